@@ -1,0 +1,20 @@
+namespace KipColouring.Platform.Graphics;
+
+/// <summary>
+/// Our pixel arrays start at the bottom row; Skia bitmaps, PNG files and GPU uploads start at the top.
+/// Every crossing between the two goes through here.
+/// </summary>
+public static class PixelRows
+{
+    public static void CopyFlipped<T>(ReadOnlySpan<T> source, Span<T> target, int width, int height)
+    {
+        if (source.Length < width * height || target.Length < width * height)
+        {
+            throw new ArgumentException($"pixel buffers smaller than {width} x {height}");
+        }
+        for (int y = 0; y < height; y++)
+        {
+            source.Slice(y * width, width).CopyTo(target.Slice((height - 1 - y) * width, width));
+        }
+    }
+}
