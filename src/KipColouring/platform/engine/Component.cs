@@ -1,0 +1,52 @@
+using KipColouring.Platform.Input;
+
+namespace KipColouring.Platform.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls <see cref="Awake"/> when it is added,
+/// <see cref="Start"/> once before its first frame and <see cref="Update"/> every frame while
+/// its object is shown and the component enabled.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+
+    public SceneObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
+    public Transform transform => gameObject.transform;
+    public SceneEngine engine => gameObject.engine;
+    public Camera mainCamera => engine.mainCamera;
+    public InputState input => engine.input;
+    public ScreenInfo screen => engine.screen;
+
+    /// <summary>Seconds since the previous frame.</summary>
+    public float deltaTime => engine.deltaTime;
+
+    public bool enabled { get; set; } = true;
+    internal bool hasStarted { get; set; }
+    internal long creationOrder { get; private set; }
+    internal bool isActiveAndEnabled => enabled && owner != null && owner.activeInHierarchy;
+
+    public virtual void Awake() { }
+
+    public virtual void Start() { }
+
+    public virtual void Update() { }
+
+    /// <summary>Called when the object is destroyed.</summary>
+    public virtual void OnDestroy() { }
+
+    /// <summary>Starts a named routine; its first step runs inside this call.</summary>
+    public void StartRoutine(string name, IEnumerable<Wait?> routine) =>
+        engine.Routines.Start(this, name, routine.GetEnumerator());
+
+    /// <summary>Stops every routine of this name on this component.</summary>
+    public void StopRoutine(string name) => engine.Routines.Stop(this, name);
+
+    public bool IsRoutineRunning(string name) => engine.Routines.IsRunning(this, name);
+
+    internal void Attach(SceneObject sceneObject, long order)
+    {
+        owner = sceneObject;
+        creationOrder = order;
+    }
+}

@@ -1,0 +1,17 @@
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Platform.Engine;
+
+/// <summary>A world sprite to draw: its world rectangle and tint, in draw order.</summary>
+public readonly record struct WorldDraw(Sprite sprite, RectF worldRect, Color tint);
+
+/// <summary>A UI quad to draw in screen pixels; no sprite means a flat colour.</summary>
+public readonly record struct UiDraw(Sprite? sprite, RectF screenRect, Color tint);
+
+/// <summary>One frame's picture: camera view, world sprites, then the UI over them.</summary>
+public sealed record DrawList(
+    Vec2 cameraCenter,
+    Vec2 cameraHalfExtents,
+    Color background,
+    IReadOnlyList<WorldDraw> world,
+    IReadOnlyList<UiDraw> ui);

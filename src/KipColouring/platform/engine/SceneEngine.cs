@@ -1,0 +1,229 @@
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Input;
+using KipColouring.Platform.Ui;
+
+namespace KipColouring.Platform.Engine;
+
+/// <summary>
+/// The scene engine. One frame: read input (and dispatch UI clicks) → pending scene load →
+/// Start of new components → Update → routines due → draw → end-of-frame routines.
+/// </summary>
+public sealed class SceneEngine
+{
+    private readonly IPlatformBackend backend;
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Component> components = [];
+    private long creationCounter;
+    private string? pendingScene;
+
+    public SceneEngine(IPlatformBackend backend)
+    {
+        this.backend = backend;
+        input = new InputState();
+        screen = new ScreenInfo(input);
+        mainCamera = new Camera(screen);
+        eventSystem = new EventSystem(this);
+        Routines = new RoutineScheduler(this);
+        input.Set(backend.ReadInput());
+    }
+
+    public InputState input { get; }
+    public ScreenInfo screen { get; }
+    public Camera mainCamera { get; }
+    public EventSystem eventSystem { get; }
+    public SceneRegistry scenes { get; } = new();
+    public string activeSceneName { get; private set; } = "";
+
+    /// <summary>Seconds since the engine started, summed from frame times.</summary>
+    public double time { get; private set; }
+    public float deltaTime { get; private set; }
+    public long frameCount { get; private set; }
+    public bool closeRequested => backend.closeRequested;
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal RoutineScheduler Routines { get; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var sceneObject = new SceneObject(this, name, NextCreationOrder());
+        objects.Add(sceneObject);
+        sceneObject.SetParent(parent);
+        return sceneObject;
+    }
+
+    /// <summary>The first live object of that name, or none.</summary>
+    public SceneObject? Find(string name) => objects.Find(o => o.name == name);
+
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        foreach (var component in components.ToArray())
+        {
+            if (component is T match && !component.gameObject.isDestroyed)
+            {
+                yield return match;
+            }
+        }
+    }
+
+    /// <summary>Takes effect at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.Contains(name))
+        {
+            throw new KeyNotFoundException($"no scene named \"{name}\"");
+        }
+        pendingScene = name;
+    }
+
+    /// <summary>Builds a scene at once, for start-up.</summary>
+    public void LoadSceneNow(string name)
+    {
+        pendingScene = name;
+        ApplyPendingScene();
+    }
+
+    public void Step(float frameSeconds)
+    {
+        deltaTime = frameSeconds;
+        time += frameSeconds;
+        frameCount++;
+
+        input.Set(backend.ReadInput());
+        eventSystem.DispatchClicks(input);
+        ApplyPendingScene();
+        StartNewComponents();
+        UpdateComponents();
+        Routines.RunDue();
+        backend.Render(BuildDrawList());
+        Routines.RunEndOfFrame();
+    }
+
+    public void CaptureScreenshot(string path) => backend.CaptureScreenshot(path);
+
+    internal long NextCreationOrder() => ++creationCounter;
+
+    internal void Register(Component component) => components.Add(component);
+
+    internal void Unregister(SceneObject sceneObject)
+    {
+        objects.Remove(sceneObject);
+        components.RemoveAll(c => c.gameObject == sceneObject);
+        Routines.StopAllOf(sceneObject);
+    }
+
+    /// <summary>UI elements of shown objects, roots in creation order, each parent before its children.</summary>
+    internal IEnumerable<UiElement> UiElementsInDrawOrder()
+    {
+        foreach (var root in objects.ToArray())
+        {
+            if (root.parent == null)
+            {
+                foreach (var element in UiElementsUnder(root))
+                {
+                    yield return element;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<UiElement> UiElementsUnder(SceneObject sceneObject)
+    {
+        if (!sceneObject.activeSelf || sceneObject.isDestroyed)
+        {
+            yield break;
+        }
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is UiElement element && element.enabled)
+            {
+                yield return element;
+            }
+        }
+        foreach (var child in sceneObject.Children.ToArray())
+        {
+            foreach (var element in UiElementsUnder(child))
+            {
+                yield return element;
+            }
+        }
+    }
+
+    private void ApplyPendingScene()
+    {
+        if (pendingScene == null)
+        {
+            return;
+        }
+        var name = pendingScene;
+        pendingScene = null;
+        foreach (var sceneObject in objects.ToArray())
+        {
+            if (sceneObject.parent == null && !sceneObject.survivesSceneLoads)
+            {
+                sceneObject.Destroy();
+            }
+        }
+        activeSceneName = name;
+        scenes.Get(name)(this);
+    }
+
+    private void StartNewComponents()
+    {
+        foreach (var component in components.ToArray())
+        {
+            if (!component.hasStarted && component.isActiveAndEnabled)
+            {
+                component.hasStarted = true;
+                component.Start();
+            }
+        }
+    }
+
+    private void UpdateComponents()
+    {
+        foreach (var component in components.ToArray())
+        {
+            if (component.hasStarted && component.isActiveAndEnabled)
+            {
+                component.Update();
+            }
+        }
+    }
+
+    private DrawList BuildDrawList()
+    {
+        var world = new List<(int order, long creation, WorldDraw draw)>();
+        foreach (var view in FindComponents<SpriteView>())
+        {
+            if (view.isActiveAndEnabled && view.sprite != null)
+            {
+                world.Add((view.sortingOrder, view.creationOrder, new WorldDraw(view.sprite, view.worldBounds, view.color)));
+            }
+        }
+        world.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.creation.CompareTo(b.creation));
+
+        var ui = new List<UiDraw>();
+        foreach (var element in UiElementsInDrawOrder())
+        {
+            if (element is UiImage image)
+            {
+                ui.Add(new UiDraw(image.sprite, ImageRect(image), image.color));
+            }
+        }
+        return new DrawList(mainCamera.position.XY, mainCamera.halfExtents, mainCamera.backgroundColor,
+            world.ConvertAll(w => w.draw), ui);
+    }
+
+    private static RectF ImageRect(UiImage image)
+    {
+        var r = image.rectTransform.rect;
+        if (!image.preserveAspect || image.sprite == null || image.sprite.rect.height <= 0 || r.height <= 0)
+        {
+            return r;
+        }
+        float spriteAspect = image.sprite.rect.width / image.sprite.rect.height;
+        float w = MathF.Min(r.width, r.height * spriteAspect);
+        float h = w / spriteAspect;
+        return new RectF(r.xMin + (r.width - w) / 2, r.yMin + (r.height - h) / 2, w, h);
+    }
+}

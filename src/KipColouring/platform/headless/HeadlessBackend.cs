@@ -1,0 +1,62 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Input;
+
+namespace KipColouring.Platform.Headless;
+
+/// <summary>
+/// A virtual screen for tests: input comes from a script, one snapshot per frame, and frames are
+/// recorded instead of drawn. Frames without a scripted snapshot keep the mouse where it was.
+/// </summary>
+public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatformBackend
+{
+    private readonly Queue<InputSnapshot> script = new();
+    private Vec2 mousePosition;
+
+    public int width { get; set; } = width;
+    public int height { get; set; } = height;
+    public DeviceKind deviceKind { get; set; } = DeviceKind.Desktop;
+    public DrawList? lastDrawList { get; private set; }
+    public int framesRendered { get; private set; }
+    public List<string> screenshotsRequested { get; } = [];
+    public bool closeRequested { get; set; }
+
+    /// <summary>Queues one frame's input; the screen size and device kind are filled in when read.</summary>
+    public void Enqueue(InputSnapshot snapshot) => script.Enqueue(snapshot);
+
+    public void PressLeft(Vec2 at) => EnqueueMouse(at, ButtonState.From(false, true));
+
+    public void HoldLeft(Vec2 at) => EnqueueMouse(at, ButtonState.From(true, true));
+
+    public void ReleaseLeft(Vec2 at) => EnqueueMouse(at, ButtonState.From(true, false));
+
+    /// <summary>A press in one frame and the release in the next.</summary>
+    public void Click(Vec2 at)
+    {
+        PressLeft(at);
+        ReleaseLeft(at);
+    }
+
+    public void PressKey(Key key) => Enqueue(new InputSnapshot { mousePosition = mousePosition, keysDown = new HashSet<Key> { key } });
+
+    public InputSnapshot ReadInput()
+    {
+        var snapshot = script.Count > 0 ? script.Dequeue() : new InputSnapshot { mousePosition = mousePosition };
+        mousePosition = snapshot.mousePosition;
+        return snapshot with { screenWidth = width, screenHeight = height, deviceKind = deviceKind };
+    }
+
+    public void Render(DrawList drawList)
+    {
+        lastDrawList = drawList;
+        framesRendered++;
+    }
+
+    public void CaptureScreenshot(string path) => screenshotsRequested.Add(path);
+
+    private void EnqueueMouse(Vec2 at, ButtonState left)
+    {
+        mousePosition = at;
+        Enqueue(new InputSnapshot { mousePosition = at, leftButton = left });
+    }
+}

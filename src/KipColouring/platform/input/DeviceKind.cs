@@ -1,0 +1,8 @@
+namespace KipColouring.Platform.Input;
+
+public enum DeviceKind
+{
+    Desktop,
+    Android,
+    IPhone,
+}

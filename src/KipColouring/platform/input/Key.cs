@@ -1,0 +1,8 @@
+namespace KipColouring.Platform.Input;
+
+/// <summary>The keys the app listens to.</summary>
+public enum Key
+{
+    R,
+    Escape,
+}

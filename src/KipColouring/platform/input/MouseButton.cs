@@ -1,0 +1,7 @@
+namespace KipColouring.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Middle,
+}
