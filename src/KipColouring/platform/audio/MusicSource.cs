@@ -1,0 +1,73 @@
+namespace KipColouring.Platform.Audio;
+
+/// <summary>
+/// Plays one clip, once, from the start. The engine calls <see cref="Advance"/> every frame.
+/// Like a disabled audio component, a disabled source is stopped, makes no sound, ignores
+/// <see cref="Play"/> and does not advance.
+/// </summary>
+public abstract class MusicSource
+{
+    private float currentVolume = 1f;
+    private bool isEnabled = true;
+
+    protected MusicSource(MusicClip clip) => this.clip = clip;
+
+    public MusicClip clip { get; }
+    public string name => clip.name;
+
+    /// <summary>From 0 (silent) to 1 (full); other values are clamped, and NaN is silent.</summary>
+    public float volume
+    {
+        get => currentVolume;
+        set
+        {
+            currentVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            ApplyVolume(currentVolume);
+        }
+    }
+
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            isEnabled = value;
+            if (!value)
+            {
+                Stop();
+            }
+        }
+    }
+
+    /// <summary>False once stopped or once the clip has reached its end.</summary>
+    public abstract bool isPlaying { get; }
+
+    /// <summary>The play head in seconds from the start of the clip; 0 when stopped.</summary>
+    public abstract float time { get; }
+
+    public void Play()
+    {
+        if (enabled)
+        {
+            PlayFromStart();
+        }
+    }
+
+    public abstract void Stop();
+
+    /// <param name="seconds">The time since the previous frame.</param>
+    public void Advance(float seconds)
+    {
+        if (enabled && isPlaying && seconds > 0f)
+        {
+            AdvancePlaying(seconds);
+        }
+    }
+
+    protected abstract void PlayFromStart();
+
+    protected abstract void AdvancePlaying(float seconds);
+
+    /// <summary>A source with an output passes the new volume on; a silent one has nowhere to.</summary>
+    protected virtual void ApplyVolume(float value) { }
+}

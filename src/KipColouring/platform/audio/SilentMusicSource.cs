@@ -1,0 +1,37 @@
+namespace KipColouring.Platform.Audio;
+
+/// <summary>
+/// A source without a device: a virtual play head moves with the frames, so the music logic runs
+/// exactly as with sound, on machines without a sound card and in tests.
+/// </summary>
+public sealed class SilentMusicSource(MusicClip clip) : MusicSource(clip)
+{
+    // Kept in double so that a long track's many small frame steps do not drift.
+    private double playHead;
+    private bool playing;
+
+    public override bool isPlaying => playing;
+    public override float time => (float)playHead;
+
+    public override void Stop()
+    {
+        playing = false;
+        playHead = 0;
+    }
+
+    protected override void PlayFromStart()
+    {
+        playing = true;
+        playHead = 0;
+    }
+
+    protected override void AdvancePlaying(float seconds)
+    {
+        playHead += seconds;
+        // A stream that reaches its end stops and rewinds; so does this.
+        if (playHead >= (double)clip.frameCount / clip.sampleRate)
+        {
+            Stop();
+        }
+    }
+}

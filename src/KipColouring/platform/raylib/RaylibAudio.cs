@@ -1,0 +1,61 @@
+using KipColouring.Platform.Audio;
+using KipColouring.Platform.Log;
+using static Raylib_cs.Raylib;
+
+namespace KipColouring.Platform.Raylib;
+
+/// <summary>
+/// Music through Raylib's audio device. Without a sound card every source plays silently, so
+/// the app runs the same with or without sound.
+/// </summary>
+public sealed class RaylibAudio : IAudioDevice
+{
+    private readonly List<RaylibMusicSource> streams = [];
+    private bool closed;
+
+    public RaylibAudio()
+    {
+        InitAudioDevice();
+        isReal = IsAudioDeviceReady();
+        if (!isReal)
+        {
+            DebugLog.Log("Audio: no audio device, music plays silently");
+        }
+    }
+
+    public bool isReal { get; }
+
+    public MusicSource CreateSource(MusicClip clip)
+    {
+        if (!isReal || closed)
+        {
+            return new SilentMusicSource(clip);
+        }
+        var source = RaylibMusicSource.TryLoad(clip);
+        if (source == null)
+        {
+            DebugLog.Log($"Audio: cannot stream \"{clip.name}\", it plays silently");
+            return new SilentMusicSource(clip);
+        }
+        streams.Add(source);
+        return source;
+    }
+
+    public void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        foreach (var stream in streams)
+        {
+            stream.Unload();
+        }
+        streams.Clear();
+        if (isReal)
+        {
+            CloseAudioDevice();
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using KipColouring.Platform.Log;
+
+namespace KipColouring.Platform.Storage;
+
+/// <summary>
+/// Where the app keeps its files: <c>--data-dir DIR</c>, else the environment variable
+/// <c>KIP_COLOURING_DATA</c>, else the user's local application data folder + <c>KipColouring</c>.
+/// </summary>
+public static class AppDataDirectory
+{
+    public const string argumentName = "--data-dir";
+    public const string environmentVariable = "KIP_COLOURING_DATA";
+    public const string folderName = "KipColouring";
+
+    /// <summary>
+    /// Set once at start-up from <see cref="Resolve(string[])"/>. Until then it is a folder of this
+    /// process under the temporary directory, so that tests never touch a user's drawings.
+    /// </summary>
+    public static string path { get; set; } =
+        Path.Combine(Path.GetTempPath(), $"{folderName}-{Environment.ProcessId}");
+
+    public static string Resolve(string[] args) =>
+        Resolve(args, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    /// <param name="environment">Reads an environment variable; null when it is not set.</param>
+    /// <param name="userDataFolder">The OS's per-user data folder; empty when the OS has none.</param>
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string userDataFolder)
+    {
+        var fromArgs = FindArgument(args);
+        if (fromArgs != null)
+        {
+            return Path.GetFullPath(fromArgs);
+        }
+        var fromEnvironment = environment(environmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+        if (string.IsNullOrWhiteSpace(userDataFolder))
+        {
+            DebugLog.Log($"AppDataDirectory: the system names no user data folder, using {Path.GetTempPath()}");
+            userDataFolder = Path.GetTempPath();
+        }
+        return Path.GetFullPath(Path.Combine(userDataFolder, folderName));
+    }
+
+    /// <summary>Creates <see cref="path"/> if it is not there yet and returns it.</summary>
+    public static string EnsureExists()
+    {
+        FileStore.CreateDirectory(path);
+        return path;
+    }
+
+    // The last --data-dir wins, as with most command lines; one without a folder after it is ignored.
+    private static string? FindArgument(IReadOnlyList<string> args)
+    {
+        string? found = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] != argumentName)
+            {
+                continue;
+            }
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+            {
+                DebugLog.Log($"AppDataDirectory: {argumentName} needs a folder after it, ignored");
+                continue;
+            }
+            found = value;
+            i++;
+        }
+        return found;
+    }
+}

@@ -1,0 +1,82 @@
+using KipColouring.Platform.Log;
+
+namespace KipColouring.Platform.Storage;
+
+/// <summary>
+/// Integers by key, kept in memory and written to one small file at every change. A file that
+/// cannot be read counts as no settings at all, and a write that fails keeps the value for this
+/// run: settings are never worth a crash.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string fileName = "settings.txt";
+
+    private readonly Dictionary<string, int> values;
+
+    public SettingsStore(string filePath)
+    {
+        this.filePath = filePath;
+        values = Load(filePath);
+    }
+
+    /// <summary>The store of the app's data directory.</summary>
+    public static SettingsStore InDirectory(string directory) => new(Path.Combine(directory, fileName));
+
+    public string filePath { get; }
+
+    public IReadOnlyCollection<string> Keys => values.Keys.ToArray();
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
+
+    /// <exception cref="ArgumentException">The key is empty or holds '=' or a line break.</exception>
+    public void SetInt(string key, int value)
+    {
+        if (SettingsFile.ProblemWithKey(key) is { } problem)
+        {
+            throw new ArgumentException(problem, nameof(key));
+        }
+        values[key] = value;
+        Save();
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        Save();
+    }
+
+    private static Dictionary<string, int> Load(string filePath)
+    {
+        try
+        {
+            return SettingsFile.Parse(FileStore.ReadAllBytes(filePath));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // The first run: nothing was saved yet.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            DebugLog.Log($"SettingsStore: {filePath} is unreadable ({e.Message}), using defaults");
+        }
+        return new Dictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    private void Save()
+    {
+        try
+        {
+            if (Path.GetDirectoryName(filePath) is { Length: > 0 } directory)
+            {
+                FileStore.CreateDirectory(directory);
+            }
+            FileStore.WriteAllBytes(filePath, SettingsFile.Format(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"SettingsStore: cannot write {filePath} ({e.Message}), the settings last until the app closes");
+        }
+    }
+}
