@@ -45,6 +45,7 @@ public sealed class Sprite
     public static Sprite Whole(Texture texture, float pixelsPerUnit = 100) =>
         Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), pixelsPerUnit);
 
+    /// <summary>Document units count as pixels, so the world size is the bounds over pixels per unit.</summary>
     public static Sprite FromVector(VectorImage image, float pixelsPerUnit, Vec2 pivot) =>
-        new(null, image, new RectF(0, 0, image.bounds.width * pixelsPerUnit, image.bounds.height * pixelsPerUnit), pivot, pixelsPerUnit);
+        new(null, image, new RectF(0, 0, image.bounds.width, image.bounds.height), pivot, pixelsPerUnit);
 }
