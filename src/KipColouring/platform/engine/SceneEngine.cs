@@ -1,3 +1,4 @@
+using KipColouring.Platform.Audio;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
 using KipColouring.Platform.Ui;
@@ -11,14 +12,18 @@ namespace KipColouring.Platform.Engine;
 public sealed class SceneEngine
 {
     private readonly IPlatformBackend backend;
+    private readonly IAudioDevice audio;
+    private readonly List<MusicSource> musicSources = [];
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
     private long creationCounter;
     private string? pendingScene;
 
-    public SceneEngine(IPlatformBackend backend)
+    /// <param name="audio">The sound card; without one, music plays silently.</param>
+    public SceneEngine(IPlatformBackend backend, IAudioDevice? audio = null)
     {
         this.backend = backend;
+        this.audio = audio ?? new SilentAudioDevice();
         input = new InputState();
         screen = new ScreenInfo(input);
         mainCamera = new Camera(screen);
@@ -89,6 +94,10 @@ public sealed class SceneEngine
         frameCount++;
 
         input.Set(backend.ReadInput());
+        foreach (var source in musicSources)
+        {
+            source.Advance(frameSeconds);
+        }
         eventSystem.DispatchClicks(input);
         ApplyPendingScene();
         StartNewComponents();
@@ -97,6 +106,16 @@ public sealed class SceneEngine
         backend.Render(BuildDrawList());
         Routines.RunEndOfFrame();
     }
+
+    /// <summary>A music source that the engine advances every frame.</summary>
+    public MusicSource CreateMusicSource(MusicClip clip)
+    {
+        var source = audio.CreateSource(clip);
+        musicSources.Add(source);
+        return source;
+    }
+
+    public bool hasRealAudio => audio.isReal;
 
     public void CaptureScreenshot(string path) => backend.CaptureScreenshot(path);
 
