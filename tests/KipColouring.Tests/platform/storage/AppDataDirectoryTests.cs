@@ -1,0 +1,58 @@
+using KipColouring.Platform.Storage;
+
+namespace KipColouring.Tests.Platform.Storage;
+
+public class AppDataDirectoryTests
+{
+    private const string userFolder = "/home/kip/.local/share";
+
+    private static string Resolve(string[] args, string? environmentValue) =>
+        AppDataDirectory.Resolve(args,
+            name => name == AppDataDirectory.environmentVariable ? environmentValue : null,
+            userFolder);
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "/from/args" }, "/from/env", "/from/args")]
+    [InlineData(new[] { "--fullscreen", "--data-dir", "/from/args" }, null, "/from/args")]
+    [InlineData(new[] { "--data-dir", "/first", "--data-dir", "/last" }, null, "/last")]
+    [InlineData(new string[0], "/from/env", "/from/env")]
+    [InlineData(new string[0], null, userFolder + "/KipColouring")]
+    [InlineData(new string[0], "  ", userFolder + "/KipColouring")]
+    [InlineData(new[] { "--data-dir" }, "/from/env", "/from/env")]
+    [InlineData(new[] { "--data-dir", "--fullscreen" }, null, userFolder + "/KipColouring")]
+    [InlineData(new[] { "--data-dir", "" }, null, userFolder + "/KipColouring")]
+    public void Argument_beats_environment_beats_user_folder(string[] args, string? environmentValue, string expected) =>
+        Assert.Equal(expected, Resolve(args, environmentValue));
+
+    [Fact]
+    public void Data_dir_without_a_folder_is_logged_once()
+    {
+        using var log = new LoggedLines(AppDataDirectory.argumentName);
+
+        Resolve(["--data-dir"], null);
+
+        Assert.Single(log.all);
+    }
+
+    [Fact]
+    public void A_system_without_a_user_folder_falls_back_to_the_temporary_directory()
+    {
+        var resolved = AppDataDirectory.Resolve([], _ => null, "");
+
+        Assert.Equal(Path.GetFullPath(Path.Combine(Path.GetTempPath(), "KipColouring")), resolved);
+    }
+
+    [Fact]
+    public void Resolving_creates_nothing()
+    {
+        using var folder = new TemporaryFolder();
+        var wanted = folder.File("data");
+
+        Assert.Equal(wanted, Resolve(["--data-dir", wanted], null));
+        Assert.False(Directory.Exists(wanted));
+    }
+
+    [Fact]
+    public void Before_start_up_the_path_keeps_away_from_the_user_folder() =>
+        Assert.StartsWith(Path.GetTempPath(), AppDataDirectory.path);
+}
