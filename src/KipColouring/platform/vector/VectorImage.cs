@@ -1,7 +1,24 @@
+using KipColouring.Platform.Graphics;
+
 namespace KipColouring.Platform.Vector;
 
-/// <summary>Placeholder until the vector layer lands.</summary>
+/// <summary>
+/// What a vector sprite draws: copies of its geometries' paths and fills taken when it was built,
+/// their bounds in document units, and whether document y points down (SVG), in which case the
+/// top of the document is drawn at the top of the sprite.
+/// </summary>
 public sealed class VectorImage
 {
-    public Graphics.RectF bounds { get; init; }
+    internal VectorImage(IReadOnlyList<VectorShape> shapes, bool flipY)
+    {
+        this.shapes = shapes;
+        this.flipY = flipY;
+        bounds = VectorShape.BoundsOf(shapes);
+    }
+
+    public RectF bounds { get; }
+
+    public bool flipY { get; }
+
+    internal IReadOnlyList<VectorShape> shapes { get; }
 }

@@ -1,0 +1,67 @@
+using KipColouring.Platform.Vector;
+using SkiaSharp;
+
+namespace KipColouring.Platform.Graphics;
+
+/// <summary>
+/// Textures to and from PNG through Skia, byte for byte (half-transparent pixels included).
+/// Decoding never throws on bad input: anything that is not a whole, sane PNG is refused.
+/// </summary>
+public static class PngCodec
+{
+    /// <summary>Larger sides are refused before any pixel memory is taken.</summary>
+    public const int MaxSide = 16384;
+
+    public static byte[] Encode(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        using var bitmap = SkiaBitmaps.FromTexture(texture);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public static bool TryDecode(ReadOnlySpan<byte> bytes, out int width, out int height, out Rgba32[] pixels)
+    {
+        width = height = 0;
+        pixels = [];
+        if (bytes.IsEmpty)
+        {
+            return false;
+        }
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec == null || codec.EncodedFormat != SKEncodedImageFormat.Png)
+        {
+            return false;
+        }
+        var size = codec.Info;
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > MaxSide || size.Height > MaxSide)
+        {
+            return false;
+        }
+        var info = SkiaBitmaps.Info(size.Width, size.Height);
+        var topDown = new byte[info.BytesSize];
+        // A truncated file decodes partly and reports it; only a whole image counts.
+        if (codec.GetPixels(info, topDown) != SKCodecResult.Success)
+        {
+            return false;
+        }
+        width = size.Width;
+        height = size.Height;
+        pixels = SkiaBitmaps.ToPixels(topDown, width, height);
+        return true;
+    }
+
+    /// <summary>On success the texture takes the image's size and pixels; on failure it is untouched.</summary>
+    public static bool TryDecodeInto(Texture target, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!TryDecode(bytes, out int width, out int height, out var pixels))
+        {
+            return false;
+        }
+        target.Replace(width, height, pixels);
+        return true;
+    }
+}

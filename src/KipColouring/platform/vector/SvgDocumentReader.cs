@@ -1,0 +1,22 @@
+using System.Xml;
+using Svg;
+
+namespace KipColouring.Platform.Vector;
+
+/// <summary>
+/// Parses SVG text so that nothing outside the text can reach in: the DTD is skipped, so no entity
+/// is declared, expanded or fetched, and the document may not load any file, URL or outside element.
+/// </summary>
+internal static class SvgDocumentReader
+{
+    /// <summary>Throws <see cref="XmlException"/> for text that is not well-formed.</summary>
+    public static SvgDocument Read(string svgText)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+        using var reader = XmlReader.Create(new StringReader(svgText), settings);
+        var document = SvgDocument.Open<SvgDocument>(reader)
+            ?? throw new VectorImportException("the text is not an SVG document");
+        document.LoadOptions = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.Disabled };
+        return document;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Xml;
+using Svg.Skia;
+
+namespace KipColouring.Platform.Vector;
+
+/// <summary>Reads SVG text into a <see cref="VectorScene"/> through Svg.Skia.</summary>
+public static class SvgImporter
+{
+    /// <summary>
+    /// Throws <see cref="VectorImportException"/> when the text does not parse as SVG or holds no
+    /// shape. External references (images, files, URLs, entities) are never loaded.
+    /// </summary>
+    public static VectorScene Import(string svgText, SvgImportOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        var shapes = ReadShapes(svgText);
+        if (shapes.Count == 0)
+        {
+            throw new VectorImportException("the SVG holds no shape");
+        }
+        return new VectorScene(shapes, options ?? new SvgImportOptions());
+    }
+
+    private static List<VectorShape> ReadShapes(string svgText)
+    {
+        try
+        {
+            var document = SvgDocumentReader.Read(svgText);
+            using var svg = new SKSvg();
+            // A missing image would otherwise be drawn as a placeholder box and count as a shape.
+            svg.Settings.EnableBrokenImagePlaceholders = false;
+            svg.Settings.EnableJavaScript = false;
+            svg.Settings.EnableExternalJavaScript = false;
+            svg.FromSvgDocument(document);
+            return svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [];
+        }
+        catch (XmlException e)
+        {
+            throw new VectorImportException($"the SVG is not well-formed XML: {e.Message}", e);
+        }
+        catch (Exception e) when (e is not VectorImportException)
+        {
+            // Documents come from outside the app; whatever the library trips over is the document's fault.
+            throw new VectorImportException($"the SVG could not be read: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using KipColouring.Platform.Graphics;
+using SkiaSharp;
+
+namespace KipColouring.Platform.Vector;
+
+/// <summary>
+/// One painted shape, frozen: its path in document units (fill rule included) and its fill.
+/// Scenes and built images hold these; <see cref="VectorGeometry"/> is the caller's editable copy.
+/// The path is owned by this shape and never changed.
+/// </summary>
+internal sealed class VectorShape(SKPath path, Color color, VectorGradient? gradient)
+{
+    public SKPath path { get; } = path;
+
+    /// <summary>The solid fill, or the first stop of <see cref="gradient"/>.</summary>
+    public Color color { get; } = color;
+    public VectorGradient? gradient { get; } = gradient;
+    public RectF bounds { get; } = BoundsOf(path);
+
+    public VectorGeometry ToGeometry() => new(new SKPath(path), color, gradient);
+
+    public static RectF BoundsOf(SKPath path)
+    {
+        var r = path.TightBounds;
+        return new RectF(r.Left, r.Top, r.Width, r.Height);
+    }
+
+    public static RectF BoundsOf(IReadOnlyList<VectorShape> shapes)
+    {
+        if (shapes.Count == 0)
+        {
+            throw new ArgumentException("no shapes to bound", nameof(shapes));
+        }
+        return shapes.Skip(1).Aggregate(shapes[0].bounds, (union, shape) => RectF.Union(union, shape.bounds));
+    }
+}
