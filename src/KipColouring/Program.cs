@@ -1,6 +1,116 @@
+using System.Globalization;
+using KipColouring.Demo;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Raylib;
+using KipColouring.Platform.Storage;
+
 namespace KipColouring;
 
+/// <summary>
+/// Opens the window and runs the app. Options: <c>--data-dir DIR</c> (where files are kept),
+/// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit).
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    // A long stall (a debugger, a dragged window) must not make every timed thing jump at once.
+    private const float longestFrameSeconds = 0.1f;
+
+    public static int Main(string[] args)
+    {
+        AppDataDirectory.path = AppDataDirectory.Resolve(args);
+        DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));
+        if (!TryParse(args, out var frames, out var screenshot))
+        {
+            return 2;
+        }
+        try
+        {
+            Run(frames, screenshot);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            DebugLog.Log($"Program: cannot run: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static void Run(long? frames, string? screenshot)
+    {
+        using var backend = new RaylibBackend();
+        var audio = new RaylibAudio();
+        try
+        {
+            var engine = new SceneEngine(backend, audio);
+            DemoScene.Register(engine.scenes);
+            engine.LoadSceneNow(DemoScene.name);
+            var errors = new FrameErrors();
+            for (long frame = 1; !backend.closeRequested && (frames == null || frame <= frames); frame++)
+            {
+                try
+                {
+                    engine.Step(Math.Min(backend.frameSeconds, longestFrameSeconds));
+                }
+                catch (Exception e)
+                {
+                    errors.Report(frame, e);
+                }
+            }
+            if (screenshot != null)
+            {
+                engine.CaptureScreenshot(screenshot);
+            }
+        }
+        finally
+        {
+            audio.Close();
+        }
+    }
+
+    private static bool TryParse(string[] args, out long? frames, out string? screenshot)
+    {
+        frames = null;
+        screenshot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case AppDataDirectory.argumentName:
+                    i++;
+                    break;
+                case "--frames" when long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
+                    screenshot = Path.GetFullPath(value);
+                    i++;
+                    break;
+                default:
+                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; options are --data-dir DIR, --frames N, --screenshot FILE");
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Logs what a frame threw; an error that repeats the last one is not logged again, or a broken frame would log sixty lines a second.</summary>
+    private sealed class FrameErrors
+    {
+        private string? last;
+
+        public void Report(long frame, Exception e)
+        {
+            var text = $"{e.GetType().Name}: {e.Message}";
+            if (text == last)
+            {
+                return;
+            }
+            last = text;
+            var where = e.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+            DebugLog.Log($"Program: frame {frame} failed: {text} {where}");
+        }
+    }
 }

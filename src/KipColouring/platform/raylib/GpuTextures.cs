@@ -1,0 +1,105 @@
+using KipColouring.Platform.Graphics;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace KipColouring.Platform.Raylib;
+
+/// <summary>
+/// The GPU copies of our textures. A texture is uploaded when first drawn and again only when its
+/// version moved; one not drawn for a few seconds is unloaded, so pages left behind do not leak.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private const int framesKeptUnused = 180;
+
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private Rgba32[] staging = [];
+    private long frame;
+
+    public RlTexture Get(Texture texture)
+    {
+        if (entries.TryGetValue(texture, out var entry) && (entry.width != texture.width || entry.height != texture.height))
+        {
+            UnloadTexture(entry.gpu);
+            entries.Remove(texture);
+            entry = null;
+        }
+        if (entry == null)
+        {
+            entry = new Entry(Create(texture.width, texture.height), texture.width, texture.height);
+            entries.Add(texture, entry);
+        }
+        if (entry.uploadedVersion != texture.version)
+        {
+            Upload(texture, entry.gpu);
+            entry.uploadedVersion = texture.version;
+        }
+        entry.lastDrawnFrame = frame;
+        return entry.gpu;
+    }
+
+    /// <summary>Unloads a texture that will not be drawn again at once, rather than waiting for it to age.</summary>
+    public void Release(Texture texture)
+    {
+        if (entries.Remove(texture, out var entry))
+        {
+            UnloadTexture(entry.gpu);
+        }
+    }
+
+    /// <summary>Unloads what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (texture, entry) in entries.ToArray())
+        {
+            if (frame - entry.lastDrawnFrame > framesKeptUnused)
+            {
+                UnloadTexture(entry.gpu);
+                entries.Remove(texture);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            UnloadTexture(entry.gpu);
+        }
+        entries.Clear();
+    }
+
+    private static RlTexture Create(int width, int height)
+    {
+        var image = GenImageColor(width, height, RlColor.Blank);
+        var gpu = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        // Repeating would blend each edge with the opposite one when the texture is scaled.
+        SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private void Upload(Texture texture, RlTexture gpu)
+    {
+        int size = texture.width * texture.height;
+        if (staging.Length < size)
+        {
+            staging = new Rgba32[size];
+        }
+        var rows = staging.AsSpan(0, size);
+        PixelRows.CopyFlipped(texture.PixelsForUpload, rows, texture.width, texture.height);
+        UpdateTexture(gpu, (ReadOnlySpan<Rgba32>)rows);
+    }
+
+    private sealed class Entry(RlTexture gpu, int width, int height)
+    {
+        public RlTexture gpu { get; } = gpu;
+        public int width { get; } = width;
+        public int height { get; } = height;
+        public int uploadedVersion { get; set; } = -1;
+        public long lastDrawnFrame { get; set; }
+    }
+}

@@ -1,0 +1,116 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Input;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
+using static Raylib_cs.Raylib;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace KipColouring.Platform.Raylib;
+
+/// <summary>The app's desktop window: input from its mouse, keyboard and touches, frames drawn with Raylib.</summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private static readonly DrawList emptyFrame = new(Vec2.zero, new Vec2(1, 1), Color.white, [], []);
+
+    private readonly GpuTextures textures = new();
+    private readonly DisplayRasters rasters;
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibInput input = new();
+    private DrawList lastFrame = emptyFrame;
+    private bool presentedSinceInput;
+    private bool disposed;
+
+    public RaylibBackend(string title = "KipColouring", int width = 1280, int height = 720)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(width, height, title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("cannot open a window: is a display available (DISPLAY, or xvfb-run)?");
+        }
+        // A child pressing Escape must not close the book.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        rasters = new DisplayRasters(textures);
+        renderer = new RaylibRenderer(textures, rasters);
+    }
+
+    public bool closeRequested => WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
+    public float frameSeconds => GetFrameTime();
+
+    public InputSnapshot ReadInput()
+    {
+        // Raylib polls its devices when a frame is presented; a frame that failed before drawing
+        // still has to be presented, or the window would stop answering.
+        if (!presentedSinceInput)
+        {
+            Present(lastFrame);
+        }
+        presentedSinceInput = false;
+        return input.Read();
+    }
+
+    public void Render(DrawList drawList)
+    {
+        lastFrame = drawList;
+        Present(drawList);
+    }
+
+    /// <summary>
+    /// Draws the last frame again into the back buffer and writes it out without presenting it.
+    /// A relative path is taken inside the app data directory.
+    /// </summary>
+    public void CaptureScreenshot(string path)
+    {
+        var fullPath = Path.GetFullPath(path, AppDataDirectory.path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        renderer.Draw(lastFrame);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, fullPath))
+            {
+                DebugLog.Log($"RaylibBackend: could not write the screenshot {fullPath}");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        textures.Dispose();
+        CloseWindow();
+    }
+
+    private void Present(DrawList drawList)
+    {
+        BeginDrawing();
+        try
+        {
+            renderer.Draw(drawList);
+        }
+        finally
+        {
+            EndDrawing();
+            rasters.EndFrame();
+            textures.EndFrame();
+            presentedSinceInput = true;
+        }
+    }
+}

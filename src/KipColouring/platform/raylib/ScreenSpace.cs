@@ -1,0 +1,40 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace KipColouring.Platform.Raylib;
+
+/// <summary>
+/// The one place where our bottom-left, y-up screen meets Raylib's top-left, y-down window,
+/// and where the camera's world units become pixels.
+/// </summary>
+internal static class ScreenSpace
+{
+    public static Vec2 FromWindow(System.Numerics.Vector2 windowPoint, int screenHeight) =>
+        new(windowPoint.X, screenHeight - windowPoint.Y);
+
+    public static RectF WorldToScreen(RectF world, DrawList view, int screenWidth, int screenHeight)
+    {
+        float pixelsPerUnit = screenHeight / (2 * view.cameraHalfExtents.y);
+        return new RectF(
+            (world.xMin - view.cameraCenter.x) * pixelsPerUnit + screenWidth / 2f,
+            (world.yMin - view.cameraCenter.y) * pixelsPerUnit + screenHeight / 2f,
+            world.width * pixelsPerUnit,
+            world.height * pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// A screen rectangle as Raylib wants it, edges snapped to whole pixels so that layers drawn
+    /// over the same rectangle line up and a texture shown at its own size stays sharp.
+    /// </summary>
+    public static RlRectangle ToWindow(RectF screen, int screenHeight)
+    {
+        float left = MathF.Round(screen.xMin), right = MathF.Round(screen.xMax);
+        float top = MathF.Round(screenHeight - screen.yMax), bottom = MathF.Round(screenHeight - screen.yMin);
+        return new RlRectangle(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>A sprite's texture rectangle (rows from the bottom) in the uploaded, top-down texture.</summary>
+    public static RlRectangle TextureSource(RectF spriteRect, int textureHeight) =>
+        new(spriteRect.xMin, textureHeight - spriteRect.yMax, spriteRect.width, spriteRect.height);
+}
