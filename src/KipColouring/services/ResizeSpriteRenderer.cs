@@ -1,0 +1,44 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
+
+namespace KipColouring.Services;
+
+/// <summary>
+/// Places a sprite by shares of the camera's view and scales it to a share of the view's height,
+/// once before the first frame, so it looks the same on every screen. Assumes the camera at x = y = 0.
+/// </summary>
+public sealed class ResizeSpriteRenderer : Component
+{
+    public SpriteView? sr;
+
+    /// <summary>The point of the sprite, as shares of its size from its bottom-left, placed at <see cref="posPer"/>.</summary>
+    public Vec2 pivotPer = new(0.5f, 0.5f);
+
+    /// <summary>Where in the view, as shares of its size from its bottom-left.</summary>
+    public Vec2 posPer = new(0.5f, 0.5f);
+
+    public float heightScreenRatio = 0.2f;
+
+    public override void Start()
+    {
+        var sprite = sr?.sprite;
+        var scale = transform.localScale;
+        if (sprite == null || sprite.bounds.height * scale.y == 0)
+        {
+            DebugLog.Log($"ResizeSpriteRenderer: {gameObject.name} has no sprite with a height to fit");
+            return;
+        }
+        float sw = sprite.bounds.width;
+        float sh = sprite.bounds.height;
+        float o = mainCamera.orthographicSize;
+        float a = mainCamera.aspect;
+
+        float x = 2 * o * a * (posPer.x - 0.5f) - sw * scale.x * (pivotPer.x - 0.5f);
+        float y = 2 * o * (posPer.y - 0.5f) - sh * scale.y * (pivotPer.y - 0.5f);
+        transform.position = new Vec3(x, y, transform.position.z);
+
+        float s = 2 * o * heightScreenRatio / (sh * scale.y);
+        transform.localScale = new Vec3(s, s, 1);
+    }
+}

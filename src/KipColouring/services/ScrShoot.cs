@@ -1,0 +1,21 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Input;
+
+namespace KipColouring.Services;
+
+/// <summary>
+/// The R key writes what the screen shows to one file, overwriting the last. The name is relative,
+/// so the platform puts it in the app data directory.
+/// </summary>
+public sealed class ScrShoot : Component
+{
+    public const string fileName = "Screenshot.png";
+
+    public override void Update()
+    {
+        if (input.GetKeyDown(Key.R))
+        {
+            engine.CaptureScreenshot(fileName);
+        }
+    }
+}
