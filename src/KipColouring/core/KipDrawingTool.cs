@@ -1,0 +1,63 @@
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Core;
+
+/// <summary>
+/// Base of every tool the drawing surface drives. Each hook does nothing here; tools override
+/// what they need. A tool that changed pixels during a stroke reports it once through
+/// <see cref="KipSvgDrawing.OnDrawingUpdate"/>.
+/// </summary>
+public class KipDrawingTool
+{
+    public enum KipDrawingToolTypes
+    {
+        None = 0,
+        Brush = 1,
+        PaintBucket = 2,
+        Eraser = 3,
+        PatternBrush = 4,
+        Pan = 5,
+        Zoom = 6,
+        Pencil = 7,
+    }
+
+    protected KipSvgPage? kipSvgPage;
+    protected Material? drawingMaterial;
+    protected KipSvgDrawing? kipSvgDrawing;
+    protected bool isDrawingUpdated;
+
+    public virtual KipDrawingToolTypes ToolType() => KipDrawingToolTypes.None;
+
+    public virtual void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
+    {
+        this.kipSvgDrawing = kipSvgDrawing;
+        this.kipSvgPage = kipSvgPage;
+        this.drawingMaterial = drawingMaterial;
+        isDrawingUpdated = false;
+    }
+
+    /// <summary>A touch began at a drawing pixel, over the region <paramref name="drawingColorIndex"/> (-1: none).</summary>
+    public virtual void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex) =>
+        isDrawingUpdated = false;
+
+    public virtual void OnTouchMove(Vec2 pos) { }
+
+    public virtual void OnTouchEnd(Vec2 pos) { }
+
+    /// <summary>A size for the next stroke.</summary>
+    public virtual void SetSize(int size) { }
+
+    public virtual void SetSizeImmediate(int size) { }
+
+    public virtual int GetSize() => 1;
+
+    public virtual void SetColor(Color color) { }
+
+    public virtual void SetPatternBackgroundColor(Color colorBackground) { }
+
+    public virtual void SetPattern(Sprite spritePattern, float patternDrawingHeightMultiplier) { }
+
+    public virtual void SetOpacity(float opacity) { }
+
+    public virtual float GetOpacity() => 1.0f;
+}

@@ -1,0 +1,289 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Vector;
+
+namespace KipColouring.Core;
+
+/// <summary>
+/// The drawing surface: shows the page's layers, turns each frame's input into camera moves or a
+/// single touch for the active tool, and keeps the undo snapshots.
+/// </summary>
+public sealed class KipSvgDrawing : Component
+{
+    public SpriteView? spriteRendererOutline;
+    public SpriteView? spriteRendererDrawing;
+    public SpriteView? spriteRendererRegion;
+    public KipSvgPage? kipSvgPage;
+    public KipInputMngr? kipInputMngr;
+    public bool isUndoAvailable;
+    private List<Rgba32[]> undoList = [];
+    private Rgba32[]? lastDrawingColors;
+    private int maxUndoCount = 5;
+    private KipDrawingTool? drawingTool;
+    private KipSvgPageConfig? kipSvgPageConfig;
+    private bool isInitCompleted;
+    private Vec3 cameraTargetPosition;
+    private bool isMoveToCameraTargetPos;
+    private float cameraTargetOrtographicSize = 1;
+    private bool isUpdateCameraTargetOrtographicSize;
+    public bool isZoomAndPanEnabled = true;
+
+    public bool IsInitCompleted => isInitCompleted;
+    public int UndoCount => undoList.Count;
+
+    public void InitKipSvgDriving(KipSvgPageConfig kipSvgPageConfig, float spriteWidth, float spriteHeight,
+        List<KipDrawingTool> drawingTools, bool isZoomAndPanEnabled, Color colorDefaultBg, int maxUndoCount)
+    {
+        isInitCompleted = false;
+        this.isZoomAndPanEnabled = isZoomAndPanEnabled;
+        this.kipSvgPageConfig = kipSvgPageConfig;
+        this.maxUndoCount = maxUndoCount;
+
+        kipInputMngr = new KipInputMngr(engine);
+        kipInputMngr.StartGame();
+
+        isUndoAvailable = false;
+        undoList = [];
+
+        var outlineView = spriteRendererOutline ?? throw new InvalidOperationException("the outline view is not set");
+        var drawingView = spriteRendererDrawing ?? throw new InvalidOperationException("the drawing view is not set");
+        try
+        {
+            kipSvgPage = new KipSvgPage(kipSvgPageConfig, spriteWidth, spriteHeight, outlineView.material, colorDefaultBg, screen.height);
+        }
+        catch (VectorImportException e)
+        {
+            DebugLog.Log($"KipSvgDrawing: page {kipSvgPageConfig.svdId} could not be built: {e.Message}");
+            return;
+        }
+        lastDrawingColors = kipSvgPage.DrawingTexture.GetPixels32();
+
+        outlineView.sprite = kipSvgPage.spriteOutline;
+        drawingView.sprite = kipSvgPage.spriteDrawing;
+        if (spriteRendererRegion != null)
+        {
+            spriteRendererRegion.sprite = kipSvgPage.spriteRegion;
+        }
+
+        foreach (var tool in drawingTools)
+        {
+            tool.InitTool(this, kipSvgPage, drawingView.material);
+        }
+        if (drawingTools.Count == 0)
+        {
+            DebugLog.Log("KipSvgDrawing: no drawing tools were given, the surface ignores input");
+            return;
+        }
+        drawingTool = drawingTools[0];
+
+        TakeCameraTargetsFromCamera();
+        isInitCompleted = true;
+    }
+
+    public override void Start() => TakeCameraTargetsFromCamera();
+
+    public override void Update()
+    {
+        if (!isInitCompleted || kipInputMngr == null)
+        {
+            return;
+        }
+        var camera = mainCamera;
+        if (isMoveToCameraTargetPos)
+        {
+            camera.position = cameraTargetPosition;
+            isMoveToCameraTargetPos = false;
+        }
+        if (isUpdateCameraTargetOrtographicSize)
+        {
+            float s = camera.orthographicSize;
+            float size = s + (cameraTargetOrtographicSize - s) * MathF.Min(5 * deltaTime, 1);
+            if (MathF.Abs(size - cameraTargetOrtographicSize) < 0.05f)
+            {
+                size = cameraTargetOrtographicSize;
+                isUpdateCameraTargetOrtographicSize = false;
+            }
+            camera.orthographicSize = size;
+        }
+
+        kipInputMngr.UpdateInput();
+        if (kipInputMngr.isZoom)
+        {
+            SetCameraTargetOrtograpicSizePercentageDiff(kipInputMngr.zoomPercentage);
+        }
+        else if (kipInputMngr.isPan)
+        {
+            SetCameraTargetPosDiff(kipInputMngr.panDiff);
+        }
+        else if (kipInputMngr.isSingleTouch)
+        {
+            if (kipInputMngr.isSingleTouchBegan)
+            {
+                OnTouchDown(new Vec3(kipInputMngr.singleTouchStartPos.x, kipInputMngr.singleTouchStartPos.y, 0));
+            }
+            var at = new Vec3(kipInputMngr.singleTouchPos.x, kipInputMngr.singleTouchPos.y, 0);
+            if (kipInputMngr.isSingleTouchEnd)
+            {
+                OnTouchEnd(at);
+            }
+            else
+            {
+                OnTouchMove(at);
+            }
+        }
+    }
+
+    /// <summary>A tool (or a clear) changed the drawing: keep the state from before the change.</summary>
+    public void OnDrawingUpdate()
+    {
+        if (kipSvgPage == null || lastDrawingColors == null)
+        {
+            return;
+        }
+        isUndoAvailable = true;
+        undoList.Add(lastDrawingColors);
+        lastDrawingColors = kipSvgPage.DrawingTexture.GetPixels32();
+        while (undoList.Count > maxUndoCount)
+        {
+            undoList.RemoveAt(0);
+        }
+    }
+
+    public void UndoDrawing()
+    {
+        if (undoList.Count == 0 || kipSvgPage == null)
+        {
+            return;
+        }
+        lastDrawingColors = undoList[^1];
+        undoList.RemoveAt(undoList.Count - 1);
+        var texture = kipSvgPage.DrawingTexture;
+        texture.SetPixels32(lastDrawingColors);
+        texture.Apply();
+        isUndoAvailable = undoList.Count > 0;
+    }
+
+    public void ClearDrawing()
+    {
+        if (kipSvgPage == null)
+        {
+            return;
+        }
+        kipSvgPage.ClearDrawing();
+        OnDrawingUpdate();
+    }
+
+    public void SetCameraTargetPosDiff(Vec2 pos)
+    {
+        if (!isZoomAndPanEnabled)
+        {
+            return;
+        }
+        if (!isMoveToCameraTargetPos)
+        {
+            cameraTargetPosition = mainCamera.position;
+        }
+        isMoveToCameraTargetPos = true;
+        cameraTargetPosition = new Vec3(cameraTargetPosition.x - pos.x, cameraTargetPosition.y - pos.y, cameraTargetPosition.z);
+    }
+
+    public void SetCameraTargetOrtograpicSizePercentageDiff(float percentage)
+    {
+        if (!isZoomAndPanEnabled)
+        {
+            return;
+        }
+        if (!isUpdateCameraTargetOrtographicSize)
+        {
+            cameraTargetOrtographicSize = mainCamera.orthographicSize;
+        }
+        isUpdateCameraTargetOrtographicSize = true;
+        float target = cameraTargetOrtographicSize + cameraTargetOrtographicSize * percentage;
+        cameraTargetOrtographicSize = Math.Clamp(target, 1.5f, 12.5f);
+    }
+
+    public void OnTouchDown(Vec3 worldPoint)
+    {
+        if (!isInitCompleted || kipSvgPage == null || drawingTool == null)
+        {
+            return;
+        }
+        var pos = WorldToDrawingPixel(worldPoint);
+        int index = KipSvgUtil.IndexFromColor(kipSvgPage.texture2dRegion.GetPixel((int)pos.x, (int)pos.y));
+        drawingTool.OnTouchBegan(pos, kipSvgPage.DrawingTexture, kipSvgPage.texture2dRegion, index);
+    }
+
+    public void OnTouchMove(Vec3 worldPoint)
+    {
+        if (isInitCompleted && drawingTool != null)
+        {
+            drawingTool.OnTouchMove(WorldToDrawingPixel(worldPoint));
+        }
+    }
+
+    public void OnTouchEnd(Vec3 worldPoint)
+    {
+        if (isInitCompleted && drawingTool != null)
+        {
+            drawingTool.OnTouchEnd(WorldToDrawingPixel(worldPoint));
+        }
+    }
+
+    public void SetDrawingTool(KipDrawingTool drawingTool)
+    {
+        if (isInitCompleted)
+        {
+            this.drawingTool = drawingTool;
+        }
+    }
+
+    public void SetToolSize(int size)
+    {
+        if (isInitCompleted)
+        {
+            drawingTool?.SetSize(size);
+        }
+    }
+
+    public void SetToolColor(Color color)
+    {
+        if (isInitCompleted)
+        {
+            drawingTool?.SetColor(color);
+        }
+    }
+
+    public void SetToolOpacity(float opacity)
+    {
+        if (isInitCompleted)
+        {
+            drawingTool?.SetOpacity(opacity);
+        }
+    }
+
+    /// <summary>
+    /// Drawing pixel under a world point, through the outline view's bounds; truncated toward
+    /// zero and not clamped, so points off the picture give pixels outside the texture.
+    /// </summary>
+    internal Vec2 WorldToDrawingPixel(Vec3 worldPoint)
+    {
+        var outline = spriteRendererOutline!;
+        var p = outline.transform.position;
+        var b = outline.worldBounds.size;
+        float lx = worldPoint.x - p.x + b.x / 2;
+        float ly = worldPoint.y - p.y + b.y / 2;
+        var region = kipSvgPage!.texture2dRegion;
+        float px = lx / b.x * region.width;
+        float py = ly / b.y * region.height;
+        return new Vec2((int)px, (int)py);
+    }
+
+    private void TakeCameraTargetsFromCamera()
+    {
+        cameraTargetPosition = mainCamera.position;
+        isMoveToCameraTargetPos = false;
+        cameraTargetOrtographicSize = mainCamera.orthographicSize;
+        isUpdateCameraTargetOrtographicSize = false;
+    }
+}

@@ -1,0 +1,259 @@
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
+
+namespace KipColouring.Core;
+
+/// <summary>
+/// One colouring page built from its descriptor: the outline and region sprites, the region
+/// texture whose pixel colours name the region under them, and the drawing the tools paint.
+/// </summary>
+public sealed class KipSvgPage
+{
+    public const float orginalOrtographicSize = 10;
+
+    internal static readonly TessellationOptions tessellationOptions = new(
+        stepDistance: 100, maxCordDeviation: 0.5f, maxTanAngleDeviation: 0.1f, samplingStepSize: 0.01f);
+
+    internal static readonly SvgImportOptions importOptions = new(
+        preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
+
+    public Sprite spriteOutline;
+    public Sprite spriteRegion;
+    public Texture texture2dRegion;
+    private readonly Texture texture2dDrawing;
+    public Sprite spriteDrawing;
+    public Rgba32 color32DefaultBg = new(255, 255, 255, 255);
+    public float svgPixelsPerUnit = 1;
+    public float spritePixelsInUnit = 1;
+    public float regionWidth = 1;
+    public float regionHeight = 1;
+    private readonly List<VectorGeometry> geomsRegion;
+    private readonly VectorScene sceneInfoOutline;
+    private readonly VectorScene sceneInfoRegion;
+    private readonly KipSvgPageConfig kipSvgPageConfig;
+    private readonly Material drawingMaterial;
+    private readonly int screenHeight;
+
+    /// <summary>Throws <see cref="VectorImportException"/> when a document does not import.</summary>
+    public KipSvgPage(KipSvgPageConfig kipSvgPageConfig, float drawingBoxWidth, float drawingBoxHeight,
+        Material drawingMaterial, Color colorDefaultBg, int screenHeight)
+    {
+        this.kipSvgPageConfig = kipSvgPageConfig;
+        this.drawingMaterial = drawingMaterial;
+        this.screenHeight = screenHeight;
+        color32DefaultBg = colorDefaultBg.ToRgba32();
+        if (!kipSvgPageConfig.HasSafeId())
+        {
+            DebugLog.Log($"KipSvgPage: page id \"{kipSvgPageConfig.svdId}\" is not a safe file name, its drawing is neither saved nor loaded");
+        }
+        CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
+
+        sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
+        geomsRegion = sceneInfoRegion.Tessellate(tessellationOptions);
+        for (int i = 0; i < geomsRegion.Count; i++)
+        {
+            geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
+        }
+        spriteRegion = BuildSprite(geomsRegion);
+        texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+
+        sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
+        spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(tessellationOptions));
+
+        var saved = GetDrawingSprite();
+        if (saved?.texture == null)
+        {
+            texture2dDrawing = new Texture(RegionPixelWidth, RegionPixelHeight);
+            spriteDrawing = null!;
+            ClearDrawing();
+        }
+        else
+        {
+            texture2dDrawing = saved.texture;
+            spriteDrawing = saved;
+        }
+    }
+
+    /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
+    public Texture DrawingTexture => texture2dDrawing;
+
+    public int RegionCount => geomsRegion.Count;
+
+    private int RegionPixelWidth => Math.Max(1, (int)regionWidth);
+    private int RegionPixelHeight => Math.Max(1, (int)regionHeight);
+
+    public void CalculateSvgSizes(float drawingBoxWidth, float drawingBoxHeight)
+    {
+        float sh = screenHeight;
+        float vw = kipSvgPageConfig.viewPortWidth;
+        float vh = kipSvgPageConfig.viewPortHeight;
+        spritePixelsInUnit = sh / 20;
+        float a = vw / vh;
+        float b = drawingBoxWidth / drawingBoxHeight;
+        if (a > b)
+        {
+            regionWidth = drawingBoxWidth;
+            regionHeight = drawingBoxWidth / a;
+            // The mirror of the tall case: the sprite's width in world units matches the drawing's.
+            svgPixelsPerUnit = vw / 20 * (sh / regionWidth);
+        }
+        else
+        {
+            regionWidth = a * drawingBoxHeight;
+            regionHeight = drawingBoxHeight;
+            svgPixelsPerUnit = vh / 20 * (sh / regionHeight);
+        }
+    }
+
+    public void ClearDrawing()
+    {
+        var pixels = texture2dDrawing.GetPixels32();
+        Array.Fill(pixels, color32DefaultBg);
+        texture2dDrawing.SetPixels32(pixels);
+        texture2dDrawing.Apply();
+        spriteDrawing = Sprite.Create(texture2dDrawing,
+            new RectF(0, 0, texture2dDrawing.width, texture2dDrawing.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+    }
+
+    /// <summary>White where region <paramref name="geomIndex"/> is, opaque black over other regions, clear elsewhere.</summary>
+    public Rgba32[]? GetFloodFillColors32(int geomIndex, Material drawingMaterial, Color color)
+    {
+        if (geomIndex < 0 || geomIndex > geomsRegion.Count - 1)
+        {
+            return null;
+        }
+        for (int i = 0; i < geomsRegion.Count; i++)
+        {
+            geomsRegion[i].color = i == geomIndex ? Color.white : Color.black;
+        }
+        var mask = SpriteRendering.RenderToTexture(BuildSprite(geomsRegion), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        return mask.GetPixels32();
+    }
+
+    /// <summary>
+    /// Writes the drawing and its icon, each atomically so a failed save leaves the previous one
+    /// whole. A failure is logged and reported as false; the drawing in memory is untouched.
+    /// </summary>
+    public bool SaveDrawing()
+    {
+        var drawing = spriteDrawing?.texture;
+        if (drawing == null)
+        {
+            return false;
+        }
+        var drawingPath = GetDrawingSavePath(kipSvgPageConfig);
+        var iconPath = GetIconSavePath(kipSvgPageConfig);
+        if (drawingPath.Length == 0 || iconPath.Length == 0)
+        {
+            return false;
+        }
+        try
+        {
+            var directory = GetDrawingSaveDirectory();
+            if (!FileStore.DirectoryExists(directory))
+            {
+                FileStore.CreateDirectory(directory);
+            }
+            FileStore.WriteAllBytes(drawingPath, PngCodec.Encode(drawing));
+            FileStore.WriteAllBytes(iconPath, PngCodec.Encode(RenderIcon(drawing)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"KipSvgPage: could not save the drawing of {kipSvgPageConfig.svdId}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The saved drawing at this page's size, or none when there is none or it is unreadable.</summary>
+    public Sprite? GetDrawingSprite()
+    {
+        var texture = LoadSavedTexture(GetDrawingSavePath(kipSvgPageConfig));
+        if (texture == null)
+        {
+            return null;
+        }
+        if (texture.width != RegionPixelWidth || texture.height != RegionPixelHeight)
+        {
+            DebugLog.Log($"KipSvgPage: saved drawing of {kipSvgPageConfig.svdId} is {texture.width} x {texture.height}, " +
+                $"scaled to {RegionPixelWidth} x {RegionPixelHeight}");
+            texture = SpriteRendering.RenderToTexture(Sprite.Whole(texture), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        }
+        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+    }
+
+    public static string GetDrawingSaveDirectory() => AppDataDirectory.path + "/";
+
+    public static string GetDrawingSavePath(KipSvgPageConfig kipSvgPageConfig) =>
+        SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + ".png" : "";
+
+    public static string GetIconSavePath(KipSvgPageConfig kipSvgPageConfig) =>
+        SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + "_icon.png" : "";
+
+    public static bool IsDrawingSaveExists(KipSvgPageConfig kipSvgPageConfig)
+    {
+        var path = GetDrawingSavePath(kipSvgPageConfig);
+        return path.Length > 0 && FileStore.FileExists(path);
+    }
+
+    public static Sprite? GetIconSprite(KipSvgPageConfig kipSvgPageConfig)
+    {
+        var texture = LoadSavedTexture(GetIconSavePath(kipSvgPageConfig));
+        return texture == null ? null : Sprite.Whole(texture, 100);
+    }
+
+    private Texture RenderIcon(Texture drawing)
+    {
+        int w = drawing.width, h = drawing.height;
+        var pixels = drawing.GetPixels32();
+        var outline = SpriteRendering.RenderToTexture(spriteOutline, w, h, drawingMaterial, 1).GetPixels32();
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (outline[i].a > 10)
+            {
+                pixels[i] = outline[i];
+            }
+        }
+        var composite = new Texture(w, h);
+        composite.SetPixels32(pixels);
+        composite.Apply();
+        var preview = kipSvgPageConfig.previewSprite?.texture;
+        var (iconWidth, iconHeight) = preview != null ? (preview.width, preview.height) : (w, h);
+        return SpriteRendering.RenderToTexture(Sprite.Whole(composite, 100), iconWidth, iconHeight, drawingMaterial, 1);
+    }
+
+    private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries) =>
+        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+
+    /// <summary>A file that is there but does not decode is moved aside so the page can start blank.</summary>
+    private static Texture? LoadSavedTexture(string path)
+    {
+        if (path.Length == 0 || !FileStore.FileExists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var texture = new Texture(1, 1);
+            if (PngCodec.TryDecodeInto(texture, FileStore.ReadAllBytes(path)))
+            {
+                return texture;
+            }
+            File.Move(path, path + ".bad", overwrite: true);
+            DebugLog.Log($"KipSvgPage: {path} is not a readable picture, moved aside to {path}.bad");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"KipSvgPage: could not read {path}: {e.Message}");
+        }
+        return null;
+    }
+
+    private static string? SafeId(KipSvgPageConfig kipSvgPageConfig) =>
+        kipSvgPageConfig.HasSafeId() ? kipSvgPageConfig.svdId : null;
+
+    private static string TextOf(TextResource? resource, string which) =>
+        resource?.text ?? throw new VectorImportException($"the page has no {which} document");
+}

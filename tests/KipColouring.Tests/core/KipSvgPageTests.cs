@@ -1,0 +1,234 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
+using KipColouring.Tests.Platform.Storage;
+
+namespace KipColouring.Tests.Core;
+
+[Collection(AppDataCollection.name)]
+public class KipSvgPageTests : IDisposable
+{
+    private readonly PageFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData(1000, 2000, 900, 900, 720, 450, 900, 36, 80)]
+    [InlineData(2000, 1000, 900, 900, 720, 900, 450, 36, 80)]
+    [InlineData(100, 100, 600, 600, 720, 600, 600, 36, 6)]
+    public void Sizes_fit_the_page_into_the_box(float vw, float vh, float boxW, float boxH, int screenH,
+        float regionW, float regionH, float spritePpu, float svgPpu)
+    {
+        var page = new KipSvgPage(PageFixture.Config(viewPortWidth: vw, viewPortHeight: vh), boxW, boxH,
+            Material.Default, Color.white, screenH);
+
+        Assert.Equal((regionW, regionH), (page.regionWidth, page.regionHeight));
+        Assert.Equal(spritePpu, page.spritePixelsInUnit);
+        Assert.Equal(svgPpu, page.svgPixelsPerUnit, 3);
+    }
+
+    [Theory]
+    [InlineData(200, 100)]
+    [InlineData(100, 200)]
+    [InlineData(100, 100)]
+    public void Outline_regions_and_drawing_cover_the_same_world_rectangle(float width, float height)
+    {
+        var frame = $"""
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {width} {height}">
+              <rect x="0" y="0" width="{width}" height="{height}" fill="#000"/>
+            </svg>
+            """;
+        var page = PageFixture.Build(PageFixture.Config(viewPortWidth: width, viewPortHeight: height,
+            regionSvg: frame, outlineSvg: frame), box: 300);
+
+        var drawing = page.spriteDrawing.bounds;
+        Assert.Equal(drawing.width, page.spriteOutline.bounds.width, 3);
+        Assert.Equal(drawing.height, page.spriteOutline.bounds.height, 3);
+        Assert.Equal(drawing.width, page.spriteRegion.bounds.width, 3);
+        Assert.Equal(drawing.height, page.spriteRegion.bounds.height, 3);
+    }
+
+    [Fact]
+    public void Every_region_pixel_decodes_to_a_region_and_shape_interiors_to_their_index()
+    {
+        var page = PageFixture.Build(PageFixture.Config());
+        var region = page.texture2dRegion;
+
+        Assert.Equal((200, 200), (region.width, region.height));
+        Assert.Equal(3, page.RegionCount);
+        Assert.All(region.GetPixels32(), p => Assert.InRange(KipSvgUtil.IndexFromColor32(p), 0, 2));
+        // SVG y runs down, texture rows up: the circle at (30, 30) sits in the upper left.
+        Assert.Equal(1, KipSvgUtil.IndexFromColor32(region.GetPixel32(60, 140)));
+        Assert.Equal(2, KipSvgUtil.IndexFromColor32(region.GetPixel32(150, 50)));
+        Assert.Equal(0, KipSvgUtil.IndexFromColor32(region.GetPixel32(150, 150)));
+        Assert.Equal(-1, KipSvgUtil.IndexFromColor(region.GetPixel(-1, 0)));
+    }
+
+    [Fact]
+    public void A_mask_is_white_exactly_where_the_region_texture_holds_that_index()
+    {
+        var page = PageFixture.Build(PageFixture.Config());
+        var regionPixels = page.texture2dRegion.GetPixels32();
+
+        for (int index = 0; index < page.RegionCount; index++)
+        {
+            var mask = page.GetFloodFillColors32(index, Material.Default, Color.white)!;
+            for (int i = 0; i < mask.Length; i++)
+            {
+                bool inside = KipSvgUtil.IndexFromColor32(regionPixels[i]) == index;
+                Assert.Equal(inside ? new Rgba32(255, 255, 255, 255) : new Rgba32(0, 0, 0, 255), mask[i]);
+            }
+        }
+        Assert.Null(page.GetFloodFillColors32(-1, Material.Default, Color.white));
+        Assert.Null(page.GetFloodFillColors32(page.RegionCount, Material.Default, Color.white));
+    }
+
+    [Fact]
+    public void A_fresh_page_is_blank_and_a_saved_drawing_comes_back_pixel_for_pixel()
+    {
+        var config = PageFixture.Config();
+        var page = PageFixture.Build(config);
+        var drawing = page.DrawingTexture;
+        Assert.All(drawing.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
+        var pixels = drawing.GetPixels32();
+        for (int i = 0; i < pixels.Length; i += 7)
+        {
+            pixels[i] = new Rgba32((byte)i, (byte)(i >> 8), 90, (byte)(i % 256));
+        }
+        drawing.SetPixels32(pixels);
+        drawing.Apply();
+
+        Assert.True(page.SaveDrawing());
+        var rebuilt = PageFixture.Build(config);
+
+        Assert.True(KipSvgPage.IsDrawingSaveExists(config));
+        Assert.Equal(pixels, rebuilt.DrawingTexture.GetPixels32());
+    }
+
+    [Fact]
+    public void The_icon_lays_the_outline_over_the_drawing_at_the_preview_size_and_the_drawing_file_has_no_outline()
+    {
+        var config = PageFixture.Config();
+        var page = PageFixture.Build(config);
+        var drawing = page.DrawingTexture;
+        var red = new Rgba32(255, 0, 0, 255);
+        var pixels = drawing.GetPixels32();
+        Array.Fill(pixels, red);
+        drawing.SetPixels32(pixels);
+        drawing.Apply();
+
+        page.SaveDrawing();
+
+        var icon = KipSvgPage.GetIconSprite(config)!.texture!;
+        Assert.Equal((40, 40), (icon.width, icon.height));
+        Assert.Equal(new Rgba32(0, 0, 0, 255), icon.GetPixel32(0, 0));
+        Assert.Equal(red, icon.GetPixel32(20, 20));
+        var saved = PageFixture.Build(config).DrawingTexture;
+        Assert.Equal(red, saved.GetPixel32(0, 0));
+    }
+
+    [Fact]
+    public void Saving_twice_replaces_both_files()
+    {
+        var config = PageFixture.Config();
+        var page = PageFixture.Build(config);
+        page.SaveDrawing();
+        var firstIcon = File.ReadAllBytes(KipSvgPage.GetIconSavePath(config));
+        page.ClearDrawing();
+        var pixels = page.DrawingTexture.GetPixels32();
+        Array.Fill(pixels, new Rgba32(0, 0, 255, 255));
+        page.DrawingTexture.SetPixels32(pixels);
+        page.DrawingTexture.Apply();
+
+        page.SaveDrawing();
+
+        Assert.NotEqual(firstIcon, File.ReadAllBytes(KipSvgPage.GetIconSavePath(config)));
+        Assert.Equal(new Rgba32(0, 0, 255, 255), PageFixture.Build(config).DrawingTexture.GetPixel32(5, 5));
+        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_saved_file_that_does_not_decode_is_moved_aside_and_the_page_starts_blank()
+    {
+        var config = PageFixture.Config();
+        var path = KipSvgPage.GetDrawingSavePath(config);
+        File.WriteAllBytes(path, [0x89, 0x50, 0x4e, 0x47, 1, 2, 3, 4, 5]);
+        using var log = new LoggedLines(config.svdId);
+
+        var page = PageFixture.Build(config);
+
+        Assert.All(page.DrawingTexture.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
+        Assert.False(File.Exists(path));
+        Assert.True(File.Exists(path + ".bad"));
+        Assert.Single(log.all);
+    }
+
+    [Fact]
+    public void A_saved_drawing_of_another_size_is_scaled_to_the_page()
+    {
+        var config = PageFixture.Config();
+        var small = PageFixture.Build(config, box: 100);
+        var pixels = small.DrawingTexture.GetPixels32();
+        for (int y = 0; y < 100; y++)
+        {
+            for (int x = 0; x < 50; x++)
+            {
+                pixels[y * 100 + x] = new Rgba32(0, 128, 0, 255);
+            }
+        }
+        small.DrawingTexture.SetPixels32(pixels);
+        small.SaveDrawing();
+
+        var page = PageFixture.Build(config, box: 200);
+
+        var drawing = page.DrawingTexture;
+        Assert.Equal((200, 200), (drawing.width, drawing.height));
+        Assert.Equal(new Rgba32(0, 128, 0, 255), drawing.GetPixel32(99, 199));
+        Assert.Equal(new Rgba32(255, 255, 255, 255), drawing.GetPixel32(100, 0));
+    }
+
+    [Fact]
+    public void A_failed_save_logs_keeps_the_previous_save_and_the_drawing_in_memory()
+    {
+        var config = PageFixture.Config();
+        var page = PageFixture.Build(config);
+        page.SaveDrawing();
+        var before = File.ReadAllBytes(KipSvgPage.GetDrawingSavePath(config));
+        var pixels = page.DrawingTexture.GetPixels32();
+        Array.Fill(pixels, new Rgba32(9, 9, 9, 255));
+        page.DrawingTexture.SetPixels32(pixels);
+        // A directory where the temporary file would go makes the write fail, even for root.
+        Directory.CreateDirectory(KipSvgPage.GetDrawingSavePath(config) + ".tmp");
+        using var log = new LoggedLines(config.svdId);
+
+        Assert.False(page.SaveDrawing());
+
+        Assert.Single(log.all);
+        Assert.Equal(before, File.ReadAllBytes(KipSvgPage.GetDrawingSavePath(config)));
+        Assert.Equal(pixels, page.DrawingTexture.GetPixels32());
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("")]
+    [InlineData("page 1")]
+    public void An_identifier_that_is_no_safe_file_name_is_never_saved_or_loaded(string id)
+    {
+        var config = PageFixture.Config(id: id);
+        using var log = new LoggedLines("not a safe file name");
+
+        var page = PageFixture.Build(config);
+
+        Assert.False(page.SaveDrawing());
+        Assert.Equal("", KipSvgPage.GetDrawingSavePath(config));
+        Assert.Empty(Directory.GetFileSystemEntries(fixture.dataPath));
+        Assert.NotEmpty(log.all);
+    }
+
+    [Fact]
+    public void A_region_document_that_is_not_svg_is_a_clear_error()
+    {
+        Assert.Throws<VectorImportException>(() => PageFixture.Build(PageFixture.Config(regionSvg: "not svg at all")));
+    }
+}
