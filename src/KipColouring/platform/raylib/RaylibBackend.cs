@@ -26,12 +26,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public RaylibBackend(string title = "KipColouring", int width = 1280, int height = 720)
     {
+        X11Display.EnsureReachable();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {
-            throw new InvalidOperationException("cannot open a window: is a display available (DISPLAY, or xvfb-run)?");
+            throw new InvalidOperationException("cannot open a window");
         }
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);
