@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Tests.Window;
+
+/// <summary>
+/// Runs the built app in a virtual X display of its own and collects what it left behind:
+/// the screenshot of its last frame and its log.
+/// </summary>
+internal sealed class AppUnderXvfb : IDisposable
+{
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+
+    public AppUnderXvfb() => Directory.CreateDirectory(dataDirectory);
+
+    public string dataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
+    public string screenshotPath => Path.Combine(dataDirectory, "shot.png");
+    public string log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    private string LogPath => Path.Combine(dataDirectory, "log.txt");
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, then the app writes its screenshot and exits. A script
+    /// runs beside it in the same display; <c>$APP_PID</c> names the app.
+    /// </summary>
+    public void Run(int frames, string script = "")
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "KipColouring.dll");
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x800x24", "bash", "-c",
+            $"dotnet \"$0\" --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
+            app, screenshotPath, dataDirectory })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the app did not exit within {timeout.TotalSeconds} s");
+        }
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
+    }
+
+    public Texture Screenshot()
+    {
+        Assert.True(File.Exists(screenshotPath), "no screenshot was written");
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(screenshotPath), out int width, out int height, out var pixels));
+        var texture = new Texture(width, height);
+        texture.SetPixels32(pixels);
+        return texture;
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+}
