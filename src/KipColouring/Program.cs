@@ -78,7 +78,11 @@ public static class Program
             switch (args[i])
             {
                 case AppDataDirectory.argumentName:
-                    i++;
+                    // AppDataDirectory reads the folder; one that is missing it has already logged.
+                    if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        i++;
+                    }
                     break;
                 case "--frames" when long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     frames = n;
