@@ -12,6 +12,9 @@ public static class PngCodec
     /// <summary>Larger sides are refused before any pixel memory is taken.</summary>
     public const int MaxSide = 16384;
 
+    /// <summary>The closing chunk every whole file ends with.</summary>
+    private static ReadOnlySpan<byte> End => [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
     public static byte[] Encode(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -25,7 +28,8 @@ public static class PngCodec
     {
         width = height = 0;
         pixels = [];
-        if (bytes.IsEmpty)
+        // A file cut short is refused even where its pixels happen to be all there.
+        if (!bytes.EndsWith(End))
         {
             return false;
         }
@@ -42,7 +46,6 @@ public static class PngCodec
         }
         var info = SkiaBitmaps.Info(size.Width, size.Height);
         var topDown = new byte[info.BytesSize];
-        // A truncated file decodes partly and reports it; only a whole image counts.
         if (codec.GetPixels(info, topDown) != SKCodecResult.Success)
         {
             return false;
