@@ -1,0 +1,87 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Tools;
+
+/// <summary>
+/// Fills the whole region under a tap in one pass with the tool's colour at its opacity. Nothing
+/// spreads from pixel to pixel, so parts of the region that strokes have cut off are filled too.
+/// With pan and zoom on, the fill waits for the touch end, so a touch that turns into a gesture
+/// fills nothing.
+/// </summary>
+public sealed class KipDrawingPaintBucket : KipDrawingTool
+{
+    public Color color = Color.white;
+
+    /// <summary>0..1; values outside count as the nearest end.</summary>
+    public float opacity = 1;
+
+    private Texture? texture2dDrawing;
+    private int drawingColorIndex;
+    private bool isTouchActive;
+
+    /// <summary>Working copy of the drawing, kept so that a fill allocates nothing.</summary>
+    private Rgba32[] pixels = [];
+
+    public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
+    {
+        base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
+        isTouchActive = false;
+    }
+
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    {
+        isTouchActive = true;
+        base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);
+        this.texture2dDrawing = texture2dDrawing;
+        this.drawingColorIndex = drawingColorIndex;
+        if (kipSvgDrawing is { isZoomAndPanEnabled: false })
+        {
+            FloodFill();
+        }
+    }
+
+    /// <summary>Fills the region where the touch began, wherever it ends.</summary>
+    public override void OnTouchEnd(Vec2 pos)
+    {
+        if (!isTouchActive)
+        {
+            return;
+        }
+        isTouchActive = false;
+        if (kipSvgDrawing is { isZoomAndPanEnabled: true })
+        {
+            FloodFill();
+        }
+    }
+
+    public override void SetColor(Color color) => this.color = color;
+
+    public override void SetOpacity(float opacity) => this.opacity = opacity;
+
+    public override float GetOpacity() => opacity;
+
+    private void FloodFill()
+    {
+        var c = color.ToRgba32();
+        int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
+        if (kipSvgPage == null || texture2dDrawing is not { } drawing
+            || !KipFillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out var runs))
+        {
+            return;
+        }
+        if (pixels.Length != drawing.width * drawing.height)
+        {
+            pixels = new Rgba32[drawing.width * drawing.height];
+        }
+        drawing.CopyPixelsTo(pixels);
+        isDrawingUpdated = KipFillPass.Paint(pixels, runs, c, o);
+        drawing.SetPixels32(pixels);
+        drawing.Apply();
+        if (isDrawingUpdated)
+        {
+            kipSvgDrawing?.OnDrawingUpdate();
+        }
+        isDrawingUpdated = false;
+    }
+}

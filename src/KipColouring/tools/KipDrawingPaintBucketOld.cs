@@ -1,0 +1,99 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Tools;
+
+/// <summary>
+/// A second region fill: the touch-down takes working copies of the drawing and the region
+/// texture, the touch end replaces every pixel of the touched region by the tool's own colour.
+/// It reports no change, so its fills are undone with the next reported one. Its step-wise flood
+/// (<see cref="StartFloodFill"/>) works on the same copies.
+/// </summary>
+public sealed partial class KipDrawingPaintBucketOld : KipDrawingTool
+{
+    /// <summary>The tool's own colour: a colour chosen in the palette does not reach it.</summary>
+    public Color color = Color.white;
+
+    private Rgba32 color32;
+    private int paintCountOnRoutine;
+    private Texture? texture2dDrawing;
+    private int drawingWidth = 1;
+    private int drawingHeight = 1;
+    private int drawingColorIndex = -1;
+    private Rgba32[]? colorsOutput;
+    private Rgba32[]? colorsMask;
+    private bool[]? fills;
+    private bool isTouchActive;
+
+    public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
+    {
+        base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
+        color32 = color.ToRgba32();
+        isTouchActive = false;
+    }
+
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    {
+        isTouchActive = true;
+        color32 = color.ToRgba32();
+        base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);
+        this.texture2dDrawing = texture2dDrawing;
+        drawingWidth = texture2dDrawing.width;
+        drawingHeight = texture2dDrawing.height;
+        this.drawingColorIndex = drawingColorIndex;
+        colorsOutput = texture2dDrawing.GetPixels32();
+        colorsMask = texture2dMask.GetPixels32();
+        fills = new bool[colorsOutput.Length];
+    }
+
+    /// <summary>
+    /// Replaces the region where the touch began, alpha included, whatever the pixels held. An end
+    /// whose begin this tool never saw does nothing.
+    /// </summary>
+    public override void OnTouchEnd(Vec2 pos)
+    {
+        if (!isTouchActive)
+        {
+            return;
+        }
+        isTouchActive = false;
+        if (kipSvgPage == null || colorsOutput == null
+            || !KipFillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out var runs))
+        {
+            return;
+        }
+        KipFillPass.Paint(colorsOutput, runs, color32, 255);
+        ApplyOutput();
+    }
+
+    /// <summary>The pixel is in the drawing, not yet filled by the flood, and of the touched region.</summary>
+    private bool IsPosAvailable(Vec2 pos)
+    {
+        int x = (int)pos.x, y = (int)pos.y;
+        if (x < 0 || y < 0 || x > drawingWidth - 1 || y > drawingHeight - 1 || fills == null || colorsMask == null)
+        {
+            return false;
+        }
+        int i = y * drawingWidth + x;
+        // A region texture smaller than the drawing says nothing about the pixels beyond it.
+        return !fills[i] && i < colorsMask.Length && KipSvgUtil.IndexFromColor32(colorsMask[i]) == drawingColorIndex;
+    }
+
+    private void FillPos(Vec2 pos)
+    {
+        if (!IsPosAvailable(pos))
+        {
+            return;
+        }
+        int i = (int)pos.y * drawingWidth + (int)pos.x;
+        fills![i] = true;
+        colorsOutput![i] = color32;
+        paintCountOnRoutine++;
+    }
+
+    private void ApplyOutput()
+    {
+        texture2dDrawing!.SetPixels32(colorsOutput);
+        texture2dDrawing.Apply();
+    }
+}
