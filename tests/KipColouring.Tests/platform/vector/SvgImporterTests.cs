@@ -28,18 +28,18 @@ public class SvgImporterTests
         AssertRect(new RectF(10, 48, 80, 4), line.bounds);
     }
 
-    [Fact]
-    public void Group_and_element_transforms_are_applied_to_the_path()
+    [Theory]
+    [InlineData("""<g transform="translate(10,20)"><rect width="10" height="5"/></g>""", 10, 20, 10, 5)]
+    [InlineData("""<g transform="translate(10,20)"><g transform="scale(2)"><rect x="5" y="5" width="10" height="5" transform="translate(1,0)"/></g></g>""", 22, 30, 20, 10)]
+    [InlineData("""<rect width="10" height="20" transform="rotate(90)"/>""", -20, 0, 20, 10)]
+    [InlineData("""<defs><rect id="r" width="4" height="2"/></defs><use href="#r" x="30" y="40"/>""", 30, 40, 4, 2)]
+    [InlineData("""<defs><symbol id="s" viewBox="0 0 10 10"><rect width="10" height="10"/></symbol></defs><use href="#s" x="50" y="50" width="20" height="20"/>""", 50, 50, 20, 20)]
+    [InlineData("""<svg x="10" y="10" width="40" height="40" viewBox="0 0 20 20"><rect x="5" y="5" width="10" height="10"/></svg>""", 20, 20, 20, 20)]
+    public void Transforms_are_applied_to_the_path(string body, float x, float y, float width, float height)
     {
-        var geometries = Geometries("""
-            <g transform="translate(10,20)">
-              <rect x="0" y="0" width="10" height="5" fill="red"/>
-              <g transform="scale(2)"><rect x="5" y="5" width="10" height="5" fill="red" transform="translate(1,0)"/></g>
-            </g>
-            """);
+        var geometry = Assert.Single(Geometries(body));
 
-        AssertRect(new RectF(10, 20, 10, 5), geometries[0].bounds);
-        AssertRect(new RectF(22, 30, 20, 10), geometries[1].bounds);
+        AssertRect(new RectF(x, y, width, height), geometry.bounds);
     }
 
     [Fact]
