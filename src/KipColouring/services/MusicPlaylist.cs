@@ -1,0 +1,22 @@
+using KipColouring.Platform.Audio;
+
+namespace KipColouring.Services;
+
+/// <summary>
+/// One of the music manager's two playlists: its sources in playing order, the current track's
+/// index, and the names and start volume of its routines.
+/// </summary>
+internal sealed class MusicPlaylist(string playRoutine, string fadeOutRoutine, float startVolume)
+{
+    public string playRoutine { get; } = playRoutine;
+    public string fadeOutRoutine { get; } = fadeOutRoutine;
+
+    /// <summary>The volume at which each track starts before it fades in.</summary>
+    public float startVolume { get; } = startVolume;
+
+    public MusicSource[] sources { get; set; } = [];
+    public int trackNo { get; set; }
+
+    /// <summary>The source at the current index, read anew at each use; none when the index is outside the list.</summary>
+    public MusicSource? current => trackNo >= 0 && trackNo < sources.Length ? sources[trackNo] : null;
+}

@@ -1,0 +1,190 @@
+using KipColouring.Platform.Audio;
+using KipColouring.Platform.Engine;
+
+namespace KipColouring.Services;
+
+/// <summary>
+/// Background music: the main menu's (map) playlist and the drawing screen's (level) playlist,
+/// each played track after track with a fade-in, faded out when the other starts, and obeying
+/// the user's music switch in <see cref="US"/>. The first instance lives for the whole run.
+/// </summary>
+public sealed class SoundMngr : Component
+{
+    private const float fadeInStep = 0.01f;
+    private const float fadeOutStep = 0.025f;
+    private const float fadeWait = 0.05f;
+    private const float checkWait = 3f;
+
+    public static SoundMngr? ins;
+    public static float fVolumeMap = 0.8f;
+    public static float fVolumeLevel = 0.6f;
+
+    private readonly MusicPlaylist map = new("PlayMapMusic", "StopMapMusicEn", 0.1f);
+    private readonly MusicPlaylist level = new("PlayLevelMusic", "StopLevelMusicEn", 0.01f);
+
+    public MusicSource[] listMapMusic => map.sources;
+    public MusicSource[] listLevelMusic => level.sources;
+
+    public int iMapTrackNo => map.trackNo;
+    public int iLevelTrackNo => level.trackNo;
+
+    public override void Awake()
+    {
+        if (Live() != null)
+        {
+            gameObject.Destroy();
+            return;
+        }
+        ins = this;
+        gameObject.SurviveSceneLoads();
+    }
+
+    /// <summary>
+    /// Gives both playlists their music, each track a silent, disabled source at index 0. A copy
+    /// that removed itself keeps nothing.
+    /// </summary>
+    public void SetPlaylists(IEnumerable<MusicClip> mapClips, IEnumerable<MusicClip> levelClips)
+    {
+        if (ins != this)
+        {
+            return;
+        }
+        map.sources = CreateDisabledSources(mapClips);
+        map.trackNo = 0;
+        level.sources = CreateDisabledSources(levelClips);
+        level.trackNo = 0;
+    }
+
+    public static bool IsSoundEnabled() => Live() != null && US.ins is { bMusic: true };
+
+    public static void StartMapMusic() => WithLive(m => m.StartMusic(m.map, m.level, fVolumeMap));
+
+    public static void StopMapMusic() => WithLive(m => m.StopMusic(m.map));
+
+    public static void StartLevelMusic() => WithLive(m => m.StartMusic(m.level, m.map, fVolumeLevel));
+
+    public static void StopLevelMusic() => WithLive(m => m.StopMusic(m.level));
+
+    /// <summary>Sets the current track of both playlists, playing or not.</summary>
+    public static void SetMusicVolume(float fVolume) => WithLive(m =>
+    {
+        m.map.current?.volume = fVolume;
+        m.level.current?.volume = fVolume;
+    });
+
+    private static SoundMngr? Live() => ins is { gameObject.isDestroyed: false } ? ins : null;
+
+    // Without a live instance there is no music to change.
+    private static void WithLive(Action<SoundMngr> operation)
+    {
+        if (Live() is { } manager)
+        {
+            operation(manager);
+        }
+    }
+
+    private void StartMusic(MusicPlaylist playlist, MusicPlaylist other, float targetVolume)
+    {
+        StopMusic(other);
+        SetMusicVolume(targetVolume);
+        SaveMusicSwitch(true);
+        // The routine advances the index before it plays, so this replays the current track from its start.
+        playlist.trackNo -= 1;
+        StartRoutine(playlist.playRoutine, Play(playlist, targetVolume));
+    }
+
+    private void StopMusic(MusicPlaylist playlist)
+    {
+        SaveMusicSwitch(false);
+        StopRoutine(playlist.playRoutine);
+        if (playlist.trackNo >= 0)
+        {
+            StartRoutine(playlist.fadeOutRoutine, FadeOut(playlist));
+        }
+    }
+
+    private static void SaveMusicSwitch(bool on)
+    {
+        if (US.ins is { } settings)
+        {
+            settings.bMusic = on;
+            settings.SaveSettings();
+        }
+    }
+
+    /// <summary>Plays the playlist forever, checking every few seconds whether the track has ended.</summary>
+    private IEnumerable<Wait?> Play(MusicPlaylist playlist, float targetVolume)
+    {
+        if (playlist.sources.Length == 0)
+        {
+            yield break;
+        }
+        bool bChangeMusic = true;
+        while (true)
+        {
+            if (playlist.current is { } track)
+            {
+                if (track.isPlaying)
+                {
+                    bChangeMusic = false;
+                    yield return Wait.Seconds(checkWait);
+                }
+                else
+                {
+                    bChangeMusic = true;
+                    track.Stop();
+                    track.enabled = false;
+                }
+            }
+            if (bChangeMusic)
+            {
+                playlist.trackNo += 1;
+                if (playlist.trackNo > playlist.sources.Length - 1)
+                {
+                    playlist.trackNo = 0;
+                }
+                var next = playlist.sources[playlist.trackNo];
+                next.enabled = true;
+                next.volume = playlist.startVolume;
+                next.Play();
+                bChangeMusic = false;
+            }
+            while (playlist.current is { } fading && fading.volume < targetVolume)
+            {
+                fading.volume += fadeInStep;
+                yield return Wait.Seconds(fadeWait);
+            }
+            yield return Wait.Seconds(checkWait);
+        }
+    }
+
+    private static IEnumerable<Wait?> FadeOut(MusicPlaylist playlist)
+    {
+        if (playlist.current is { isPlaying: false })
+        {
+            yield return Wait.NextFrame;
+        }
+        // Once this fade has brought the track to silence it is done, even if a restarted play
+        // routine has raised the volume again since: otherwise the two would hold it near 0 forever.
+        bool silenced = false;
+        while (!silenced && playlist.current is { volume: > 0f } track)
+        {
+            track.volume = MathF.Max(0f, track.volume - fadeOutStep);
+            silenced = track.volume <= 0f;
+            yield return Wait.Seconds(fadeWait);
+        }
+        if (playlist.current is { } last)
+        {
+            last.Stop();
+            last.enabled = false;
+        }
+    }
+
+    private MusicSource[] CreateDisabledSources(IEnumerable<MusicClip> clips) =>
+        clips.Select(clip =>
+        {
+            var source = engine.CreateMusicSource(clip);
+            source.enabled = false;
+            return source;
+        }).ToArray();
+}

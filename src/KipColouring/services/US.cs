@@ -1,0 +1,78 @@
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Storage;
+
+namespace KipColouring.Services;
+
+/// <summary>
+/// The app's settings object: the chosen page, the menu's sector and the music switch, kept
+/// across scene loads (the last two also across runs), and the switch between the two scenes.
+/// The first instance stays in charge; later copies remove themselves.
+/// </summary>
+public sealed class US : Component
+{
+    public const string mainMenuScene = "MainMenu";
+    public const string drawingScene = "Drawing";
+    private const string sectorKey = "currentPreviewSector";
+    private const string musicKey = "bMusic";
+
+    private static SettingsStore? store;
+
+    public static US? ins;
+
+    public KipSvgPageConfig? kipSvgPageConfig;
+    public int currentPreviewSector;
+    public bool bMusic = true;
+
+    /// <summary>Where the two settings live; the data directory's store unless start-up or a test sets one.</summary>
+    public static SettingsStore settingsStore
+    {
+        get => store ??= SettingsStore.InDirectory(AppDataDirectory.path);
+        set => store = value;
+    }
+
+    public override void Awake()
+    {
+        if (ins != null && !ins.gameObject.isDestroyed)
+        {
+            gameObject.Destroy();
+            return;
+        }
+        ins = this;
+        gameObject.SurviveSceneLoads();
+        ResetSettings();
+        LoadSettings();
+    }
+
+    public void LoadSettings()
+    {
+        ResetSettings();
+        currentPreviewSector = settingsStore.GetInt(sectorKey, 0);
+        bMusic = settingsStore.GetInt(musicKey, bMusic ? 1 : 0) == 1;
+    }
+
+    public void SaveSettings()
+    {
+        settingsStore.SetInt(sectorKey, currentPreviewSector);
+        settingsStore.SetInt(musicKey, bMusic ? 1 : 0);
+    }
+
+    /// <summary>Back to the defaults in memory only.</summary>
+    public void ResetSettings()
+    {
+        bMusic = true;
+        currentPreviewSector = 0;
+    }
+
+    /// <summary>Empties the store, so that it holds the two defaults and nothing else.</summary>
+    public void ResetAllUserSettings()
+    {
+        settingsStore.DeleteAll();
+        ResetSettings();
+        SaveSettings();
+    }
+
+    public void LoadDrawingScene() => engine.LoadScene(drawingScene);
+
+    public void LoadMainMenu() => engine.LoadScene(mainMenuScene);
+}
