@@ -7,9 +7,7 @@ namespace KipColouring.Tests.Window;
 /// The demo scene in a real window: what a person would see, read back from the app's own
 /// screenshot (rows from the bottom, like every texture of ours).
 /// </summary>
-// One at a time: xvfb-run -a can hand two processes started together the same display.
-[Collection(nameof(DemoWindowTests))]
-[CollectionDefinition(nameof(DemoWindowTests), DisableParallelization = true)]
+[Collection(WindowCollection.name)]
 public sealed class DemoWindowTests : IDisposable
 {
     private static readonly Rgba32 petal = new(0xE8, 0x33, 0x6B, 255);
