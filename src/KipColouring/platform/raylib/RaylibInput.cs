@@ -30,6 +30,8 @@ internal sealed class RaylibInput
         };
     }
 
+    // Raylib compares button states between polls: a press and release inside one frame (some
+    // touchpad taps) is not seen at all, and no lower-level event is reachable from here.
     private static ButtonState Button(RlMouseButton button) =>
         new(IsMouseButtonPressed(button), IsMouseButtonDown(button), IsMouseButtonReleased(button));
 
