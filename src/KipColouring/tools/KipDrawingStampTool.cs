@@ -1,0 +1,237 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Tools;
+
+/// <summary>
+/// The stroke engine of the stamp tools: a stroke stamps a brush image into a working copy of the
+/// drawing at points <see cref="spacing"/> × <see cref="size"/> apart along the finger's path,
+/// confined to the region the touch began in. A tool supplies its brush image and its per-pixel blend.
+/// </summary>
+public abstract class KipDrawingStampTool : KipDrawingTool
+{
+    public float opacity = 1;
+    public int size = 1;
+    private float spacingFraction = 0.1f;
+    private Texture? texture2dBrush;
+    private Vec2 lastDrawPos;
+    private Vec2 firstTouchPos;
+    private int drawingColorIndex = -1;
+    private Texture? texture2dDrawing;
+    private int drawingWidth;
+    private int drawingHeight;
+    private Rgba32[] colorsBackground = [];
+    private Rgba32[] colorsOutput = [];
+    private Rgba32[] colorsMask = [];
+    private int maskWidth;
+    private int maskHeight;
+    private Rgba32[] colorsBrush = [];
+    private bool isFirstTouchHandled;
+    private bool isTouchActive;
+    private int newSize = 1;
+
+    /// <summary>Distance between stamps as a fraction of <see cref="size"/>; a stroke could never end without a positive step.</summary>
+    public float spacing
+    {
+        get => spacingFraction;
+        set
+        {
+            if (!(value > 0))
+            {
+                throw new ArgumentOutOfRangeException(nameof(spacing), value, "the spacing must be greater than 0");
+            }
+            spacingFraction = value;
+        }
+    }
+
+    /// <summary>The opacity as a weight of 0..255, taken at the start of each stamp.</summary>
+    protected int opacityWeight { get; private set; }
+
+    private bool isInitialised => drawingMaterial != null;
+
+    public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
+    {
+        base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
+        isFirstTouchHandled = false;
+        isTouchActive = false;
+        newSize = size;
+        BuildImages();
+    }
+
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    {
+        isDrawingUpdated = false;
+        if (!isInitialised)
+        {
+            return;
+        }
+        if (size != newSize)
+        {
+            size = newSize;
+            BuildImages();
+        }
+        isFirstTouchHandled = false;
+        isTouchActive = true;
+        firstTouchPos = pos;
+        this.drawingColorIndex = drawingColorIndex;
+        this.texture2dDrawing = texture2dDrawing;
+        drawingWidth = texture2dDrawing.width;
+        drawingHeight = texture2dDrawing.height;
+        colorsOutput = ReadPixels(texture2dDrawing, colorsOutput);
+        colorsBackground = ReadPixels(texture2dDrawing, colorsBackground);
+        colorsMask = ReadPixels(texture2dMask, colorsMask);
+        maskWidth = texture2dMask.width;
+        maskHeight = texture2dMask.height;
+        WriteOutput();
+    }
+
+    public override void OnTouchMove(Vec2 pos)
+    {
+        if (!isTouchActive)
+        {
+            return;
+        }
+        float distance = Vec2.Distance(isFirstTouchHandled ? lastDrawPos : firstTouchPos, pos);
+        float step = spacing * size;
+        if (distance < step)
+        {
+            return;
+        }
+        if (!isFirstTouchHandled)
+        {
+            isFirstTouchHandled = true;
+            Draw(firstTouchPos);
+        }
+        var dir = (pos - lastDrawPos) / distance;
+        if (distance > step)
+        {
+            float travelled = step;
+            do
+            {
+                Draw(lastDrawPos + dir * step);
+                travelled += step;
+            }
+            while (travelled < distance);
+        }
+        WriteOutput();
+    }
+
+    public override void OnTouchEnd(Vec2 pos)
+    {
+        if (!isTouchActive)
+        {
+            return;
+        }
+        isTouchActive = false;
+        if (!isFirstTouchHandled)
+        {
+            isFirstTouchHandled = true;
+            Draw(firstTouchPos);
+            WriteOutput();
+        }
+        if (isDrawingUpdated)
+        {
+            kipSvgDrawing?.OnDrawingUpdate();
+        }
+        isDrawingUpdated = false;
+    }
+
+    /// <summary>Sizes below one pixel would give an empty brush image; they count as 1.</summary>
+    public override void SetSize(int size) => newSize = Math.Max(1, size);
+
+    /// <summary>
+    /// Rebuilds the brush image at once. A stroke in progress goes on with the new image and is
+    /// still reported at its end. Before the first <see cref="InitTool"/> only the size is kept.
+    /// </summary>
+    public override void SetSizeImmediate(int size)
+    {
+        newSize = Math.Max(1, size);
+        this.size = newSize;
+        RebuildImages();
+    }
+
+    public override int GetSize() => size;
+
+    public override void SetOpacity(float opacity) => this.opacity = opacity;
+
+    public override float GetOpacity() => opacity;
+
+    /// <summary>The brush image at <see cref="size"/> × <see cref="size"/>.</summary>
+    protected abstract Texture RenderBrushImage();
+
+    /// <summary>Renders the brush image; tools with more images render theirs after it.</summary>
+    protected virtual void BuildImages()
+    {
+        texture2dBrush = RenderBrushImage();
+        colorsBrush = texture2dBrush.GetPixels32();
+    }
+
+    /// <summary>For settings that change the images: rebuilt now, or by the first <see cref="InitTool"/>.</summary>
+    protected void RebuildImages()
+    {
+        if (isInitialised)
+        {
+            BuildImages();
+        }
+    }
+
+    /// <summary>Drawing pixel idx as it was when the touch began.</summary>
+    protected Rgba32 PixelAtTouchBegan(int idx) => colorsBackground[idx];
+
+    /// <summary>Called once before each stamp, to take the settings its pixels are blended with.</summary>
+    protected virtual void PrepareStamp() { }
+
+    /// <summary>The new value of drawing pixel (x, y) at index idx under a brush pixel of the given alpha.</summary>
+    protected abstract Rgba32 BlendPixel(int brushAlpha, Rgba32 current, int idx, int x, int y);
+
+    /// <summary>
+    /// One stamp centred at pos, brush columns outer and rows inner. Only the part of the square
+    /// inside the drawing is visited, so no index reaches past a row or the arrays.
+    /// </summary>
+    private void Draw(Vec2 pos)
+    {
+        var brush = texture2dBrush!;
+        int bw = brush.width, bh = brush.height;
+        int half = size / 2;
+        int x0 = (int)pos.x - half, y0 = (int)pos.y - half;
+        int iStart = Math.Max(0, -x0), iEnd = Math.Min(bw, drawingWidth - x0);
+        int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
+        bool isConfined = drawingColorIndex >= 0;
+        opacityWeight = StampMath.Weight(opacity);
+        PrepareStamp();
+        for (int i = iStart; i < iEnd; i++)
+        {
+            int x = x0 + i;
+            for (int j = jStart; j < jEnd; j++)
+            {
+                int y = y0 + j;
+                if (isConfined && !IsInTouchedRegion(x, y))
+                {
+                    continue;
+                }
+                int idx = y * drawingWidth + x;
+                colorsOutput[idx] = BlendPixel(colorsBrush[j * bw + i].a, colorsOutput[idx], idx, x, y);
+                isDrawingUpdated = true;
+            }
+        }
+        lastDrawPos = pos;
+    }
+
+    /// <summary>A mask smaller than the drawing leaves the pixels beyond it outside every region.</summary>
+    private bool IsInTouchedRegion(int x, int y) =>
+        x < maskWidth && y < maskHeight && KipSvgUtil.IndexFromColor32(colorsMask[y * maskWidth + x]) == drawingColorIndex;
+
+    private void WriteOutput()
+    {
+        texture2dDrawing!.SetPixels32(colorsOutput);
+        texture2dDrawing.Apply();
+    }
+
+    /// <summary>A whole-array read of the texture, into the previous touch's array when the size allows.</summary>
+    private static Rgba32[] ReadPixels(Texture texture, Rgba32[] previous)
+    {
+        var pixels = previous.Length == texture.width * texture.height ? previous : new Rgba32[texture.width * texture.height];
+        texture.CopyPixelsTo(pixels);
+        return pixels;
+    }
+}

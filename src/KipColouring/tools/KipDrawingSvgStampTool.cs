@@ -1,0 +1,37 @@
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
+
+namespace KipColouring.Tools;
+
+/// <summary>
+/// A stamp tool whose brush shape is an SVG document. The document is imported and tessellated
+/// once per tool; a size change only builds a sprite from the kept geometries and renders it.
+/// </summary>
+public abstract class KipDrawingSvgStampTool : KipDrawingStampTool
+{
+    private static readonly TessellationOptions tessellationOptions = new(
+        stepDistance: 100, maxCordDeviation: 0.5f, maxTanAngleDeviation: 0.1f, samplingStepSize: 0.01f);
+
+    private static readonly SvgImportOptions importOptions = new(
+        preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
+
+    public TextResource? textAssetBrush;
+    private List<VectorGeometry>? geoms;
+    private RectF rectSvgBounds;
+
+    /// <summary>Throws <see cref="VectorImportException"/> the first time when the document does not import.</summary>
+    protected sealed override Texture RenderBrushImage()
+    {
+        if (geoms == null)
+        {
+            var text = textAssetBrush?.text ?? throw new InvalidOperationException($"{GetType().Name} has no brush document");
+            var scene = SvgImporter.Import(text, importOptions);
+            rectSvgBounds = scene.bounds;
+            geoms = scene.Tessellate(tessellationOptions);
+        }
+        float pixelsPerUnit = rectSvgBounds.height * (kipSvgPage!.regionHeight / size) / 20;
+        var sprite = VectorSpriteBuilder.Build(geoms, pixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+        return SpriteRendering.RenderToTexture(sprite, size, size, drawingMaterial!, 1);
+    }
+}
