@@ -19,6 +19,9 @@ public sealed class KipSvgDrawing : Component
     public bool isUndoAvailable;
     private List<Rgba32[]> undoList = [];
     private Rgba32[]? lastDrawingColors;
+    // An array freed by an undo, reused by the next snapshot; kept only while the list has room,
+    // so the surface never holds more than maxUndoCount + 1 arrays.
+    private Rgba32[]? spareDrawingColors;
     private int maxUndoCount = 5;
     private KipDrawingTool? drawingTool;
     private KipSvgPageConfig? kipSvgPageConfig;
@@ -45,6 +48,7 @@ public sealed class KipSvgDrawing : Component
 
         isUndoAvailable = false;
         undoList = [];
+        spareDrawingColors = null;
 
         var outlineView = spriteRendererOutline ?? throw new InvalidOperationException("the outline view is not set");
         var drawingView = spriteRendererDrawing ?? throw new InvalidOperationException("the drawing view is not set");
@@ -143,11 +147,18 @@ public sealed class KipSvgDrawing : Component
         }
         isUndoAvailable = true;
         undoList.Add(lastDrawingColors);
-        lastDrawingColors = kipSvgPage.DrawingTexture.GetPixels32();
+        Rgba32[]? reusable = spareDrawingColors;
+        spareDrawingColors = null;
         while (undoList.Count > maxUndoCount)
         {
+            reusable ??= undoList[0];
             undoList.RemoveAt(0);
         }
+        var texture = kipSvgPage.DrawingTexture;
+        lastDrawingColors = reusable?.Length == texture.width * texture.height
+            ? reusable
+            : new Rgba32[texture.width * texture.height];
+        texture.CopyPixelsTo(lastDrawingColors);
     }
 
     public void UndoDrawing()
@@ -156,6 +167,7 @@ public sealed class KipSvgDrawing : Component
         {
             return;
         }
+        spareDrawingColors = lastDrawingColors;
         lastDrawingColors = undoList[^1];
         undoList.RemoveAt(undoList.Count - 1);
         var texture = kipSvgPage.DrawingTexture;

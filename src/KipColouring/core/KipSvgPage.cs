@@ -109,9 +109,7 @@ public sealed class KipSvgPage
 
     public void ClearDrawing()
     {
-        var pixels = texture2dDrawing.GetPixels32();
-        Array.Fill(pixels, color32DefaultBg);
-        texture2dDrawing.SetPixels32(pixels);
+        texture2dDrawing.Fill(color32DefaultBg);
         texture2dDrawing.Apply();
         spriteDrawing = Sprite.Create(texture2dDrawing,
             new RectF(0, 0, texture2dDrawing.width, texture2dDrawing.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);

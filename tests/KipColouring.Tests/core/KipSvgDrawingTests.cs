@@ -41,12 +41,15 @@ public class KipSvgDrawingTests : IDisposable
     {
         var rig = new SurfaceRig();
         var blank = rig.drawing.GetPixels32();
+        rig.Stroke(5, 5);
+        var afterFirst = rig.drawing.GetPixels32();
         rig.Stroke(10, 10);
         rig.surface.UndoDrawing();
         rig.Stroke(20, 20);
 
         rig.surface.UndoDrawing();
-
+        Assert.Equal(afterFirst, rig.drawing.GetPixels32());
+        rig.surface.UndoDrawing();
         Assert.Equal(blank, rig.drawing.GetPixels32());
     }
 

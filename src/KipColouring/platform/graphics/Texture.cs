@@ -19,6 +19,18 @@ public sealed class Texture
         pixels = new Rgba32[width * height];
     }
 
+    /// <summary>Takes over <paramref name="ownedPixels"/> without copying; the caller must not keep it.</summary>
+    internal Texture(int width, int height, Rgba32[] ownedPixels)
+    {
+        if (width <= 0 || height <= 0 || ownedPixels.Length != width * height)
+        {
+            throw new ArgumentException($"bad image {width} x {height} with {ownedPixels.Length} pixels");
+        }
+        this.width = width;
+        this.height = height;
+        pixels = ownedPixels;
+    }
+
     public int width { get; private set; }
     public int height { get; private set; }
 
@@ -40,6 +52,9 @@ public sealed class Texture
     }
 
     /// <summary>Outside the texture reads as transparent black.</summary>
+    /// <summary>Sets every pixel to one colour; call <see cref="Apply"/> to show it.</summary>
+    public void Fill(Rgba32 color) => Array.Fill(pixels, color);
+
     public Rgba32 GetPixel32(int x, int y) =>
         x < 0 || y < 0 || x >= width || y >= height ? Rgba32.transparentBlack : pixels[y * width + x];
 
