@@ -185,4 +185,38 @@ public class KipSvgDrawingTests : IDisposable
         Assert.False(rig.surface.IsInitCompleted);
         Assert.Empty(rig.tool.calls);
     }
+
+    [Fact]
+    public void Headless_end_to_end_stroke_undo_clear_save_and_rebuild()
+    {
+        var rig = new SurfaceRig();
+        var blank = rig.drawing.GetPixels32();
+        void MouseStroke(Vec2 at)
+        {
+            rig.backend.PressLeft(at);
+            rig.backend.HoldLeft(at);
+            rig.backend.ReleaseLeft(at);
+            for (int i = 0; i < 3; i++)
+            {
+                rig.engine.Step(1 / 60f);
+            }
+        }
+
+        MouseStroke(new Vec2(640, 360));
+        Assert.Equal(new Rgba32(255, 0, 0, 255), rig.drawing.GetPixel32(100, 100));
+        rig.surface.UndoDrawing();
+        Assert.Equal(blank, rig.drawing.GetPixels32());
+        rig.tool.paint = new Rgba32(0, 0, 255, 255);
+        MouseStroke(new Vec2(650, 370));
+        var painted = rig.drawing.GetPixels32();
+        rig.surface.ClearDrawing();
+        Assert.Equal(blank, rig.drawing.GetPixels32());
+        rig.surface.UndoDrawing();
+        Assert.True(rig.surface.kipSvgPage!.SaveDrawing());
+
+        var reopened = new SurfaceRig();
+
+        Assert.Equal(painted, reopened.drawing.GetPixels32());
+        Assert.NotEqual(blank, painted);
+    }
 }
