@@ -11,11 +11,11 @@ public static class StampTools
 
     public static readonly TheoryData<string> all = new(brush, pencil, eraser, pattern);
 
-    /// <summary>A tool whose brush image has the same alpha everywhere.</summary>
+    /// <summary>A tool whose brush image has the same alpha everywhere; brush and pencil paint black.</summary>
     public static KipDrawingStampTool Uniform(string kind, byte alpha = 255) => kind switch
     {
-        brush => new KipDrawingBrush { spriteBrush = Sprite.Whole(StampRig.Filled(1, 1, new Rgba32(0, 0, 0, alpha))) },
-        pencil => new KipDrawingPencil { textAssetBrush = SquareDocument(alpha) },
+        brush => new KipDrawingBrush { spriteBrush = Sprite.Whole(StampRig.Filled(1, 1, new Rgba32(0, 0, 0, alpha))), color = Color.black },
+        pencil => new KipDrawingPencil { textAssetBrush = SquareDocument(alpha), color = Color.black },
         eraser => new KipDrawingEraser { textAssetBrush = SquareDocument(alpha) },
         pattern => new KipDrawingPatternBrush { textAssetBrush = SquareDocument(alpha) },
         _ => throw new ArgumentException(kind),
