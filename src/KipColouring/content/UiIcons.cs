@@ -1,0 +1,29 @@
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Content;
+
+/// <summary>
+/// The screens' pictures. Each tool comes in two parts of one size: "_tint", drawn white so a tint
+/// gives it the tool's colour, and "_outline", drawn over it. Nothing holds text: children cannot read.
+/// </summary>
+public static class UiIcons
+{
+    public static readonly IReadOnlyList<string> tools = ["crayon", "pencil", "brush", "pattern", "bucket", "eraser"];
+
+    /// <summary>"answer_yes" keeps the picture and leaves; "answer_no" leaves without keeping it.</summary>
+    public static readonly IReadOnlyList<string> buttons =
+        ["button", "undo", "clear", "save", "home", "sound_on", "sound_off", "previous", "next", "answer_yes", "answer_no"];
+
+    public static readonly IReadOnlyList<string> pictures = ["menu_background", "title", "loading"];
+
+    public static IEnumerable<string> names =>
+        tools.SelectMany(tool => new[] { Tint(tool), Outline(tool) }).Concat(buttons).Concat(pictures);
+
+    public static string Tint(string tool) => tool + "_tint";
+
+    public static string Outline(string tool) => tool + "_outline";
+
+    public static string Text(string name) => ContentFolder.Read($"ui/{name}.svg").text;
+
+    public static Sprite Load(string name) => VectorContent.ToSprite(Text(name));
+}
