@@ -1,0 +1,21 @@
+using KipColouring.Platform.Audio;
+
+namespace KipColouring.Content;
+
+/// <summary>
+/// The two playlists, synthesised from the note text in content/music when asked for. The menu's
+/// tunes are the livelier ones; the drawing screen's are calmer.
+/// </summary>
+public static class MusicLibrary
+{
+    public static readonly IReadOnlyList<string> menuTunes = ["twinkle", "frere_jacques", "london_bridge"];
+
+    public static readonly IReadOnlyList<string> drawingTunes = ["mary_lamb", "row_your_boat", "ode_to_joy"];
+
+    public static List<MusicClip> MenuTracks() => menuTunes.Select(Track).ToList();
+
+    public static List<MusicClip> DrawingTracks() => drawingTunes.Select(Track).ToList();
+
+    public static MusicClip Track(string name) =>
+        MusicSynth.Synthesise(name, NoteText.Parse(ContentFolder.Read($"music/{name}.txt").text));
+}
