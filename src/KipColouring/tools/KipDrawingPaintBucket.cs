@@ -63,8 +63,6 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
 
     private void FloodFill()
     {
-        var c = color.ToRgba32();
-        int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
         if (kipSvgPage == null || texture2dDrawing is not { } drawing
             || !KipFillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out var runs))
         {
@@ -75,7 +73,8 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
             pixels = new Rgba32[drawing.width * drawing.height];
         }
         drawing.CopyPixelsTo(pixels);
-        isDrawingUpdated = KipFillPass.Paint(pixels, runs, c, o);
+        int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
+        isDrawingUpdated = KipFillPass.Paint(pixels, runs, color.ToRgba32(), o);
         drawing.SetPixels32(pixels);
         drawing.Apply();
         if (isDrawingUpdated)

@@ -47,7 +47,7 @@ internal sealed class KipFillRegionRuns
     public static KipFillRegionRuns Of(KipSvgPage page)
     {
         var texture = page.texture2dRegion;
-        if (cache.TryGetValue(texture, out var known) && known.version == texture.version && known.regionCount == page.RegionCount)
+        if (cache.TryGetValue(texture, out var known) && known.version == texture.version)
         {
             return known;
         }
@@ -70,7 +70,7 @@ internal sealed class KipFillRegionRuns
         return true;
     }
 
-    /// <summary>Runs in pixel order; a colour is decoded only where it differs from its left neighbour.</summary>
+    /// <summary>Runs in pixel order; a colour is decoded only where it differs from the pixel before it.</summary>
     private static List<(int region, Run run)> Decode(Texture regionTexture, int regionCount)
     {
         var pixels = regionTexture.GetPixels32();

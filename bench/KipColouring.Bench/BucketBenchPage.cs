@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text;
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Headless;
+using KipColouring.Platform.Storage;
+
+namespace KipColouring.Bench;
+
+/// <summary>
+/// A 1024 × 894 page for the bucket: a background (region 0, three quarters of the page) behind a
+/// grid of 8 × 7 circles and squares, 57 regions in all, on a surface with the given tool.
+/// </summary>
+public static class BucketBenchPage
+{
+    public const int width = 1024;
+    public const int height = 894;
+
+    public static KipSvgDrawing Surface(KipDrawingTool tool)
+    {
+        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-bucket");
+        var engine = new SceneEngine(new HeadlessBackend(1280, 720));
+        var root = engine.CreateObject("drawing");
+        var surface = root.AddComponent<KipSvgDrawing>();
+        surface.spriteRendererOutline = engine.CreateObject("outline", root).AddComponent<SpriteView>();
+        surface.spriteRendererDrawing = engine.CreateObject("drawing layer", root).AddComponent<SpriteView>();
+        var config = new KipSvgPageConfig
+        {
+            svdId = "bench_bucket",
+            regionTextAsset = new TextResource("regions.svg", Svg("fill=\"#fff\"")),
+            outlineTextAsset = new TextResource("outline.svg", Svg("fill=\"none\" stroke=\"#000\" stroke-width=\"6\"")),
+            viewPortWidth = width,
+            viewPortHeight = height,
+        };
+        surface.InitKipSvgDriving(config, width, width, [tool], false, Color.white, 5);
+        var region = surface.kipSvgPage!.texture2dRegion;
+        if (region.width != width || region.height != height || surface.kipSvgPage.RegionCount < 50)
+        {
+            throw new InvalidOperationException($"bench page is {region.width} x {region.height} with {surface.kipSvgPage.RegionCount} regions");
+        }
+        return surface;
+    }
+
+    private static string Svg(string style)
+    {
+        var svg = new StringBuilder();
+        svg.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {width} {height}\">");
+        svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"0\" width=\"{width}\" height=\"{height}\" {style}/>");
+        const int columns = 8, rows = 7;
+        float cellWidth = (float)width / columns, cellHeight = (float)height / rows;
+        for (int row = 0; row < rows; row++)
+        {
+            for (int column = 0; column < columns; column++)
+            {
+                float cx = cellWidth * (column + 0.5f), cy = cellHeight * (row + 0.5f);
+                if ((row + column) % 2 == 0)
+                {
+                    svg.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{cx}\" cy=\"{cy}\" r=\"36\" {style}/>");
+                }
+                else
+                {
+                    svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"{cx - 32}\" y=\"{cy - 32}\" width=\"64\" height=\"64\" {style}/>");
+                }
+            }
+        }
+        svg.Append("</svg>");
+        return svg.ToString();
+    }
+}
