@@ -44,15 +44,15 @@ public static class PngCodec
         {
             return false;
         }
-        var info = SkiaBitmaps.Info(size.Width, size.Height);
-        var topDown = new byte[info.BytesSize];
-        if (codec.GetPixels(info, topDown) != SKCodecResult.Success)
+        var decoded = SkiaBitmaps.Write(size.Width, size.Height,
+            (info, memory) => codec.GetPixels(info, memory) == SKCodecResult.Success);
+        if (decoded == null)
         {
             return false;
         }
         width = size.Width;
         height = size.Height;
-        pixels = SkiaBitmaps.ToPixels(topDown, width, height);
+        pixels = decoded;
         return true;
     }
 

@@ -66,15 +66,13 @@ public static class SpriteRendering
     {
         using var from = SkiaBitmaps.FromTexture(source);
         using var image = SKImage.FromBitmap(from);
-        using var target = SkiaBitmaps.Create(width, height);
-        using (var canvas = new SKCanvas(target))
+        return SkiaBitmaps.Draw(width, height, canvas =>
         {
             // The sprite rectangle counts rows from the bottom; Skia's from the top.
             var sourceRect = new SKRect(rect.xMin, source.height - rect.yMax, rect.xMax, source.height - rect.yMin);
             using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
             canvas.DrawImage(image, sourceRect, new SKRect(0, 0, width, height),
                 new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
-        }
-        return SkiaBitmaps.ToTexture(target);
+        });
     }
 }

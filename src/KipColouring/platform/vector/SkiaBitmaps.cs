@@ -10,16 +10,8 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 internal static class SkiaBitmaps
 {
-    public static SKImageInfo Info(int width, int height) =>
+    private static SKImageInfo Info(int width, int height) =>
         new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-
-    /// <summary>Transparent black.</summary>
-    public static SKBitmap Create(int width, int height)
-    {
-        var bitmap = new SKBitmap(Info(width, height));
-        bitmap.Erase(SKColors.Transparent);
-        return bitmap;
-    }
 
     public static SKBitmap FromTexture(Texture texture)
     {
@@ -28,20 +20,60 @@ internal static class SkiaBitmaps
         return bitmap;
     }
 
-    /// <summary>Our bottom-up pixels from top-down RGBA bytes.</summary>
-    public static Rgba32[] ToPixels(ReadOnlySpan<byte> topDown, int width, int height)
+    /// <summary>A new texture that <paramref name="draw"/> paints, starting transparent black.</summary>
+    public static Texture Draw(int width, int height, Action<SKCanvas> draw)
+    {
+        var pixels = Write(width, height, (info, memory) =>
+        {
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, memory, info.RowBytes))
+            {
+                return false;
+            }
+            using var canvas = new SKCanvas(bitmap);
+            draw(canvas);
+            return true;
+        }) ?? throw new InvalidOperationException($"Skia cannot draw into {width} x {height} pixels");
+        var texture = new Texture(width, height, pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// Our bottom-up pixels from top-down rows that <paramref name="write"/> puts straight into their
+    /// memory, or null when it reports failure. Pixels take megabytes, so they are written and flipped
+    /// where they lie rather than copied out of a second buffer.
+    /// </summary>
+    public static Rgba32[]? Write(int width, int height, Func<SKImageInfo, IntPtr, bool> write)
     {
         var pixels = new Rgba32[width * height];
-        PixelRows.CopyFlipped(MemoryMarshal.Cast<byte, Rgba32>(topDown), pixels, width, height);
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            if (!write(Info(width, height), pin.AddrOfPinnedObject()))
+            {
+                return null;
+            }
+        }
+        finally
+        {
+            pin.Free();
+        }
+        FlipRows(pixels, width, height);
         return pixels;
     }
 
-    public static Texture ToTexture(SKBitmap bitmap)
+    private static void FlipRows(Span<Rgba32> pixels, int width, int height)
     {
-        var texture = new Texture(bitmap.Width, bitmap.Height);
-        texture.SetPixels32(ToPixels(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height));
-        texture.Apply();
-        return texture;
+        var spare = new Rgba32[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var upper = pixels.Slice(top * width, width);
+            var lower = pixels.Slice(bottom * width, width);
+            upper.CopyTo(spare);
+            lower.CopyTo(upper);
+            spare.CopyTo(lower);
+        }
     }
 
     private static Span<Rgba32> PixelsOf(SKBitmap bitmap) => MemoryMarshal.Cast<byte, Rgba32>(bitmap.GetPixelSpan());

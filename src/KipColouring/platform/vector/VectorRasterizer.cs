@@ -11,22 +11,20 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 internal static class VectorRasterizer
 {
-    public static Texture Rasterize(VectorImage image, int width, int height, bool smooth)
-    {
-        using var bitmap = SkiaBitmaps.Create(width, height);
-        var bounds = image.bounds;
-        if (bounds.width > 0 && bounds.height > 0)
+    public static Texture Rasterize(VectorImage image, int width, int height, bool smooth) =>
+        SkiaBitmaps.Draw(width, height, canvas =>
         {
-            using var canvas = new SKCanvas(bitmap);
-            canvas.SetMatrix(BoundsToTarget(bounds, width, height, image.flipY));
-            foreach (var shape in image.shapes)
+            var bounds = image.bounds;
+            if (bounds.width > 0 && bounds.height > 0)
             {
-                using var paint = PaintFor(shape, smooth);
-                canvas.DrawPath(shape.path, paint);
+                canvas.SetMatrix(BoundsToTarget(bounds, width, height, image.flipY));
+                foreach (var shape in image.shapes)
+                {
+                    using var paint = PaintFor(shape, smooth);
+                    canvas.DrawPath(shape.path, paint);
+                }
             }
-        }
-        return SkiaBitmaps.ToTexture(bitmap);
-    }
+        });
 
     /// <summary>
     /// Skia rows run top-down and become ours flipped. A y-down document therefore maps straight
