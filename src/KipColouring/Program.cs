@@ -1,4 +1,5 @@
 using System.Globalization;
+using KipColouring.Content;
 using KipColouring.Demo;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Log;
@@ -10,6 +11,7 @@ namespace KipColouring;
 /// <summary>
 /// Opens the window and runs the app. Options: <c>--data-dir DIR</c> (where files are kept),
 /// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit).
+/// <c>--contact-sheet FILE</c> alone writes every page's preview to FILE and opens no window.
 /// </summary>
 public static class Program
 {
@@ -18,6 +20,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [ContactSheet.argumentName, var sheetPath])
+        {
+            return ContactSheet.Run(sheetPath);
+        }
         AppDataDirectory.path = AppDataDirectory.Resolve(args);
         DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));
         if (!TryParse(args, out var frames, out var screenshot))

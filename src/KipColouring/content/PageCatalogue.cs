@@ -1,0 +1,131 @@
+using System.Globalization;
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
+
+namespace KipColouring.Content;
+
+/// <summary>
+/// The colouring pages in menu order, as listed in <c>content/pages/catalogue.txt</c>: one line
+/// per page, "id width height", where each page's folder holds its outline.svg and regions.svg.
+/// </summary>
+public static class PageCatalogue
+{
+    public const string fileName = "catalogue.txt";
+    public const string outlineFileName = "outline.svg";
+    public const string regionsFileName = "regions.svg";
+
+    /// <summary>The longer side of a preview; it is also the size of the page's saved icon.</summary>
+    public const int previewSize = 256;
+
+    // Smooth, as the menu shows it.
+    private const int previewAntiAliasing = 4;
+
+    // The page's own values; Skia fills paths exactly, so they change nothing but are kept alike.
+    private static readonly TessellationOptions tessellation = new(100, 0.5f, 0.1f, 0.01f);
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "pages");
+
+    public readonly record struct Entry(string id, float viewPortWidth, float viewPortHeight);
+
+    /// <summary>
+    /// The catalogue's entries. Blank lines and text after '#' are ignored; a line that is not a
+    /// safe id and two positive sizes, or repeats an id, is left out with a log line.
+    /// </summary>
+    public static List<Entry> ReadEntries(string catalogueText)
+    {
+        var entries = new List<Entry>();
+        var lines = catalogueText.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var text = lines[n].Split('#', 2)[0].Trim();
+            if (text.Length == 0)
+            {
+                continue;
+            }
+            if (TryParse(text, out var entry) && entries.All(e => e.id != entry.id))
+            {
+                entries.Add(entry);
+            }
+            else
+            {
+                DebugLog.Log($"PageCatalogue: line {n + 1} \"{text}\" is not a new \"id width height\", left out");
+            }
+        }
+        return entries;
+    }
+
+    /// <summary>Every page that loads, with its preview; a page whose documents are missing or do not import is left out with a log line.</summary>
+    public static List<KipSvgPageConfig> Load(string? directory = null)
+    {
+        directory ??= DefaultDirectory;
+        var cataloguePath = Path.Combine(directory, fileName);
+        if (!FileStore.FileExists(cataloguePath))
+        {
+            DebugLog.Log($"PageCatalogue: no catalogue at {cataloguePath}");
+            return [];
+        }
+        var pages = new List<KipSvgPageConfig>();
+        foreach (var entry in ReadEntries(File.ReadAllText(cataloguePath)))
+        {
+            try
+            {
+                pages.Add(LoadPage(directory, entry));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
+            {
+                DebugLog.Log($"PageCatalogue: page {entry.id} left out: {e.Message}");
+            }
+        }
+        return pages;
+    }
+
+    private static KipSvgPageConfig LoadPage(string directory, Entry entry)
+    {
+        var folder = Path.Combine(directory, entry.id);
+        var page = new KipSvgPageConfig
+        {
+            svdId = entry.id,
+            outlineTextAsset = TextResource.FromFile(Path.Combine(folder, outlineFileName)),
+            regionTextAsset = TextResource.FromFile(Path.Combine(folder, regionsFileName)),
+            viewPortWidth = entry.viewPortWidth,
+            viewPortHeight = entry.viewPortHeight,
+        };
+        page.previewSprite = RenderPreview(page);
+        return page;
+    }
+
+    /// <summary>The page as it looks before colouring: white regions under the line art.</summary>
+    private static Sprite RenderPreview(KipSvgPageConfig page)
+    {
+        var regions = SvgImporter.Import(page.regionTextAsset!.text).Tessellate(tessellation);
+        foreach (var region in regions)
+        {
+            region.color = Color.white;
+        }
+        var outline = SvgImporter.Import(page.outlineTextAsset!.text).Tessellate(tessellation);
+        var sprite = VectorSpriteBuilder.Build([.. regions, .. outline], 1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+        float scale = previewSize / Math.Max(page.viewPortWidth, page.viewPortHeight);
+        int width = Math.Max(1, (int)(page.viewPortWidth * scale));
+        int height = Math.Max(1, (int)(page.viewPortHeight * scale));
+        return Sprite.Whole(SpriteRendering.RenderToTexture(sprite, width, height, Material.Default, previewAntiAliasing));
+    }
+
+    private static bool TryParse(string text, out Entry entry)
+    {
+        entry = default;
+        var fields = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length != 3
+            || !new KipSvgPageConfig { svdId = fields[0] }.HasSafeId()
+            || !float.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var width)
+            || !float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var height)
+            || !(width > 0) || !(height > 0) || float.IsInfinity(width) || float.IsInfinity(height))
+        {
+            return false;
+        }
+        entry = new Entry(fields[0], width, height);
+        return true;
+    }
+}

@@ -1,0 +1,18 @@
+using KipColouring.Content;
+using KipColouring.Core;
+
+namespace KipColouring.Tests.Content;
+
+/// <summary>The app's own pages, loaded once for all the page tests.</summary>
+public static class PagesCatalogue
+{
+    private static readonly Lazy<List<KipSvgPageConfig>> pages = new(() => PageCatalogue.Load());
+
+    public static IReadOnlyList<KipSvgPageConfig> all => pages.Value;
+
+    public static IEnumerable<object[]> ids =>
+        PageCatalogue.ReadEntries(File.ReadAllText(Path.Combine(PageCatalogue.DefaultDirectory, PageCatalogue.fileName)))
+            .Select(entry => new object[] { entry.id });
+
+    public static KipSvgPageConfig Page(string id) => all.Single(page => page.svdId == id);
+}
