@@ -17,4 +17,22 @@ public static class PixelRows
             source.Slice(y * width, width).CopyTo(target.Slice((height - 1 - y) * width, width));
         }
     }
+
+    /// <summary>Turns the rows over where they lie, for buffers too big to copy.</summary>
+    public static void FlipInPlace<T>(Span<T> pixels, int width, int height)
+    {
+        if (pixels.Length < width * height)
+        {
+            throw new ArgumentException($"pixel buffer smaller than {width} x {height}");
+        }
+        var spare = new T[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var upper = pixels.Slice(top * width, width);
+            var lower = pixels.Slice(bottom * width, width);
+            upper.CopyTo(spare);
+            lower.CopyTo(upper);
+            spare.CopyTo(lower);
+        }
+    }
 }

@@ -59,21 +59,8 @@ internal static class SkiaBitmaps
         {
             pin.Free();
         }
-        FlipRows(pixels, width, height);
+        PixelRows.FlipInPlace(pixels, width, height);
         return pixels;
-    }
-
-    private static void FlipRows(Span<Rgba32> pixels, int width, int height)
-    {
-        var spare = new Rgba32[width];
-        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
-        {
-            var upper = pixels.Slice(top * width, width);
-            var lower = pixels.Slice(bottom * width, width);
-            upper.CopyTo(spare);
-            lower.CopyTo(upper);
-            spare.CopyTo(lower);
-        }
     }
 
     private static Span<Rgba32> PixelsOf(SKBitmap bitmap) => MemoryMarshal.Cast<byte, Rgba32>(bitmap.GetPixelSpan());
