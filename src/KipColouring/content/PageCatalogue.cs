@@ -26,7 +26,7 @@ public static class PageCatalogue
     // The page's own values; Skia fills paths exactly, so they change nothing but are kept alike.
     private static readonly TessellationOptions tessellation = new(100, 0.5f, 0.1f, 0.01f);
 
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "pages");
+    public static string DefaultDirectory => ContentFolder.PathOf("pages");
 
     public readonly record struct Entry(string id, float viewPortWidth, float viewPortHeight);
 
