@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -12,7 +13,7 @@ public sealed class KipDrawingBrush : KipDrawingStampTool
     public Material? materialTest;
     public Sprite? spriteBrush;
     public Color color = Color.white;
-    private Rgba32 color32;
+    private Vector128<byte> colorBytes;
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.Brush;
 
@@ -24,15 +25,17 @@ public sealed class KipDrawingBrush : KipDrawingStampTool
         return SpriteRendering.RenderToTexture(sprite, size, size, materialTest ?? drawingMaterial!, 1);
     }
 
-    protected override void PrepareStamp() => color32 = color.ToRgba32();
+    protected override void PrepareStamp() => colorBytes = StampMath.Repeat(color.ToRgba32());
 
-    protected override Rgba32 BlendPixel(int brushAlpha, Rgba32 current, int idx, int x, int y) => new(
-        Channel(color32.r, current.r, brushAlpha),
-        Channel(color32.g, current.g, brushAlpha),
-        Channel(color32.b, current.b, brushAlpha),
-        // A full-alpha brush pixel lifts a translucent pixel by one step.
-        (byte)Math.Min(255, (current.a * 255 + brushAlpha) / 255));
-
-    private byte Channel(int c, int o, int brushAlpha) =>
-        (byte)StampMath.Mix(StampMath.Mix(c, o, opacityWeight), o, brushAlpha);
+    /// <summary>
+    /// The alpha stays, except that a full-alpha brush pixel lifts a translucent pixel by one:
+    /// min(255, (alpha × 255 + brush alpha) / 255).
+    /// </summary>
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
+    {
+        var a = StampMath.AlphaOfEach(brush);
+        var mixed = StampMath.Mix(StampMath.Mix(colorBytes, current, opacityBytes), current, a);
+        var lift = Vector128.Equals(a, Vector128<byte>.AllBitsSet) & ~Vector128.Equals(current, Vector128<byte>.AllBitsSet);
+        return StampMath.WithAlpha(mixed, current + (lift & Vector128<byte>.One));
+    }
 }

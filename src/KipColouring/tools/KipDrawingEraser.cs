@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -16,9 +17,10 @@ public sealed class KipDrawingEraser : KipDrawingSvgStampTool
 
     public override void SetColor(Color color) => this.color = color;
 
-    protected override Rgba32 BlendPixel(int brushAlpha, Rgba32 current, int idx, int x, int y) => new(
-        (byte)StampMath.Mix(colorEraser.r, current.r, brushAlpha),
-        (byte)StampMath.Mix(colorEraser.g, current.g, brushAlpha),
-        (byte)StampMath.Mix(colorEraser.b, current.b, brushAlpha),
-        (byte)StampMath.Mix(brushAlpha, current.a, brushAlpha));
+    /// <summary>The alpha moves towards the brush alpha: (A × A + alpha × (255 − A)) / 255.</summary>
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
+    {
+        var a = StampMath.AlphaOfEach(brush);
+        return StampMath.WithAlpha(StampMath.Mix(StampMath.Repeat(colorEraser), current, a), StampMath.Mix(a, current, a));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -15,6 +17,12 @@ public sealed class KipDrawingPatternBrush : KipDrawingSvgStampTool
     private Color colorBackground = Color.white;
     private Rgba32[] colorsPattern = [Rgba32.transparentBlack];
     private Rgba32 colorBackground32;
+    // Where the last tile lookup left off. Stamps walk each row from left to right, so the next
+    // four pixels' tile row and column mostly follow on without a division.
+    private int tileY = -1;
+    private int tileRowStart;
+    private int nextX = -1;
+    private int nextColumn;
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.PatternBrush;
 
@@ -42,22 +50,43 @@ public sealed class KipDrawingPatternBrush : KipDrawingSvgStampTool
         }
         patternSize = Math.Max(1, (int)(kipSvgPage!.regionWidth * patternDrawingHeightMultiplier));
         colorsPattern = SpriteRendering.RenderToTexture(spritePattern, patternSize, patternSize, drawingMaterial!, 1).GetPixels32();
+        tileY = -1;
+        nextX = -1;
     }
 
     protected override void PrepareStamp() => colorBackground32 = colorBackground.ToRgba32();
 
-    protected override Rgba32 BlendPixel(int brushAlpha, Rgba32 current, int idx, int x, int y)
+    /// <summary>
+    /// The brush image is not read: the whole square is painted. The alpha written is that of the
+    /// tile over its background; the opacity mixes only the colour.
+    /// </summary>
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
-        var p = colorsPattern[y % patternSize * patternSize + x % patternSize];
-        var start = PixelAtTouchBegan(idx);
-        var g = colorBackground32.a == 0 ? start : colorBackground32;
-        return new Rgba32(
-            Channel(p.r, p.a, g.r, start.r),
-            Channel(p.g, p.a, g.g, start.g),
-            Channel(p.b, p.a, g.b, start.b),
-            (byte)StampMath.Mix(p.a, g.a, p.a));
+        var tile = TileFour(x, y);
+        var background = colorBackground32.a == 0 ? start : StampMath.Repeat(colorBackground32);
+        var overBackground = StampMath.Mix(tile, background, StampMath.AlphaOfEach(tile));
+        return StampMath.WithAlpha(StampMath.Mix(overBackground, start, opacityBytes), overBackground);
     }
 
-    private byte Channel(int p, int pa, int g, int start) =>
-        (byte)StampMath.Mix(StampMath.Mix(p, g, pa), start, opacityWeight);
+    /// <summary>The tile's pixels under drawing pixels x to x + 3 of row y.</summary>
+    private Vector128<byte> TileFour(int x, int y)
+    {
+        if (y != tileY)
+        {
+            tileY = y;
+            tileRowStart = y % patternSize * patternSize;
+        }
+        int column = x == nextX ? nextColumn : x % patternSize;
+        uint p0 = TilePixel(ref column), p1 = TilePixel(ref column), p2 = TilePixel(ref column), p3 = TilePixel(ref column);
+        nextX = x + 4;
+        nextColumn = column;
+        return Vector128.Create(p0, p1, p2, p3).AsByte();
+    }
+
+    private uint TilePixel(ref int column)
+    {
+        uint pixel = Unsafe.BitCast<Rgba32, uint>(colorsPattern[tileRowStart + column]);
+        column = column + 1 == patternSize ? 0 : column + 1;
+        return pixel;
+    }
 }

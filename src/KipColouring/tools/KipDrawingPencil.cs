@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -10,22 +11,19 @@ namespace KipColouring.Tools;
 public sealed class KipDrawingPencil : KipDrawingSvgStampTool
 {
     public Color color = Color.white;
-    private Rgba32 color32;
+    private Vector128<byte> colorBytes;
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.Pencil;
 
     public override void SetColor(Color color) => this.color = color;
 
-    protected override void PrepareStamp() => color32 = color.ToRgba32();
+    protected override void PrepareStamp() => colorBytes = StampMath.Repeat(color.ToRgba32());
 
-    protected override Rgba32 BlendPixel(int brushAlpha, Rgba32 current, int idx, int x, int y)
+    /// <summary>Coverage is all or nothing: the mix, opaque, under any alpha; the pixel as it is under none.</summary>
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
-        int k = brushAlpha > 0 ? 255 : 0;
-        var start = PixelAtTouchBegan(idx);
-        return new Rgba32(
-            (byte)StampMath.Mix(StampMath.Mix(color32.r, start.r, opacityWeight), current.r, k),
-            (byte)StampMath.Mix(StampMath.Mix(color32.g, start.g, opacityWeight), current.g, k),
-            (byte)StampMath.Mix(StampMath.Mix(color32.b, start.b, opacityWeight), current.b, k),
-            (byte)StampMath.Mix(255, current.a, k));
+        var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);
+        var painted = StampMath.WithAlpha(StampMath.Mix(colorBytes, start, opacityBytes), Vector128<byte>.AllBitsSet);
+        return Vector128.ConditionalSelect(covered, painted, current);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 
@@ -8,7 +9,7 @@ namespace KipColouring.Tools;
 /// drawing at points <see cref="spacing"/> × <see cref="size"/> apart along the finger's path,
 /// confined to the region the touch began in. A tool supplies its brush image and its per-pixel blend.
 /// </summary>
-public abstract class KipDrawingStampTool : KipDrawingTool
+public abstract partial class KipDrawingStampTool : KipDrawingTool
 {
     public float opacity = 1;
     public int size = 1;
@@ -22,9 +23,6 @@ public abstract class KipDrawingStampTool : KipDrawingTool
     private int drawingHeight;
     private Rgba32[] colorsBackground = [];
     private Rgba32[] colorsOutput = [];
-    private Rgba32[] colorsMask = [];
-    private int maskWidth;
-    private int maskHeight;
     private Rgba32[] colorsBrush = [];
     private bool isFirstTouchHandled;
     private bool isTouchActive;
@@ -44,8 +42,8 @@ public abstract class KipDrawingStampTool : KipDrawingTool
         }
     }
 
-    /// <summary>The opacity as a weight of 0..255, taken at the start of each stamp.</summary>
-    protected int opacityWeight { get; private set; }
+    /// <summary>The opacity as a weight of 0..255 in every byte, taken at the start of each stamp.</summary>
+    protected Vector128<byte> opacityBytes { get; private set; }
 
     private bool isInitialised => drawingMaterial != null;
 
@@ -79,9 +77,7 @@ public abstract class KipDrawingStampTool : KipDrawingTool
         drawingHeight = texture2dDrawing.height;
         colorsOutput = ReadPixels(texture2dDrawing, colorsOutput);
         colorsBackground = ReadPixels(texture2dDrawing, colorsBackground);
-        colorsMask = ReadPixels(texture2dMask, colorsMask);
-        maskWidth = texture2dMask.width;
-        maskHeight = texture2dMask.height;
+        TakeMask(texture2dMask);
         WriteOutput();
     }
 
@@ -175,51 +171,15 @@ public abstract class KipDrawingStampTool : KipDrawingTool
         }
     }
 
-    /// <summary>Drawing pixel idx as it was when the touch began.</summary>
-    protected Rgba32 PixelAtTouchBegan(int idx) => colorsBackground[idx];
-
     /// <summary>Called once before each stamp, to take the settings its pixels are blended with.</summary>
     protected virtual void PrepareStamp() { }
 
-    /// <summary>The new value of drawing pixel (x, y) at index idx under a brush pixel of the given alpha.</summary>
-    protected abstract Rgba32 BlendPixel(int brushAlpha, Rgba32 current, int idx, int x, int y);
-
     /// <summary>
-    /// One stamp centred at pos, brush columns outer and rows inner. Only the part of the square
-    /// inside the drawing is visited, so no index reaches past a row or the arrays.
+    /// The new values of four neighbouring drawing pixels of row y, from column x on (bytes r, g,
+    /// b, a of each): as they are now, the brush image's pixels over them, and as they were when
+    /// the touch began.
     /// </summary>
-    private void Draw(Vec2 pos)
-    {
-        var brush = texture2dBrush!;
-        int bw = brush.width, bh = brush.height;
-        int half = size / 2;
-        int x0 = (int)pos.x - half, y0 = (int)pos.y - half;
-        int iStart = Math.Max(0, -x0), iEnd = Math.Min(bw, drawingWidth - x0);
-        int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
-        bool isConfined = drawingColorIndex >= 0;
-        opacityWeight = StampMath.Weight(opacity);
-        PrepareStamp();
-        for (int i = iStart; i < iEnd; i++)
-        {
-            int x = x0 + i;
-            for (int j = jStart; j < jEnd; j++)
-            {
-                int y = y0 + j;
-                if (isConfined && !IsInTouchedRegion(x, y))
-                {
-                    continue;
-                }
-                int idx = y * drawingWidth + x;
-                colorsOutput[idx] = BlendPixel(colorsBrush[j * bw + i].a, colorsOutput[idx], idx, x, y);
-                isDrawingUpdated = true;
-            }
-        }
-        lastDrawPos = pos;
-    }
-
-    /// <summary>A mask smaller than the drawing leaves the pixels beyond it outside every region.</summary>
-    private bool IsInTouchedRegion(int x, int y) =>
-        x < maskWidth && y < maskHeight && KipSvgUtil.IndexFromColor32(colorsMask[y * maskWidth + x]) == drawingColorIndex;
+    protected abstract Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y);
 
     private void WriteOutput()
     {

@@ -1,14 +1,52 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using KipColouring.Platform.Graphics;
+
 namespace KipColouring.Tools;
 
-/// <summary>The byte arithmetic every stamp blend is built from; all divisions truncate.</summary>
+/// <summary>
+/// The byte arithmetic every stamp blend is built from, on four pixels at once (bytes r, g, b, a
+/// of each). All divisions truncate.
+/// </summary>
 internal static class StampMath
 {
-    /// <summary><paramref name="top"/> laid over <paramref name="bottom"/> by a weight of 0..255.</summary>
-    public static int Mix(int top, int bottom, int weight) => (top * weight + bottom * (255 - weight)) / 255;
+    /// <summary>Byte by byte: <paramref name="top"/> laid over <paramref name="bottom"/> by a weight of 0..255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<byte> Mix(Vector128<byte> top, Vector128<byte> bottom, Vector128<byte> weight)
+    {
+        var (topLow, topHigh) = Vector128.Widen(top);
+        var (bottomLow, bottomHigh) = Vector128.Widen(bottom);
+        var (weightLow, weightHigh) = Vector128.Widen(weight);
+        return Vector128.Narrow(Mix(topLow, bottomLow, weightLow), Mix(topHigh, bottomHigh, weightHigh));
+    }
+
+    /// <summary>Each pixel's alpha in all four of its bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<byte> AlphaOfEach(Vector128<byte> pixels) =>
+        Vector128.Shuffle(pixels, Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15));
+
+    /// <summary>The colour bytes of <paramref name="colour"/> with the alpha bytes of <paramref name="alpha"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<byte> WithAlpha(Vector128<byte> colour, Vector128<byte> alpha) =>
+        Vector128.ConditionalSelect(Vector128.Create(0xFF000000u).AsByte(), alpha, colour);
+
+    /// <summary>One pixel four times over.</summary>
+    public static Vector128<byte> Repeat(Rgba32 pixel) => Vector128.Create(Unsafe.BitCast<Rgba32, uint>(pixel)).AsByte();
 
     /// <summary>
     /// The opacity as a weight of 0..255. Values outside 0..1 are held to it, so a caller's slip
     /// cannot wrap a channel past a byte.
     /// </summary>
     public static int Weight(float opacity) => (int)(Math.Clamp(opacity, 0f, 1f) * 255);
+
+    /// <summary>
+    /// (top × weight + bottom × (255 − weight)) / 255 in 16-bit lanes: the sum is at most 255 × 255,
+    /// and (v + 1 + v / 256) / 256 equals v / 255 for every v up to 65534.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ushort> Mix(Vector128<ushort> top, Vector128<ushort> bottom, Vector128<ushort> weight)
+    {
+        var v = top * weight + bottom * (Vector128.Create((ushort)255) - weight);
+        return (v + Vector128<ushort>.One + (v >> 8)) >> 8;
+    }
 }

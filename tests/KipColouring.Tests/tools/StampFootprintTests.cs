@@ -48,6 +48,28 @@ public class StampFootprintTests
     }
 
     [Fact]
+    public void Mask_colours_that_decode_to_the_same_region_all_count_as_that_region()
+    {
+        using var rig = new StampRig();
+        for (int y = 0; y < 20; y++)
+        {
+            for (int x = 0; x < 20; x += 3)
+            {
+                // Bytes 250 to 255 are all digit 0.
+                rig.SetMask(x, y, new Rgba32(250, 252, 251, 255));
+            }
+            rig.SetRegion(7, y, -1);
+        }
+        var tool = rig.Init(Uniform(brush));
+        tool.SetSizeImmediate(20);
+
+        rig.Tap(tool, 10, 10, 0);
+
+        var painted = from x in Enumerable.Range(0, 20) where x != 7 from y in Enumerable.Range(0, 20) select (x, y);
+        Assert.Equal(painted.ToHashSet(), rig.Changed(StampRig.white));
+    }
+
+    [Fact]
     public void Pixels_beyond_a_mask_smaller_than_the_drawing_belong_to_no_region()
     {
         using var rig = new StampRig();

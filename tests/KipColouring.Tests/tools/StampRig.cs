@@ -62,10 +62,12 @@ public sealed class StampRig : IDisposable
         return changed;
     }
 
-    public void SetRegion(int x, int y, int region)
+    public void SetRegion(int x, int y, int region) => SetMask(x, y, RegionColor(region));
+
+    public void SetMask(int x, int y, Rgba32 color)
     {
         var pixels = mask.GetPixels32();
-        pixels[y * mask.width + x] = RegionColor(region);
+        pixels[y * mask.width + x] = color;
         mask.SetPixels32(pixels);
     }
 
