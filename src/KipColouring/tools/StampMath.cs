@@ -28,7 +28,7 @@ internal static class StampMath
     /// <summary>The colour bytes of <paramref name="colour"/> with the alpha bytes of <paramref name="alpha"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector128<byte> WithAlpha(Vector128<byte> colour, Vector128<byte> alpha) =>
-        Vector128.ConditionalSelect(Vector128.Create(0xFF000000u).AsByte(), alpha, colour);
+        Vector128.ConditionalSelect(Vector128.Create((byte)0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255), alpha, colour);
 
     /// <summary>One pixel four times over.</summary>
     public static Vector128<byte> Repeat(Rgba32 pixel) => Vector128.Create(Unsafe.BitCast<Rgba32, uint>(pixel)).AsByte();

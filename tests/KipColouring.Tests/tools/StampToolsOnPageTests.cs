@@ -33,10 +33,8 @@ public class StampToolsOnPageTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    public static readonly TheoryData<string> tools = StampTools.all;
-
     [Theory]
-    [MemberData(nameof(tools))]
+    [MemberData(nameof(StampTools.all), MemberType = typeof(StampTools))]
     public void A_stroke_from_the_circle_across_its_edge_paints_inside_the_circle_and_is_one_undo_step(string kind)
     {
         var rig = new SurfaceRig();
