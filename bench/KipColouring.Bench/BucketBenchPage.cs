@@ -1,10 +1,6 @@
 using System.Globalization;
 using System.Text;
 using KipColouring.Core;
-using KipColouring.Platform.Engine;
-using KipColouring.Platform.Graphics;
-using KipColouring.Platform.Headless;
-using KipColouring.Platform.Storage;
 
 namespace KipColouring.Bench;
 
@@ -19,21 +15,8 @@ public static class BucketBenchPage
 
     public static KipSvgDrawing Surface(KipDrawingTool tool)
     {
-        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-bucket");
-        var engine = new SceneEngine(new HeadlessBackend(1280, 720));
-        var root = engine.CreateObject("drawing");
-        var surface = root.AddComponent<KipSvgDrawing>();
-        surface.spriteRendererOutline = engine.CreateObject("outline", root).AddComponent<SpriteView>();
-        surface.spriteRendererDrawing = engine.CreateObject("drawing layer", root).AddComponent<SpriteView>();
-        var config = new KipSvgPageConfig
-        {
-            svdId = "bench_bucket",
-            regionTextAsset = new TextResource("regions.svg", Svg("fill=\"#fff\"")),
-            outlineTextAsset = new TextResource("outline.svg", Svg("fill=\"none\" stroke=\"#000\" stroke-width=\"6\"")),
-            viewPortWidth = width,
-            viewPortHeight = height,
-        };
-        surface.InitKipSvgDriving(config, width, width, [tool], false, Color.white, 5);
+        var surface = BenchSurface.Create("bench_bucket", Svg("fill=\"#fff\""),
+            Svg("fill=\"none\" stroke=\"#000\" stroke-width=\"6\""), width, height, tool);
         var region = surface.kipSvgPage!.texture2dRegion;
         if (region.width != width || region.height != height || surface.kipSvgPage.RegionCount < 50)
         {

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
-using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
-using KipColouring.Platform.Headless;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Tools;
@@ -61,27 +59,13 @@ public class StampMoveBench
     [GlobalSetup]
     public void Setup()
     {
-        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-empty");
-        var engine = new SceneEngine(new HeadlessBackend(1280, 720));
-        var root = engine.CreateObject("drawing");
-        var surface = root.AddComponent<KipSvgDrawing>();
-        surface.spriteRendererOutline = engine.CreateObject("outline", root).AddComponent<SpriteView>();
-        surface.spriteRendererDrawing = engine.CreateObject("drawing layer", root).AddComponent<SpriteView>();
-        var config = new KipSvgPageConfig
-        {
-            svdId = "bench_stamp",
-            regionTextAsset = new TextResource("regions.svg", regions),
-            outlineTextAsset = new TextResource("outline.svg", outline),
-            viewPortWidth = 1024,
-            viewPortHeight = 894,
-        };
         tool = Tool switch
         {
             "brush" => new KipDrawingBrush { spriteBrush = VectorSprite(soft), color = Color.black, opacity = 0.5f },
             "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", round), color = Color.black },
             _ => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", round) },
         };
-        surface.InitKipSvgDriving(config, 1024, 1024, [tool], false, Color.white, 5);
+        var surface = BenchSurface.Create("bench_stamp", regions, outline, 1024, 894, tool);
         tool.SetSizeImmediate(80);
         tool.SetPattern(VectorSprite(stripes), 0.05f);
 

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
-using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
-using KipColouring.Platform.Headless;
-using KipColouring.Platform.Storage;
 
 namespace KipColouring.Bench;
 
@@ -19,21 +16,8 @@ public class UndoBench
     [GlobalSetup]
     public void Setup()
     {
-        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-empty");
-        var engine = new SceneEngine(new HeadlessBackend(1280, 720));
-        var root = engine.CreateObject("drawing");
-        surface = root.AddComponent<KipSvgDrawing>();
-        surface.spriteRendererOutline = engine.CreateObject("outline", root).AddComponent<SpriteView>();
-        surface.spriteRendererDrawing = engine.CreateObject("drawing layer", root).AddComponent<SpriteView>();
-        var config = new KipSvgPageConfig
-        {
-            svdId = "bench_undo",
-            regionTextAsset = new TextResource("regions.svg", ManyRegionsPage.Regions()),
-            outlineTextAsset = new TextResource("outline.svg", ManyRegionsPage.Outline()),
-            viewPortWidth = 1024,
-            viewPortHeight = 894,
-        };
-        surface.InitKipSvgDriving(config, 1024, 1024, [new KipDrawingTool()], false, Color.white, 5);
+        surface = BenchSurface.Create("bench_undo", ManyRegionsPage.Regions(), ManyRegionsPage.Outline(), 1024, 894,
+            new KipDrawingTool());
         pixels = surface.kipSvgPage!.DrawingTexture.GetPixels32();
         copy = new Rgba32[pixels.Length];
     }
