@@ -20,12 +20,22 @@ public static class NoteText
 {
     private static readonly Dictionary<char, int> semitoneOfLetter = new()
     {
-        ['C'] = -9, ['D'] = -7, ['E'] = -5, ['F'] = -4, ['G'] = -2, ['A'] = 0, ['B'] = 2,
+        ['C'] = -9,
+        ['D'] = -7,
+        ['E'] = -5,
+        ['F'] = -4,
+        ['G'] = -2,
+        ['A'] = 0,
+        ['B'] = 2,
     };
 
     private static readonly Dictionary<char, float> beatsOfLength = new()
     {
-        ['w'] = 4, ['h'] = 2, ['q'] = 1, ['e'] = 0.5f, ['s'] = 0.25f,
+        ['w'] = 4,
+        ['h'] = 2,
+        ['q'] = 1,
+        ['e'] = 0.5f,
+        ['s'] = 0.25f,
     };
 
     /// <summary>Throws <see cref="FormatException"/> naming the line of the first mistake.</summary>
