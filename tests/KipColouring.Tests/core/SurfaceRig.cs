@@ -39,7 +39,7 @@ public sealed class RecordingTool : KipDrawingTool
     public override void SetColor(Color color) => this.color = color;
 }
 
-/// <summary>The drawing surface on a 1280 × 720 virtual screen with the page fixture in a 200-pixel box.</summary>
+/// <summary>The drawing surface on a 1280 × 720 virtual screen, by default with the page fixture in a 200-pixel box.</summary>
 public sealed class SurfaceRig
 {
     public readonly HeadlessBackend backend = new(1280, 720);
@@ -47,7 +47,7 @@ public sealed class SurfaceRig
     public readonly KipSvgDrawing surface;
     public readonly RecordingTool tool = new();
 
-    public SurfaceRig(bool zoomAndPan = false)
+    public SurfaceRig(bool zoomAndPan = false, KipSvgPageConfig? config = null, int box = 200, KipDrawingTool? firstTool = null)
     {
         engine = new SceneEngine(backend);
         engine.mainCamera.orthographicSize = 10;
@@ -57,8 +57,8 @@ public sealed class SurfaceRig
         surface.spriteRendererRegion = engine.CreateObject("region", root).AddComponent<SpriteView>();
         surface.spriteRendererDrawing = engine.CreateObject("drawing layer", root).AddComponent<SpriteView>();
         surface.spriteRendererOutline = engine.CreateObject("outline", root).AddComponent<SpriteView>();
-        Config = PageFixture.Config();
-        surface.InitKipSvgDriving(Config, 200, 200, [tool], zoomAndPan, Color.white, 5);
+        Config = config ?? PageFixture.Config();
+        surface.InitKipSvgDriving(Config, box, box, [firstTool ?? tool], zoomAndPan, Color.white, 5);
     }
 
     public KipSvgPageConfig Config { get; }
@@ -68,7 +68,8 @@ public sealed class SurfaceRig
     public Vec3 WorldAt(float px, float py)
     {
         var b = surface.spriteRendererOutline!.worldBounds;
-        return new Vec3(b.xMin + px * b.width / 200, b.yMin + py * b.height / 200, 0);
+        var region = surface.kipSvgPage!.texture2dRegion;
+        return new Vec3(b.xMin + px * b.width / region.width, b.yMin + py * b.height / region.height, 0);
     }
 
     public void Stroke(float px, float py)
