@@ -96,6 +96,6 @@ public class StampMoveBench
     public void OnePlainCopy() => pixels.CopyTo(copy, 0);
 
     private static Sprite VectorSprite(string svg) => VectorSpriteBuilder.Build(
-        SvgImporter.Import(svg).Tessellate(new TessellationOptions(100, 0.5f, 0.1f, 0.01f)),
+        SvgImporter.Import(svg).Tessellate(TessellationOptions.Standard),
         1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
 }

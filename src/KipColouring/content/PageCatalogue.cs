@@ -23,9 +23,6 @@ public static class PageCatalogue
     // Smooth, as the menu shows it.
     private const int previewAntiAliasing = 4;
 
-    // The page's own values; Skia fills paths exactly, so they change nothing but are kept alike.
-    private static readonly TessellationOptions tessellation = new(100, 0.5f, 0.1f, 0.01f);
-
     public static string DefaultDirectory => ContentFolder.PathOf("pages");
 
     public readonly record struct Entry(string id, float viewPortWidth, float viewPortHeight);
@@ -100,12 +97,12 @@ public static class PageCatalogue
     /// <summary>The page as it looks before colouring: white regions under the line art.</summary>
     private static Sprite RenderPreview(KipSvgPageConfig page)
     {
-        var regions = SvgImporter.Import(page.regionTextAsset!.text).Tessellate(tessellation);
+        var regions = SvgImporter.Import(page.regionTextAsset!.text).Tessellate(TessellationOptions.Standard);
         foreach (var region in regions)
         {
             region.color = Color.white;
         }
-        var outline = SvgImporter.Import(page.outlineTextAsset!.text).Tessellate(tessellation);
+        var outline = SvgImporter.Import(page.outlineTextAsset!.text).Tessellate(TessellationOptions.Standard);
         var sprite = VectorSpriteBuilder.Build([.. regions, .. outline], 1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
         float scale = previewSize / Math.Max(page.viewPortWidth, page.viewPortHeight);
         int width = Math.Max(1, (int)(page.viewPortWidth * scale));

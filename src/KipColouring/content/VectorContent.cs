@@ -6,11 +6,9 @@ namespace KipColouring.Content;
 /// <summary>Our SVG content as vector sprites: a hundred document units to a world unit, centred.</summary>
 internal static class VectorContent
 {
-    private static readonly TessellationOptions tessellation = new(100, 0.5f, 0.1f, 0.01f);
-
     public static Sprite ToSprite(string svgText)
     {
         var scene = SvgImporter.Import(svgText);
-        return VectorSpriteBuilder.Build(scene.Tessellate(tessellation), 100, new Vec2(0.5f, 0.5f), 128, flipY: true);
+        return VectorSpriteBuilder.Build(scene.Tessellate(TessellationOptions.Standard), 100, new Vec2(0.5f, 0.5f), 128, flipY: true);
     }
 }

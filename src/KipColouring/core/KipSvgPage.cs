@@ -13,10 +13,7 @@ public sealed class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
-    internal static readonly TessellationOptions tessellationOptions = new(
-        stepDistance: 100, maxCordDeviation: 0.5f, maxTanAngleDeviation: 0.1f, samplingStepSize: 0.01f);
-
-    internal static readonly SvgImportOptions importOptions = new(
+    private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
 
     public Sprite spriteOutline;
@@ -51,7 +48,7 @@ public sealed class KipSvgPage
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
         sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
-        geomsRegion = sceneInfoRegion.Tessellate(tessellationOptions);
+        geomsRegion = sceneInfoRegion.Tessellate(TessellationOptions.Standard);
         for (int i = 0; i < geomsRegion.Count; i++)
         {
             geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
@@ -60,7 +57,7 @@ public sealed class KipSvgPage
         texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
 
         sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
-        spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(tessellationOptions));
+        spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
 
         var saved = GetDrawingSprite();
         if (saved?.texture == null)

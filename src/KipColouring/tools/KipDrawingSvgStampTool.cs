@@ -10,12 +10,6 @@ namespace KipColouring.Tools;
 /// </summary>
 public abstract class KipDrawingSvgStampTool : KipDrawingStampTool
 {
-    private static readonly TessellationOptions tessellationOptions = new(
-        stepDistance: 100, maxCordDeviation: 0.5f, maxTanAngleDeviation: 0.1f, samplingStepSize: 0.01f);
-
-    private static readonly SvgImportOptions importOptions = new(
-        preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
-
     public TextResource? textAssetBrush;
     private List<VectorGeometry>? geoms;
     private RectF rectSvgBounds;
@@ -26,9 +20,9 @@ public abstract class KipDrawingSvgStampTool : KipDrawingStampTool
         if (geoms == null)
         {
             var text = textAssetBrush?.text ?? throw new InvalidOperationException($"{GetType().Name} has no brush document");
-            var scene = SvgImporter.Import(text, importOptions);
+            var scene = SvgImporter.Import(text);
             rectSvgBounds = scene.bounds;
-            geoms = scene.Tessellate(tessellationOptions);
+            geoms = scene.Tessellate(TessellationOptions.Standard);
         }
         float pixelsPerUnit = rectSvgBounds.height * (kipSvgPage!.regionHeight / size) / 20;
         var sprite = VectorSpriteBuilder.Build(geoms, pixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);

@@ -69,6 +69,6 @@ public class StampToolsOnPageTests : IDisposable
     };
 
     private static Sprite Sprite(string svg) => VectorSpriteBuilder.Build(
-        SvgImporter.Import(svg).Tessellate(new TessellationOptions(100, 0.5f, 0.1f, 0.01f)),
+        SvgImporter.Import(svg).Tessellate(TessellationOptions.Standard),
         1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
 }

@@ -8,4 +8,9 @@ public sealed record TessellationOptions(
     float stepDistance,
     float maxCordDeviation,
     float maxTanAngleDeviation,
-    float samplingStepSize);
+    float samplingStepSize)
+{
+    /// <summary>The quality every document of the app is read with.</summary>
+    public static readonly TessellationOptions Standard = new(
+        stepDistance: 100, maxCordDeviation: 0.5f, maxTanAngleDeviation: 0.1f, samplingStepSize: 0.01f);
+}
