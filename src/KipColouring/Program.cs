@@ -1,10 +1,10 @@
 using System.Globalization;
 using KipColouring.Content;
-using KipColouring.Demo;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Raylib;
 using KipColouring.Platform.Storage;
+using KipColouring.Scenes;
 
 namespace KipColouring;
 
@@ -49,8 +49,8 @@ public static class Program
         try
         {
             var engine = new SceneEngine(backend, audio);
-            DemoScene.Register(engine.scenes);
-            engine.LoadSceneNow(DemoScene.name);
+            AppScenes.Register(engine.scenes);
+            engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
             for (long frame = 1; !backend.closeRequested && (frames == null || frame <= frames); frame++)
             {
@@ -67,6 +67,7 @@ public static class Program
             {
                 engine.CaptureScreenshot(screenshot);
             }
+            engine.Quit();
         }
         finally
         {

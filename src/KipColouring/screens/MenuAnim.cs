@@ -40,6 +40,9 @@ public sealed class MenuAnim : Component
     private MenuAnimCallBack? menuAnimCallBack;
     private int iTag = -1;
 
+    /// <summary>A slide is running; screens ignore taps until it has ended.</summary>
+    public bool isAnimating => bAnimating;
+
     public void StartAnim(MenuAnimTypes menuAnimType, MenuAnimCallBack? menuAnimCallBack, int iTag)
     {
         this.iTag = iTag;

@@ -13,6 +13,14 @@ public sealed class Camera(ScreenInfo screen)
     public float orthographicSize { get; set; } = 5;
     public Color backgroundColor { get; set; } = Color.white;
 
+    /// <summary>Back to where a new camera starts.</summary>
+    public void Reset()
+    {
+        position = new Vec3(0, 0, -10);
+        orthographicSize = 5;
+        backgroundColor = Color.white;
+    }
+
     public float aspect => screen.height == 0 ? 1 : (float)screen.width / screen.height;
 
     /// <summary>Half the visible height and width in world units.</summary>

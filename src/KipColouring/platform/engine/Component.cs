@@ -32,6 +32,9 @@ public abstract class Component
 
     public virtual void Update() { }
 
+    /// <summary>Called once when the app is about to end.</summary>
+    public virtual void OnApplicationQuit() { }
+
     /// <summary>Called when the object is destroyed.</summary>
     public virtual void OnDestroy() { }
 

@@ -19,7 +19,17 @@ internal sealed class Routine(Component owner, string name, IEnumerator<Wait?> s
         {
             return;
         }
-        if (!steps.MoveNext())
+        bool more;
+        try
+        {
+            more = steps.MoveNext();
+        }
+        catch
+        {
+            isFinished = true;
+            throw;
+        }
+        if (!more)
         {
             isFinished = true;
             return;

@@ -49,7 +49,7 @@ internal sealed class RoutineScheduler(SceneEngine engine)
         {
             if (!routine.isFinished && routine.owner.gameObject.activeInHierarchy && isDue(routine))
             {
-                routine.Step(engine.time, engine.frameCount);
+                engine.Guarded(routine.owner, $"routine {routine.name}", () => routine.Step(engine.time, engine.frameCount));
             }
         }
         routines.RemoveAll(r => r.isFinished);

@@ -6,8 +6,9 @@ using KipColouring.Platform.Ui;
 namespace KipColouring.Platform.Engine;
 
 /// <summary>
-/// The scene engine. One frame: read input (and dispatch UI clicks) → pending scene load →
-/// Start of new components → Update → routines due → draw → end-of-frame routines.
+/// The scene engine. One frame: read input → pending scene load → UI clicks → Start of new
+/// components → Update → routines due → draw → end-of-frame routines. A component that throws is
+/// logged once and skipped; the rest of the frame goes on.
 /// </summary>
 public sealed class SceneEngine
 {
@@ -16,6 +17,7 @@ public sealed class SceneEngine
     private readonly List<MusicSource> musicSources = [];
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
+    private readonly ComponentFaults faults = new();
     private long creationCounter;
     private string? pendingScene;
 
@@ -98,8 +100,9 @@ public sealed class SceneEngine
         {
             source.Advance(frameSeconds);
         }
-        eventSystem.DispatchClicks(input);
+        // The new scene first, so a button of the old one never fires in the frame it is replaced.
         ApplyPendingScene();
+        eventSystem.DispatchClicks(input);
         StartNewComponents();
         UpdateComponents();
         Routines.RunDue();
@@ -118,6 +121,31 @@ public sealed class SceneEngine
     public bool hasRealAudio => audio.isReal;
 
     public void CaptureScreenshot(string path) => backend.CaptureScreenshot(path);
+
+    /// <summary>The app is about to end: every live component hears it once, so work can be kept.</summary>
+    public void Quit()
+    {
+        foreach (var component in components.ToArray())
+        {
+            if (!component.gameObject.isDestroyed)
+            {
+                Guarded(component, "OnApplicationQuit", component.OnApplicationQuit);
+            }
+        }
+    }
+
+    /// <summary>Runs one call of a component's; what it throws is logged once and goes no further.</summary>
+    internal void Guarded(Component component, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            faults.Report(component, what, e);
+        }
+    }
 
     internal long NextCreationOrder() => ++creationCounter;
 
@@ -183,6 +211,8 @@ public sealed class SceneEngine
             }
         }
         activeSceneName = name;
+        // Each scene frames its own view; nothing of the last scene's camera carries over.
+        mainCamera.Reset();
         scenes.Get(name)(this);
     }
 
@@ -193,7 +223,7 @@ public sealed class SceneEngine
             if (!component.hasStarted && component.isActiveAndEnabled)
             {
                 component.hasStarted = true;
-                component.Start();
+                Guarded(component, "Start", component.Start);
             }
         }
     }
@@ -204,7 +234,7 @@ public sealed class SceneEngine
         {
             if (component.hasStarted && component.isActiveAndEnabled)
             {
-                component.Update();
+                Guarded(component, "Update", component.Update);
             }
         }
     }
@@ -226,23 +256,10 @@ public sealed class SceneEngine
         {
             if (element is UiImage image)
             {
-                ui.Add(new UiDraw(image.sprite, ImageRect(image), image.color));
+                ui.Add(new UiDraw(image.shownSprite, image.drawnRect, image.color));
             }
         }
         return new DrawList(mainCamera.position.XY, mainCamera.halfExtents, mainCamera.backgroundColor,
             world.ConvertAll(w => w.draw), ui);
-    }
-
-    private static RectF ImageRect(UiImage image)
-    {
-        var r = image.rectTransform.rect;
-        if (!image.preserveAspect || image.sprite == null || image.sprite.rect.height <= 0 || r.height <= 0)
-        {
-            return r;
-        }
-        float spriteAspect = image.sprite.rect.width / image.sprite.rect.height;
-        float w = MathF.Min(r.width, r.height * spriteAspect);
-        float h = w / spriteAspect;
-        return new RectF(r.xMin + (r.width - w) / 2, r.yMin + (r.height - h) / 2, w, h);
     }
 }

@@ -37,7 +37,13 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
         ReleaseLeft(at);
     }
 
-    public void PressKey(Key key) => Enqueue(new InputSnapshot { mousePosition = mousePosition, keysDown = new HashSet<Key> { key } });
+    /// <summary>One key going down, with others held (Control for a shortcut).</summary>
+    public void PressKey(Key key, params Key[] held) => Enqueue(new InputSnapshot
+    {
+        mousePosition = mousePosition,
+        keysDown = new HashSet<Key> { key },
+        keysHeld = new HashSet<Key>(held),
+    });
 
     public InputSnapshot ReadInput()
     {

@@ -23,6 +23,8 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => current.keysDown.Contains(key);
 
+    public bool GetKey(Key key) => current.keysHeld.Contains(key) || current.keysDown.Contains(key);
+
     /// <summary>Where the pointer is: the first touch on a touch screen, else the mouse.</summary>
     public Vec2 pointerPosition => touchCount > 0 ? current.touches[0].position : current.mousePosition;
 

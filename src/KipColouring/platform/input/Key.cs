@@ -4,5 +4,7 @@ namespace KipColouring.Platform.Input;
 public enum Key
 {
     R,
+    Z,
     Escape,
+    Control,
 }

@@ -55,6 +55,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Present(lastFrame);
         }
         presentedSinceInput = false;
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless keeps the desktop's resolution, so leaving full screen puts every window back as it was.
+            ToggleBorderlessWindowed();
+        }
         return input.Read();
     }
 

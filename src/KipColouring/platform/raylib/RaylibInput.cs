@@ -9,7 +9,11 @@ namespace KipColouring.Platform.Raylib;
 /// <summary>Reads the window's devices once per frame into one snapshot, in our screen coordinates.</summary>
 internal sealed class RaylibInput
 {
-    private static readonly (Key key, RlKey raylibKey)[] keys = [(Key.R, RlKey.R), (Key.Escape, RlKey.Escape)];
+    private static readonly (Key key, RlKey raylibKey)[] keys =
+    [
+        (Key.R, RlKey.R), (Key.Z, RlKey.Z), (Key.Escape, RlKey.Escape),
+        (Key.Control, RlKey.LeftControl), (Key.Control, RlKey.RightControl),
+    ];
 
     private readonly TouchTracker touches = new();
 
@@ -23,7 +27,8 @@ internal sealed class RaylibInput
             leftButton = Button(RlMouseButton.Left),
             middleButton = Button(RlMouseButton.Middle),
             wheelDelta = GetMouseWheelMove(),
-            keysDown = KeysPressed(),
+            keysDown = Keys(k => IsKeyPressed(k)),
+            keysHeld = Keys(k => IsKeyDown(k)),
             screenWidth = width,
             screenHeight = height,
             deviceKind = DeviceKind.Desktop,
@@ -35,12 +40,12 @@ internal sealed class RaylibInput
     private static ButtonState Button(RlMouseButton button) =>
         new(IsMouseButtonPressed(button), IsMouseButtonDown(button), IsMouseButtonReleased(button));
 
-    private static HashSet<Key> KeysPressed()
+    private static HashSet<Key> Keys(Func<RlKey, bool> isOn)
     {
         var down = new HashSet<Key>();
         foreach (var (key, raylibKey) in keys)
         {
-            if (IsKeyPressed(raylibKey))
+            if (isOn(raylibKey))
             {
                 down.Add(key);
             }

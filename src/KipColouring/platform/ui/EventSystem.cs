@@ -9,19 +9,53 @@ public sealed class EventSystem(SceneEngine engine)
 {
     private UiButton? pressedButton;
 
-    /// <summary>Raycast targets under the point, topmost (drawn last) first.</summary>
+    /// <summary>
+    /// What is under the point, topmost (drawn last) first: raycast targets by their rectangle, and
+    /// buttons by their pictures (the images on them and on their children, at their scale), so a
+    /// button is hit exactly where it is seen. A button without any picture is hit by its rectangle.
+    /// </summary>
     public List<UiElement> RaycastAll(Vec2 screenPoint)
     {
-        var hits = new List<UiElement>();
-        foreach (var element in engine.UiElementsInDrawOrder())
+        var elements = engine.UiElementsInDrawOrder().ToList();
+        var pictured = new HashSet<UiButton>();
+        foreach (var element in elements)
         {
-            if (element.raycastTarget && element.rectTransform.rect.Contains(screenPoint))
+            if (element is UiImage image && OwningButton(image) is { } owner)
             {
-                hits.Add(element);
+                pictured.Add(owner);
+            }
+        }
+        var hits = new List<UiElement>();
+        foreach (var element in elements)
+        {
+            var hit = element switch
+            {
+                UiImage image when OwningButton(image) is { } owner => image.drawnRect.Contains(screenPoint) ? owner : null,
+                UiButton button when pictured.Contains(button) => null,
+                _ when element.raycastTarget && element.rectTransform.screenRect.Contains(screenPoint) => element,
+                _ => null,
+            };
+            if (hit != null)
+            {
+                hits.Remove(hit);
+                hits.Add(hit);
             }
         }
         hits.Reverse();
         return hits;
+    }
+
+    /// <summary>The nearest button on the image's object or above it.</summary>
+    private static UiButton? OwningButton(UiImage image)
+    {
+        for (var o = image.gameObject; o != null; o = o.parent)
+        {
+            if (o.GetComponent<UiButton>() is { enabled: true } button)
+            {
+                return button;
+            }
+        }
+        return null;
     }
 
     public bool IsPointerOverUi(Vec2 screenPoint) => RaycastAll(screenPoint).Count > 0;
@@ -54,7 +88,7 @@ public sealed class EventSystem(SceneEngine engine)
             pressedButton = null;
             if (button != null && button == TopmostButton(point) && button.interactable && button.isActiveAndEnabled)
             {
-                button.Click();
+                engine.Guarded(button, "click", button.Click);
             }
         }
     }

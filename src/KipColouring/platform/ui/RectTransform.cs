@@ -28,6 +28,30 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// Where the rectangle is drawn and hit: <see cref="rect"/> scaled by its object's local scale
+    /// around its pivot, then by each parent's around the parent's pivot.
+    /// </summary>
+    public RectF screenRect
+    {
+        get
+        {
+            var r = rect;
+            for (var o = gameObject; o != null; o = o.parent)
+            {
+                var scale = o.transform.localScale;
+                if (scale.x == 1 && scale.y == 1)
+                {
+                    continue;
+                }
+                var around = o.GetComponent<RectTransform>()?.position ?? new Vec2(screen.width / 2f, screen.height / 2f);
+                r = new RectF(around.x + (r.xMin - around.x) * scale.x, around.y + (r.yMin - around.y) * scale.y,
+                    r.width * scale.x, r.height * scale.y);
+            }
+            return r;
+        }
+    }
+
     /// <summary>The pivot point on screen; setting it moves the rectangle, keeping its size.</summary>
     public Vec2 position
     {
@@ -42,6 +66,16 @@ public sealed class RectTransform : Component
             offsetMin += shift;
             offsetMax += shift;
         }
+    }
+
+    /// <summary>Spans a share of the parent: corners at these fractions of its width and height.</summary>
+    public void Share(float xMin, float yMin, float xMax, float yMax, Vec2? pivotPoint = null)
+    {
+        pivot = pivotPoint ?? new Vec2(0.5f, 0.5f);
+        anchorMin = new Vec2(xMin, yMin);
+        anchorMax = new Vec2(xMax, yMax);
+        offsetMin = Vec2.zero;
+        offsetMax = Vec2.zero;
     }
 
     /// <summary>Fills the parent completely, as a full-screen panel does.</summary>

@@ -5,9 +5,70 @@ namespace KipColouring.Platform.Ui;
 /// <summary>A sprite (or a flat colour without one) drawn over its rectangle, tinted.</summary>
 public sealed class UiImage : UiElement
 {
-    public Sprite? sprite { get; set; }
+    private Sprite? picture;
+    private Sprite? maskShape;
+    private Sprite? masked;
+
+    public Sprite? sprite
+    {
+        get => picture;
+        set
+        {
+            picture = value;
+            masked = null;
+        }
+    }
+
+    /// <summary>
+    /// When set, the sprite shows only where this shape is opaque, repeated in squares of
+    /// <see cref="maskTileShare"/> of the rectangle's height, as a pattern shows through a stencil.
+    /// </summary>
+    public Sprite? mask
+    {
+        get => maskShape;
+        set
+        {
+            maskShape = value;
+            masked = null;
+        }
+    }
+
+    public float maskTileShare { get; set; } = 0.5f;
+
     public Color color { get; set; } = Color.white;
 
-    /// <summary>Fit the sprite inside the rectangle without stretching it.</summary>
+    /// <summary>Fit the sprite inside the rectangle without stretching it, placed by the rectangle's pivot.</summary>
     public bool preserveAspect { get; set; } = true;
+
+    /// <summary>The sprite as it is drawn: masked when a mask is set, made once per sprite and mask.</summary>
+    public Sprite? shownSprite
+    {
+        get
+        {
+            if (picture == null || maskShape == null)
+            {
+                return picture;
+            }
+            return masked ??= SpriteMasking.Apply(picture, maskShape, maskTileShare);
+        }
+    }
+
+    /// <summary>Where the picture lands on screen, at its scale.</summary>
+    public RectF drawnRect
+    {
+        get
+        {
+            var r = rectTransform.screenRect;
+            var shown = shownSprite;
+            if (!preserveAspect || shown == null || shown.rect.height <= 0 || r.height <= 0)
+            {
+                return r;
+            }
+            float spriteAspect = shown.rect.width / shown.rect.height;
+            float w = MathF.Min(r.width, r.height * spriteAspect);
+            float h = w / spriteAspect;
+            var pivot = rectTransform.pivot;
+            return new RectF(r.xMin + (r.width - w) * pivot.x, r.yMin + (r.height - h) * pivot.y, w, h);
+        }
+    }
 }

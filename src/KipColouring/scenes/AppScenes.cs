@@ -1,0 +1,16 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Services;
+
+namespace KipColouring.Scenes;
+
+/// <summary>The app's two scenes by name; the menu is the one the app starts in.</summary>
+public static class AppScenes
+{
+    public const string startScene = US.mainMenuScene;
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(US.mainMenuScene, MainMenuScene.Build);
+        scenes.Register(US.drawingScene, DrawingScene.Build);
+    }
+}

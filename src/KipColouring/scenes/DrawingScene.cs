@@ -1,0 +1,188 @@
+using KipColouring.Content;
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Ui;
+using KipColouring.Screens;
+using KipColouring.Services;
+using KipColouring.Tools;
+using static KipColouring.Scenes.UiBuilder;
+
+namespace KipColouring.Scenes;
+
+/// <summary>
+/// The drawing screen: the surface with its three layers, the tool bar in the left 12 % of the
+/// screen, the palettes and buttons on the right, the save question and the loading curtain.
+/// </summary>
+public static class DrawingScene
+{
+    public static readonly Color paper = new(0.86f, 0.93f, 0.98f);
+    public static readonly Color eraserPink = new(0.98f, 0.72f, 0.78f);
+
+    /// <summary>Each pattern with the share of the page's width that one repeat of it spans.</summary>
+    public static readonly IReadOnlyList<(string name, float heightMultiplier)> patterns =
+    [
+        ("stripes", 0.06f), ("dots", 0.07f), ("stars", 0.1f), ("hearts", 0.09f), ("checks", 0.06f),
+        ("waves", 0.08f), ("zigzag", 0.07f), ("scales", 0.07f), ("flowers", 0.1f),
+    ];
+
+    private static readonly Color dim = new(0.12f, 0.16f, 0.25f, 0.55f);
+    private static readonly Share toolBar = new(0, 0.03f, DrawingMngr.leftSpacePercentage, 0.97f);
+    private static readonly Share colourPalette = new(0.80f, 0.15f, 0.995f, 0.84f);
+    private static readonly Share patternPalette = new(0.71f, 0.42f, 0.995f, 0.84f);
+    private static readonly Share patternBackgroundPalette = new(0.71f, 0.15f, 0.995f, 0.40f);
+
+    public static void Build(SceneEngine engine)
+    {
+        engine.mainCamera.position = new Vec3(0, 0, -10);
+        engine.mainCamera.backgroundColor = paper;
+
+        var mngr = engine.CreateObject("DrawingMngr").AddComponent<DrawingMngr>();
+        mngr.kipSvgDrawing = Surface(engine);
+        AddTools(mngr);
+
+        var panel = SlidingPanel(engine, "DrawingPanel");
+        mngr.menuAnimDrawing = panel;
+        AddToolBar(panel.gameObject, mngr);
+        AddButtons(panel.gameObject, mngr);
+        AddPalettes(panel.gameObject, mngr);
+        mngr.menuAnimSaveQuestion = SaveQuestion(engine, mngr);
+        mngr.menuAnimLoading = Curtain(engine, "LoadingPanel", MainMenuScene.curtainColor, AppContent.Icon("loading"));
+
+        engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
+    }
+
+    private static KipSvgDrawing Surface(SceneEngine engine)
+    {
+        var root = engine.CreateObject("Surface");
+        var surface = root.AddComponent<KipSvgDrawing>();
+        surface.spriteRendererRegion = Layer(root, "Region", 0);
+        surface.spriteRendererDrawing = Layer(root, "Drawing", 1);
+        surface.spriteRendererOutline = Layer(root, "Outline", 2);
+        return surface;
+    }
+
+    private static SpriteView Layer(SceneObject root, string name, int order)
+    {
+        var view = root.engine.CreateObject(name, root).AddComponent<SpriteView>();
+        view.sortingOrder = order;
+        return view;
+    }
+
+    private static void AddTools(DrawingMngr mngr)
+    {
+        mngr.toolCrayon = new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon };
+        mngr.toolPencil = new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil };
+        mngr.toolBrush = new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.text) };
+        mngr.toolPaintBucket = new KipDrawingPaintBucket();
+        // The pattern brush paints its whole stamp square; any brush document gives it that square.
+        mngr.toolPatternBrush = new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser };
+        mngr.toolEraser = new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser };
+    }
+
+    /// <summary>Six tools from top to bottom, each a tinted picture under its outline, pointing at the page.</summary>
+    private static void AddToolBar(SceneObject panel, DrawingMngr mngr)
+    {
+        var bar = Group(panel, "ToolBar", toolBar);
+        (mngr.imageCrayonWhite, mngr.imageCrayonOutline) = ColourTool(bar, 0, "crayon", mngr.OnBtnSetToolCrayon);
+        (mngr.imagePencilWhite, mngr.imagePencilOutline) = ColourTool(bar, 1, "pencil", mngr.OnBtnSetToolPencil);
+        (mngr.imageBrushWhite, mngr.imageBrushOutline) = ColourTool(bar, 2, "brush", mngr.OnBtnSetToolBrush);
+        (mngr.imagePaintBucketWhite, mngr.imagePaintBucketOutline) = ColourTool(bar, 3, "bucket", mngr.OnBtnSetToolPaintBucket);
+
+        var pattern = ToolButton(bar, 4, "pattern", mngr.OnBtnSetToolPatternBrush);
+        var shape = AppContent.Icon(UiIcons.Tint("pattern"));
+        mngr.imagePatternWhiteBg = ToolImage(pattern, "PatternBackground", shape);
+        mngr.imagePatternMask = ToolImage(pattern, "PatternMask", shape);
+        mngr.imagePatternMask.color = Color.clear;
+        mngr.imagePattern = Image(mngr.imagePatternMask.gameObject, "Pattern", null, new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
+        mngr.imagePattern.mask = shape;
+        mngr.imagePatternOutline = ToolImage(pattern, "PatternOutline", AppContent.Icon(UiIcons.Outline("pattern")));
+
+        var eraser = ToolButton(bar, 5, "eraser", mngr.OnBtnSetToolEraser);
+        mngr.imageEraser = ToolImage(eraser, "Eraser", AppContent.Icon(UiIcons.Tint("eraser")));
+        mngr.imageEraser.color = eraserPink;
+        Image(mngr.imageEraser.gameObject, "EraserOutline", AppContent.Icon(UiIcons.Outline("eraser")), new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
+    }
+
+    private static (UiImage tint, UiImage outline) ColourTool(SceneObject bar, int slot, string tool, Action onClick)
+    {
+        var button = ToolButton(bar, slot, tool, onClick);
+        return (ToolImage(button, "Tint", AppContent.Icon(UiIcons.Tint(tool))),
+            ToolImage(button, "Outline", AppContent.Icon(UiIcons.Outline(tool))));
+    }
+
+    private static SceneObject ToolButton(SceneObject bar, int slot, string tool, Action onClick) =>
+        ButtonArea(bar, tool, Cell(new Share(0, 0, 1, 1), 1, 6, slot), onClick).gameObject;
+
+    /// <summary>Held against the right end of its slot, so a wider left margin shows a smaller picture.</summary>
+    private static UiImage ToolImage(SceneObject button, string name, Sprite sprite) =>
+        Image(button, name, sprite, new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
+
+    private static void AddButtons(SceneObject panel, DrawingMngr mngr)
+    {
+        mngr.buttonUndo = Button(panel, "Undo", AppContent.Icon("undo"), new Share(0.80f, 0.86f, 0.865f, 0.98f), mngr.BtnUndoClick);
+        Button(panel, "Clear", AppContent.Icon("clear"), new Share(0.865f, 0.86f, 0.93f, 0.98f), mngr.BtnClearClick);
+        Button(panel, "Save", AppContent.Icon("save"), new Share(0.93f, 0.86f, 0.995f, 0.98f), mngr.OnBtnSaveClick);
+        Button(panel, "Home", AppContent.Icon("home"), new Share(0.80f, 0.02f, 0.88f, 0.135f), mngr.BtnHomeClick);
+        var sound = Button(panel, "Sound", AppContent.Icon("sound_on"), new Share(0.915f, 0.02f, 0.995f, 0.135f), mngr.OnBtnSoundClick);
+        mngr.imageSound = sound.gameObject.Children[0].GetComponent<UiImage>();
+        mngr.spriteSoundOn = AppContent.Icon("sound_on");
+        mngr.spriteSoundOff = AppContent.Icon("sound_off");
+    }
+
+    private static void AddPalettes(SceneObject panel, DrawingMngr mngr)
+    {
+        var plate = AppContent.Icon("button");
+        var colours = Group(panel, "ColourPalette", colourPalette);
+        mngr.goCanvasColorSel = colours;
+        mngr.buttonToolColors = ColourButtons(colours, Palettes.colors, 3, 6, plate, mngr.OnBtnBrushColorClick);
+
+        var patternGroup = Group(panel, "PatternPalette", patternPalette);
+        mngr.goCanvasPatternSel = patternGroup;
+        var patternButtons = new ButtonPatternProperty[patterns.Count];
+        for (int i = 0; i < patternButtons.Length; i++)
+        {
+            int index = i;
+            var button = ButtonArea(patternGroup, patterns[i].name, Cell(new Share(0, 0, 1, 1), 3, 3, i), () => mngr.OnBtnSetBrushPatternClick(index));
+            var entry = button.gameObject.AddComponent<ButtonPatternProperty>();
+            entry.imageBg = Image(button.gameObject, "Background", plate, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+            entry.imagePattern = Image(button.gameObject, "Pattern", AppContent.Pattern(patterns[i].name), new Share(0.05f, 0.05f, 0.95f, 0.95f));
+            entry.imagePattern.mask = plate;
+            entry.patternDrawingHeightMultiplier = patterns[i].heightMultiplier;
+            entry.TintBackground();
+            patternButtons[i] = entry;
+        }
+        mngr.buttonToolPatterns = patternButtons;
+
+        var backgrounds = Group(panel, "PatternBackgroundPalette", patternBackgroundPalette);
+        mngr.goCanvasPatternBgColorSel = backgrounds;
+        mngr.buttonToolPatternBgColors = ColourButtons(backgrounds, Palettes.patternBackgrounds, 4, 2, plate, mngr.OnBtnPatternBrushBgColorClick);
+    }
+
+    private static ButtonColorProperty[] ColourButtons(SceneObject group, IReadOnlyList<Color> colours, int columns, int rows,
+        Sprite plate, Action<int> onClick)
+    {
+        var buttons = new ButtonColorProperty[colours.Count];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = i;
+            var button = ButtonArea(group, $"Colour{i}", Cell(new Share(0, 0, 1, 1), columns, rows, i), () => onClick(index));
+            var entry = button.gameObject.AddComponent<ButtonColorProperty>();
+            entry.imageBg = Image(button.gameObject, "Background", plate, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+            entry.imageBg.color = colours[i];
+            buttons[i] = entry;
+        }
+        return buttons;
+    }
+
+    /// <summary>"Keep the picture?": the page is hidden behind a dimmed screen with two big answers.</summary>
+    private static MenuAnim SaveQuestion(SceneEngine engine, DrawingMngr mngr)
+    {
+        var panel = Curtain(engine, "SaveQuestionPanel", dim, null);
+        var card = Image(panel.gameObject, "Card", AppContent.Icon("button"), new Share(0.3f, 0.2f, 0.7f, 0.8f));
+        card.preserveAspect = false;
+        Button(panel.gameObject, "SaveAndHome", AppContent.Icon("answer_yes"), new Share(0.36f, 0.33f, 0.49f, 0.67f), mngr.BtnSaveQuestionSaveClick);
+        Button(panel.gameObject, "HomeWithoutSaving", AppContent.Icon("answer_no"), new Share(0.51f, 0.33f, 0.64f, 0.67f), mngr.BtnSaveQuestionHomeClick);
+        return panel;
+    }
+}

@@ -1,0 +1,82 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Ui;
+using KipColouring.Screens;
+using KipColouring.Services;
+using static KipColouring.Scenes.UiBuilder;
+
+namespace KipColouring.Scenes;
+
+/// <summary>
+/// The start scene: the settings and the music (each on an object that outlives scene loads),
+/// the background and title, six preview slots three by two, previous and next, the sound button
+/// and the loading curtain.
+/// </summary>
+public static class MainMenuScene
+{
+    public const int slotColumns = 3, slotRows = 2;
+
+    public static readonly Color sky = new(0.80f, 0.92f, 1.00f);
+    public static readonly Color curtainColor = new(1.00f, 0.957f, 0.839f);
+
+    private static readonly Share slotsArea = new(0.19f, 0.05f, 0.81f, 0.73f);
+
+    public static void Build(SceneEngine engine)
+    {
+        engine.mainCamera.position = new Vec3(0, 0, -10);
+        engine.mainCamera.orthographicSize = 5;
+        engine.mainCamera.backgroundColor = sky;
+
+        engine.CreateObject("US").AddComponent<US>();
+        var music = engine.CreateObject("SoundMngr");
+        var soundMngr = music.AddComponent<SoundMngr>();
+        if (SoundMngr.ins == soundMngr)
+        {
+            soundMngr.SetPlaylists(AppContent.MenuMusic, AppContent.DrawingMusic);
+        }
+
+        // A height share of 1 covers the view on every usual screen; wider ones see the sky colour at the sides.
+        WorldDecoration.Add(engine, "Background", AppContent.Icon("menu_background"), new Vec2(0.5f, 0.5f), 1, 0);
+        WorldDecoration.Add(engine, "Title", AppContent.Icon("title"), new Vec2(0.5f, 0.87f), 0.22f, 1);
+
+        var menu = engine.CreateObject("MainMenuMngr").AddComponent<MainMenuMngr>();
+        var selectPage = SlidingPanel(engine, "SelectPagePanel");
+        var slots = new PreviewPage[slotColumns * slotRows];
+        for (int j = 0; j < slots.Length; j++)
+        {
+            slots[j] = Slot(selectPage.gameObject, j, menu);
+        }
+        var previous = Button(selectPage.gameObject, "Previous", AppContent.Icon("previous"),
+            new Share(0.03f, 0.28f, 0.15f, 0.50f), menu.OnBtnPreviewPrevClick);
+        var next = Button(selectPage.gameObject, "Next", AppContent.Icon("next"),
+            new Share(0.85f, 0.28f, 0.97f, 0.50f), menu.OnBtnPreviewNextClick);
+        var sound = Button(engine.CreateObject("SoundCorner"), "Sound", AppContent.Icon("sound_on"),
+            new Share(0.90f, 0.84f, 0.98f, 0.98f), menu.OnBtnSoundClick);
+        var loading = Curtain(engine, "LoadingPanel", curtainColor, AppContent.Icon("loading"));
+
+        menu.previewPages = slots;
+        menu.menuAnimSelectPage = selectPage;
+        menu.menuAnimLoading = loading;
+        menu.goBtnPreviewPrev = previous.gameObject;
+        menu.goBtnPreviewNext = next.gameObject;
+        menu.imageSound = sound.gameObject.Children[0].GetComponent<UiImage>();
+        menu.spriteSoundOn = AppContent.Icon("sound_on");
+        menu.spriteSoundOff = AppContent.Icon("sound_off");
+        menu.kipSvgPageConfigs = AppContent.Pages;
+
+        engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
+    }
+
+    /// <summary>A white card with the page's picture on it; the whole card is the button.</summary>
+    private static PreviewPage Slot(SceneObject panel, int j, MainMenuMngr menu)
+    {
+        var cell = Group(panel, $"Slot{j}", Cell(slotsArea, slotColumns, slotRows, j));
+        var slot = cell.AddComponent<PreviewPage>();
+        var button = ButtonArea(cell, "Button", new Share(0.04f, 0.04f, 0.96f, 0.96f), () => menu.OnBtnPreviewPageClick(j));
+        var card = Image(button.gameObject, "Card", null, new Share(0, 0, 1, 1));
+        card.color = Color.white;
+        slot.button = button;
+        slot.image = Image(button.gameObject, "Image", null, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+        return slot;
+    }
+}

@@ -1,0 +1,22 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Services;
+
+namespace KipColouring.Scenes;
+
+/// <summary>A picture in the world, placed and sized by shares of the camera's view.</summary>
+internal static class WorldDecoration
+{
+    public static SpriteView Add(SceneEngine engine, string name, Sprite sprite, Vec2 posPer, float heightScreenRatio, int sortingOrder)
+    {
+        var o = engine.CreateObject(name);
+        var view = o.AddComponent<SpriteView>();
+        view.sprite = sprite;
+        view.sortingOrder = sortingOrder;
+        var fit = o.AddComponent<ResizeSpriteRenderer>();
+        fit.sr = view;
+        fit.posPer = posPer;
+        fit.heightScreenRatio = heightScreenRatio;
+        return view;
+    }
+}

@@ -1,0 +1,76 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Input;
+
+namespace KipColouring.Screens;
+
+/// <summary>
+/// What desktop users expect beyond the buttons: Ctrl+Z, Escape, a window that can be resized,
+/// and no drawing lost when the window is closed.
+/// </summary>
+public sealed partial class DrawingMngr
+{
+    private int drawingVersionSaved = -1;
+    private (int width, int height) laidOutFor;
+
+    /// <summary>Closing the app with changes since the last save keeps them.</summary>
+    public override void OnApplicationQuit()
+    {
+        if (HasUnsavedChanges)
+        {
+            SaveIfBuilt();
+        }
+    }
+
+    public bool HasUnsavedChanges =>
+        kipSvgDrawing?.kipSvgPage is { } page && page.DrawingTexture.version != drawingVersionSaved;
+
+    private void StartDesktop()
+    {
+        MarkSaved();
+        laidOutFor = (screen.width, screen.height);
+    }
+
+    private void MarkSaved() => drawingVersionSaved = kipSvgDrawing?.kipSvgPage?.DrawingTexture.version ?? -1;
+
+    private void UpdateDesktop()
+    {
+        if (input.GetKeyDown(Key.Z) && input.GetKey(Key.Control))
+        {
+            BtnUndoClick();
+        }
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (drawingState == DrawingStates.Drawing)
+            {
+                BtnHomeClick();
+            }
+            else if (IsIdleIn(DrawingStates.SaveQuestion))
+            {
+                ChangeDrawingState(DrawingStates.Drawing, -1);
+            }
+        }
+        if (drawingState != DrawingStates.None && laidOutFor != (screen.width, screen.height))
+        {
+            laidOutFor = (screen.width, screen.height);
+            FitToResizedScreen();
+        }
+    }
+
+    /// <summary>
+    /// The page keeps the pixels it was built with; the camera zooms so that it fills the same
+    /// share of the new screen, and the tool bar's margins follow the new icon width.
+    /// </summary>
+    private void FitToResizedScreen()
+    {
+        unselectedToolLeftMargin = 0.35f * (imageCrayonWhite?.rectTransform.rect.width ?? 0);
+        ApplyLeftMargins();
+        if (kipSvgDrawing?.spriteRendererOutline is { sprite: not null } outline && screen.width > 0)
+        {
+            var size = outline.worldBounds.size;
+            float byHeight = size.y / (2 * drawingHeightPercentage);
+            float byWidth = size.x * screen.height / (2 * drawingWidthPercentage * screen.width);
+            mainCamera.orthographicSize = MathF.Max(byHeight, byWidth);
+        }
+        PlaceDrawing();
+    }
+}

@@ -1,0 +1,468 @@
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Ui;
+using KipColouring.Services;
+using KipColouring.Tools;
+
+namespace KipColouring.Screens;
+
+/// <summary>
+/// Runs the drawing screen: sizes the drawing from the screen, hands the six tools and the chosen
+/// page to the surface, and drives the tool bar, the buttons and the three sliding panels (drawing
+/// panel, save question, loading curtain).
+/// </summary>
+public sealed partial class DrawingMngr : Component, MenuAnimCallBack
+{
+    public enum DrawingToolTypes
+    {
+        Crayon = 0,
+        Pencil = 1,
+        Brush = 2,
+        PaintBucket = 3,
+        PatternBrush = 4,
+        Eraser = 5,
+    }
+
+    public enum DrawingStates
+    {
+        None = 0,
+        Drawing = 1,
+        SaveQuestion = 2,
+        Loading = 3,
+    }
+
+    public const int tagAnimSave = 23444;
+    public const int tagAnimSaveQuestionSave = 23445;
+    public const int tagAnimSaveQuestionHome = 23446;
+    public const float sizeMaxPercentage = 0.15f;
+    public const float leftSpacePercentage = 0.12f;
+    public const float rightSpacePercentage = 0.30f;
+    public const float drawingWidthPercentage = 0.58f;
+    public const float drawingHeightPercentage = 0.9f;
+    public const int maxUndoCount = 5;
+
+    // Past this a side of the drawing costs more memory and time than the screen shows.
+    private const float largestDrawingSide = 1024;
+    // The pattern brush moves the drawing between the tool bar and the two pattern palettes.
+    private const float patternBrushShift = -0.09f;
+
+    public KipSvgDrawing? kipSvgDrawing;
+    public MenuAnim? menuAnimDrawing;
+    public MenuAnim? menuAnimLoading;
+    public MenuAnim? menuAnimSaveQuestion;
+    public UiButton? buttonUndo;
+    public UiImage? imageCrayonWhite, imagePencilWhite, imageBrushWhite, imagePaintBucketWhite;
+    public UiImage? imagePattern;
+    public UiImage? imagePatternMask, imagePatternWhiteBg;
+    public UiImage? imageCrayonOutline, imagePencilOutline, imageBrushOutline, imagePaintBucketOutline, imagePatternOutline;
+    public UiImage? imageEraser;
+    public SceneObject? goCanvasColorSel, goCanvasPatternSel, goCanvasPatternBgColorSel;
+    private float unselectedToolLeftMargin;
+    public KipDrawingPencil? toolCrayon, toolPencil;
+    public KipDrawingBrush? toolBrush;
+    public KipDrawingPaintBucket? toolPaintBucket;
+    public KipDrawingPatternBrush? toolPatternBrush;
+    public KipDrawingEraser? toolEraser;
+    public UiImage? imageSound;
+    public Sprite? spriteSoundOn, spriteSoundOff;
+    public ButtonColorProperty[] buttonToolColors = [];
+    public ButtonPatternProperty[] buttonToolPatterns = [];
+    public ButtonColorProperty[] buttonToolPatternBgColors = [];
+    private KipSvgPageConfig? kipSvgPageConfig;
+    private DrawingStates drawingState;
+    private DrawingToolTypes drawingToolType;
+    private float drawingSize;
+    private int colorIndexCrayon = 0;
+    private int colorIndexPencil = 1;
+    private int colorIndexBrush = 2;
+    private int colorIndexPaintBucket = 3;
+    private int colorIndexPatternBrushBg = 0;
+    private int patternIndex = 0;
+    private Color colorDefaultBg = Color.white;
+    private bool isUndoAvailable;
+
+    public DrawingStates State => drawingState;
+    public DrawingToolTypes SelectedTool => drawingToolType;
+    public float DrawingSize => drawingSize;
+    public float UnselectedToolLeftMargin => unselectedToolLeftMargin;
+
+    /// <summary>Sizes the drawing box from the screen and zooms the camera to match, before any set-up of the scene.</summary>
+    public override void Awake()
+    {
+        float width = screen.width;
+        float height = screen.height;
+        float r = KipSvgUtil.spriteScreenRatio;
+        float h = height * drawingHeightPercentage * r;
+        float w = width * drawingWidthPercentage * r;
+        float ratio = w / h;
+        float k = 1;
+        if (h > largestDrawingSide && h > w)
+        {
+            w = w / h * largestDrawingSide;
+            k = largestDrawingSide / h;
+            h = largestDrawingSide;
+        }
+        if (w > largestDrawingSide && w > h)
+        {
+            h = largestDrawingSide / ratio;
+            k = largestDrawingSide / w;
+            w = largestDrawingSide;
+        }
+        drawingSize = MathF.Min(w, h);
+        mainCamera.orthographicSize = k * KipSvgPage.orginalOrtographicSize;
+    }
+
+    public override void Start()
+    {
+        if (SoundMngr.IsSoundEnabled())
+        {
+            SoundMngr.StartLevelMusic();
+        }
+        UpdateSoundImages();
+        kipSvgPageConfig = US.ins?.kipSvgPageConfig;
+        isUndoAvailable = false;
+        buttonUndo?.gameObject.SetActive(false);
+        unselectedToolLeftMargin = 0.35f * (imageCrayonWhite?.rectTransform.rect.width ?? 0);
+        if (kipSvgPageConfig == null)
+        {
+            DebugLog.Log("nulll");
+            return;
+        }
+        var surface = Surface;
+        surface.InitKipSvgDriving(kipSvgPageConfig, drawingSize, drawingSize, Tools(), false, colorDefaultBg, maxUndoCount);
+        // A page that failed to build leaves the surface without a page: nothing to size, but the
+        // panels still come up so that the child can go home.
+        if (surface.IsInitCompleted)
+        {
+            toolCrayon?.SetSizeImmediate(GetSize(0.35f));
+            toolPencil?.SetSizeImmediate(GetSize(0.1f));
+            toolBrush?.SetSizeImmediate(GetSize(0.6f));
+            toolPatternBrush?.SetSizeImmediate(GetSize(0.2f));
+            toolEraser?.SetSizeImmediate(GetSize(0.3f));
+        }
+        SelectTool(DrawingToolTypes.Pencil);
+        SetToolColor(DrawingToolTypes.Pencil, colorIndexPencil);
+        SelectTool(DrawingToolTypes.Brush);
+        SetToolColor(DrawingToolTypes.Brush, colorIndexBrush);
+        SelectTool(DrawingToolTypes.PaintBucket);
+        SetToolColor(DrawingToolTypes.PaintBucket, colorIndexPaintBucket);
+        SelectTool(DrawingToolTypes.PatternBrush);
+        SetToolPatternTexture(DrawingToolTypes.PatternBrush, patternIndex, colorIndexPatternBrushBg);
+        SelectTool(DrawingToolTypes.Crayon);
+        SetToolColor(DrawingToolTypes.Crayon, colorIndexCrayon);
+
+        menuAnimDrawing?.gameObject.SetActive(false);
+        menuAnimLoading?.gameObject.SetActive(false);
+        menuAnimSaveQuestion?.gameObject.SetActive(false);
+        surface.gameObject.SetActive(true);
+        drawingState = DrawingStates.None;
+        ChangeDrawingState(DrawingStates.Drawing, -1);
+        StartDesktop();
+    }
+
+    public override void Update()
+    {
+        if (kipSvgDrawing != null && kipSvgDrawing.isUndoAvailable != isUndoAvailable)
+        {
+            isUndoAvailable = kipSvgDrawing.isUndoAvailable;
+            buttonUndo?.gameObject.SetActive(isUndoAvailable);
+        }
+        UpdateDesktop();
+    }
+
+    public void OnBtnSetToolCrayon() => SelectToolByButton(DrawingToolTypes.Crayon);
+
+    public void OnBtnSetToolPencil() => SelectToolByButton(DrawingToolTypes.Pencil);
+
+    public void OnBtnSetToolBrush() => SelectToolByButton(DrawingToolTypes.Brush);
+
+    public void OnBtnSetToolPaintBucket() => SelectToolByButton(DrawingToolTypes.PaintBucket);
+
+    public void OnBtnSetToolPatternBrush() => SelectToolByButton(DrawingToolTypes.PatternBrush);
+
+    public void OnBtnSetToolEraser() => SelectToolByButton(DrawingToolTypes.Eraser);
+
+    public void BtnUndoClick()
+    {
+        if (IsIdleIn(DrawingStates.Drawing))
+        {
+            kipSvgDrawing?.UndoDrawing();
+        }
+    }
+
+    public void BtnClearClick()
+    {
+        if (IsIdleIn(DrawingStates.Drawing))
+        {
+            kipSvgDrawing?.ClearDrawing();
+        }
+    }
+
+    public void OnBtnSaveClick()
+    {
+        if (IsIdleIn(DrawingStates.Drawing))
+        {
+            ChangeDrawingState(DrawingStates.Loading, tagAnimSave);
+        }
+    }
+
+    public void BtnHomeClick()
+    {
+        if (IsIdleIn(DrawingStates.Drawing))
+        {
+            ChangeDrawingState(DrawingStates.SaveQuestion, -1);
+        }
+    }
+
+    public void BtnSaveQuestionSaveClick()
+    {
+        if (IsIdleIn(DrawingStates.SaveQuestion))
+        {
+            ChangeDrawingState(DrawingStates.Loading, tagAnimSaveQuestionSave);
+        }
+    }
+
+    public void BtnSaveQuestionHomeClick()
+    {
+        if (IsIdleIn(DrawingStates.SaveQuestion))
+        {
+            ChangeDrawingState(DrawingStates.Loading, tagAnimSaveQuestionHome);
+        }
+    }
+
+    public void OnBtnSoundClick()
+    {
+        if (!IsIdleIn(DrawingStates.Drawing) || US.ins is not { } settings)
+        {
+            return;
+        }
+        settings.bMusic = !settings.bMusic;
+        settings.SaveSettings();
+        if (settings.bMusic)
+        {
+            SoundMngr.StartLevelMusic();
+        }
+        else
+        {
+            SoundMngr.StopLevelMusic();
+        }
+        UpdateSoundImages();
+    }
+
+    public void SelectTool(DrawingToolTypes drawingToolTypeNew)
+    {
+        KipDrawingTool? tool = null;
+        switch (drawingToolTypeNew)
+        {
+            case DrawingToolTypes.Crayon:
+                tool = toolCrayon;
+                MarkSelected(buttonToolColors, colorIndexCrayon);
+                break;
+            case DrawingToolTypes.Pencil:
+                tool = toolPencil;
+                MarkSelected(buttonToolColors, colorIndexPencil);
+                break;
+            case DrawingToolTypes.Brush:
+                tool = toolBrush;
+                MarkSelected(buttonToolColors, colorIndexBrush);
+                break;
+            case DrawingToolTypes.PaintBucket:
+                tool = toolPaintBucket;
+                MarkSelected(buttonToolColors, colorIndexPaintBucket);
+                break;
+            case DrawingToolTypes.PatternBrush:
+                tool = toolPatternBrush;
+                MarkSelected(buttonToolPatterns, patternIndex);
+                break;
+            case DrawingToolTypes.Eraser:
+                tool = toolEraser;
+                break;
+            default:
+                DebugLog.Log("DrawingMngr:SelectTool missing implementation for : " + drawingToolTypeNew);
+                break;
+        }
+        drawingToolType = drawingToolTypeNew;
+        if (tool != null)
+        {
+            kipSvgDrawing?.SetDrawingTool(tool);
+        }
+        bool colourTool = drawingToolTypeNew is DrawingToolTypes.Crayon or DrawingToolTypes.Pencil
+            or DrawingToolTypes.Brush or DrawingToolTypes.PaintBucket;
+        goCanvasColorSel?.SetActive(colourTool);
+        goCanvasPatternSel?.SetActive(drawingToolTypeNew == DrawingToolTypes.PatternBrush);
+        goCanvasPatternBgColorSel?.SetActive(drawingToolTypeNew == DrawingToolTypes.PatternBrush);
+        ApplyLeftMargins();
+        PlaceDrawing();
+    }
+
+    public void SetLeftMargin(UiImage? img, DrawingToolTypes t)
+    {
+        if (img == null)
+        {
+            return;
+        }
+        var rect = img.rectTransform;
+        rect.offsetMin = new Vec2(t == drawingToolType ? 1 : unselectedToolLeftMargin, rect.offsetMin.y);
+    }
+
+    public int GetSize(float sizePercentage) =>
+        (int)MathF.Max(RegionHeight * sizePercentage * sizeMaxPercentage, 1.0f);
+
+    public float GetSizePercentage(int size) => size / (RegionHeight * sizeMaxPercentage);
+
+    public void ChangeDrawingState(DrawingStates drawingStateNew, int tagAnim)
+    {
+        PanelOf(drawingState)?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
+        var incoming = PanelOf(drawingStateNew);
+        if (drawingStateNew == DrawingStates.Loading)
+        {
+            incoming?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagAnim);
+        }
+        else
+        {
+            incoming?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, null, -1);
+        }
+        kipSvgDrawing?.gameObject.SetActive(drawingStateNew == DrawingStates.Drawing);
+        drawingState = drawingStateNew;
+    }
+
+    public void UpdateSoundImages()
+    {
+        imageSound?.sprite = US.ins is { bMusic: true } ? spriteSoundOn : spriteSoundOff;
+    }
+
+    /// <summary>
+    /// The curtain covers the screen. A save that fails keeps the child on the drawing, with the
+    /// drawing still in memory, whatever the button promised.
+    /// </summary>
+    public void MenuAnimFinished(int iTag)
+    {
+        switch (iTag)
+        {
+            case tagAnimSave:
+                SaveIfBuilt();
+                ChangeDrawingState(DrawingStates.Drawing, -1);
+                break;
+            case tagAnimSaveQuestionSave:
+                if (SaveIfBuilt())
+                {
+                    US.ins?.LoadMainMenu();
+                }
+                else
+                {
+                    ChangeDrawingState(DrawingStates.Drawing, -1);
+                }
+                break;
+            case tagAnimSaveQuestionHome:
+                US.ins?.LoadMainMenu();
+                break;
+        }
+    }
+
+    private KipSvgDrawing Surface => kipSvgDrawing ?? throw new InvalidOperationException("the drawing screen has no drawing surface");
+
+    private float RegionHeight => kipSvgDrawing?.kipSvgPage?.regionHeight ?? 1;
+
+    private List<KipDrawingTool> Tools()
+    {
+        var tools = new List<KipDrawingTool>();
+        foreach (var tool in new KipDrawingTool?[] { toolCrayon, toolPencil, toolBrush, toolPaintBucket, toolPatternBrush, toolEraser })
+        {
+            if (tool != null)
+            {
+                tools.Add(tool);
+            }
+        }
+        return tools;
+    }
+
+    /// <summary>True when the page exists and was saved; a page that never built has nothing to save.</summary>
+    private bool SaveIfBuilt()
+    {
+        if (kipSvgDrawing?.kipSvgPage is not { } page)
+        {
+            return true;
+        }
+        bool saved = page.SaveDrawing();
+        if (saved)
+        {
+            MarkSaved();
+        }
+        else
+        {
+            DebugLog.Log($"DrawingMngr: the drawing of {kipSvgPageConfig?.svdId} was not saved; it stays on the screen");
+        }
+        return saved;
+    }
+
+    private void SelectToolByButton(DrawingToolTypes type)
+    {
+        if (IsIdleIn(DrawingStates.Drawing))
+        {
+            SelectTool(type);
+        }
+    }
+
+    /// <summary>Buttons act only in their own state and never while a panel is sliding.</summary>
+    private bool IsIdleIn(DrawingStates state) =>
+        drawingState == state
+        && menuAnimDrawing is not { isAnimating: true }
+        && menuAnimLoading is not { isAnimating: true }
+        && menuAnimSaveQuestion is not { isAnimating: true };
+
+    private MenuAnim? PanelOf(DrawingStates state) => state switch
+    {
+        DrawingStates.Drawing => menuAnimDrawing,
+        DrawingStates.SaveQuestion => menuAnimSaveQuestion,
+        DrawingStates.Loading => menuAnimLoading,
+        _ => null,
+    };
+
+    private void ApplyLeftMargins()
+    {
+        SetLeftMargin(imageCrayonWhite, DrawingToolTypes.Crayon);
+        SetLeftMargin(imageCrayonOutline, DrawingToolTypes.Crayon);
+        SetLeftMargin(imagePencilWhite, DrawingToolTypes.Pencil);
+        SetLeftMargin(imagePencilOutline, DrawingToolTypes.Pencil);
+        SetLeftMargin(imageBrushWhite, DrawingToolTypes.Brush);
+        SetLeftMargin(imageBrushOutline, DrawingToolTypes.Brush);
+        SetLeftMargin(imagePaintBucketWhite, DrawingToolTypes.PaintBucket);
+        SetLeftMargin(imagePaintBucketOutline, DrawingToolTypes.PaintBucket);
+        SetLeftMargin(imagePatternMask, DrawingToolTypes.PatternBrush);
+        SetLeftMargin(imagePatternWhiteBg, DrawingToolTypes.PatternBrush);
+        SetLeftMargin(imagePatternOutline, DrawingToolTypes.PatternBrush);
+        SetLeftMargin(imageEraser, DrawingToolTypes.Eraser);
+    }
+
+    /// <summary>Centred, or moved left between the tool bar and the pattern palettes for the pattern brush.</summary>
+    private void PlaceDrawing()
+    {
+        if (kipSvgDrawing == null)
+        {
+            return;
+        }
+        var t = kipSvgDrawing.transform;
+        float x = drawingToolType == DrawingToolTypes.PatternBrush
+            ? patternBrushShift * (2 * mainCamera.orthographicSize * mainCamera.aspect)
+            : 0;
+        t.position = new Vec3(x, t.position.y, t.position.z);
+    }
+
+    private static void MarkSelected(ButtonColorProperty[] buttons, int selected)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].SetSelected(i == selected);
+        }
+    }
+
+    private static void MarkSelected(ButtonPatternProperty[] buttons, int selected)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].SetSelected(i == selected);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Ui;
+using KipColouring.Services;
+
+namespace KipColouring.Screens;
+
+/// <summary>
+/// Runs the main menu: the pages in sectors of as many pages as there are slots, paged through
+/// with previous and next (wrapping at both ends), each change made behind the loading panel.
+/// </summary>
+public sealed class MainMenuMngr : Component, MenuAnimCallBack
+{
+    public const int tagLoadPage = 32112;
+    public const int tagLoadPreviewPrev = 32113;
+    public const int tagLoadPreviewNext = 32115;
+
+    public static MainMenuMngr? ins;
+
+    public PreviewPage[] previewPages = [];
+    public MenuAnim? menuAnimSelectPage;
+    public MenuAnim? menuAnimLoading;
+    public SceneObject? goBtnPreviewPrev, goBtnPreviewNext;
+    public UiImage? imageSound;
+    public Sprite? spriteSoundOn, spriteSoundOff;
+    public KipSvgPageConfig[] kipSvgPageConfigs = [];
+    private int currentPreviewSector;
+    private int previewSectorCount;
+
+    public int CurrentPreviewSector => currentPreviewSector;
+    public int PreviewSectorCount => previewSectorCount;
+
+    public override void Awake() => ins = this;
+
+    public override void Start()
+    {
+        if (SoundMngr.IsSoundEnabled())
+        {
+            SoundMngr.StartMapMusic();
+        }
+        UpdateSoundImages();
+        int n = kipSvgPageConfigs.Length, p = previewPages.Length;
+        previewSectorCount = p == 0 ? 0 : (n - n % p) / p + (n % p > 0 ? 1 : 0);
+        // Without any page there is still one sector to show, of empty slots.
+        previewSectorCount = Math.Max(1, previewSectorCount);
+        currentPreviewSector = Math.Clamp(US.ins?.currentPreviewSector ?? 0, 0, previewSectorCount - 1);
+        menuAnimSelectPage?.gameObject.SetActive(true);
+        menuAnimLoading?.gameObject.SetActive(false);
+        UpdatePreviewPages();
+    }
+
+    public void OnBtnPreviewPageClick(int index)
+    {
+        int i = index + currentPreviewSector * previewPages.Length;
+        if (IsIdle && i <= kipSvgPageConfigs.Length - 1)
+        {
+            LoadPage(kipSvgPageConfigs[i]);
+        }
+    }
+
+    public void OnBtnPreviewNextClick()
+    {
+        if (IsIdle)
+        {
+            menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
+            menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPreviewNext);
+        }
+    }
+
+    public void OnBtnPreviewPrevClick()
+    {
+        if (IsIdle)
+        {
+            menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToRight, null, -1);
+            menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.LeftToCenter, this, tagLoadPreviewPrev);
+        }
+    }
+
+    public void OnBtnSoundClick()
+    {
+        if (!IsIdle || US.ins is not { } settings)
+        {
+            return;
+        }
+        settings.bMusic = !settings.bMusic;
+        settings.SaveSettings();
+        if (settings.bMusic)
+        {
+            SoundMngr.StartMapMusic();
+        }
+        else
+        {
+            SoundMngr.StopMapMusic();
+        }
+        UpdateSoundImages();
+    }
+
+    public void LoadPage(KipSvgPageConfig kipSvgPageConfig)
+    {
+        US.ins?.kipSvgPageConfig = kipSvgPageConfig;
+        menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
+        menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPage);
+    }
+
+    public void UpdatePreviewPages()
+    {
+        for (int j = 0; j < previewPages.Length; j++)
+        {
+            int i = currentPreviewSector * previewPages.Length + j;
+            if (i > kipSvgPageConfigs.Length - 1)
+            {
+                previewPages[j].ClearImages();
+            }
+            else
+            {
+                previewPages[j].LoadImages(kipSvgPageConfigs[i]);
+            }
+        }
+    }
+
+    public void UpdateSoundImages()
+    {
+        imageSound?.sprite = US.ins is { bMusic: true } ? spriteSoundOn : spriteSoundOff;
+    }
+
+    public void MenuAnimFinished(int tag)
+    {
+        switch (tag)
+        {
+            case tagLoadPreviewNext:
+                currentPreviewSector = currentPreviewSector + 1 > previewSectorCount - 1 ? 0 : currentPreviewSector + 1;
+                ShowSector(MenuAnim.MenuAnimTypes.RightToCenter, MenuAnim.MenuAnimTypes.CenterToLeft);
+                break;
+            case tagLoadPreviewPrev:
+                currentPreviewSector = currentPreviewSector - 1 < 0 ? previewSectorCount - 1 : currentPreviewSector - 1;
+                ShowSector(MenuAnim.MenuAnimTypes.LeftToCenter, MenuAnim.MenuAnimTypes.CenterToRight);
+                break;
+            case tagLoadPage:
+                US.ins?.LoadDrawingScene();
+                break;
+        }
+    }
+
+    /// <summary>A tap while a panel slides would start a second change on top of the first.</summary>
+    private bool IsIdle =>
+        menuAnimSelectPage is not { isAnimating: true } && menuAnimLoading is not { isAnimating: true };
+
+    private void ShowSector(MenuAnim.MenuAnimTypes selectPageIn, MenuAnim.MenuAnimTypes loadingOut)
+    {
+        if (US.ins is { } settings)
+        {
+            settings.currentPreviewSector = currentPreviewSector;
+            settings.SaveSettings();
+        }
+        UpdatePreviewPages();
+        menuAnimSelectPage?.StartAnim(selectPageIn, null, -1);
+        menuAnimLoading?.StartAnim(loadingOut, null, -1);
+    }
+}
