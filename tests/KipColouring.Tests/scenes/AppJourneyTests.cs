@@ -1,0 +1,74 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Screens;
+using KipColouring.Services;
+using KipColouring.Tests.Services;
+
+namespace KipColouring.Tests.Scenes;
+
+/// <summary>The whole app as a child uses it, on a virtual 1280 × 720 screen.</summary>
+[Collection(SingletonCollection.name)]
+public sealed class AppJourneyTests : IDisposable
+{
+    private readonly AppRig app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void Menu_page_stroke_fill_undo_save_home_shows_the_icon_and_reopening_brings_the_drawing_back()
+    {
+        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        var firstPage = app.menu!.kipSvgPageConfigs[0];
+        var preview = app.engine.Find("Slot0")!.GetComponent<PreviewPage>()!;
+        Assert.Same(firstPage.previewSprite, preview.image!.sprite);
+
+        app.Click("Slot0");
+        app.Settle();
+        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
+        var mngr = app.drawing!;
+        var surface = mngr.kipSvgDrawing!;
+        Assert.True(surface.IsInitCompleted);
+        var drawing = surface.kipSvgPage!.DrawingTexture;
+        var blank = drawing.GetPixels32();
+
+        var middle = new Vec2(640, 360);
+        app.Drag(middle, middle + new Vec2(30, 0), middle + new Vec2(60, 5));
+        var afterStroke = drawing.GetPixels32();
+        Assert.NotEqual(blank, afterStroke);
+
+        app.Click("bucket");
+        Assert.Equal(DrawingMngr.DrawingToolTypes.PaintBucket, mngr.SelectedTool);
+        app.ClickAt(new Vec2(640, 120));
+        var afterFill = drawing.GetPixels32();
+        Assert.NotEqual(afterStroke, afterFill);
+
+        app.Click("Undo");
+        Assert.Equal(afterStroke, drawing.GetPixels32());
+
+        app.Click("Save");
+        app.Settle();
+        Assert.True(File.Exists(app.DataFile(firstPage.svdId + ".png")));
+        Assert.True(File.Exists(app.DataFile(firstPage.svdId + "_icon.png")));
+        Assert.Equal(DrawingMngr.DrawingStates.Drawing, mngr.State);
+
+        app.Click("Home");
+        app.Settle();
+        Assert.Equal(DrawingMngr.DrawingStates.SaveQuestion, mngr.State);
+        app.Click("HomeWithoutSaving");
+        app.Settle();
+        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        var icon = app.engine.Find("Slot0")!.GetComponent<PreviewPage>()!.image!.sprite!;
+        Assert.NotSame(firstPage.previewSprite, icon);
+        Assert.Equal(PngCodecOf(app.DataFile(firstPage.svdId + "_icon.png")), icon.texture!.GetPixels32());
+
+        app.Click("Slot0");
+        app.Settle();
+        Assert.Equal(afterStroke, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
+    }
+
+    private static Rgba32[] PngCodecOf(string path)
+    {
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out _, out _, out var pixels));
+        return pixels;
+    }
+}

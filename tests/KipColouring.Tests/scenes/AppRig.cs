@@ -1,0 +1,98 @@
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Headless;
+using KipColouring.Platform.Storage;
+using KipColouring.Platform.Ui;
+using KipColouring.Scenes;
+using KipColouring.Screens;
+using KipColouring.Services;
+using KipColouring.Tests.Platform.Storage;
+
+namespace KipColouring.Tests.Scenes;
+
+/// <summary>
+/// The whole app on the headless backend: a virtual screen, a scripted mouse, a virtual clock
+/// and a data folder of its own, started in the main menu as the app starts.
+/// </summary>
+public sealed class AppRig : IDisposable
+{
+    public const float frame = 1 / 60f;
+
+    private readonly TemporaryFolder folder = new();
+    private readonly string previousDataPath = AppDataDirectory.path;
+
+    public AppRig(int width = 1280, int height = 720, Action<string>? prepareDataFolder = null)
+    {
+        US.ins = null;
+        SoundMngr.ins = null;
+        MainMenuMngr.ins = null;
+        AppDataDirectory.path = folder.path;
+        prepareDataFolder?.Invoke(folder.path);
+        US.settingsStore = SettingsStore.InDirectory(folder.path);
+        backend = new HeadlessBackend(width, height);
+        engine = new SceneEngine(backend);
+        AppScenes.Register(engine.scenes);
+        engine.LoadSceneNow(AppScenes.startScene);
+        Step();
+    }
+
+    public HeadlessBackend backend { get; }
+    public SceneEngine engine { get; }
+    public string dataPath => folder.path;
+
+    public DrawingMngr? drawing => engine.FindComponents<DrawingMngr>().FirstOrDefault();
+    public MainMenuMngr? menu => engine.FindComponents<MainMenuMngr>().FirstOrDefault();
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Step(frame);
+        }
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / frame));
+
+    /// <summary>Long enough for any slide to end and the scene it asks for to be built.</summary>
+    public void Settle() => Run(1f);
+
+    /// <summary>The centre of where the named object's picture is drawn, at its scale.</summary>
+    public Vec2 CentreOf(string objectName)
+    {
+        var o = engine.Find(objectName) ?? throw new ArgumentException($"no object named {objectName}");
+        var image = o.GetComponent<UiImage>() ?? o.Children.Select(c => c.GetComponent<UiImage>()).FirstOrDefault(i => i != null);
+        return (image?.drawnRect ?? o.GetComponent<RectTransform>()!.screenRect).center;
+    }
+
+    /// <summary>Press and release over a point, one frame apart, as a mouse click is seen.</summary>
+    public void ClickAt(Vec2 at)
+    {
+        backend.Click(at);
+        Step(2);
+    }
+
+    public void Click(string objectName) => ClickAt(CentreOf(objectName));
+
+    /// <summary>A press, moves through the points, and the release at the last one.</summary>
+    public void Drag(params Vec2[] points)
+    {
+        backend.PressLeft(points[0]);
+        foreach (var p in points.Skip(1))
+        {
+            backend.HoldLeft(p);
+        }
+        backend.ReleaseLeft(points[^1]);
+        Step(points.Length + 1);
+    }
+
+    public string DataFile(string name) => Path.Combine(folder.path, name);
+
+    public void Dispose()
+    {
+        US.ins = null;
+        SoundMngr.ins = null;
+        MainMenuMngr.ins = null;
+        AppDataDirectory.path = previousDataPath;
+        folder.Dispose();
+    }
+}
