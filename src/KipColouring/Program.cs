@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using KipColouring.Content;
 using KipColouring.Platform.Engine;
@@ -61,6 +62,11 @@ public static class Program
                 catch (Exception e)
                 {
                     errors.Report(frame, e);
+                }
+                if (frame == 1)
+                {
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    DebugLog.Log($"Program: first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
                 }
             }
             if (screenshot != null)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using KipColouring.Core;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
@@ -131,7 +132,9 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             return;
         }
         var surface = Surface;
+        long buildStart = Stopwatch.GetTimestamp();
         surface.InitKipSvgDriving(kipSvgPageConfig, drawingSize, drawingSize, Tools(), false, colorDefaultBg, maxUndoCount);
+        DebugLog.Log($"DrawingMngr: page {kipSvgPageConfig.svdId} built in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");
         // A page that failed to build leaves the surface without a page: nothing to size, but the
         // panels still come up so that the child can go home.
         if (surface.IsInitCompleted)
