@@ -1,0 +1,84 @@
+using KipColouring.Content;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Tests.Window;
+
+/// <summary>
+/// The app in a real 1280 × 720 window: what a person would see, read back from the app's own
+/// screenshot (rows from the bottom, like every texture of ours).
+/// </summary>
+[Collection(WindowCollection.name)]
+public sealed class AppWindowTests : IDisposable
+{
+    // Centres of the first preview slot and the drawing screen's buttons, from the window's top-left as xdotool counts.
+    private const string clickHelper = """
+        window=$(timeout 30 xdotool search --sync --name '^KipColouring$' | head -n 1)
+        sleep 3
+        click() { xdotool mousemove --window "$window" $1 $2 mousedown 1 sleep 0.15 mouseup 1; sleep ${3:-1}; }
+        """;
+
+    private static readonly Rgba32 red = Palettes.colors[0].ToRgba32();
+
+    private readonly AppUnderXvfb app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [WindowFact]
+    public void The_window_opens_on_the_menu_with_six_white_preview_cards()
+    {
+        app.Run(frames: 150);
+
+        var shot = app.Screenshot();
+        Assert.Equal((1280, 720), (shot.width, shot.height));
+        foreach (var (x, y) in SlotCorners())
+        {
+            Assert.True(Near(shot.GetPixel32(x, y), new Rgba32(255, 255, 255, 255)), $"card at {x},{y} is {shot.GetPixel32(x, y)}");
+        }
+        Assert.Contains("Program: first frame shown", app.log);
+    }
+
+    [WindowFact("xdotool")]
+    public void A_stroke_saved_on_the_drawing_screen_shows_in_its_menu_slot()
+    {
+        // Open the first page, drag the red crayon across the cat's face, save, go home without saving again.
+        app.Run(frames: 1800, script: clickHelper + "\n" + """
+            click 375 317 2
+            xdotool mousemove --window "$window" 560 300 mousedown 1
+            for x in 580 600 620 640 660 680 700; do xdotool mousemove --window "$window" $x 320; sleep 0.05; done
+            xdotool mouseup 1; sleep 0.5
+            click 1232 58 2
+            click 1075 664 1.5
+            click 736 360 3
+            """);
+
+        Assert.Contains("DrawingMngr: page cat built", app.log);
+        Assert.True(File.Exists(Path.Combine(app.dataDirectory, "cat_icon.png")), "no icon was saved");
+        var shot = app.Screenshot();
+        int redInFirstSlot = 0;
+        for (int y = 410; y < 520; y++)
+        {
+            for (int x = 260; x < 490; x++)
+            {
+                redInFirstSlot += Near(shot.GetPixel32(x, y), red) ? 1 : 0;
+            }
+        }
+        Assert.True(redInFirstSlot > 30, $"{redInFirstSlot} red pixels in the first slot");
+    }
+
+    /// <summary>A point inside each card's white border, bottom-left origin.</summary>
+    private static IEnumerable<(int x, int y)> SlotCorners()
+    {
+        foreach (int row in new[] { 0, 1 })
+        {
+            foreach (int column in new[] { 0, 1, 2 })
+            {
+                float left = (0.19f + column * 0.62f / 3 + 0.62f / 3 * 0.05f) * 1280;
+                float top = (0.73f - row * 0.34f - 0.34f * 0.05f) * 720;
+                yield return ((int)left + 4, (int)top - 4);
+            }
+        }
+    }
+
+    private static bool Near(Rgba32 a, Rgba32 b) =>
+        Math.Abs(a.r - b.r) <= 8 && Math.Abs(a.g - b.g) <= 8 && Math.Abs(a.b - b.b) <= 8;
+}
