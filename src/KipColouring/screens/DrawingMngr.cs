@@ -241,9 +241,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         {
             return;
         }
-        settings.bMusic = !settings.bMusic;
-        settings.SaveSettings();
-        if (settings.bMusic)
+        if (settings.ToggleMusic())
         {
             SoundMngr.StartLevelMusic();
         }

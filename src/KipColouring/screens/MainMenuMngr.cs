@@ -83,9 +83,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         {
             return;
         }
-        settings.bMusic = !settings.bMusic;
-        settings.SaveSettings();
-        if (settings.bMusic)
+        if (settings.ToggleMusic())
         {
             SoundMngr.StartMapMusic();
         }

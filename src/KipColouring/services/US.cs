@@ -72,6 +72,14 @@ public sealed class US : Component
         SaveSettings();
     }
 
+    /// <summary>What both sound buttons do first: the switch turned over and kept. Returns the new state.</summary>
+    public bool ToggleMusic()
+    {
+        bMusic = !bMusic;
+        SaveSettings();
+        return bMusic;
+    }
+
     public void LoadDrawingScene() => engine.LoadScene(drawingScene);
 
     public void LoadMainMenu() => engine.LoadScene(mainMenuScene);
