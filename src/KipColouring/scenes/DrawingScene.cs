@@ -28,7 +28,7 @@ public static class DrawingScene
 
     private static readonly Color dim = new(0.12f, 0.16f, 0.25f, 0.55f);
     private static readonly Share toolBar = new(0, 0.03f, DrawingMngr.leftSpacePercentage, 0.97f);
-    private static readonly Share colourPalette = new(0.80f, 0.15f, 0.995f, 0.84f);
+    private static readonly Share colourPalette = new(0.79f, 0.15f, 0.998f, 0.84f);
     private static readonly Share patternPalette = new(0.71f, 0.42f, 0.995f, 0.84f);
     private static readonly Share patternBackgroundPalette = new(0.71f, 0.15f, 0.995f, 0.40f);
 
@@ -111,8 +111,13 @@ public static class DrawingScene
             ToolImage(button, "Outline", AppContent.Icon(UiIcons.Outline(tool))));
     }
 
-    private static SceneObject ToolButton(SceneObject bar, int slot, string tool, Action onClick) =>
-        ButtonArea(bar, tool, Cell(new Share(0, 0, 1, 1), 1, 6, slot), onClick).gameObject;
+    /// <summary>The whole slot answers, so an unselected tool's smaller picture is as easy to hit as the selected one.</summary>
+    private static SceneObject ToolButton(SceneObject bar, int slot, string tool, Action onClick)
+    {
+        var button = ButtonArea(bar, tool, Cell(new Share(0, 0, 1, 1), 1, 6, slot), onClick);
+        button.hitByPicturesOnly = false;
+        return button.gameObject;
+    }
 
     /// <summary>Held against the right end of its slot, so a wider left margin shows a smaller picture.</summary>
     private static UiImage ToolImage(SceneObject button, string name, Sprite sprite) =>
@@ -168,7 +173,7 @@ public static class DrawingScene
             int index = i;
             var button = ButtonArea(group, $"Colour{i}", Cell(new Share(0, 0, 1, 1), columns, rows, i), () => onClick(index));
             var entry = button.gameObject.AddComponent<ButtonColorProperty>();
-            entry.imageBg = Image(button.gameObject, "Background", plate, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+            entry.imageBg = Image(button.gameObject, "Background", plate, new Share(0.02f, 0.02f, 0.98f, 0.98f));
             entry.imageBg.color = colours[i];
             buttons[i] = entry;
         }

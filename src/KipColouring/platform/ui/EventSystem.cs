@@ -12,7 +12,8 @@ public sealed class EventSystem(SceneEngine engine)
     /// <summary>
     /// What is under the point, topmost (drawn last) first: raycast targets by their rectangle, and
     /// buttons by their pictures (the images on them and on their children, at their scale), so a
-    /// button is hit exactly where it is seen. A button without any picture is hit by its rectangle.
+    /// button is hit exactly where it is seen. A button without any picture, or one that asks for
+    /// it, is hit by its rectangle as well.
     /// </summary>
     public List<UiElement> RaycastAll(Vec2 screenPoint)
     {
@@ -31,7 +32,7 @@ public sealed class EventSystem(SceneEngine engine)
             var hit = element switch
             {
                 UiImage image when OwningButton(image) is { } owner => image.drawnRect.Contains(screenPoint) ? owner : null,
-                UiButton button when pictured.Contains(button) => null,
+                UiButton { hitByPicturesOnly: true } button when pictured.Contains(button) => null,
                 _ when element.raycastTarget && element.rectTransform.screenRect.Contains(screenPoint) => element,
                 _ => null,
             };

@@ -5,6 +5,12 @@ public sealed class UiButton : UiElement
 {
     public bool interactable { get; set; } = true;
 
+    /// <summary>
+    /// True: hit only where its pictures are drawn, at their scale. False: anywhere in its
+    /// rectangle too, for a picture smaller than the finger that aims at it.
+    /// </summary>
+    public bool hitByPicturesOnly { get; set; } = true;
+
     public event Action? onClick;
 
     public override void Awake()
