@@ -8,6 +8,7 @@ public sealed class UiImage : UiElement
     private Sprite? picture;
     private Sprite? maskShape;
     private Sprite? masked;
+    private float tileShare = 0.5f;
 
     public Sprite? sprite
     {
@@ -33,7 +34,15 @@ public sealed class UiImage : UiElement
         }
     }
 
-    public float maskTileShare { get; set; } = 0.5f;
+    public float maskTileShare
+    {
+        get => tileShare;
+        set
+        {
+            tileShare = value;
+            masked = null;
+        }
+    }
 
     public Color color { get; set; } = Color.white;
 

@@ -116,22 +116,26 @@ public class UiScaleAndHitTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
-    public void A_button_with_pictures_is_not_hit_where_its_pictures_do_not_cover_its_rectangle()
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_button_with_pictures_is_hit_where_they_do_not_cover_its_rectangle_only_when_it_asks_for_that(
+        bool hitByPicturesOnly, int clicksOutsideThePicture)
     {
         // The button spans (100, 150) to (300, 250); its one picture only the left half.
         var o = Box("button", new Vec2(200, 200), new Vec2(200, 100));
         var button = o.AddComponent<UiButton>();
+        button.hitByPicturesOnly = hitByPicturesOnly;
         Box("picture", new Vec2(50, 50), new Vec2(100, 100), o).AddComponent<UiImage>();
         int clicks = 0;
         button.onClick += () => clicks++;
 
-        Assert.Empty(engine.eventSystem.RaycastAll(new Vec2(250, 200)));
         ClickAt(new Vec2(250, 200));
-        Assert.Equal(0, clicks);
+        Assert.Equal(clicksOutsideThePicture, clicks);
+        Assert.Equal(clicksOutsideThePicture, engine.eventSystem.RaycastAll(new Vec2(250, 200)).Count);
 
         ClickAt(new Vec2(150, 200));
-        Assert.Equal(1, clicks);
+        Assert.Equal(clicksOutsideThePicture + 1, clicks);
     }
 
     [Fact]

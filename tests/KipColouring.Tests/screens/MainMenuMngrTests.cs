@@ -1,0 +1,321 @@
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Headless;
+using KipColouring.Platform.Storage;
+using KipColouring.Platform.Ui;
+using KipColouring.Screens;
+using KipColouring.Services;
+using KipColouring.Tests.Core;
+using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Services;
+
+namespace KipColouring.Tests.Screens;
+
+[Collection(SingletonCollection.name)]
+public sealed class MainMenuMngrTests : IDisposable
+{
+    private const string sectorKey = "currentPreviewSector";
+    private const float frame = 0.05f;
+    // Every object of the rig carries this, so its fault lines can be told from other tests'.
+    private const string prefix = "MenuRig.";
+
+    public enum Tap { Next, Previous, Slot }
+
+    private readonly TemporaryFolder folder = new();
+    private readonly string previousDataPath = AppDataDirectory.path;
+    private readonly LoggedLines faults = new("SceneEngine");
+    private readonly HeadlessBackend backend = new(1000, 600);
+    private readonly SceneEngine engine;
+    private KipSvgPageConfig[] pages = [];
+    private PreviewPage[] slots = [];
+    private MainMenuMngr menu = null!;
+
+    public MainMenuMngrTests()
+    {
+        ResetSingletons();
+        AppDataDirectory.path = folder.path;
+        US.settingsStore = NewStore();
+        engine = new SceneEngine(backend);
+    }
+
+    public void Dispose()
+    {
+        ResetSingletons();
+        faults.Dispose();
+        AppDataDirectory.path = previousDataPath;
+        folder.Dispose();
+    }
+
+    private static void ResetSingletons()
+    {
+        US.ins = null;
+        SoundMngr.ins = null;
+        MainMenuMngr.ins = null;
+    }
+
+    /// <summary>A store over the same file, as the next run of the app opens it.</summary>
+    private SettingsStore NewStore() => SettingsStore.InDirectory(folder.path);
+
+    /// <summary>Builds the menu with <paramref name="pageCount"/> pages and <paramref name="slotCount"/> slots and runs its first frame.</summary>
+    private void StartMenu(int pageCount, int slotCount, int? storedSector = null)
+    {
+        if (storedSector is { } sector)
+        {
+            NewStore().SetInt(sectorKey, sector);
+            US.settingsStore = NewStore();
+        }
+        pages = Enumerable.Range(0, pageCount).Select(i => PageFixture.Config($"page_{i}")).ToArray();
+        engine.scenes.Register(US.mainMenuScene, BuildMenu(slotCount));
+        engine.scenes.Register(US.drawingScene, _ => { });
+        engine.LoadSceneNow(US.mainMenuScene);
+        engine.Step(frame);
+    }
+
+    private Action<SceneEngine> BuildMenu(int slotCount) => e =>
+    {
+        e.CreateObject(prefix + "US").AddComponent<US>();
+        menu = e.CreateObject(prefix + "Menu").AddComponent<MainMenuMngr>();
+        var selectPage = Panel(e, "SelectPage");
+        slots = new PreviewPage[slotCount];
+        for (int j = 0; j < slotCount; j++)
+        {
+            var slot = e.CreateObject($"{prefix}Slot{j}", selectPage.gameObject);
+            slot.AddComponent<RectTransform>().Share(0.25f * j, 0, 0.25f * (j + 1), 1);
+            var image = e.CreateObject($"{prefix}Image{j}", slot).AddComponent<UiImage>();
+            image.rectTransform.Stretch();
+            var button = e.CreateObject($"{prefix}Button{j}", slot).AddComponent<UiButton>();
+            button.rectTransform.Stretch();
+            int index = j;
+            button.onClick += () => menu.OnBtnPreviewPageClick(index);
+            slots[j] = slot.AddComponent<PreviewPage>();
+            slots[j].image = image;
+            slots[j].button = button;
+        }
+        menu.previewPages = slots;
+        menu.menuAnimSelectPage = selectPage;
+        menu.menuAnimLoading = Panel(e, "Loading");
+        menu.kipSvgPageConfigs = pages;
+    };
+
+    private static MenuAnim Panel(SceneEngine e, string name)
+    {
+        var panel = e.CreateObject(prefix + name);
+        panel.AddComponent<RectTransform>().Stretch();
+        return panel.AddComponent<MenuAnim>();
+    }
+
+    private void Run(float seconds)
+    {
+        for (int i = 0, n = (int)MathF.Round(seconds / frame); i < n; i++)
+        {
+            engine.Step(frame);
+        }
+    }
+
+    /// <summary>Long enough for the loading panel to come and go again.</summary>
+    private void Settle() => Run(1.2f);
+
+    private void Press(Tap tap)
+    {
+        switch (tap)
+        {
+            case Tap.Next:
+                menu.OnBtnPreviewNextClick();
+                break;
+            case Tap.Previous:
+                menu.OnBtnPreviewPrevClick();
+                break;
+            case Tap.Slot:
+                menu.OnBtnPreviewPageClick(0);
+                break;
+        }
+    }
+
+    private Sprite? Shown(int slot) => slots[slot].image!.sprite;
+
+    private bool ButtonShown(int slot) => slots[slot].button!.gameObject.activeSelf;
+
+    private void AssertNoFaults() =>
+        Assert.DoesNotContain(faults.all, l => l.Contains(" on " + prefix, StringComparison.Ordinal));
+
+    private static void SaveIcon(string pageId, int size)
+    {
+        var icon = new Texture(size, size);
+        icon.Fill(new Rgba32(10, 200, 30, 255));
+        icon.Apply();
+        File.WriteAllBytes(Path.Combine(AppDataDirectory.path, pageId + "_icon.png"), PngCodec.Encode(icon));
+    }
+
+    [Theory]
+    [InlineData(10, 4, 3)]
+    [InlineData(8, 4, 2)]
+    [InlineData(9, 3, 3)]
+    [InlineData(1, 4, 1)]
+    public void The_pages_fill_as_many_sectors_as_slots_need_and_no_partial_one_more(int pageCount, int slotCount, int sectors)
+    {
+        StartMenu(pageCount, slotCount);
+
+        Assert.Equal(sectors, menu.PreviewSectorCount);
+        Assert.Equal(0, menu.CurrentPreviewSector);
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void The_last_sector_shows_its_remaining_pages_and_hides_the_buttons_of_the_empty_slots()
+    {
+        StartMenu(10, 4, storedSector: 2);
+
+        Assert.Equal(2, menu.CurrentPreviewSector);
+        Assert.Same(pages[8].previewSprite, Shown(0));
+        Assert.Same(pages[9].previewSprite, Shown(1));
+        Assert.Null(Shown(2));
+        Assert.Null(Shown(3));
+        Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(ButtonShown));
+        AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(2, Tap.Next, 0)]
+    [InlineData(0, Tap.Previous, 2)]
+    [InlineData(0, Tap.Next, 1)]
+    [InlineData(2, Tap.Previous, 1)]
+    public void Previous_and_next_wrap_around_and_store_each_new_sector_as_soon_as_it_shows(int from, Tap tap, int to)
+    {
+        StartMenu(10, 4, storedSector: from);
+
+        Press(tap);
+        Run(0.3f);
+        Assert.Equal(from, menu.CurrentPreviewSector);
+        Run(0.2f);
+
+        // The loading panel covers the slots and is about to slide away: the new sector is there and stored.
+        Assert.Equal(to, menu.CurrentPreviewSector);
+        Assert.Equal(to, NewStore().GetInt(sectorKey, -99));
+        Assert.Same(pages[4 * to].previewSprite, Shown(0));
+        Assert.Equal(Enumerable.Range(4 * to, 4).Select(i => i < 10), Enumerable.Range(0, 4).Select(ButtonShown));
+        Settle();
+        Assert.Equal(to, menu.CurrentPreviewSector);
+        Assert.True(menu.menuAnimSelectPage!.gameObject.activeSelf);
+        Assert.False(menu.menuAnimLoading!.gameObject.activeSelf);
+        AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(3, 2)]
+    [InlineData(-1, 0)]
+    [InlineData(1, 1)]
+    public void A_stored_sector_is_brought_into_range_and_the_clamped_value_is_not_written_back(int stored, int shown)
+    {
+        StartMenu(10, 4, storedSector: stored);
+
+        Assert.Equal(shown, menu.CurrentPreviewSector);
+        Assert.Same(pages[4 * shown].previewSprite, Shown(0));
+        Assert.Equal(stored, US.ins!.currentPreviewSector);
+        Assert.Equal(stored, NewStore().GetInt(sectorKey, -99));
+        Assert.True(menu.menuAnimSelectPage!.gameObject.activeSelf);
+        Assert.False(menu.menuAnimLoading!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_saved_icon_replaces_the_preview_and_icons_are_read_anew_on_every_update()
+    {
+        SaveIcon("page_0", 8);
+        StartMenu(3, 4);
+
+        Assert.Equal(8, Shown(0)!.texture!.width);
+        Assert.Equal(new Rgba32(10, 200, 30, 255), Shown(0)!.texture!.GetPixel32(4, 4));
+        Assert.Same(pages[1].previewSprite, Shown(1));
+
+        SaveIcon("page_1", 12);
+        SaveIcon("page_0", 16);
+        menu.UpdatePreviewPages();
+
+        Assert.Equal(16, Shown(0)!.texture!.width);
+        Assert.Equal(12, Shown(1)!.texture!.width);
+        Assert.Same(pages[2].previewSprite, Shown(2));
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void Clicking_a_slot_chooses_its_page_of_the_shown_sector_and_opens_the_drawing_only_once_the_loading_panel_covers()
+    {
+        StartMenu(10, 4, storedSector: 2);
+
+        backend.Click(slots[1].button!.rectTransform.screenRect.center);
+        engine.Step(frame);
+        engine.Step(frame);
+
+        Assert.Same(pages[9], US.ins!.kipSvgPageConfig);
+        Run(0.3f);
+        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        Assert.True(menu.menuAnimLoading!.isAnimating);
+        Run(0.3f);
+        Assert.Equal(US.drawingScene, engine.activeSceneName);
+        Assert.Same(pages[9], US.ins!.kipSvgPageConfig);
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void A_click_on_an_empty_slot_does_nothing()
+    {
+        StartMenu(10, 4, storedSector: 2);
+
+        menu.OnBtnPreviewPageClick(2);
+        menu.OnBtnPreviewPageClick(3);
+        Settle();
+
+        Assert.Null(US.ins!.kipSvgPageConfig);
+        Assert.False(menu.menuAnimLoading!.gameObject.activeSelf);
+        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        Assert.Equal(2, menu.CurrentPreviewSector);
+    }
+
+    [Theory]
+    [InlineData(Tap.Next, 0.1f)]
+    [InlineData(Tap.Next, 0.35f)]
+    [InlineData(Tap.Previous, 0.1f)]
+    [InlineData(Tap.Slot, 0.35f)]
+    [InlineData(Tap.Next, 0.6f)]
+    [InlineData(Tap.Slot, 0.6f)]
+    public void A_tap_while_a_panel_slides_changes_nothing(Tap tap, float after)
+    {
+        StartMenu(10, 4);
+
+        menu.OnBtnPreviewNextClick();
+        Run(after);
+        Press(tap);
+        // The change still comes when the first slide ends; a restarted slide would end later.
+        Run(MathF.Max(0, 0.45f - after));
+        Assert.Equal(1, menu.CurrentPreviewSector);
+        Settle();
+
+        Assert.Equal(1, menu.CurrentPreviewSector);
+        Assert.Equal(1, NewStore().GetInt(sectorKey, -99));
+        Assert.Null(US.ins!.kipSvgPageConfig);
+        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        Assert.Same(pages[4].previewSprite, Shown(0));
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void Without_any_page_there_is_one_sector_of_empty_slots_and_nothing_breaks()
+    {
+        StartMenu(0, 4);
+        menu.OnBtnPreviewNextClick();
+        Settle();
+        menu.OnBtnPreviewPrevClick();
+        Settle();
+        menu.OnBtnPreviewPageClick(0);
+        Settle();
+
+        Assert.Equal(1, menu.PreviewSectorCount);
+        Assert.Equal(0, menu.CurrentPreviewSector);
+        Assert.All(Enumerable.Range(0, 4), j => Assert.Null(Shown(j)));
+        Assert.All(Enumerable.Range(0, 4), j => Assert.False(ButtonShown(j)));
+        Assert.Null(US.ins!.kipSvgPageConfig);
+        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        AssertNoFaults();
+    }
+}
