@@ -10,12 +10,14 @@ namespace KipColouring.Screens;
 public sealed partial class DrawingMngr
 {
     private int drawingVersionSaved = -1;
+    // The child chose to leave without keeping the picture; closing the app meanwhile must not keep it.
+    private bool isLeavingWithoutSaving;
     private (int width, int height) laidOutFor;
 
     /// <summary>Closing the app with changes since the last save keeps them.</summary>
     public override void OnApplicationQuit()
     {
-        if (HasUnsavedChanges)
+        if (HasUnsavedChanges && !isLeavingWithoutSaving)
         {
             SaveIfBuilt();
         }

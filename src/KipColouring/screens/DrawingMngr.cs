@@ -231,6 +231,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     {
         if (IsIdleIn(DrawingStates.SaveQuestion))
         {
+            isLeavingWithoutSaving = true;
             ChangeDrawingState(DrawingStates.Loading, tagAnimSaveQuestionHome);
         }
     }
