@@ -10,10 +10,11 @@ namespace KipColouring.Tests.Window;
 [Collection(WindowCollection.name)]
 public sealed class AppWindowTests : IDisposable
 {
-    // Centres of the first preview slot and the drawing screen's buttons, from the window's top-left as xdotool counts.
+    // Waits for the menu's first frame; clicks count from the window's top-left, as xdotool does.
     private const string clickHelper = """
         window=$(timeout 30 xdotool search --sync --name '^KipColouring$' | head -n 1)
-        sleep 3
+        for i in $(seq 150); do grep -q "first frame shown" "$2/log.txt" 2>/dev/null && break; sleep 0.2; done
+        sleep 1
         click() { xdotool mousemove --window "$window" $1 $2 mousedown 1 sleep 0.15 mouseup 1; sleep ${3:-1}; }
         """;
 
@@ -40,7 +41,8 @@ public sealed class AppWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_stroke_saved_on_the_drawing_screen_shows_in_its_menu_slot()
     {
-        // Open the first page, drag the red crayon across the cat's face, save, go home without saving again.
+        // Open the first page (375, 317), drag the red crayon across the cat's face, save (1232, 58),
+        // home (1075, 664) and the question's cross (736, 360): home without saving again.
         app.Run(frames: 1800, script: clickHelper + "\n" + """
             click 375 317 2
             xdotool mousemove --window "$window" 560 300 mousedown 1
