@@ -26,7 +26,10 @@ public static class Program
             return ContactSheet.Run(sheetPath);
         }
         AppDataDirectory.path = AppDataDirectory.Resolve(args);
-        DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));
+        if (!TryUseDataDirectory())
+        {
+            return 3;
+        }
         if (!TryParse(args, out var frames, out var screenshot))
         {
             return 2;
@@ -78,6 +81,21 @@ public static class Program
         finally
         {
             audio.Close();
+        }
+    }
+
+    /// <summary>Without a folder to keep them in, drawings would be lost at the first save: stop before a child starts one.</summary>
+    private static bool TryUseDataDirectory()
+    {
+        try
+        {
+            DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            DebugLog.Log($"Program: cannot keep drawings in {AppDataDirectory.path}: {e.Message}; name another folder with {AppDataDirectory.argumentName}");
+            return false;
         }
     }
 
