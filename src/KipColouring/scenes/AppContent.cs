@@ -17,35 +17,16 @@ public static class AppContent
     private static List<MusicClip>? menuMusic;
     private static List<MusicClip>? drawingMusic;
 
-    /// <summary>Where the pages come from; tests point it at pages of their own before the first use.</summary>
-    public static Func<IEnumerable<KipSvgPageConfig>> loadPages { get; set; } = () => PageCatalogue.Load();
-
-    public static KipSvgPageConfig[] Pages => pages ??= loadPages().ToArray();
+    public static KipSvgPageConfig[] Pages => pages ??= PageCatalogue.Load().ToArray();
 
     public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
 
     public static List<MusicClip> DrawingMusic => drawingMusic ??= MusicLibrary.DrawingTracks();
 
-    public static Sprite Icon(string name)
-    {
-        if (!icons.TryGetValue(name, out var sprite))
-        {
-            sprite = UiIcons.Load(name);
-            icons.Add(name, sprite);
-        }
-        return sprite;
-    }
+    public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);
 
-    public static Sprite Pattern(string name)
-    {
-        if (!patterns.TryGetValue(name, out var sprite))
-        {
-            sprite = PatternTiles.Load(name);
-            patterns.Add(name, sprite);
-        }
-        return sprite;
-    }
+    public static Sprite Pattern(string name) => Cached(patterns, name, PatternTiles.Load);
 
-    /// <summary>Forgets the pages, so the next use loads them again through <see cref="loadPages"/>.</summary>
-    public static void ReloadPages() => pages = null;
+    private static Sprite Cached(Dictionary<string, Sprite> cache, string name, Func<string, Sprite> load) =>
+        cache.TryGetValue(name, out var sprite) ? sprite : cache[name] = load(name);
 }

@@ -130,7 +130,7 @@ public static class DrawingScene
         Button(panel, "Save", AppContent.Icon("save"), new Share(0.93f, 0.86f, 0.995f, 0.98f), mngr.OnBtnSaveClick);
         Button(panel, "Home", AppContent.Icon("home"), new Share(0.80f, 0.02f, 0.88f, 0.135f), mngr.BtnHomeClick);
         var sound = Button(panel, "Sound", AppContent.Icon("sound_on"), new Share(0.915f, 0.02f, 0.995f, 0.135f), mngr.OnBtnSoundClick);
-        mngr.imageSound = sound.gameObject.Children[0].GetComponent<UiImage>();
+        mngr.imageSound = PictureOf(sound);
         mngr.spriteSoundOn = AppContent.Icon("sound_on");
         mngr.spriteSoundOff = AppContent.Icon("sound_off");
     }

@@ -59,7 +59,7 @@ public static class MainMenuScene
         menu.menuAnimLoading = loading;
         menu.goBtnPreviewPrev = previous.gameObject;
         menu.goBtnPreviewNext = next.gameObject;
-        menu.imageSound = sound.gameObject.Children[0].GetComponent<UiImage>();
+        menu.imageSound = PictureOf(sound);
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
         menu.kipSvgPageConfigs = AppContent.Pages;

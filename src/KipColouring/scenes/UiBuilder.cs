@@ -59,6 +59,10 @@ internal static class UiBuilder
         return button;
     }
 
+    /// <summary>The picture of a button made by <see cref="Button"/>.</summary>
+    public static UiImage PictureOf(UiButton button) =>
+        button.gameObject.Children[0].GetComponent<UiImage>() ?? throw new InvalidOperationException($"{button.gameObject.name} has no picture");
+
     /// <summary>A button whose pictures the caller adds as children.</summary>
     public static UiButton ButtonArea(SceneObject parent, string name, Share share, Action onClick)
     {

@@ -1,15 +1,11 @@
-using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
 
 namespace KipColouring.Screens;
 
 /// <summary>One entry of the pattern palette: the pattern picture over its background colour.</summary>
-public sealed class ButtonPatternProperty : Component
+public sealed class ButtonPatternProperty : PaletteButton
 {
-    public static readonly Vec3 unselectedScale = new(0.75f, 0.75f, 1);
-    public static readonly Vec3 selectedScale = new(1, 1, 1);
-
     public UiImage? imageBg;
     public UiImage? imagePattern;
     public float patternDrawingHeightMultiplier = 0.2f;
@@ -23,10 +19,5 @@ public sealed class ButtonPatternProperty : Component
         imageBg?.color = colorPatternBackground;
     }
 
-    public void SetSelected(bool selected)
-    {
-        var scale = selected ? selectedScale : unselectedScale;
-        imagePattern?.transform.localScale = scale;
-        imageBg?.transform.localScale = scale;
-    }
+    public override void SetSelected(bool selected) => Scale(selected, imagePattern, imageBg);
 }

@@ -64,7 +64,7 @@ public sealed partial class DrawingMngr
     /// </summary>
     private void FitToResizedScreen()
     {
-        unselectedToolLeftMargin = 0.35f * (imageCrayonWhite?.rectTransform.rect.width ?? 0);
+        MeasureToolMargin();
         ApplyLeftMargins();
         if (kipSvgDrawing?.spriteRendererOutline is { sprite: not null } outline && screen.width > 0)
         {

@@ -58,7 +58,7 @@ public sealed partial class DrawingMngr
         }
         toolImage?.color = color;
         kipSvgDrawing?.SetToolColor(color);
-        MarkSelected(buttonToolColors, colorIndex);
+        PaletteButton.MarkSelected(buttonToolColors, colorIndex);
     }
 
     /// <summary>Goes straight to the pattern brush, so it works whichever tool is active.</summary>
@@ -78,7 +78,7 @@ public sealed partial class DrawingMngr
             button.colorPatternBackground = background;
             button.TintBackground();
         }
-        MarkSelected(buttonToolPatternBgColors, colorIndexPatternBrushBg);
+        PaletteButton.MarkSelected(buttonToolPatternBgColors, colorIndexPatternBrushBg);
 
         var chosen = buttonToolPatterns[patternIndex];
         if (chosen.spritePattern is { } pattern)

@@ -125,7 +125,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         kipSvgPageConfig = US.ins?.kipSvgPageConfig;
         isUndoAvailable = false;
         buttonUndo?.gameObject.SetActive(false);
-        unselectedToolLeftMargin = 0.35f * (imageCrayonWhite?.rectTransform.rect.width ?? 0);
+        MeasureToolMargin();
         if (kipSvgPageConfig == null)
         {
             DebugLog.Log("nulll");
@@ -255,43 +255,24 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     public void SelectTool(DrawingToolTypes drawingToolTypeNew)
     {
-        KipDrawingTool? tool = null;
-        switch (drawingToolTypeNew)
+        bool colourTool = IsColourTool(drawingToolTypeNew);
+        if (colourTool)
         {
-            case DrawingToolTypes.Crayon:
-                tool = toolCrayon;
-                MarkSelected(buttonToolColors, colorIndexCrayon);
-                break;
-            case DrawingToolTypes.Pencil:
-                tool = toolPencil;
-                MarkSelected(buttonToolColors, colorIndexPencil);
-                break;
-            case DrawingToolTypes.Brush:
-                tool = toolBrush;
-                MarkSelected(buttonToolColors, colorIndexBrush);
-                break;
-            case DrawingToolTypes.PaintBucket:
-                tool = toolPaintBucket;
-                MarkSelected(buttonToolColors, colorIndexPaintBucket);
-                break;
-            case DrawingToolTypes.PatternBrush:
-                tool = toolPatternBrush;
-                MarkSelected(buttonToolPatterns, patternIndex);
-                break;
-            case DrawingToolTypes.Eraser:
-                tool = toolEraser;
-                break;
-            default:
-                DebugLog.Log("DrawingMngr:SelectTool missing implementation for : " + drawingToolTypeNew);
-                break;
+            PaletteButton.MarkSelected(buttonToolColors, ColorIndexOf(drawingToolTypeNew));
+        }
+        else if (drawingToolTypeNew == DrawingToolTypes.PatternBrush)
+        {
+            PaletteButton.MarkSelected(buttonToolPatterns, patternIndex);
+        }
+        else if (!Enum.IsDefined(drawingToolTypeNew))
+        {
+            DebugLog.Log("DrawingMngr:SelectTool missing implementation for : " + drawingToolTypeNew);
         }
         drawingToolType = drawingToolTypeNew;
-        if (tool != null)
+        if (ToolOf(drawingToolTypeNew) is { } tool)
         {
             kipSvgDrawing?.SetDrawingTool(tool);
         }
-        bool colourTool = drawingToolTypeNew is DrawingToolTypes.Crayon or DrawingToolTypes.Pencil
-            or DrawingToolTypes.Brush or DrawingToolTypes.PaintBucket;
         goCanvasColorSel?.SetActive(colourTool);
         goCanvasPatternSel?.SetActive(drawingToolTypeNew == DrawingToolTypes.PatternBrush);
         goCanvasPatternBgColorSel?.SetActive(drawingToolTypeNew == DrawingToolTypes.PatternBrush);
@@ -367,18 +348,12 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     private float RegionHeight => kipSvgDrawing?.kipSvgPage?.regionHeight ?? 1;
 
-    private List<KipDrawingTool> Tools()
-    {
-        var tools = new List<KipDrawingTool>();
-        foreach (var tool in new KipDrawingTool?[] { toolCrayon, toolPencil, toolBrush, toolPaintBucket, toolPatternBrush, toolEraser })
-        {
-            if (tool != null)
-            {
-                tools.Add(tool);
-            }
-        }
-        return tools;
-    }
+    /// <summary>Unselected tools start 35 % of an icon's width further right than the selected one.</summary>
+    private void MeasureToolMargin() => unselectedToolLeftMargin = 0.35f * (imageCrayonWhite?.rectTransform.rect.width ?? 0);
+
+    private List<KipDrawingTool> Tools() =>
+        new KipDrawingTool?[] { toolCrayon, toolPencil, toolBrush, toolPaintBucket, toolPatternBrush, toolEraser }
+            .OfType<KipDrawingTool>().ToList();
 
     /// <summary>True when the page exists and was saved; a page that never built has nothing to save.</summary>
     private bool SaveIfBuilt()
@@ -452,19 +427,17 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         t.position = new Vec3(x, t.position.y, t.position.z);
     }
 
-    private static void MarkSelected(ButtonColorProperty[] buttons, int selected)
-    {
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            buttons[i].SetSelected(i == selected);
-        }
-    }
+    private static bool IsColourTool(DrawingToolTypes type) =>
+        type is DrawingToolTypes.Crayon or DrawingToolTypes.Pencil or DrawingToolTypes.Brush or DrawingToolTypes.PaintBucket;
 
-    private static void MarkSelected(ButtonPatternProperty[] buttons, int selected)
+    private KipDrawingTool? ToolOf(DrawingToolTypes type) => type switch
     {
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            buttons[i].SetSelected(i == selected);
-        }
-    }
+        DrawingToolTypes.Crayon => toolCrayon,
+        DrawingToolTypes.Pencil => toolPencil,
+        DrawingToolTypes.Brush => toolBrush,
+        DrawingToolTypes.PaintBucket => toolPaintBucket,
+        DrawingToolTypes.PatternBrush => toolPatternBrush,
+        DrawingToolTypes.Eraser => toolEraser,
+        _ => null,
+    };
 }

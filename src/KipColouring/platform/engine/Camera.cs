@@ -9,15 +9,18 @@ namespace KipColouring.Platform.Engine;
 /// </summary>
 public sealed class Camera(ScreenInfo screen)
 {
-    public Vec3 position { get; set; } = new(0, 0, -10);
-    public float orthographicSize { get; set; } = 5;
+    private static readonly Vec3 startPosition = new(0, 0, -10);
+    private const float startOrthographicSize = 5;
+
+    public Vec3 position { get; set; } = startPosition;
+    public float orthographicSize { get; set; } = startOrthographicSize;
     public Color backgroundColor { get; set; } = Color.white;
 
     /// <summary>Back to where a new camera starts.</summary>
     public void Reset()
     {
-        position = new Vec3(0, 0, -10);
-        orthographicSize = 5;
+        position = startPosition;
+        orthographicSize = startOrthographicSize;
         backgroundColor = Color.white;
     }
 

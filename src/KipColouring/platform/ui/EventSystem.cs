@@ -17,21 +17,16 @@ public sealed class EventSystem(SceneEngine engine)
     /// </summary>
     public List<UiElement> RaycastAll(Vec2 screenPoint)
     {
-        var elements = engine.UiElementsInDrawOrder().ToList();
-        var pictured = new HashSet<UiButton>();
-        foreach (var element in elements)
-        {
-            if (element is UiImage image && OwningButton(image) is { } owner)
-            {
-                pictured.Add(owner);
-            }
-        }
+        var elements = engine.UiElementsInDrawOrder()
+            .Select(element => (element, owner: element is UiImage image ? OwningButton(image) : null))
+            .ToList();
+        var pictured = elements.Select(e => e.owner).OfType<UiButton>().ToHashSet();
         var hits = new List<UiElement>();
-        foreach (var element in elements)
+        foreach (var (element, owner) in elements)
         {
             var hit = element switch
             {
-                UiImage image when OwningButton(image) is { } owner => image.drawnRect.Contains(screenPoint) ? owner : null,
+                UiImage image when owner != null => image.drawnRect.Contains(screenPoint) ? owner : null,
                 UiButton { hitByPicturesOnly: true } button when pictured.Contains(button) => null,
                 _ when element.raycastTarget && element.rectTransform.screenRect.Contains(screenPoint) => element,
                 _ => null,
