@@ -25,8 +25,7 @@ public static class Program
         {
             return ContactSheet.Run(sheetPath);
         }
-        AppDataDirectory.path = AppDataDirectory.Resolve(args);
-        if (!TryUseDataDirectory())
+        if (AppDataDirectory.Resolve(args) is not { } dataDirectory || !TryUseDataDirectory(dataDirectory))
         {
             return 3;
         }
@@ -85,8 +84,9 @@ public static class Program
     }
 
     /// <summary>Without a folder to keep them in, drawings would be lost at the first save: stop before a child starts one.</summary>
-    private static bool TryUseDataDirectory()
+    private static bool TryUseDataDirectory(string dataDirectory)
     {
+        AppDataDirectory.path = dataDirectory;
         try
         {
             DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));

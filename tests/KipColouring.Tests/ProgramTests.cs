@@ -28,4 +28,30 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("a file, not a folder", File.ReadAllText(notAFolder));
         Assert.Contains(lines.all, line => line.StartsWith("Program: cannot keep drawings in", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_new_account_gets_its_own_data_folder_not_a_temporary_one()
+    {
+        var dataHome = folder.File("new-account/.local/share");
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
+        try
+        {
+            var resolved = AppDataDirectory.Resolve(["--frames", "1"], _ => null,
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+            AppDataDirectory.path = resolved!;
+            AppDataDirectory.EnsureExists();
+
+            Assert.Equal(Path.Combine(dataHome, "KipColouring"), resolved);
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                    File.GetUnixFileMode(resolved!));
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
 }

@@ -29,11 +29,13 @@ public static class PageCatalogue
 
     /// <summary>
     /// The catalogue's entries. Blank lines and text after '#' are ignored; a line that is not a
-    /// safe id and two positive sizes, or repeats an id, is left out with a log line.
+    /// safe id and two positive sizes, or whose id would share files with an earlier page's, is
+    /// left out with a log line.
     /// </summary>
     public static List<Entry> ReadEntries(string catalogueText)
     {
         var entries = new List<Entry>();
+        var ids = new PageIdSet();
         var lines = catalogueText.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -42,13 +44,17 @@ public static class PageCatalogue
             {
                 continue;
             }
-            if (TryParse(text, out var entry) && entries.All(e => e.id != entry.id))
+            if (!TryParse(text, out var entry))
             {
-                entries.Add(entry);
+                DebugLog.Log($"PageCatalogue: line {n + 1} \"{text}\" is not \"id width height\", left out");
+            }
+            else if (ids.TryAdd(entry.id) is { } problem)
+            {
+                DebugLog.Log($"PageCatalogue: line {n + 1} left out: {problem}");
             }
             else
             {
-                DebugLog.Log($"PageCatalogue: line {n + 1} \"{text}\" is not a new \"id width height\", left out");
+                entries.Add(entry);
             }
         }
         return entries;
@@ -64,8 +70,18 @@ public static class PageCatalogue
             DebugLog.Log($"PageCatalogue: no catalogue at {cataloguePath}");
             return [];
         }
+        string catalogueText;
+        try
+        {
+            catalogueText = TextResource.FromFile(cataloguePath).text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"PageCatalogue: cannot read {cataloguePath}: {e.Message}");
+            return [];
+        }
         var pages = new List<KipSvgPageConfig>();
-        foreach (var entry in ReadEntries(File.ReadAllText(cataloguePath)))
+        foreach (var entry in ReadEntries(catalogueText))
         {
             try
             {
@@ -115,7 +131,6 @@ public static class PageCatalogue
         entry = default;
         var fields = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (fields.Length != 3
-            || !new KipSvgPageConfig { svdId = fields[0] }.HasSafeId()
             || !float.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var width)
             || !float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var height)
             || !(width > 0) || !(height > 0) || float.IsInfinity(width) || float.IsInfinity(height))

@@ -13,6 +13,13 @@ public sealed class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
+    // A drawing saved on a larger screen is scaled down; beyond this it is not a drawing of this page.
+    private const int largestSavedDrawingScale = 4;
+    private const long maxDrawingBytes = 64 << 20;
+    private const int largestSavedIconScale = 2;
+    private const long maxIconBytes = 4 << 20;
+    private const int fallbackIconSide = 256;
+
     private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
 
@@ -128,8 +135,9 @@ public sealed class KipSvgPage
     }
 
     /// <summary>
-    /// Writes the drawing and its icon, each atomically so a failed save leaves the previous one
-    /// whole. A failure is logged and reported as false; the drawing in memory is untouched.
+    /// Writes the drawing and its icon together: both are written in full before either replaces
+    /// the previous save, so a failure leaves the previous pair whole. A failure is logged, naming
+    /// the file, and reported as false; the drawing in memory is untouched.
     /// </summary>
     public bool SaveDrawing()
     {
@@ -151,8 +159,12 @@ public sealed class KipSvgPage
             {
                 FileStore.CreateDirectory(directory);
             }
-            FileStore.WriteAllBytes(drawingPath, PngCodec.Encode(drawing));
-            FileStore.WriteAllBytes(iconPath, PngCodec.Encode(RenderIcon(drawing)));
+            var drawingPng = PngCodec.Encode(drawing);
+            var iconPng = PngCodec.Encode(RenderIcon(drawing));
+            FileStore.WriteAll([
+                new FileContent(drawingPath, stream => stream.Write(drawingPng)),
+                new FileContent(iconPath, stream => stream.Write(iconPng)),
+            ]);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -165,7 +177,8 @@ public sealed class KipSvgPage
     /// <summary>The saved drawing at this page's size, or none when there is none or it is unreadable.</summary>
     public Sprite? GetDrawingSprite()
     {
-        var texture = LoadSavedTexture(GetDrawingSavePath(kipSvgPageConfig));
+        var texture = LoadSavedTexture(GetDrawingSavePath(kipSvgPageConfig), maxDrawingBytes,
+            RegionPixelWidth * largestSavedDrawingScale, RegionPixelHeight * largestSavedDrawingScale);
         if (texture == null)
         {
             return null;
@@ -185,7 +198,7 @@ public sealed class KipSvgPage
         SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + ".png" : "";
 
     public static string GetIconSavePath(KipSvgPageConfig kipSvgPageConfig) =>
-        SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + "_icon.png" : "";
+        SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + PageIdSet.iconSuffix + ".png" : "";
 
     public static bool IsDrawingSaveExists(KipSvgPageConfig kipSvgPageConfig)
     {
@@ -193,10 +206,22 @@ public sealed class KipSvgPage
         return path.Length > 0 && FileStore.FileExists(path);
     }
 
+    /// <summary>The saved icon at the preview's size, or none when there is none or it is unreadable.</summary>
     public static Sprite? GetIconSprite(KipSvgPageConfig kipSvgPageConfig)
     {
-        var texture = LoadSavedTexture(GetIconSavePath(kipSvgPageConfig));
-        return texture == null ? null : Sprite.Whole(texture, 100);
+        var (iconWidth, iconHeight) = IconSize(kipSvgPageConfig);
+        var texture = LoadSavedTexture(GetIconSavePath(kipSvgPageConfig), maxIconBytes,
+            iconWidth * largestSavedIconScale, iconHeight * largestSavedIconScale);
+        if (texture == null)
+        {
+            return null;
+        }
+        // The menu keeps every icon for its whole life: none is held larger than it is shown.
+        if (texture.width > iconWidth || texture.height > iconHeight)
+        {
+            texture = SpriteRendering.RenderToTexture(Sprite.Whole(texture), iconWidth, iconHeight, Material.Default, 1);
+        }
+        return Sprite.Whole(texture, 100);
     }
 
     private Texture RenderIcon(Texture drawing)
@@ -214,16 +239,22 @@ public sealed class KipSvgPage
         var composite = new Texture(w, h);
         composite.SetPixels32(pixels);
         composite.Apply();
-        var preview = kipSvgPageConfig.previewSprite?.texture;
-        var (iconWidth, iconHeight) = preview != null ? (preview.width, preview.height) : (w, h);
+        var (iconWidth, iconHeight) = IconSize(kipSvgPageConfig);
         return SpriteRendering.RenderToTexture(Sprite.Whole(composite, 100), iconWidth, iconHeight, drawingMaterial, 1);
     }
+
+    /// <summary>The preview's size; a page without one gets a square icon.</summary>
+    private static (int width, int height) IconSize(KipSvgPageConfig config) =>
+        config.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (fallbackIconSide, fallbackIconSide);
 
     private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries) =>
         VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
 
-    /// <summary>A file that is there but does not decode is moved aside so the page can start blank.</summary>
-    private static Texture? LoadSavedTexture(string path)
+    /// <summary>
+    /// A file that is there but does not decode, or declares a picture larger than the page could
+    /// use, is moved aside (kept, not lost) so the page can start blank.
+    /// </summary>
+    private static Texture? LoadSavedTexture(string path, long maxBytes, int maxWidth, int maxHeight)
     {
         if (path.Length == 0 || !FileStore.FileExists(path))
         {
@@ -231,19 +262,36 @@ public sealed class KipSvgPage
         }
         try
         {
+            var bytes = FileStore.ReadAllBytes(path, maxBytes);
             var texture = new Texture(1, 1);
-            if (PngCodec.TryDecodeInto(texture, FileStore.ReadAllBytes(path)))
+            if (!PngCodec.TryReadSize(bytes, out int width, out int height))
+            {
+                MoveAside(path, "is not a readable picture");
+            }
+            else if (width > maxWidth || height > maxHeight)
+            {
+                MoveAside(path, $"declares {width} x {height} pixels, more than the {maxWidth} x {maxHeight} it may have");
+            }
+            else if (PngCodec.TryDecodeInto(texture, bytes))
             {
                 return texture;
             }
-            File.Move(path, path + ".bad", overwrite: true);
-            DebugLog.Log($"KipSvgPage: {path} is not a readable picture, moved aside to {path}.bad");
+            else
+            {
+                MoveAside(path, "is not a readable picture");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.Log($"KipSvgPage: could not read {path}: {e.Message}");
         }
         return null;
+    }
+
+    private static void MoveAside(string path, string why)
+    {
+        File.Move(path, path + ".bad", overwrite: true);
+        DebugLog.Log($"KipSvgPage: {path} {why}, moved aside to {path}.bad");
     }
 
     private static string? SafeId(KipSvgPageConfig kipSvgPageConfig) =>

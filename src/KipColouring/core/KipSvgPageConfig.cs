@@ -6,6 +6,9 @@ namespace KipColouring.Core;
 /// <summary>One colouring page as authored: its identifier, two documents, preview and view-port.</summary>
 public sealed class KipSvgPageConfig
 {
+    /// <summary>Well inside a file name's 255 bytes, with room for the icon's and a temporary file's endings.</summary>
+    public const int maxIdLength = 100;
+
     /// <summary>Names the saved files, so only letters, digits, '_' and '-' are accepted.</summary>
     public string svdId = "anm_";
     public TextResource? regionTextAsset;
@@ -15,5 +18,5 @@ public sealed class KipSvgPageConfig
     public float viewPortHeight;
 
     public bool HasSafeId() =>
-        svdId.Length > 0 && svdId.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
+        svdId.Length is > 0 and <= maxIdLength && svdId.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
 }

@@ -1,5 +1,6 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
@@ -144,7 +145,7 @@ public class KipSvgPageTests : IDisposable
 
         Assert.NotEqual(firstIcon, File.ReadAllBytes(KipSvgPage.GetIconSavePath(config)));
         Assert.Equal(new Rgba32(0, 0, 255, 255), PageFixture.Build(config).DrawingTexture.GetPixel32(5, 5));
-        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
     }
 
     [Fact]
@@ -188,24 +189,27 @@ public class KipSvgPageTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_logs_keeps_the_previous_save_and_the_drawing_in_memory()
+    public void A_failed_save_logs_the_file_and_keeps_the_previous_icon_and_the_drawing_in_memory()
     {
         var config = PageFixture.Config();
         var page = PageFixture.Build(config);
         page.SaveDrawing();
-        var before = File.ReadAllBytes(KipSvgPage.GetDrawingSavePath(config));
+        var iconBefore = File.ReadAllBytes(KipSvgPage.GetIconSavePath(config));
         var pixels = page.DrawingTexture.GetPixels32();
         Array.Fill(pixels, new Rgba32(9, 9, 9, 255));
         page.DrawingTexture.SetPixels32(pixels);
-        // A directory where the temporary file would go makes the write fail, even for root.
-        Directory.CreateDirectory(KipSvgPage.GetDrawingSavePath(config) + ".tmp");
+        // A directory where the drawing goes makes its replacement fail, even for root.
+        var drawingPath = KipSvgPage.GetDrawingSavePath(config);
+        File.Delete(drawingPath);
+        Directory.CreateDirectory(drawingPath);
         using var log = new LoggedLines(config.svdId);
 
         Assert.False(page.SaveDrawing());
 
-        Assert.Single(log.all);
-        Assert.Equal(before, File.ReadAllBytes(KipSvgPage.GetDrawingSavePath(config)));
+        Assert.Contains(drawingPath, Assert.Single(log.all));
+        Assert.Equal(iconBefore, File.ReadAllBytes(KipSvgPage.GetIconSavePath(config)));
         Assert.Equal(pixels, page.DrawingTexture.GetPixels32());
+        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
     }
 
     [Theory]

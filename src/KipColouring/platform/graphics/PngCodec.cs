@@ -12,6 +12,16 @@ public static class PngCodec
     /// <summary>Larger sides are refused before any pixel memory is taken.</summary>
     public const int MaxSide = 16384;
 
+    /// <summary>The size the header declares, read without decoding any pixel; false when there is no PNG header.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        var found = codec != null && codec.EncodedFormat == SKEncodedImageFormat.Png;
+        (width, height) = found ? (codec!.Info.Width, codec.Info.Height) : (0, 0);
+        return found;
+    }
+
     /// <summary>The closing chunk every whole file ends with.</summary>
     private static ReadOnlySpan<byte> End => [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
 

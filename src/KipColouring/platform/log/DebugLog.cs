@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace KipColouring.Platform.Log;
 
 /// <summary>
@@ -7,15 +9,29 @@ namespace KipColouring.Platform.Log;
 public static class DebugLog
 {
     private static readonly object gate = new();
-    private static string? logFilePath;
+    private static FileStream? logFile;
 
     public static event Action<string>? LineWritten;
 
+    /// <summary>Appends to the log file at <paramref name="path"/> from now on; null stops writing to a file.</summary>
     public static void WriteToFile(string? path)
     {
         lock (gate)
         {
-            logFilePath = path;
+            logFile?.Dispose();
+            logFile = null;
+            if (path == null)
+            {
+                return;
+            }
+            try
+            {
+                logFile = LogFile.Open(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"DebugLog: cannot open {path} ({e.Message}), logging to standard error only");
+            }
         }
     }
 
@@ -24,15 +40,19 @@ public static class DebugLog
         lock (gate)
         {
             Console.Error.WriteLine(line);
-            if (logFilePath != null)
+            if (logFile != null)
             {
                 try
                 {
-                    File.AppendAllText(logFilePath, line + Environment.NewLine);
+                    // Another copy of the app may have appended since: write after its lines, not over them.
+                    logFile.Seek(0, SeekOrigin.End);
+                    logFile.Write(Encoding.UTF8.GetBytes(line + Environment.NewLine));
+                    logFile.Flush();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    logFilePath = null;
+                    logFile.Dispose();
+                    logFile = null;
                     Console.Error.WriteLine("DebugLog: cannot write the log file, logging to standard error only");
                 }
             }

@@ -4,7 +4,9 @@ namespace KipColouring.Platform.Storage;
 
 /// <summary>
 /// Where the app keeps its files: <c>--data-dir DIR</c>, else the environment variable
-/// <c>KIP_COLOURING_DATA</c>, else the user's local application data folder + <c>KipColouring</c>.
+/// <c>KIP_COLOURING_DATA</c>, else the user's local application data folder + <c>KipColouring</c>
+/// (on Linux <c>$XDG_DATA_HOME</c>, else <c>~/.local/share</c>), created when it is not there yet.
+/// Drawings are never kept in a temporary folder unless the user names one.
 /// </summary>
 public static class AppDataDirectory
 {
@@ -19,13 +21,15 @@ public static class AppDataDirectory
     public static string path { get; set; } =
         Path.Combine(Path.GetTempPath(), $"{folderName}-{Environment.ProcessId}");
 
-    public static string Resolve(string[] args) =>
+    /// <summary>Null, with a log line, when nothing names a folder and the system has no user folder.</summary>
+    public static string? Resolve(string[] args) =>
         Resolve(args, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+            // The folder may not exist yet for a new account; it is created at start-up.
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
 
     /// <param name="environment">Reads an environment variable; null when it is not set.</param>
-    /// <param name="userDataFolder">The OS's per-user data folder; empty when the OS has none.</param>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string userDataFolder)
+    /// <param name="userDataFolder">The OS's per-user data folder, whether it exists or not; empty when the OS names none.</param>
+    public static string? Resolve(IReadOnlyList<string> args, Func<string, string?> environment, string userDataFolder)
     {
         var fromArgs = FindArgument(args);
         if (fromArgs != null)
@@ -37,18 +41,22 @@ public static class AppDataDirectory
         {
             return Path.GetFullPath(fromEnvironment);
         }
-        if (string.IsNullOrWhiteSpace(userDataFolder))
+        if (string.IsNullOrWhiteSpace(userDataFolder) || !Path.IsPathFullyQualified(userDataFolder))
         {
-            DebugLog.Log($"AppDataDirectory: the system names no user data folder, using {Path.GetTempPath()}");
-            userDataFolder = Path.GetTempPath();
+            DebugLog.Log($"AppDataDirectory: the system names no user data folder; name one with {argumentName} or {environmentVariable}");
+            return null;
         }
         return Path.GetFullPath(Path.Combine(userDataFolder, folderName));
     }
 
-    /// <summary>Creates <see cref="path"/> if it is not there yet and returns it.</summary>
+    /// <summary>
+    /// Creates <see cref="path"/> if it is not there yet, readable by this user only, clears what
+    /// crashed saves left in it and returns it.
+    /// </summary>
     public static string EnsureExists()
     {
         FileStore.CreateDirectory(path);
+        AtomicFile.RemoveLeftovers(path);
         return path;
     }
 

@@ -1,47 +1,111 @@
 namespace KipColouring.Platform.Storage;
 
+/// <summary>One file to write: its final path and what streams its content.</summary>
+public readonly record struct FileContent(string path, Action<Stream> write);
+
 /// <summary>
-/// Replaces a file so that readers only ever see the old content or the new, never a mix:
-/// the bytes go to a temporary file beside the target, reach the disk, then are renamed over it.
+/// Replaces files so that readers only ever see the old content or the new, never a mix: the bytes
+/// go to a temporary file beside the target, reach the disk, then are renamed over it. Each write
+/// has a temporary name of its own, created new, so two writers never share one and a link planted
+/// at a predictable name is never written through.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>The temporary file's name; one left behind by a crash is overwritten by the next write.</summary>
-    public static string TemporaryPathFor(string path) => path + ".tmp";
+    public const string temporaryExtension = ".tmp";
+
+    // Long enough for another writer's file to be finished or abandoned, short enough that
+    // leftovers from crashes do not pile up.
+    private static readonly TimeSpan leftoverAge = TimeSpan.FromMinutes(10);
 
     public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, stream => stream.Write(bytes));
 
+    public static void WriteAllBytes(string path, Action<Stream> write) => WriteAll([new FileContent(path, write)]);
+
     /// <summary>
-    /// Lets <paramref name="write"/> stream the content, as an encoder does. If anything fails,
-    /// the target keeps its old content, the temporary file is removed and the exception goes on.
+    /// Writes every file's temporary first and renames them only when all are written, in order, so
+    /// a failure before the renames changes none of the targets. If anything fails, the temporary
+    /// files are removed and the exception goes on; one from the disk names the file it was for.
     /// </summary>
-    public static void WriteAllBytes(string path, Action<Stream> write)
+    public static void WriteAll(IReadOnlyList<FileContent> files)
     {
-        var temporaryPath = TemporaryPathFor(path);
-        // FileShare.None makes a second writer of the same target fail rather than mix its bytes in,
-        // and opening before the cleanup below means that writer never deletes the first one's file.
-        var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        var written = new List<(string temporary, string target)>();
         try
         {
-            using (stream)
+            foreach (var file in files)
             {
-                write(stream);
-                stream.Flush(flushToDisk: true);
+                written.Add((WriteTemporary(file), file.path));
             }
-            File.Move(temporaryPath, path, overwrite: true);
+            foreach (var (temporary, target) in written)
+            {
+                Publish(temporary, target);
+            }
         }
         catch
         {
-            TryDelete(temporaryPath);
+            foreach (var (temporary, _) in written)
+            {
+                TryDelete(temporary);
+            }
             throw;
         }
     }
 
-    private static void TryDelete(string temporaryPath)
+    /// <summary>Removes temporary files that crashed writers left in <paramref name="directory"/>.</summary>
+    public static void RemoveLeftovers(string directory)
+    {
+        var cutoff = DateTime.UtcNow - leftoverAge;
+        foreach (var leftover in new DirectoryInfo(directory).EnumerateFiles("*" + temporaryExtension))
+        {
+            if (leftover.LastWriteTimeUtc < cutoff)
+            {
+                TryDelete(leftover.FullName);
+            }
+        }
+    }
+
+    private static string WriteTemporary(FileContent file)
+    {
+        var temporary = $"{file.path}.{Guid.NewGuid():N}{temporaryExtension}";
+        try
+        {
+            // CreateNew fails on anything already at that name, a link included, rather than open it.
+            using var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            try
+            {
+                file.write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            catch
+            {
+                stream.Dispose();
+                TryDelete(temporary);
+                throw;
+            }
+            return temporary;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot write {file.path}: {e.Message}", e);
+        }
+    }
+
+    private static void Publish(string temporary, string target)
     {
         try
         {
-            File.Delete(temporaryPath);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot replace {target}: {e.Message}", e);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

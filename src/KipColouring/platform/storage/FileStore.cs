@@ -2,20 +2,77 @@ namespace KipColouring.Platform.Storage;
 
 /// <summary>
 /// The file operations the app uses, in one place, so that every write of a file goes through
-/// <see cref="AtomicFile"/> and no caller can write one in place by mistake.
+/// <see cref="AtomicFile"/> and every read is of a regular file of a bounded size.
 /// </summary>
 public static class FileStore
 {
     public static bool DirectoryExists(string path) => Directory.Exists(path);
 
-    /// <summary>Creates the directory and its parents; nothing happens when it exists.</summary>
-    public static void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    /// <summary>
+    /// Creates the directory and its parents, where the system allows it readable by this user
+    /// only: a child's drawings are nobody else's. Nothing happens when it exists.
+    /// </summary>
+    public static void CreateDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
 
     public static bool FileExists(string path) => File.Exists(path);
 
-    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>
+    /// Reads a whole regular file, or a link to one. A device, a pipe or anything else that is not
+    /// a regular file is refused before it is opened (reading one could block or never end), and
+    /// so is a file of more than <paramref name="maxBytes"/>.
+    /// </summary>
+    /// <exception cref="RefusedFileException">The file is not a regular file or is too large.</exception>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        var length = RegularFileLength(path);
+        if (length > maxBytes)
+        {
+            throw new RefusedFileException($"{path} is {length} bytes, more than the {maxBytes} it may have");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        // A file that grew since it was measured is being written by someone else: its end is not known.
+        if (stream.ReadByte() >= 0)
+        {
+            throw new RefusedFileException($"{path} changed while it was read");
+        }
+        return bytes;
+    }
 
     public static void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     public static void WriteAllBytes(string path, Action<Stream> write) => AtomicFile.WriteAllBytes(path, write);
+
+    public static void WriteAll(IReadOnlyList<FileContent> files) => AtomicFile.WriteAll(files);
+
+    // Devices, pipes and sockets report no length, and nothing the app saves is ever empty.
+    private static long RegularFileLength(string path)
+    {
+        var info = new FileInfo(path);
+        if (Directory.Exists(path))
+        {
+            throw new RefusedFileException($"{path} is a folder, not a file");
+        }
+        if (!info.Exists)
+        {
+            throw new FileNotFoundException($"{path} is not there", path);
+        }
+        var target = info.LinkTarget == null ? info : File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo;
+        if (target is not { Exists: true, Length: > 0 })
+        {
+            throw new RefusedFileException($"{path} is not a regular file with content");
+        }
+        return target.Length;
+    }
 }

@@ -41,7 +41,8 @@ public static class SettingsFile
         {
             throw new FormatException("it is not text");
         }
-        var lines = text.Split('\n');
+        // An editor may put a byte-order mark in front of the first key.
+        var lines = text.TrimStart('\uFEFF').Split('\n');
         // A whole file ends with the end line and its line break, which leaves one empty piece.
         if (lines.Length < 2 || lines[^1].Length != 0 || lines[^2] != endLine)
         {

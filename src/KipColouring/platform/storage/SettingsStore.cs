@@ -11,6 +11,9 @@ public sealed class SettingsStore
 {
     public const string fileName = "settings.txt";
 
+    /// <summary>Hundreds of times what the app writes; a larger file is not ours to read.</summary>
+    public const long maxFileBytes = 64 << 10;
+
     private readonly Dictionary<string, int> values;
 
     public SettingsStore(string filePath)
@@ -51,7 +54,7 @@ public sealed class SettingsStore
     {
         try
         {
-            return SettingsFile.Parse(FileStore.ReadAllBytes(filePath));
+            return SettingsFile.Parse(FileStore.ReadAllBytes(filePath, maxFileBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -25,6 +25,7 @@ public static class SvgImporter
     {
         try
         {
+            SvgDocumentLimits.CheckDocument(svgText);
             var document = SvgDocumentReader.Read(svgText);
             using var svg = new SKSvg();
             // A missing image would otherwise be drawn as a placeholder box and count as a shape.
@@ -32,7 +33,9 @@ public static class SvgImporter
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableExternalJavaScript = false;
             svg.FromSvgDocument(document);
-            return svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [];
+            var shapes = svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [];
+            SvgDocumentLimits.CheckShapes(shapes);
+            return shapes;
         }
         catch (XmlException e)
         {

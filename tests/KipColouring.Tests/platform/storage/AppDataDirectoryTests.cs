@@ -6,7 +6,7 @@ public class AppDataDirectoryTests
 {
     private const string userFolder = "/home/kip/.local/share";
 
-    private static string Resolve(string[] args, string? environmentValue) =>
+    private static string? Resolve(string[] args, string? environmentValue) =>
         AppDataDirectory.Resolve(args,
             name => name == AppDataDirectory.environmentVariable ? environmentValue : null,
             userFolder);
@@ -34,12 +34,15 @@ public class AppDataDirectoryTests
         Assert.Single(log.all);
     }
 
-    [Fact]
-    public void A_system_without_a_user_folder_falls_back_to_the_temporary_directory()
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/share")]
+    public void A_system_without_a_user_folder_names_none_and_says_so(string userDataFolder)
     {
-        var resolved = AppDataDirectory.Resolve([], _ => null, "");
+        using var log = new LoggedLines("AppDataDirectory: the system names no user data folder");
 
-        Assert.Equal(Path.GetFullPath(Path.Combine(Path.GetTempPath(), "KipColouring")), resolved);
+        Assert.Null(AppDataDirectory.Resolve([], _ => null, userDataFolder));
+        Assert.Single(log.all);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public class AtomicFileTests
             throw new IOException("disk full");
         }));
 
-        Assert.Equal("disk full", failure.Message);
+        Assert.Contains("disk full", failure.Message);
+        Assert.Contains(path, failure.Message);
         Assert.Equal(oldFileExists ? [path] : [], Directory.GetFiles(folder.path));
         if (oldFileExists)
         {
@@ -62,21 +63,38 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_does_not_stop_the_next_write()
+    public void A_link_planted_at_the_old_temporary_name_is_never_written_through()
     {
         using var folder = new TemporaryFolder();
+        var outside = folder.File("outside.txt");
+        File.WriteAllBytes(outside, oldContent);
         var path = folder.File("drawing.png");
-        File.WriteAllBytes(path, oldContent);
-        File.WriteAllBytes(AtomicFile.TemporaryPathFor(path), Encoding.UTF8.GetBytes("half a sa"));
+        File.CreateSymbolicLink(path + AtomicFile.temporaryExtension, outside);
 
         AtomicFile.WriteAllBytes(path, newContent);
 
         Assert.Equal(newContent, File.ReadAllBytes(path));
-        Assert.Equal([path], Directory.GetFiles(folder.path));
+        Assert.Equal(oldContent, File.ReadAllBytes(outside));
     }
 
     [Fact]
-    public void A_second_writer_of_the_same_file_fails_without_spoiling_the_first()
+    public void A_link_at_the_target_is_replaced_not_followed()
+    {
+        using var folder = new TemporaryFolder();
+        var outside = folder.File("outside.txt");
+        File.WriteAllBytes(outside, oldContent);
+        var path = folder.File("drawing.png");
+        File.CreateSymbolicLink(path, outside);
+
+        AtomicFile.WriteAllBytes(path, newContent);
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(newContent, File.ReadAllBytes(path));
+        Assert.Equal(oldContent, File.ReadAllBytes(outside));
+    }
+
+    [Fact]
+    public void Two_writers_of_the_same_file_each_publish_a_whole_version()
     {
         using var folder = new TemporaryFolder();
         var path = folder.File("drawing.png");
@@ -84,10 +102,50 @@ public class AtomicFileTests
         AtomicFile.WriteAllBytes(path, stream =>
         {
             stream.Write(newContent);
-            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, oldContent));
+            AtomicFile.WriteAllBytes(path, oldContent);
+            Assert.Equal(oldContent, File.ReadAllBytes(path));
         });
 
         Assert.Equal(newContent, File.ReadAllBytes(path));
         Assert.Equal([path], Directory.GetFiles(folder.path));
+    }
+
+    [Fact]
+    public void Files_written_together_change_none_of_the_targets_when_one_fails()
+    {
+        using var folder = new TemporaryFolder();
+        var drawing = folder.File("p.png");
+        var icon = folder.File("p_icon.png");
+        File.WriteAllBytes(drawing, oldContent);
+        File.WriteAllBytes(icon, oldContent);
+
+        var failure = Assert.Throws<IOException>(() => AtomicFile.WriteAll([
+            new FileContent(drawing, stream => stream.Write(newContent)),
+            new FileContent(icon, _ => throw new IOException("disk full")),
+        ]));
+
+        Assert.Contains(icon, failure.Message);
+        Assert.Equal(oldContent, File.ReadAllBytes(drawing));
+        Assert.Equal(oldContent, File.ReadAllBytes(icon));
+        Assert.Equal(2, Directory.GetFiles(folder.path).Length);
+    }
+
+    [Fact]
+    public void Leftovers_of_crashed_writes_are_removed_once_they_are_old()
+    {
+        using var folder = new TemporaryFolder();
+        var old = folder.File("p.png.0123" + AtomicFile.temporaryExtension);
+        var fresh = folder.File("p.png.4567" + AtomicFile.temporaryExtension);
+        var drawing = folder.File("p.png");
+        foreach (var file in new[] { old, fresh, drawing })
+        {
+            File.WriteAllBytes(file, oldContent);
+        }
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(drawing, DateTime.UtcNow.AddHours(-1));
+
+        AtomicFile.RemoveLeftovers(folder.path);
+
+        Assert.Equal([drawing, fresh], Directory.GetFiles(folder.path).Order());
     }
 }

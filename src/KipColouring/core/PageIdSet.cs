@@ -1,0 +1,39 @@
+namespace KipColouring.Core;
+
+/// <summary>
+/// The page ids given out so far, so that no two pages save to the same file: a page's drawing is
+/// "id.png" and its icon "id_icon.png", and file systems that ignore case would make "Cat" and
+/// "cat" one page.
+/// </summary>
+public sealed class PageIdSet
+{
+    public const string iconSuffix = "_icon";
+
+    private readonly HashSet<string> fileNames = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Null when the id is new and saves to files of its own; otherwise why not.</summary>
+    public string? ProblemWith(string id)
+    {
+        if (!new KipSvgPageConfig { svdId = id }.HasSafeId())
+        {
+            return $"\"{id}\" is not an id of at most {KipSvgPageConfig.maxIdLength} letters, digits, '_' or '-'";
+        }
+        if (fileNames.Contains(id) || fileNames.Contains(id + iconSuffix))
+        {
+            return $"the page \"{id}\" would share its files with another page";
+        }
+        return null;
+    }
+
+    /// <summary>Adds the id when <see cref="ProblemWith"/> finds nothing; returns what it found.</summary>
+    public string? TryAdd(string id)
+    {
+        var problem = ProblemWith(id);
+        if (problem == null)
+        {
+            fileNames.Add(id);
+            fileNames.Add(id + iconSuffix);
+        }
+        return problem;
+    }
+}
