@@ -256,7 +256,7 @@ public sealed class KipSvgPage
     /// </summary>
     private static Texture? LoadSavedTexture(string path, long maxBytes, int maxWidth, int maxHeight)
     {
-        if (path.Length == 0 || !FileStore.FileExists(path))
+        if (path.Length == 0)
         {
             return null;
         }
@@ -280,6 +280,10 @@ public sealed class KipSvgPage
             {
                 MoveAside(path, "is not a readable picture");
             }
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Nothing saved yet.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

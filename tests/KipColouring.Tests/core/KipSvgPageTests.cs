@@ -217,6 +217,7 @@ public class KipSvgPageTests : IDisposable
     [InlineData("a/b")]
     [InlineData("")]
     [InlineData("page 1")]
+    [InlineData("a_very_long_name_that_no_file_system_would_take_whole_with_its_icon_ending_and_a_temporary_ending_added_to_it_either_way_aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa")]
     public void An_identifier_that_is_no_safe_file_name_is_never_saved_or_loaded(string id)
     {
         var config = PageFixture.Config(id: id);

@@ -159,4 +159,31 @@ public class SettingsStoreTests
         Assert.Throws<ArgumentException>(() => store.SetInt(key, 1));
         Assert.Empty(Directory.GetFileSystemEntries(folder.path));
     }
+
+    [Fact]
+    public void A_byte_order_mark_from_an_editor_keeps_the_first_key()
+    {
+        using var folder = new TemporaryFolder();
+
+        var store = StoreWithFile(folder, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(wholeFile)]);
+
+        Assert.Equal(["music", "volume"], store.Keys.Order());
+    }
+
+    [Fact]
+    public void A_file_larger_than_settings_ever_are_is_not_read_and_gives_defaults_with_one_line()
+    {
+        using var folder = new TemporaryFolder();
+        using var log = new LoggedLines(folder.path);
+        var huge = new StringBuilder();
+        while (huge.Length <= SettingsStore.maxFileBytes)
+        {
+            huge.Append("key").Append(huge.Length).Append("=1\n");
+        }
+
+        var store = StoreWithFile(folder, Encoding.UTF8.GetBytes(huge.Append("end\n").ToString()));
+
+        Assert.Empty(store.Keys);
+        Assert.Contains("using defaults", Assert.Single(log.all));
+    }
 }

@@ -1,0 +1,136 @@
+using System.Buffers.Binary;
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Platform.Storage;
+
+namespace KipColouring.Tests.Core;
+
+/// <summary>Saved drawings and icons that were tampered with or spoiled never hang, exhaust memory or lose the drawing.</summary>
+[Collection(AppDataCollection.name)]
+public class SavedFileSafetyTests : IDisposable
+{
+    private readonly PageFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    public static TheoryData<string> NotRegularFiles => new() { "/dev/zero", "/dev/null", "fifo", "folder" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void A_saved_drawing_that_is_no_regular_file_is_refused_with_one_line(string what)
+    {
+        var config = PageFixture.Config();
+        var path = KipSvgPage.GetDrawingSavePath(config);
+        Plant(path, what);
+        using var log = new LoggedLines(path);
+
+        var page = PageFixture.Build(config);
+
+        Assert.All(page.DrawingTexture.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
+        Assert.Single(log.all);
+        Assert.Null(KipSvgPage.GetIconSprite(config));
+    }
+
+    [Fact]
+    public void A_drawing_that_declares_a_huge_picture_is_moved_aside_undecoded()
+    {
+        var config = PageFixture.Config();
+        var path = KipSvgPage.GetDrawingSavePath(config);
+        File.WriteAllBytes(path, PngDeclaring(16384, 16384));
+        using var log = new LoggedLines(path);
+
+        var page = PageFixture.Build(config);
+
+        Assert.Equal((200, 200), (page.DrawingTexture.width, page.DrawingTexture.height));
+        Assert.Contains("16384 x 16384", Assert.Single(log.all));
+        Assert.True(File.Exists(path + ".bad"));
+    }
+
+    [Theory]
+    [InlineData(16384, 16384, false)]
+    [InlineData(81, 40, false)]
+    [InlineData(80, 80, true)]
+    [InlineData(40, 40, true)]
+    public void Icons_load_only_up_to_twice_the_preview_size_and_are_kept_at_the_preview_size(int width, int height, bool loads)
+    {
+        var config = PageFixture.Config();
+        var iconPath = KipSvgPage.GetIconSavePath(config);
+        File.WriteAllBytes(iconPath, loads ? PngCodec.Encode(new Texture(width, height)) : PngDeclaring(width, height));
+
+        var icon = KipSvgPage.GetIconSprite(config);
+
+        Assert.Equal(loads, icon != null);
+        if (icon != null)
+        {
+            Assert.Equal((40, 40), (icon.texture!.width, icon.texture.height));
+        }
+    }
+
+    [Fact]
+    public void A_save_replaces_a_planted_link_and_never_writes_through_it()
+    {
+        var config = PageFixture.Config();
+        var outside = Path.Combine(fixture.dataPath, "..", $"outside-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(outside, "not the app's");
+        try
+        {
+            var drawingPath = KipSvgPage.GetDrawingSavePath(config);
+            File.CreateSymbolicLink(drawingPath + ".tmp", outside);
+            File.CreateSymbolicLink(KipSvgPage.GetIconSavePath(config), outside);
+
+            Assert.True(PageFixture.Build(config).SaveDrawing());
+
+            Assert.Equal("not the app's", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(KipSvgPage.GetIconSavePath(config)).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    private static void Plant(string path, string what)
+    {
+        switch (what)
+        {
+            case "fifo":
+                File.Delete(path);
+                if (!OperatingSystem.IsWindows())
+                {
+                    System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+                }
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.CreateSymbolicLink(path, what);
+                break;
+        }
+    }
+
+    /// <summary>A whole, tiny PNG whose header claims the given size: what a decompression bomb looks like before decoding.</summary>
+    private static byte[] PngDeclaring(int width, int height)
+    {
+        var png = PngCodec.Encode(new Texture(1, 1));
+        // The signature, then IHDR: length, type, width, height, ... and the CRC of type and data.
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+            }
+        }
+        return ~crc;
+    }
+}
