@@ -34,15 +34,17 @@ public static class FileStore
     /// <exception cref="RefusedFileException">The file is not a regular file or is too large.</exception>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        var length = RegularFileLength(path);
+        CheckIsRegularFile(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Measured on the open file: the name may already stand for a newer file, which a rename put there.
+        long length = stream.Length;
         if (length > maxBytes)
         {
             throw new RefusedFileException($"{path} is {length} bytes, more than the {maxBytes} it may have");
         }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         var bytes = new byte[length];
         stream.ReadExactly(bytes);
-        // A file that grew since it was measured is being written by someone else: its end is not known.
+        // A file that grew since it was measured is being written in place by someone else: its end is not known.
         if (stream.ReadByte() >= 0)
         {
             throw new RefusedFileException($"{path} changed while it was read");
@@ -57,7 +59,7 @@ public static class FileStore
     public static void WriteAll(IReadOnlyList<FileContent> files) => AtomicFile.WriteAll(files);
 
     // Devices, pipes and sockets report no length, and nothing the app saves is ever empty.
-    private static long RegularFileLength(string path)
+    private static void CheckIsRegularFile(string path)
     {
         var info = new FileInfo(path);
         if (Directory.Exists(path))
@@ -73,6 +75,5 @@ public static class FileStore
         {
             throw new RefusedFileException($"{path} is not a regular file with content");
         }
-        return target.Length;
     }
 }
