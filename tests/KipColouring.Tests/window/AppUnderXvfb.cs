@@ -48,10 +48,12 @@ internal sealed class AppUnderXvfb : IDisposable
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
     }
 
-    public Texture Screenshot()
+    /// <summary>The app's own screenshot of its last frame, or one a script took with <c>import</c> into the data folder.</summary>
+    public Texture Screenshot(string? name = null)
     {
-        Assert.True(File.Exists(screenshotPath), "no screenshot was written");
-        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(screenshotPath), out int width, out int height, out var pixels));
+        var path = name == null ? screenshotPath : Path.Combine(dataDirectory, name + ".png");
+        Assert.True(File.Exists(path), $"no screenshot {path} was written");
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out int width, out int height, out var pixels));
         var texture = new Texture(width, height);
         texture.SetPixels32(pixels);
         return texture;

@@ -18,7 +18,10 @@ public sealed class AppWindowTests : IDisposable
         click() { xdotool mousemove --window "$window" $1 $2 mousedown 1 sleep 0.15 mouseup 1; sleep ${3:-1}; }
         """;
 
+    private static readonly Rgba32 white = new(255, 255, 255, 255);
     private static readonly Rgba32 red = Palettes.colors[0].ToRgba32();
+    private static readonly Rgba32 green = Palettes.colors[3].ToRgba32();
+    private static readonly Rgba32 blue = Palettes.colors[7].ToRgba32();
 
     private readonly AppUnderXvfb app = new();
 
@@ -38,33 +41,83 @@ public sealed class AppWindowTests : IDisposable
         Assert.Contains("Program: first frame shown", app.log);
     }
 
-    [WindowFact("xdotool")]
-    public void A_stroke_saved_on_the_drawing_screen_shows_in_its_menu_slot()
+    [WindowFact("xdotool", "import", "python3")]
+    public void A_child_s_whole_visit_colours_inside_the_lines_undoes_saves_and_keeps_the_drawing_when_the_window_is_closed()
     {
-        // Open the first page (375, 317), drag the red crayon across the cat's face, save (1232, 58),
-        // home (1075, 664) and the question's cross (736, 360): home without saving again.
-        app.Run(frames: 1800, script: clickHelper + "\n" + """
-            click 375 317 2
-            xdotool mousemove --window "$window" 560 300 mousedown 1
-            for x in 580 600 620 640 660 680 700; do xdotool mousemove --window "$window" $x 320; sleep 0.05; done
-            xdotool mouseup 1; sleep 0.5
-            click 1232 58 2
-            click 1075 664 1.5
-            click 736 360 3
+        // On the cat (slot 375, 317): the bucket (100, 415) fills the belly (640, 470) blue (1144, 322);
+        // the crayon (85, 78) drags green (1055, 240) from the body's left (530, 470) across the belly
+        // to the body's right; undo (1066, 58); save (1232, 58), home (1075, 664), the question's
+        // cross (736, 360). The cat again: a red crayon stroke on the rug (420..520, 600), then the
+        // window is closed as its close button does.
+        app.Run(frames: 3000, script: clickHelper + "\n" + """
+            data="$2"
+            shot() { import -window "$window" "$data/$1.png"; }
+            drag() { xdotool mousemove --window "$window" $1 $3 mousedown 1
+                     for x in $(seq $1 15 $2); do xdotool mousemove --window "$window" $x $3; sleep 0.05; done
+                     xdotool mouseup 1; sleep 1; }
+            click 375 317 3
+            click 100 415 0.5; click 1144 322 0.5; click 640 470 1
+            click 85 78 0.5; click 1055 240 0.5
+            drag 530 700 470
+            shot stroke
+            click 1066 58 1
+            shot undone
+            click 1232 58 2; click 1075 664 1.5; click 736 360 3
+            shot menu
+            click 375 317 3
+            drag 420 520 600
+            python3 "$(dirname "$0")/window/close_window.py" "$window"
             """);
 
         Assert.Contains("DrawingMngr: page cat built", app.log);
-        Assert.True(File.Exists(Path.Combine(app.dataDirectory, "cat_icon.png")), "no icon was saved");
-        var shot = app.Screenshot();
-        int redInFirstSlot = 0;
-        for (int y = 410; y < 520; y++)
+        var stroke = app.Screenshot("stroke");
+        Assert.True(Near(Pixel(stroke, 640, 470), blue), "the bucket filled the belly");
+        Assert.True(Near(Pixel(stroke, 560, 420), white), "the bucket stayed out of the body");
+        Assert.True(CountNear(stroke, 520, 560, 460, 480, green) > 100, "the crayon coloured the body");
+        Assert.Equal(0, CountNear(stroke, 590, 690, 440, 500, green));
+
+        var undone = app.Screenshot("undone");
+        Assert.Equal(0, CountNear(undone, 520, 560, 460, 480, green));
+        Assert.True(Near(Pixel(undone, 640, 470), blue), "undo kept the fill");
+
+        var menu = app.Screenshot("menu");
+        Assert.True(CountNear(menu, 340, 410, 330, 380, blue) > 300, "the first slot shows the saved icon");
+        Assert.Equal(0, CountNear(menu, 540, 740, 215, 415, blue));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.dataDirectory, "cat_icon.png")), out _, out _, out _));
+
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.dataDirectory, "cat.png")), out _, out _, out var drawing));
+        // The drawing screen starts each visit with the red crayon.
+        Assert.True(drawing.Count(pixel => Near(pixel, red)) > 100, "the stroke drawn before the window was closed was saved");
+        Assert.Contains(drawing, pixel => Near(pixel, blue));
+    }
+
+    [WindowFact("xdotool")]
+    public void A_log_out_s_request_to_stop_saves_the_drawing_first()
+    {
+        // The cat (375, 317), a bucket (100, 415) tap on the belly (640, 470), then SIGTERM.
+        app.Run(frames: 3000, script: clickHelper + "\n" + """
+            click 375 317 3
+            click 100 415 0.5; click 640 470 1
+            kill -TERM $APP_PID
+            """);
+
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.dataDirectory, "cat.png")), out _, out _, out var drawing));
+        Assert.Contains(drawing, pixel => !Near(pixel, white));
+    }
+
+    private static Rgba32 Pixel(Texture shot, int x, int yFromTop) => shot.GetPixel32(x, shot.height - 1 - yFromTop);
+
+    private static int CountNear(Texture shot, int left, int right, int top, int bottom, Rgba32 colour)
+    {
+        int count = 0;
+        for (int y = top; y < bottom; y++)
         {
-            for (int x = 260; x < 490; x++)
+            for (int x = left; x < right; x++)
             {
-                redInFirstSlot += Near(shot.GetPixel32(x, y), red) ? 1 : 0;
+                count += Near(Pixel(shot, x, y), colour) ? 1 : 0;
             }
         }
-        Assert.True(redInFirstSlot > 30, $"{redInFirstSlot} red pixels in the first slot");
+        return count;
     }
 
     /// <summary>A point inside each card's white border, bottom-left origin.</summary>

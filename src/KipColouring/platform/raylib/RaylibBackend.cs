@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly DisplayRasters rasters;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
+    private readonly CloseSignals closeSignals = new();
     private DrawList lastFrame = emptyFrame;
     private bool presentedSinceInput;
     private bool disposed;
@@ -41,7 +42,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         renderer = new RaylibRenderer(textures, rasters);
     }
 
-    public bool closeRequested => WindowShouldClose();
+    public bool closeRequested => closeSignals.closeRequested || WindowShouldClose();
 
     /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
     public float frameSeconds => GetFrameTime();
@@ -102,6 +103,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         disposed = true;
         textures.Dispose();
         CloseWindow();
+        closeSignals.Dispose();
     }
 
     private void Present(DrawList drawList)
