@@ -12,10 +12,16 @@ public static class MusicLibrary
 
     public static readonly IReadOnlyList<string> drawingTunes = ["mary_lamb", "row_your_boat", "ode_to_joy"];
 
-    public static List<MusicClip> MenuTracks() => menuTunes.Select(Track).ToList();
+    public static List<MusicClip> MenuTracks() => Tracks(menuTunes);
 
-    public static List<MusicClip> DrawingTracks() => drawingTunes.Select(Track).ToList();
+    public static List<MusicClip> DrawingTracks() => Tracks(drawingTunes);
 
     public static MusicClip Track(string name) =>
-        MusicSynth.Synthesise(name, NoteText.Parse(ContentFolder.Read($"music/{name}.txt").text));
+        MusicSynth.Synthesise(name, NoteText.Parse(ContentFolder.Read(PathOf(name)).text));
+
+    /// <summary>A tune whose file is missing is left out; the content check has said so.</summary>
+    private static List<MusicClip> Tracks(IEnumerable<string> tunes) =>
+        tunes.Where(name => ContentFolder.Has(PathOf(name))).Select(Track).ToList();
+
+    private static string PathOf(string name) => $"music/{name}.txt";
 }
