@@ -31,9 +31,16 @@ public static class ContentCheck
         if (missing.Count > 0)
         {
             DebugLog.Log(Directory.Exists(root)
-                ? $"ContentCheck: the content folder {root} is damaged, {missing.Count} files are missing (first {missing[0]}); no pages are shown: unpack the whole download again"
+                ? $"ContentCheck: the content folder {root} is damaged, {missing[0]} is missing{More(missing.Count - 1)}; no pages are shown: unpack the whole download again"
                 : $"ContentCheck: there is no content folder at {root}; no pages are shown: unpack the whole download again, keeping the content folder beside the program");
         }
         return missing.Count == 0;
     }
+
+    private static string More(int count) => count switch
+    {
+        0 => "",
+        1 => " and one file more",
+        _ => $" and {count} files more",
+    };
 }
