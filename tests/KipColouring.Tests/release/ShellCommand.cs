@@ -23,7 +23,7 @@ internal static class ShellCommand
         }
     }
 
-    /// <summary>Standard output of the finished program.</summary>
+    /// <summary>Standard output of the finished program; a variable of <paramref name="environment"/> that is null is left out.</summary>
     public static string Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(program)
@@ -37,7 +37,15 @@ internal static class ShellCommand
         }
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            start.Environment[name] = value;
+            // A null value leaves the variable out altogether.
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

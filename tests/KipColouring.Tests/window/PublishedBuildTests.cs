@@ -27,6 +27,9 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
             $"no card at {corner}: {shot.GetPixel32(corner.x, corner.y)}"));
         Assert.Contains("Program: first frame shown", app.log);
         Assert.DoesNotContain("ContentCheck", app.log);
+        var shipped = new[] { "install.sh", "uninstall.sh", "content/ui/app_icon.svg" }
+            .Concat(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(size => $"icons/{AppIcon.PngFileName(size)}"));
+        Assert.All(shipped, file => Assert.True(File.Exists(Path.Combine(build.path, file)), $"{file} is not in the download"));
     }
 
     [WindowFact("xdotool", "xprop")]

@@ -11,7 +11,6 @@ here=$(cd "$(dirname "$0")" && pwd)
 data_home=${XDG_DATA_HOME:-$HOME/.local/share}
 app_dir=$HOME/.local/lib/kipcolouring
 manifest=$app_dir/installed.txt
-icon_sizes="16 24 32 48 64 128 256 512"
 
 if [ ! -x "$here/KipColouring" ] || [ ! -d "$here/content" ]; then
     echo "install.sh: run it from the unpacked KipColouring folder (KipColouring and content/ beside it)" >&2
@@ -22,10 +21,18 @@ if [ "$here" = "$app_dir" ]; then
     exit 1
 fi
 
-# What this run makes, in order; added to the manifest at the end. Only new things are noted,
-# so a second run adds nothing and leaves the manifest as it was.
+# What this run makes, in order, added to the manifest when it ends, even when it stops half way.
+# Only new things are noted, so a second run adds nothing and leaves the manifest as it was.
 made=$(mktemp)
-trap 'rm -f "$made"' EXIT
+entry=$(mktemp)
+finish() {
+    if [ -s "$made" ] && [ -d "$app_dir" ]; then
+        [ -e "$manifest" ] || printf 'file %s\n' "$manifest" >> "$made"
+        cat "$made" >> "$manifest"
+    fi
+    rm -f "$made" "$entry"
+}
+trap finish EXIT
 
 make_dir() {
     if [ ! -d "$1" ]; then
@@ -54,16 +61,17 @@ put_file() {
     put_file "$here/$file" "$app_dir/${file#./}"
 done
 
-# The icons: a PNG per size and the drawing they are made from.
-for size in $icon_sizes; do
-    put_file "$here/icons/kipcolouring-$size.png" "$data_home/icons/hicolor/${size}x$size/apps/kipcolouring.png"
+# The icons: a PNG per size (icons/kipcolouring-SIZE.png) and the drawing they are made from.
+for png in "$here"/icons/kipcolouring-*.png; do
+    size=${png##*-}
+    size=${size%.png}
+    put_file "$png" "$data_home/icons/hicolor/${size}x$size/apps/kipcolouring.png"
 done
 put_file "$here/content/ui/app_icon.svg" "$data_home/icons/hicolor/scalable/apps/kipcolouring.svg"
 
-# The menu entry. Exec quotes the path; a desktop file unescapes once more, hence four backslashes.
+# The menu entry. Exec quotes the path; a desktop file unescapes its values once more, so each
+# quote, backquote, dollar and backslash in it takes two backslashes.
 exec_path=$(printf '%s' "$app_dir/KipColouring" | sed 's/[\\"`$]/\\\\&/g')
-entry=$(mktemp)
-trap 'rm -f "$made" "$entry"' EXIT
 cat > "$entry" <<DESKTOP
 [Desktop Entry]
 Type=Application
@@ -78,9 +86,4 @@ Keywords=colouring;coloring;drawing;painting;children;kids;
 StartupWMClass=KipColouring
 DESKTOP
 put_file "$entry" "$data_home/applications/kipcolouring.desktop"
-
-if [ -s "$made" ]; then
-    [ -e "$manifest" ] || printf 'file %s\n' "$manifest" >> "$made"
-    cat "$made" >> "$manifest"
-fi
 echo "KipColouring is in your applications menu. To remove it, run $app_dir/uninstall.sh"
