@@ -21,6 +21,10 @@ while [ $# -gt 0 ]; do
     esac
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+if [[ " ${rids[*]} " =~ " win-x64 "|" osx-arm64 " ]] && ! command -v zip > /dev/null; then
+    echo "publish.sh: the Windows and macOS downloads are zip files; install zip first (apt-get install zip)" >&2
+    exit 2
+fi
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 # Build output of its own, so a release never touches (or waits on) the developer's bin and obj.

@@ -81,7 +81,7 @@ Comment=Colour in pictures with crayons, brushes, patterns and the paint bucket
 Exec="$exec_path"
 Icon=kipcolouring
 Terminal=false
-Categories=Graphics;Education;Art;
+Categories=Education;Art;
 Keywords=colouring;coloring;drawing;painting;children;kids;
 StartupWMClass=KipColouring
 DESKTOP
