@@ -1,11 +1,13 @@
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Content;
 
 /// <summary>
-/// Whether the content folder beside the app holds every file the screens and tools read. A
-/// download unpacked in part must not open a drawing screen without its brushes: with anything
-/// missing the menu shows no pages, and the log says once what is wrong and how to mend it.
+/// Whether the content folder beside the app holds every file the screens and tools read, and
+/// whether the tools' documents import. A download unpacked in part must not open a drawing screen
+/// without its brushes: with anything wrong the menu shows no pages, and the log says once what is
+/// wrong and how to mend it.
 /// </summary>
 public static class ContentCheck
 {
@@ -19,22 +21,48 @@ public static class ContentCheck
             .Concat(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes).Select(name => $"music/{name}.txt"))
             .Append($"pages/{PageCatalogue.fileName}");
 
+    /// <summary>
+    /// The painting tools' documents. They are read only once a page has opened, and one that does
+    /// not import would leave the child on the loading curtain, so they are tried beforehand.
+    /// </summary>
+    public static IEnumerable<string> ToolDocuments =>
+        BrushShapes.names.Select(name => $"brushes/{name}.svg")
+            .Concat(PatternTiles.names.Select(name => $"patterns/{name}.svg"));
+
     /// <summary>Checked once per run; the first answer that is false writes the one log line.</summary>
     public static bool IsComplete => complete ??= Check(ContentFolder.root);
 
     public static List<string> MissingFiles(string root) =>
         RequiredFiles.Where(file => !File.Exists(Path.Combine(root, file))).ToList();
 
+    /// <summary>The first tool document that does not import, with why; null when all do.</summary>
+    public static string? FirstUnreadable(string root)
+    {
+        foreach (var file in ToolDocuments)
+        {
+            try
+            {
+                SvgImporter.Import(File.ReadAllText(Path.Combine(root, file)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
+            {
+                return $"{file} cannot be read ({e.Message})";
+            }
+        }
+        return null;
+    }
+
     private static bool Check(string root)
     {
         var missing = MissingFiles(root);
-        if (missing.Count > 0)
+        var fault = missing.Count > 0 ? $"{missing[0]} is missing{More(missing.Count - 1)}" : FirstUnreadable(root);
+        if (fault != null)
         {
             DebugLog.Log(Directory.Exists(root)
-                ? $"ContentCheck: the content folder {root} is damaged, {missing[0]} is missing{More(missing.Count - 1)}; no pages are shown: unpack the whole download again"
+                ? $"ContentCheck: the content folder {root} is damaged, {fault}; no pages are shown: unpack the whole download again"
                 : $"ContentCheck: there is no content folder at {root}; no pages are shown: unpack the whole download again, keeping the content folder beside the program");
         }
-        return missing.Count == 0;
+        return fault == null;
     }
 
     private static string More(int count) => count switch

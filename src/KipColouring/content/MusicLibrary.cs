@@ -1,4 +1,5 @@
 using KipColouring.Platform.Audio;
+using KipColouring.Platform.Log;
 
 namespace KipColouring.Content;
 
@@ -19,9 +20,26 @@ public static class MusicLibrary
     public static MusicClip Track(string name) =>
         MusicSynth.Synthesise(name, NoteText.Parse(ContentFolder.Read(PathOf(name)).text));
 
-    /// <summary>A tune whose file is missing is left out; the content check has said so.</summary>
-    private static List<MusicClip> Tracks(IEnumerable<string> tunes) =>
-        tunes.Where(name => ContentFolder.Has(PathOf(name))).Select(Track).ToList();
+    /// <summary>
+    /// A tune whose file is missing is left out (the content check has said so); one whose notes do
+    /// not read is left out with a log line. Without a tune the app is quieter, not broken.
+    /// </summary>
+    private static List<MusicClip> Tracks(IEnumerable<string> tunes)
+    {
+        var tracks = new List<MusicClip>();
+        foreach (var name in tunes.Where(name => ContentFolder.Has(PathOf(name))))
+        {
+            try
+            {
+                tracks.Add(Track(name));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                DebugLog.Log($"MusicLibrary: {PathOf(name)} left out: {e.Message}");
+            }
+        }
+        return tracks;
+    }
 
     private static string PathOf(string name) => $"music/{name}.txt";
 }

@@ -11,6 +11,7 @@ public class ContentCheckTests
     public void The_shipped_content_holds_every_file_the_app_reads_by_name()
     {
         Assert.Empty(ContentCheck.MissingFiles(ShippedContent));
+        Assert.Null(ContentCheck.FirstUnreadable(ShippedContent));
         Assert.True(ContentCheck.IsComplete);
     }
 
@@ -33,6 +34,23 @@ public class ContentCheckTests
         }
 
         Assert.Equal(removed.Order(), ContentCheck.MissingFiles(folder.path).Order());
+    }
+
+    [Theory]
+    [InlineData("brushes/crayon.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=")]
+    [InlineData("patterns/zigzag.svg", "not a picture at all")]
+    [InlineData("patterns/stars.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"/>")]
+    public void A_tool_document_that_does_not_import_is_named(string file, string text)
+    {
+        using var folder = new TemporaryFolder();
+        foreach (var document in ContentCheck.ToolDocuments)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder.File(document))!);
+            File.Copy(Path.Combine(ShippedContent, document), folder.File(document));
+        }
+        File.WriteAllText(folder.File(file), text);
+
+        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.path));
     }
 
     [Fact]

@@ -11,6 +11,8 @@ namespace KipColouring.Tests.Window;
 [Collection(WindowCollection.name)]
 public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<PublishedBuild>, IDisposable
 {
+    private const string garbledSvg = "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=";
+
     private static readonly Rgba32 white = new(255, 255, 255, 255);
 
     private readonly AppUnderXvfb app = new();
@@ -62,7 +64,9 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     {
         { "no content folder", "ContentCheck: there is no content folder at", false },
         { "a brush missing", "is damaged, brushes/soft.svg is missing;", false },
+        { "a brush garbled", "is damaged, brushes/crayon.svg cannot be read", false },
         { "a picture garbled", "VectorContent: ui/title.svg cannot be shown, left blank", true },
+        { "a tune garbled", "MusicLibrary: music/twinkle.txt left out", true },
     };
 
     [WindowTheory]
@@ -79,8 +83,14 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
             case "a brush missing":
                 File.Delete(Path.Combine(content, "brushes", "soft.svg"));
                 break;
+            case "a brush garbled":
+                File.WriteAllText(Path.Combine(content, "brushes", "crayon.svg"), garbledSvg);
+                break;
+            case "a picture garbled":
+                File.WriteAllText(Path.Combine(content, "ui", "title.svg"), garbledSvg);
+                break;
             default:
-                File.WriteAllText(Path.Combine(content, "ui", "title.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=");
+                File.WriteAllText(Path.Combine(content, "music", "twinkle.txt"), "tempo many\nmelody C4");
                 break;
         }
 
