@@ -97,6 +97,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>The picture of the window in its title bar, the task bar and the window switcher.</summary>
     public void SetIcon(Texture icon)
     {
+        // A macOS window has no icon of its own (the Dock shows the app bundle's), and asking for
+        // one only earns a warning.
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
         // Raylib takes an image in its own memory; a PNG hands the pixels over without unsafe code.
         var image = LoadImageFromMemory(".png", PngCodec.Encode(icon));
         try
