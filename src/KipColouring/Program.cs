@@ -22,13 +22,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args is [ContactSheet.argumentName, var sheetPath])
-        {
-            return ContactSheet.Run(sheetPath);
-        }
         if (args is [AppIcon.argumentName, var iconDirectory])
         {
             return AppIcon.Run(iconDirectory);
+        }
+        if (args is [ContactSheet.argumentName, var sheetPath])
+        {
+            return ContactSheet.Run(sheetPath);
         }
         AppDataDirectory.path = AppDataDirectory.Resolve(args);
         if (!TryUseDataDirectory())
