@@ -12,7 +12,8 @@ namespace KipColouring;
 /// <summary>
 /// Opens the window and runs the app. Options: <c>--data-dir DIR</c> (where files are kept),
 /// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit).
-/// <c>--contact-sheet FILE</c> alone writes every page's preview to FILE and opens no window.
+/// <c>--contact-sheet FILE</c> alone writes every page's preview to FILE and opens no window;
+/// <c>--app-icons DIR</c> alone writes the app's icon files into DIR.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [AppIcon.argumentName, var iconDirectory])
+        {
+            return AppIcon.Run(iconDirectory);
+        }
         if (args is [ContactSheet.argumentName, var sheetPath])
         {
             return ContactSheet.Run(sheetPath);
@@ -48,6 +53,10 @@ public static class Program
     private static void Run(long? frames, string? screenshot)
     {
         using var backend = new RaylibBackend();
+        if (AppIcon.Render(AppIcon.windowSize) is { } icon)
+        {
+            backend.SetIcon(icon);
+        }
         var audio = new RaylibAudio();
         try
         {

@@ -13,7 +13,9 @@ public static class PatternTiles
 
     public static IReadOnlyList<(string name, string svgText)> All => names.Select(name => (name, Text(name))).ToList();
 
-    public static string Text(string name) => ContentFolder.Read($"patterns/{name}.svg").text;
+    public static string Text(string name) => ContentFolder.Read(PathOf(name)).text;
 
-    public static Sprite Load(string name) => VectorContent.ToSprite(Text(name));
+    public static Sprite Load(string name) => VectorContent.FromFile(PathOf(name));
+
+    private static string PathOf(string name) => $"patterns/{name}.svg";
 }

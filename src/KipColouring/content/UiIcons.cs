@@ -23,7 +23,9 @@ public static class UiIcons
 
     public static string Outline(string tool) => tool + "_outline";
 
-    public static string Text(string name) => ContentFolder.Read($"ui/{name}.svg").text;
+    public static string Text(string name) => ContentFolder.Read(PathOf(name)).text;
 
-    public static Sprite Load(string name) => VectorContent.ToSprite(Text(name));
+    public static Sprite Load(string name) => VectorContent.FromFile(PathOf(name));
+
+    private static string PathOf(string name) => $"ui/{name}.svg";
 }

@@ -17,7 +17,8 @@ public static class AppContent
     private static List<MusicClip>? menuMusic;
     private static List<MusicClip>? drawingMusic;
 
-    public static KipSvgPageConfig[] Pages => pages ??= PageCatalogue.Load().ToArray();
+    /// <summary>No pages when the content folder is incomplete: a drawing screen without its brushes must not open.</summary>
+    public static KipSvgPageConfig[] Pages => pages ??= ContentCheck.IsComplete ? PageCatalogue.Load().ToArray() : [];
 
     public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
 

@@ -11,7 +11,7 @@ namespace KipColouring.Tests.Window;
 public sealed class AppWindowTests : IDisposable
 {
     // Waits for the menu's first frame; clicks count from the window's top-left, as xdotool does.
-    private const string clickHelper = """
+    internal const string clickHelper = """
         window=$(timeout 30 xdotool search --sync --name '^KipColouring$' | head -n 1)
         for i in $(seq 150); do grep -q "first frame shown" "$2/log.txt" 2>/dev/null && break; sleep 0.2; done
         sleep 1
@@ -121,7 +121,7 @@ public sealed class AppWindowTests : IDisposable
     }
 
     /// <summary>A point inside each card's white border, bottom-left origin.</summary>
-    private static IEnumerable<(int x, int y)> SlotCorners()
+    internal static IEnumerable<(int x, int y)> SlotCorners()
     {
         foreach (int row in new[] { 0, 1 })
         {
@@ -134,6 +134,6 @@ public sealed class AppWindowTests : IDisposable
         }
     }
 
-    private static bool Near(Rgba32 a, Rgba32 b) =>
+    internal static bool Near(Rgba32 a, Rgba32 b) =>
         Math.Abs(a.r - b.r) <= 8 && Math.Abs(a.g - b.g) <= 8 && Math.Abs(a.b - b.b) <= 8;
 }

@@ -6,6 +6,7 @@ using KipColouring.Platform.Storage;
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
+using PixelFormat = Raylib_cs.PixelFormat;
 using Rlgl = Raylib_cs.Rlgl;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
@@ -87,6 +88,28 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             {
                 DebugLog.Log($"RaylibBackend: could not write the screenshot {fullPath}");
             }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>The picture of the window in its title bar, the task bar and the window switcher.</summary>
+    public void SetIcon(Texture icon)
+    {
+        // A macOS window has no icon of its own (the Dock shows the app bundle's), and asking for
+        // one only earns a warning.
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+        // Raylib takes an image in its own memory; a PNG hands the pixels over without unsafe code.
+        var image = LoadImageFromMemory(".png", PngCodec.Encode(icon));
+        try
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(image);
         }
         finally
         {

@@ -1,0 +1,130 @@
+using System.Runtime.Versioning;
+using System.Security.Cryptography;
+using KipColouring.Platform.Storage;
+using KipColouring.Tests.Platform.Storage;
+
+namespace KipColouring.Tests.Release;
+
+/// <summary>
+/// The Linux install and uninstall scripts, run on a stand-in for the unpacked download (a small
+/// program, the icon files and the content's icon) with HOME and XDG_DATA_HOME in a temporary folder.
+/// </summary>
+[SupportedOSPlatform("linux")]
+public sealed class InstallScriptTests : IDisposable
+{
+    private static readonly int[] iconSizes = [16, 32, 256];
+
+    private readonly TemporaryFolder root = new();
+
+    public void Dispose() => root.Dispose();
+
+    public static TheoryData<string> homes => new(["an empty home", "a lived-in home", "a home with a space and its own data folder"]);
+
+    [LinuxTheory]
+    [MemberData(nameof(homes))]
+    public void Install_twice_then_uninstall_leaves_the_home_as_it_was(string home)
+    {
+        var (homeFolder, dataHome) = MakeHome(home);
+        var download = MakeDownload();
+        var before = Snapshot(homeFolder);
+
+        Script(download, "install.sh", homeFolder, dataHome);
+        var installed = Snapshot(homeFolder);
+        Script(download, "install.sh", homeFolder, dataHome);
+        var again = Snapshot(homeFolder);
+        // The download may be gone by the time the parent wants the app away.
+        Directory.Delete(download, recursive: true);
+        Script(Path.Combine(homeFolder, ".local", "lib", "kipcolouring"), "uninstall.sh", homeFolder, dataHome);
+
+        Assert.NotEqual(before, installed);
+        Assert.Equal(installed, again);
+        Assert.Equal(before, Snapshot(homeFolder));
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(homes))]
+    public void The_menu_entry_starts_the_installed_program_and_names_the_installed_icon(string home)
+    {
+        var (homeFolder, dataHome) = MakeHome(home);
+        var applications = Path.Combine(dataHome ?? Path.Combine(homeFolder, ".local", "share"), "applications");
+        var icons = Path.Combine(Path.GetDirectoryName(applications)!, "icons", "hicolor");
+
+        Script(MakeDownload(), "install.sh", homeFolder, dataHome);
+
+        var entry = File.ReadAllLines(Path.Combine(applications, "kipcolouring.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains("Name=KipColouring", entry);
+        Assert.Contains("Icon=kipcolouring", entry);
+        var program = ExecPath(entry.Single(line => line.StartsWith("Exec=", StringComparison.Ordinal)));
+        Assert.Equal(Path.Combine(homeFolder, ".local", "lib", "kipcolouring", "KipColouring"), program);
+        Assert.Equal("colouring", ShellCommand.Run(program, []).Trim());
+        foreach (int size in iconSizes)
+        {
+            Assert.True(File.Exists(Path.Combine(icons, $"{size}x{size}", "apps", "kipcolouring.png")), $"no {size} px icon");
+        }
+        Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", "kipcolouring.svg")));
+    }
+
+    /// <summary>The home, and the XDG data folder when the case names one of its own.</summary>
+    private (string home, string? dataHome) MakeHome(string kind)
+    {
+        var home = Path.Combine(root.path, kind.Contains("space", StringComparison.Ordinal) ? "my home" : "home");
+        Directory.CreateDirectory(home);
+        if (kind == "a lived-in home")
+        {
+            var share = Path.Combine(home, ".local", "share");
+            Write(Path.Combine(share, "applications", "other.desktop"), "[Desktop Entry]\nName=Other\n");
+            Write(Path.Combine(share, "icons", "hicolor", "32x32", "apps", "other.png"), "png");
+            Write(Path.Combine(share, AppDataDirectory.folderName, "cat.png"), "a drawing");
+            Write(Path.Combine(share, AppDataDirectory.folderName, "cat_icon.png"), "its icon");
+            Directory.CreateDirectory(Path.Combine(home, ".local", "lib"));
+        }
+        return (home, kind.Contains("data folder", StringComparison.Ordinal) ? Path.Combine(home, "data $HOME") : null);
+    }
+
+    /// <summary>An unpacked download, laid out as the release script lays it out.</summary>
+    private string MakeDownload()
+    {
+        var download = Path.Combine(root.path, "Downloads", "KipColouring-linux-x64");
+        var program = Path.Combine(download, "KipColouring");
+        Write(program, "#!/bin/sh\necho colouring\n");
+        File.SetUnixFileMode(program, File.GetUnixFileMode(program) | UnixFileMode.UserExecute);
+        Write(Path.Combine(download, "content", "ui", "app_icon.svg"), File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "ui", "app_icon.svg")));
+        foreach (int size in iconSizes)
+        {
+            Write(Path.Combine(download, "icons", $"kipcolouring-{size}.png"), $"icon {size}");
+        }
+        foreach (var script in new[] { "install.sh", "uninstall.sh" })
+        {
+            File.Copy(Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "linux", script), Path.Combine(download, script));
+        }
+        return download;
+    }
+
+    private static void Script(string folder, string script, string home, string? dataHome) =>
+        ShellCommand.Run("sh", [Path.Combine(folder, script)], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome });
+
+    /// <summary>Every folder and file under the home, with each file's bytes, mode and time of writing.</summary>
+    private static List<string> Snapshot(string home) =>
+        Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Select(path => Directory.Exists(path)
+                ? $"dir {Path.GetRelativePath(home, path)}"
+                : $"file {Path.GetRelativePath(home, path)} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))} {File.GetUnixFileMode(path)} {File.GetLastWriteTimeUtc(path):O}")
+            .ToList();
+
+    /// <summary>The program of a quoted Exec line, its escapes undone.</summary>
+    private static string ExecPath(string line)
+    {
+        var quoted = line["Exec=".Length..];
+        Assert.True(quoted.StartsWith('"') && quoted.EndsWith('"'), line);
+        return quoted[1..^1].Replace("\\\\", "\\", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal)
+            .Replace("\\$", "$", StringComparison.Ordinal).Replace("\\`", "`", StringComparison.Ordinal);
+    }
+
+    private static void Write(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}

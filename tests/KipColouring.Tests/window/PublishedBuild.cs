@@ -1,0 +1,45 @@
+using KipColouring.Tests.Release;
+
+namespace KipColouring.Tests.Window;
+
+/// <summary>
+/// The linux-x64 release, made by the release script into a temporary folder and unpacked from its
+/// archive as a parent would. Made once for all the tests that use it, when the first one asks.
+/// </summary>
+public sealed class PublishedBuild : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"kip-release-{Guid.NewGuid():N}");
+    private readonly Lazy<string> unpacked;
+
+    public PublishedBuild() => unpacked = new Lazy<string>(PublishAndUnpack);
+
+    /// <summary>The unpacked KipColouring folder.</summary>
+    public string path => unpacked.Value;
+
+    /// <summary>A copy of the unpacked folder for a test to damage; <paramref name="name"/> keeps copies apart.</summary>
+    public string Copy(string name)
+    {
+        var copy = Path.Combine(folder, "copies", name);
+        ShellCommand.Run("cp", ["-a", path, copy]);
+        return copy;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private string PublishAndUnpack()
+    {
+        var release = Path.Combine(folder, "release");
+        ShellCommand.Run("bash", [Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "publish.sh"), "--out", release, "linux-x64"]);
+        var downloads = Path.Combine(folder, "downloads");
+        Directory.CreateDirectory(downloads);
+        Directory.CreateDirectory(Path.Combine(folder, "copies"));
+        ShellCommand.Run("tar", ["-xzf", Path.Combine(release, "KipColouring-linux-x64.tar.gz"), "-C", downloads]);
+        return Path.Combine(downloads, "KipColouring-linux-x64");
+    }
+}
