@@ -16,7 +16,7 @@ public sealed class KipSvgPage
     private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
 
-    public Sprite spriteOutline;
+    public Sprite spriteOutline = null!;
     public Sprite spriteRegion;
     public Texture texture2dRegion;
     private readonly Texture texture2dDrawing;
@@ -26,9 +26,11 @@ public sealed class KipSvgPage
     public float spritePixelsInUnit = 1;
     public float regionWidth = 1;
     public float regionHeight = 1;
-    private readonly List<VectorGeometry> geomsRegion;
-    private readonly VectorScene sceneInfoOutline;
-    private readonly VectorScene sceneInfoRegion;
+    private readonly List<VectorGeometry>? geomsRegion;
+    private readonly VectorScene? sceneInfoOutline;
+    private readonly VectorScene? sceneInfoRegion;
+    private readonly int regionCount;
+    private readonly RectF? pageRect;
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
     private readonly int screenHeight;
@@ -47,17 +49,47 @@ public sealed class KipSvgPage
         }
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
-        geomsRegion = sceneInfoRegion.Tessellate(TessellationOptions.Standard);
-        for (int i = 0; i < geomsRegion.Count; i++)
+        KipLineArtInk? ink = null;
+        if (kipSvgPageConfig.lineArtPicture is { } picture)
         {
-            geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
+            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
+            spriteOutline = TextureSprite(ink.InkMask());
         }
-        spriteRegion = BuildSprite(geomsRegion);
-        texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        else
+        {
+            sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
+        }
+        if (!kipSvgPageConfig.HasRegionsFromLineArt)
+        {
+            sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
+        }
+        pageRect = PageRect();
+        if (sceneInfoOutline != null)
+        {
+            spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
+        }
 
-        sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
-        spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
+        if (sceneInfoRegion != null)
+        {
+            geomsRegion = sceneInfoRegion.Tessellate(TessellationOptions.Standard);
+            for (int i = 0; i < geomsRegion.Count; i++)
+            {
+                geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
+            }
+            regionCount = geomsRegion.Count;
+            spriteRegion = BuildSprite(geomsRegion);
+            texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        }
+        else
+        {
+            ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
+                RegionPixelWidth, RegionPixelHeight);
+            var labels = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, out regionCount);
+            texture2dRegion = new Texture(RegionPixelWidth, RegionPixelHeight);
+            texture2dRegion.SetPixels32(KipSvgUtil.EncodeRegions(labels, regionCount));
+            texture2dRegion.Apply();
+            spriteRegion = Sprite.Create(texture2dRegion, new RectF(0, 0, RegionPixelWidth, RegionPixelHeight), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+        }
 
         var saved = GetDrawingSprite();
         if (saved?.texture == null)
@@ -76,7 +108,7 @@ public sealed class KipSvgPage
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
     public Texture DrawingTexture => texture2dDrawing;
 
-    public int RegionCount => geomsRegion.Count;
+    public int RegionCount => regionCount;
 
     private int RegionPixelWidth => Math.Max(1, (int)regionWidth);
     private int RegionPixelHeight => Math.Max(1, (int)regionHeight);
@@ -115,9 +147,13 @@ public sealed class KipSvgPage
     /// <summary>White where region <paramref name="geomIndex"/> is, opaque black over other regions, clear elsewhere.</summary>
     public Rgba32[]? GetFloodFillColors32(int geomIndex, Material drawingMaterial, Color color)
     {
-        if (geomIndex < 0 || geomIndex > geomsRegion.Count - 1)
+        if (geomIndex < 0 || geomIndex > regionCount - 1)
         {
             return null;
+        }
+        if (geomsRegion == null)
+        {
+            return MaskFromRegionTexture(geomIndex);
         }
         for (int i = 0; i < geomsRegion.Count; i++)
         {
@@ -153,6 +189,7 @@ public sealed class KipSvgPage
             }
             FileStore.WriteAllBytes(drawingPath, PngCodec.Encode(drawing));
             FileStore.WriteAllBytes(iconPath, PngCodec.Encode(RenderIcon(drawing)));
+            KipPageSource.Remember(kipSvgPageConfig);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -208,7 +245,7 @@ public sealed class KipSvgPage
         {
             if (outline[i].a > 10)
             {
-                pixels[i] = outline[i];
+                pixels[i] = Over(outline[i], pixels[i]);
             }
         }
         var composite = new Texture(w, h);
@@ -219,8 +256,70 @@ public sealed class KipSvgPage
         return SpriteRendering.RenderToTexture(Sprite.Whole(composite, 100), iconWidth, iconHeight, drawingMaterial, 1);
     }
 
+    private Rgba32[] MaskFromRegionTexture(int geomIndex)
+    {
+        var mask = texture2dRegion.GetPixels32();
+        for (int i = 0; i < mask.Length; i++)
+        {
+            mask[i] = KipSvgUtil.IndexFromColor32(mask[i]) == geomIndex ? new Rgba32(255, 255, 255, 255) : new Rgba32(0, 0, 0, 255);
+        }
+        return mask;
+    }
+
+    /// <summary>Soft edges of a pictured outline blend; an opaque outline pixel replaces the drawing's.</summary>
+    private static Rgba32 Over(Rgba32 top, Rgba32 below)
+    {
+        int a = top.a * 255 + below.a * (255 - top.a);
+        if (a == 0)
+        {
+            return Rgba32.transparentBlack;
+        }
+        byte Mix(byte t, byte b) => (byte)((t * top.a * 255 + b * below.a * (255 - top.a)) / a);
+        return new Rgba32(Mix(top.r, below.r), Mix(top.g, below.g), Mix(top.b, below.b), (byte)(a / 255));
+    }
+
     private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries) =>
-        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, pageRect);
+
+    /// <summary>
+    /// The one rectangle of document units that outline, regions and touches all map onto the
+    /// drawing: the documents' shared viewBox, else the catalogue's size, else what they draw. A
+    /// page of line art alone spans the page its document declares.
+    /// </summary>
+    private RectF? PageRect()
+    {
+        if (sceneInfoOutline == null)
+        {
+            return null;
+        }
+        if (sceneInfoRegion == null)
+        {
+            return sceneInfoOutline.pageRect;
+        }
+        var boxes = new[] { sceneInfoRegion.viewBox, sceneInfoOutline.viewBox }.OfType<RectF>().Distinct().ToList();
+        if (boxes.Count == 1)
+        {
+            return boxes[0];
+        }
+        if (boxes.Count > 1)
+        {
+            DebugLog.Log($"KipSvgPage: the documents of {kipSvgPageConfig.svdId} have different viewBoxes, the page size is used");
+        }
+        float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
+        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline.bounds);
+    }
+
+    private Sprite TextureSprite(Rgba32[] pixels)
+    {
+        var texture = new Texture(RegionPixelWidth, RegionPixelHeight);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+    }
+
+    private static Texture DecodeLineArt(byte[] picture) =>
+        PictureDecoder.TryDecode(picture, out var why)
+            ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 
     /// <summary>A file that is there but does not decode is moved aside so the page can start blank.</summary>
     private static Texture? LoadSavedTexture(string path)

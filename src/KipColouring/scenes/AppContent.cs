@@ -6,8 +6,8 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Scenes;
 
 /// <summary>
-/// What both scenes draw on, made once per run on first use: the pages with their previews, the
-/// synthesised music and the UI pictures. Coming back to the menu rebuilds none of it.
+/// What both scenes draw on, made once per run on first use: the pages with their previews (the
+/// family's own after the app's), the synthesised music and the UI pictures. Coming back to the menu rebuilds none of it.
 /// </summary>
 public static class AppContent
 {
@@ -17,7 +17,7 @@ public static class AppContent
     private static List<MusicClip>? menuMusic;
     private static List<MusicClip>? drawingMusic;
 
-    public static KipSvgPageConfig[] Pages => pages ??= PageCatalogue.Load().ToArray();
+    public static KipSvgPageConfig[] Pages => pages ??= OwnPages.After(PageCatalogue.Load()).ToArray();
 
     public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
 

@@ -13,26 +13,27 @@ public static class SvgImporter
     public static VectorScene Import(string svgText, SvgImportOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(svgText);
-        var shapes = ReadShapes(svgText);
+        var (shapes, page) = ReadShapes(svgText);
         if (shapes.Count == 0)
         {
             throw new VectorImportException("the SVG holds no shape");
         }
-        return new VectorScene(shapes, options ?? new SvgImportOptions());
+        return new VectorScene(shapes, options ?? new SvgImportOptions(), page.viewBox, page.size);
     }
 
-    private static List<VectorShape> ReadShapes(string svgText)
+    private static (List<VectorShape> shapes, DeclaredPage page) ReadShapes(string svgText)
     {
         try
         {
             var document = SvgDocumentReader.Read(svgText);
+            var page = DeclaredPage.Of(document);
             using var svg = new SKSvg();
             // A missing image would otherwise be drawn as a placeholder box and count as a shape.
             svg.Settings.EnableBrokenImagePlaceholders = false;
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableExternalJavaScript = false;
             svg.FromSvgDocument(document);
-            return svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [];
+            return (svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [], page);
         }
         catch (XmlException e)
         {
