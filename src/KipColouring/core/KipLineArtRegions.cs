@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace KipColouring.Core;
 
 /// <summary>
@@ -7,6 +9,11 @@ namespace KipColouring.Core;
 /// a finger are folded into the lines, and finally every line pixel goes to the area nearest to it,
 /// so a fill reaches under its lines and leaves no seam.
 /// </summary>
+/// <remarks>
+/// The work is done on a copy of the page with a one-pixel wall around it, so no step has to test
+/// for the page's edges. Labels count from 1 there; 0 is a pixel not yet given to an area. The
+/// working arrays take megabytes, so they are borrowed from the shared pool rather than made anew.
+/// </remarks>
 public static class KipLineArtRegions
 {
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
@@ -14,6 +21,9 @@ public static class KipLineArtRegions
 
     /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
     public const float speckShare = 0.02f;
+
+    private const int unlabelled = 0;
+    private const int wall = -1;
 
     // Chamfer steps that approximate Euclidean distance, in thirds of a pixel.
     private const int straightStep = 3;
@@ -25,120 +35,212 @@ public static class KipLineArtRegions
     /// </summary>
     public static int[] Find(KipLineArtInk ink, int width, int height, out int regionCount, bool closeGaps = true)
     {
-        int count = width * height;
-        if (ink.brightness.Length != count)
+        var regions = new int[width * height];
+        regionCount = Find(ink, width, height, regions, closeGaps);
+        return regions;
+    }
+
+    /// <summary>Writes the region of each pixel into <paramref name="regionOfPixel"/> and returns the number of regions.</summary>
+    public static int Find(KipLineArtInk ink, int width, int height, Span<int> regionOfPixel, bool closeGaps = true)
+    {
+        if (width <= 0 || height <= 0 || ink.brightness.Length != width * height || regionOfPixel.Length != width * height)
         {
             throw new ArgumentException($"{ink.brightness.Length} pixels for a {width} x {height} page");
         }
-        var isLine = new bool[count];
-        for (int i = 0; i < count; i++)
-        {
-            isLine[i] = ink.IsInk(i);
-        }
-        var labels = new int[count];
-        var queue = new int[count];
+        var page = new Padded(width, height);
         float closeRadius = closeGaps ? gapShare * height / 2 : 0;
-        LabelCores(isLine, width, height, closeRadius, labels);
-        Grow(labels, queue, width, height, i => !isLine[i]);
-        LabelLeftovers(isLine, labels, queue, width, height);
-        FoldSpecks(labels, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
-        Grow(labels, queue, width, height, _ => true);
-        regionCount = Renumber(labels);
-        return labels;
+        var distance = ArrayPool<byte>.Shared.Rent(page.count);
+        var labels = ArrayPool<int>.Shared.Rent(page.count);
+        var queue = ArrayPool<int>.Shared.Rent(page.count);
+        try
+        {
+            // Distance 0 is a line pixel; the distances double as the line mask from here on.
+            int limit = ChamferDistances(page, ink, closeRadius, distance);
+            page.Wall(labels);
+            var area = new Areas();
+            LabelCores(page, distance, limit, labels, area);
+            GrowThroughLight(page, labels, queue, distance, area);
+            LabelLeftovers(page, distance, labels, queue, area);
+            area.FoldSpecks(page, labels, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
+            GrowEverywhere(page, labels, queue);
+            return Renumber(page, labels, area.count, regionOfPixel);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(queue);
+            ArrayPool<int>.Shared.Return(labels);
+            ArrayPool<byte>.Shared.Return(distance);
+        }
+    }
+
+    /// <summary>The page inside a one-pixel border; pixel (x, y) of the page is (x + 1, y + 1) here.</summary>
+    private readonly record struct Padded(int width, int height)
+    {
+        public int stride => width + 2;
+        public int count => (width + 2) * (height + 2);
+        public int Index(int x, int y) => (y + 1) * stride + x + 1;
+
+        /// <summary>Unlabelled inside, wall around; a borrowed array may be longer than the page.</summary>
+        public void Wall(int[] labels)
+        {
+            Array.Clear(labels, 0, count);
+            Array.Fill(labels, wall, 0, stride + 1);
+            for (int y = 0; y < height; y++)
+            {
+                labels[Index(width, y)] = wall;
+                labels[Index(width, y) + 1] = wall;
+            }
+            Array.Fill(labels, wall, Index(0, height) - 1, stride);
+        }
+    }
+
+    /// <summary>Pixels per label, counted as labels are given, so specks are known without a count pass.</summary>
+    private sealed class Areas
+    {
+        public int[] size = new int[64];
+        public int count = 1;
+
+        public int New()
+        {
+            if (count == size.Length)
+            {
+                Array.Resize(ref size, count * 2);
+            }
+            size[count] = 0;
+            return count++;
+        }
+
+        /// <summary>Unlabels every area smaller than <paramref name="minArea"/> but the largest.</summary>
+        public void FoldSpecks(Padded page, int[] labels, int minArea)
+        {
+            int largest = 0;
+            bool any = false;
+            for (int label = 1; label < count; label++)
+            {
+                largest = size[label] > size[largest] ? label : largest;
+                any |= size[label] < minArea;
+            }
+            if (!any)
+            {
+                return;
+            }
+            for (int i = 0; i < page.count; i++)
+            {
+                int label = labels[i];
+                // The largest area stays even when small, so a page always keeps one region.
+                if (label > 0 && label != largest && size[label] < minArea)
+                {
+                    labels[i] = unlabelled;
+                }
+            }
+        }
     }
 
     /// <summary>
-    /// Labels the light pixels farther than the radius from every line, as 4-connected areas; the rest
-    /// get -1. Distances are chamfered in two passes and never counted past the radius.
+    /// Chamfered distance of each pixel to the nearest ink, in thirds of a pixel, counted no further
+    /// than a step past the radius. Returns the radius in those units.
     /// </summary>
-    private static void LabelCores(bool[] isLine, int width, int height, float radius, int[] labels)
+    private static int ChamferDistances(Padded page, KipLineArtInk ink, float radius, byte[] distance)
     {
-        int limit = (int)MathF.Ceiling(radius * straightStep);
+        int limit = Math.Min(200, (int)MathF.Ceiling(radius * straightStep));
         int cap = limit + diagonalStep + 1;
-        var distance = new int[isLine.Length];
-        for (int y = 0; y < height; y++)
+        Array.Fill(distance, (byte)cap, 0, page.stride + 1);
+        Array.Fill(distance, (byte)cap, page.Index(0, page.height) - 1, page.stride);
+        var brightness = ink.brightness;
+        int threshold = ink.threshold;
+        int s = page.stride;
+        for (int y = 0; y < page.height; y++)
         {
-            int row = y * width;
-            for (int x = 0; x < width; x++)
+            int row = page.Index(0, y), from = y * page.width - row;
+            distance[row - 1] = distance[row + page.width] = (byte)cap;
+            for (int i = row; i < row + page.width; i++)
             {
-                int i = row + x;
-                if (isLine[i])
+                if (brightness[from + i] <= threshold)
                 {
                     distance[i] = 0;
                     continue;
                 }
-                int d = cap;
-                if (x > 0) d = Math.Min(d, distance[i - 1] + straightStep);
-                if (y > 0)
-                {
-                    d = Math.Min(d, distance[i - width] + straightStep);
-                    if (x > 0) d = Math.Min(d, distance[i - width - 1] + diagonalStep);
-                    if (x < width - 1) d = Math.Min(d, distance[i - width + 1] + diagonalStep);
-                }
-                distance[i] = d;
+                int d = Math.Min(Math.Min(distance[i - 1], distance[i - s]) + straightStep,
+                    Math.Min(distance[i - s - 1], distance[i - s + 1]) + diagonalStep);
+                distance[i] = (byte)Math.Min(d, cap);
             }
         }
-        for (int y = height - 1; y >= 0; y--)
+        for (int y = page.height - 1; y >= 0; y--)
         {
-            int row = y * width;
-            for (int x = width - 1; x >= 0; x--)
+            int row = page.Index(0, y);
+            for (int i = row + page.width - 1; i >= row; i--)
             {
-                int i = row + x;
                 int d = distance[i];
-                if (d == 0)
+                if (d > straightStep)
                 {
-                    continue;
+                    d = Math.Min(d, Math.Min(Math.Min(distance[i + 1], distance[i + s]) + straightStep,
+                        Math.Min(distance[i + s + 1], distance[i + s - 1]) + diagonalStep));
+                    distance[i] = (byte)d;
                 }
-                if (x < width - 1) d = Math.Min(d, distance[i + 1] + straightStep);
-                if (y < height - 1)
-                {
-                    d = Math.Min(d, distance[i + width] + straightStep);
-                    if (x < width - 1) d = Math.Min(d, distance[i + width + 1] + diagonalStep);
-                    if (x > 0) d = Math.Min(d, distance[i + width - 1] + diagonalStep);
-                }
-                distance[i] = d;
             }
         }
-        var parent = new List<int>();
-        for (int y = 0; y < height; y++)
+        return limit;
+    }
+
+    /// <summary>Labels the 4-connected areas of light pixels farther than the limit from every line, in one pass with union-find.</summary>
+    private static void LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
+    {
+        var parent = new int[64];
+        int next = 1;
+        int s = page.stride;
+        for (int y = 0; y < page.height; y++)
         {
-            int row = y * width;
-            for (int x = 0; x < width; x++)
+            int row = page.Index(0, y);
+            for (int i = row; i < row + page.width; i++)
             {
-                int i = row + x;
                 if (distance[i] <= limit)
                 {
-                    labels[i] = -1;
                     continue;
                 }
-                int left = x > 0 ? labels[i - 1] : -1;
-                int below = y > 0 ? labels[i - width] : -1;
-                if (left < 0 && below < 0)
+                int left = labels[i - 1], below = labels[i - s];
+                if (left <= 0 && below <= 0)
                 {
-                    labels[i] = parent.Count;
-                    parent.Add(parent.Count);
+                    if (next == parent.Length)
+                    {
+                        Array.Resize(ref parent, next * 2);
+                    }
+                    parent[next] = next;
+                    labels[i] = next++;
                 }
-                else if (left < 0 || below < 0)
+                else if (below <= 0)
                 {
-                    labels[i] = Math.Max(left, below);
+                    labels[i] = left;
                 }
                 else
                 {
-                    labels[i] = left;
-                    Union(parent, left, below);
+                    labels[i] = below;
+                    if (left > 0 && left != below)
+                    {
+                        Union(parent, left, below);
+                    }
                 }
             }
         }
-        for (int i = 0; i < labels.Length; i++)
+        // Roots become the areas' labels, numbered densely.
+        var final = new int[next];
+        for (int label = 1; label < next; label++)
         {
-            if (labels[i] >= 0)
+            int root = Root(parent, label);
+            final[label] = root == label ? area.New() : final[root];
+        }
+        for (int i = 0; i < page.count; i++)
+        {
+            int label = labels[i];
+            if (label > 0)
             {
-                labels[i] = Root(parent, labels[i]);
+                label = final[label];
+                labels[i] = label;
+                area.size[label]++;
             }
         }
     }
 
-    private static int Root(List<int> parent, int label)
+    private static int Root(int[] parent, int label)
     {
         while (parent[label] != label)
         {
@@ -148,7 +250,7 @@ public static class KipLineArtRegions
         return label;
     }
 
-    private static void Union(List<int> parent, int a, int b)
+    private static void Union(int[] parent, int a, int b)
     {
         int ra = Root(parent, a), rb = Root(parent, b);
         if (ra != rb)
@@ -158,45 +260,55 @@ public static class KipLineArtRegions
     }
 
     /// <summary>
-    /// Spreads the labels into unlabelled pixels that <paramref name="open"/> admits, breadth first
-    /// from every labelled pixel at once, so each pixel takes the label that reaches it first: the
-    /// nearest, counted in steps.
+    /// Breadth first from every labelled pixel at once into the light pixels, so each takes the
+    /// label that reaches it first: the nearest, counted in steps.
     /// </summary>
-    private static void Grow(int[] labels, int[] queue, int width, int height, Func<int, bool> open)
+    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area)
     {
-        int tail = 0;
-        for (int i = 0; i < labels.Length; i++)
-        {
-            if (labels[i] >= 0 && HasUnlabelledNeighbour(labels, i, width, height))
-            {
-                queue[tail++] = i;
-            }
-        }
+        int s = page.stride;
+        int tail = Seeds(page, labels, queue);
+        var size = area.size;
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];
             int label = labels[i];
-            int x = i % width;
-            if (x > 0) tail = Take(labels, queue, tail, i - 1, label, open);
-            if (x < width - 1) tail = Take(labels, queue, tail, i + 1, label, open);
-            if (i >= width) tail = Take(labels, queue, tail, i - width, label, open);
-            if (i + width < labels.Length) tail = Take(labels, queue, tail, i + width, label, open);
+            int before = tail;
+            if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
+            size[label] += tail - before;
         }
     }
 
-    private static bool HasUnlabelledNeighbour(int[] labels, int i, int width, int height)
+    /// <summary>Breadth first from every labelled pixel at once into every pixel left, lines included.</summary>
+    private static void GrowEverywhere(Padded page, int[] labels, int[] queue)
     {
-        int x = i % width, y = i / width;
-        return (x > 0 && labels[i - 1] < 0) || (x < width - 1 && labels[i + 1] < 0)
-            || (y > 0 && labels[i - width] < 0) || (y < height - 1 && labels[i + width] < 0);
+        int s = page.stride;
+        int tail = Seeds(page, labels, queue);
+        for (int head = 0; head < tail; head++)
+        {
+            int i = queue[head];
+            int label = labels[i];
+            if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
+        }
     }
 
-    private static int Take(int[] labels, int[] queue, int tail, int pixel, int label, Func<int, bool> open)
+    /// <summary>The labelled pixels beside an unlabelled one, where growing starts.</summary>
+    private static int Seeds(Padded page, int[] labels, int[] queue)
     {
-        if (labels[pixel] < 0 && open(pixel))
+        int s = page.stride;
+        int tail = 0;
+        for (int i = s; i < page.count - s; i++)
         {
-            labels[pixel] = label;
-            queue[tail++] = pixel;
+            if (labels[i] > 0 && (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled
+                || labels[i - s] == unlabelled || labels[i + s] == unlabelled))
+            {
+                queue[tail++] = i;
+            }
         }
         return tail;
     }
@@ -205,81 +317,57 @@ public static class KipLineArtRegions
     /// Light areas that no core reached (too thin to have one) become areas of their own; the specks
     /// among them are folded into the lines afterwards.
     /// </summary>
-    private static void LabelLeftovers(bool[] isLine, int[] labels, int[] queue, int width, int height)
+    private static void LabelLeftovers(Padded page, byte[] distance, int[] labels, int[] queue, Areas area)
     {
-        int next = labels.Length == 0 ? 0 : labels.Max() + 1;
-        for (int start = 0; start < labels.Length; start++)
+        int s = page.stride;
+        for (int start = s; start < page.count - s; start++)
         {
-            if (labels[start] >= 0 || isLine[start])
+            if (labels[start] != unlabelled || distance[start] == 0)
             {
                 continue;
             }
-            labels[start] = next;
+            int label = area.New();
+            labels[start] = label;
             queue[0] = start;
             int tail = 1;
             for (int head = 0; head < tail; head++)
             {
                 int i = queue[head];
-                int x = i % width;
-                if (x > 0) tail = Take(labels, queue, tail, i - 1, next, p => !isLine[p]);
-                if (x < width - 1) tail = Take(labels, queue, tail, i + 1, next, p => !isLine[p]);
-                if (i >= width) tail = Take(labels, queue, tail, i - width, next, p => !isLine[p]);
-                if (i + width < labels.Length) tail = Take(labels, queue, tail, i + width, next, p => !isLine[p]);
+                if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
+                if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
+                if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
+                if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
             }
-            next++;
+            area.size[label] = tail;
         }
     }
 
-    private static void FoldSpecks(int[] labels, int minArea)
+    /// <summary>
+    /// The page's labels without the wall, numbered 0, 1, 2 … in the order of their first pixel; a
+    /// page with no light area at all becomes one region.
+    /// </summary>
+    private static int Renumber(Padded page, int[] labels, int labelCount, Span<int> result)
     {
-        int labelCount = 0;
-        foreach (int label in labels)
-        {
-            labelCount = Math.Max(labelCount, label + 1);
-        }
-        var area = new int[labelCount];
-        foreach (int label in labels)
-        {
-            if (label >= 0)
-            {
-                area[label]++;
-            }
-        }
-        int largest = labelCount == 0 ? -1 : Array.IndexOf(area, area.Max());
-        for (int i = 0; i < labels.Length; i++)
-        {
-            // The largest area stays even when small, so a page always keeps one region.
-            if (labels[i] >= 0 && labels[i] != largest && area[labels[i]] < minArea)
-            {
-                labels[i] = -1;
-            }
-        }
-    }
-
-    /// <summary>Numbers the labels 0, 1, 2 … in the order of their first pixel; a page with no light area becomes one region.</summary>
-    private static int Renumber(int[] labels)
-    {
-        int labelCount = 0;
-        foreach (int label in labels)
-        {
-            labelCount = Math.Max(labelCount, label + 1);
-        }
         var number = new int[labelCount];
         Array.Fill(number, -1);
         int next = 0;
-        for (int i = 0; i < labels.Length; i++)
+        for (int y = 0; y < page.height; y++)
         {
-            int label = labels[i];
-            if (label < 0)
+            int from = page.Index(0, y), to = y * page.width;
+            for (int x = 0; x < page.width; x++)
             {
-                labels[i] = 0;
-                continue;
+                int label = labels[from + x];
+                if (label <= 0)
+                {
+                    result[to + x] = 0;
+                    continue;
+                }
+                if (number[label] < 0)
+                {
+                    number[label] = next++;
+                }
+                result[to + x] = number[label];
             }
-            if (number[label] < 0)
-            {
-                number[label] = next++;
-            }
-            labels[i] = number[label];
         }
         return Math.Max(1, next);
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -84,9 +85,17 @@ public sealed class KipSvgPage
         {
             ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
                 RegionPixelWidth, RegionPixelHeight);
-            var labels = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, out regionCount);
-            texture2dRegion = new Texture(RegionPixelWidth, RegionPixelHeight);
-            texture2dRegion.SetPixels32(KipSvgUtil.EncodeRegions(labels, regionCount));
+            var labels = ArrayPool<int>.Shared.Rent(RegionPixelWidth * RegionPixelHeight);
+            try
+            {
+                var regionOfPixel = labels.AsSpan(0, RegionPixelWidth * RegionPixelHeight);
+                regionCount = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, regionOfPixel);
+                texture2dRegion = new Texture(RegionPixelWidth, RegionPixelHeight, KipSvgUtil.EncodeRegions(regionOfPixel, regionCount));
+            }
+            finally
+            {
+                ArrayPool<int>.Shared.Return(labels);
+            }
             texture2dRegion.Apply();
             spriteRegion = Sprite.Create(texture2dRegion, new RectF(0, 0, RegionPixelWidth, RegionPixelHeight), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
         }
