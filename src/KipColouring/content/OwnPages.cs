@@ -24,11 +24,28 @@ public static class OwnPages
 
     private static readonly string[] pictureExtensions = [".png", ".jpg", ".jpeg"];
 
+    // One reference, so a reader on another thread sees a whole listing or none.
+    private static Listing? listed;
+
     public static string DefaultDirectory => Path.Combine(AppDataDirectory.path, folderName);
 
-    /// <summary><paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs.</summary>
-    public static List<KipSvgPageConfig> After(IReadOnlyList<KipSvgPageConfig> pages) =>
-        [.. pages, .. Load(pages.Select(page => page.svdId))];
+    /// <summary>
+    /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. The folder
+    /// is read once for each data directory, so coming back to the menu reads nothing again.
+    /// </summary>
+    public static KipSvgPageConfig[] After(KipSvgPageConfig[] pages)
+    {
+        var directory = DefaultDirectory;
+        if (listed is { } known && known.directory == directory && known.before == pages)
+        {
+            return known.all;
+        }
+        KipSvgPageConfig[] all = [.. pages, .. Load(pages.Select(page => page.svdId), directory)];
+        listed = new Listing(directory, pages, all);
+        return all;
+    }
+
+    private sealed record Listing(string directory, KipSvgPageConfig[] before, KipSvgPageConfig[] all);
 
     /// <summary>
     /// Every usable picture directly in the folder, in file-name order; a file that is not one is

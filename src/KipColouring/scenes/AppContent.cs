@@ -17,7 +17,7 @@ public static class AppContent
     private static List<MusicClip>? menuMusic;
     private static List<MusicClip>? drawingMusic;
 
-    public static KipSvgPageConfig[] Pages => pages ??= OwnPages.After(PageCatalogue.Load()).ToArray();
+    public static KipSvgPageConfig[] Pages => OwnPages.After(pages ??= PageCatalogue.Load().ToArray());
 
     public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
 
