@@ -110,7 +110,7 @@ public static class OwnPages
             return null;
         }
         var bytes = FileStore.ReadAllBytes(file);
-        var page = isSvg ? SvgPage(bytes) : PicturePage(bytes, name);
+        var page = isSvg ? SvgPage(bytes, name) : PicturePage(bytes, name);
         if (page == null)
         {
             return null;
@@ -120,10 +120,19 @@ public static class OwnPages
         return page;
     }
 
-    private static KipSvgPageConfig SvgPage(byte[] bytes)
+    /// <summary>A document that holds nothing but one embedded picture is that picture's page.</summary>
+    private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
     {
         var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
-        var scene = SvgImporter.Import(text);
+        VectorScene scene;
+        try
+        {
+            scene = SvgImporter.Import(text);
+        }
+        catch (VectorImportException) when (SvgImporter.EmbeddedPicture(text) is { } picture)
+        {
+            return PicturePage(picture, name);
+        }
         var page = scene.pageRect;
         var outline = VectorSpriteBuilder.Build(scene.Tessellate(TessellationOptions.Standard), 1, new Vec2(0.5f, 0.5f),
             gradientResolution: 128, flipY: true, page);

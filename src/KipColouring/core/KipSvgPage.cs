@@ -72,7 +72,7 @@ public sealed class KipSvgPage
 
         if (sceneInfoRegion != null)
         {
-            geomsRegion = sceneInfoRegion.Tessellate(TessellationOptions.Standard);
+            geomsRegion = sceneInfoRegion.TessellateVisibleAreas(TessellationOptions.Standard);
             for (int i = 0; i < geomsRegion.Count; i++)
             {
                 geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);

@@ -59,6 +59,23 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     [Fact]
+    public void An_svg_holding_only_an_embedded_picture_is_that_picture_s_page()
+    {
+        Directory.CreateDirectory(Folder);
+        var png = Convert.ToBase64String(LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
+        File.WriteAllText(Path.Combine(Folder, "traced.svg"), $"""
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="300" height="300">
+              <image width="300" height="300" xlink:href="data:image/png;base64,{png}"/>
+            </svg>
+            """);
+
+        var page = Assert.Single(OwnPages.Load([]));
+
+        Assert.NotNull(page.lineArtPicture);
+        Assert.Equal(4, PageFixture.Build(page).RegionCount);
+    }
+
+    [Fact]
     public void Page_ids_are_safe_file_names_that_share_no_saved_file()
     {
         Directory.CreateDirectory(Folder);

@@ -1,4 +1,5 @@
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
 using SkiaSharp;
 using Svg.Skia;
 using Shim = ShimSkiaSharp;
@@ -7,20 +8,24 @@ namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// Replays Svg.Skia's drawing model as a canvas would and keeps every painted path as a shape in
-/// document units, in drawing order. Text, images and clips are not shapes; what is drawn into a
-/// mask only shapes the mask, so it is skipped.
+/// document units, in drawing order, cut to its clip. Text becomes the outlines of its letters.
+/// Images are not shapes; the encoded pictures are kept aside. What is drawn into a mask only
+/// shapes the mask, so it is skipped.
 /// </summary>
 internal sealed class ModelFlattener
 {
     private readonly SkiaModel model;
     private readonly List<VectorShape> shapes = [];
+    private readonly List<byte[]> pictures = [];
 
     private ModelFlattener(SkiaModel model) => this.model = model;
 
-    public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model)
+    /// <param name="pictures">The encoded images the document draws, in drawing order.</param>
+    public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model, out List<byte[]> pictures)
     {
         var flattener = new ModelFlattener(model);
-        flattener.Replay(picture, new State(SKMatrix.Identity, 1, false));
+        flattener.Replay(picture, new State(SKMatrix.Identity, 1, false, null));
+        pictures = flattener.pictures;
         return flattener.shapes;
     }
 
@@ -60,8 +65,20 @@ internal sealed class ModelFlattener
                 case Shim.DrawPictureCanvasCommand { Picture: { } nested }:
                     Replay(nested, state);
                     break;
-                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } when !state.masked:
-                    Add(path, paint, state);
+                case Shim.ClipPathCanvasCommand { ClipPath: { } clip } clipPath:
+                    state = state with { clip = Clip(state, model.ToSKPath(clip) ?? new SKPath(), clipPath.Operation) };
+                    break;
+                case Shim.ClipRectCanvasCommand clipRect:
+                    state = state with { clip = Clip(state, Rectangle(model.ToSKRect(clipRect.Rect)), clipRect.Operation) };
+                    break;
+                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } draw when !state.masked:
+                    Add(model.ToSKPath(path), paint, state, draw.SourceElementAddress);
+                    break;
+                case Shim.DrawTextCanvasCommand { Text: { Length: > 0 } text, Paint: { } paint } draw when !state.masked:
+                    Add(TextPath(text, draw.X, draw.Y, draw.Font, paint, draw.TextAlign), paint, state, draw.SourceElementAddress);
+                    break;
+                case Shim.DrawImageCanvasCommand { Image.Data: { Length: > 0 } data } when !state.masked:
+                    pictures.Add(data);
                     break;
             }
         }
@@ -70,21 +87,68 @@ internal sealed class ModelFlattener
     private static bool IsMask(Shim.SKPaint? layerPaint) =>
         layerPaint?.BlendMode is Shim.SKBlendMode.DstIn or Shim.SKBlendMode.DstOut;
 
-    private void Add(Shim.SKPath modelPath, Shim.SKPaint paint, State state)
+    private void Add(SKPath path, Shim.SKPaint paint, State state, string? element)
     {
-        var path = model.ToSKPath(modelPath);
-        if (paint.Style != Shim.SKPaintStyle.Fill)
+        bool isStroke = paint.Style != Shim.SKPaintStyle.Fill;
+        if (isStroke)
         {
             path = Outline(path, paint, state.matrix);
+        }
+        path.Transform(state.matrix);
+        if (state.clip is { } clip && !Contains(clip, path.TightBounds))
+        {
+            var clipped = path.Op(clip, SKPathOp.Intersect) ?? new SKPath();
+            path.Dispose();
+            path = clipped;
         }
         if (path.IsEmpty)
         {
             path.Dispose();
             return;
         }
-        path.Transform(state.matrix);
         var gradient = GradientOf(paint.Shader, state.matrix)?.WithOpacity(state.opacity);
-        shapes.Add(new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient));
+        shapes.Add(new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient, element, isStroke));
+    }
+
+    /// <summary>The clip after one more clip command, in document units; a clip to nothing is an empty path.</summary>
+    private static SKPath Clip(State state, SKPath local, Shim.SKClipOperation operation)
+    {
+        local.Transform(state.matrix);
+        var current = state.clip ?? Rectangle(new SKRect(-1e7f, -1e7f, 1e7f, 1e7f));
+        var op = operation == Shim.SKClipOperation.Difference ? SKPathOp.Difference : SKPathOp.Intersect;
+        var result = current.Op(local, op) ?? new SKPath();
+        local.Dispose();
+        return result;
+    }
+
+    /// <summary>A rectangular clip that holds the whole shape changes nothing, so the shape keeps its exact path.</summary>
+    private static bool Contains(SKPath clip, SKRect bounds) =>
+        clip.IsRect && clip.TightBounds.Contains(bounds);
+
+    private static SKPath Rectangle(SKRect rect)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddRect(rect);
+        return builder.Detach();
+    }
+
+    /// <summary>The letters' outlines, placed as the text is aligned.</summary>
+    private SKPath TextPath(string text, float x, float y, Shim.SKFont? modelFont, Shim.SKPaint paint, Shim.SKTextAlign? align)
+    {
+        using var font = (modelFont != null ? model.ToSKFont(modelFont) : model.ToSKFont(paint)) ?? new SKFont();
+        float width = font.MeasureText(text);
+        float shift = align switch
+        {
+            Shim.SKTextAlign.Center => width / 2,
+            Shim.SKTextAlign.Right => width,
+            _ => 0,
+        };
+        var path = font.GetTextPath(text, new SKPoint(x - shift, y));
+        if (path.IsEmpty && !string.IsNullOrWhiteSpace(text))
+        {
+            DebugLog.Log($"SvgImporter: the text \"{text}\" is not drawn: no font for it is available");
+        }
+        return path;
     }
 
     /// <summary>Stroked in the shape's own units, so the width scales with its transform.</summary>
@@ -135,5 +199,5 @@ internal sealed class ModelFlattener
     private SKMatrix Local(SKMatrix matrix, Shim.SKMatrix? local) =>
         local is { } m ? matrix.PreConcat(model.ToSKMatrix(m)) : matrix;
 
-    private readonly record struct State(SKMatrix matrix, float opacity, bool masked);
+    private readonly record struct State(SKMatrix matrix, float opacity, bool masked, SKPath? clip);
 }

@@ -21,7 +21,24 @@ public static class SvgImporter
         return new VectorScene(shapes, options ?? new SvgImportOptions(), page.viewBox, page.size);
     }
 
+    /// <summary>
+    /// The encoded picture (PNG, JPEG) of a document that draws nothing but that one embedded image,
+    /// else null. Throws <see cref="VectorImportException"/> when the text does not parse as SVG.
+    /// </summary>
+    public static byte[]? EmbeddedPicture(string svgText)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        var (shapes, _, pictures) = Read(svgText);
+        return shapes.Count == 0 && pictures.Count == 1 ? pictures[0] : null;
+    }
+
     private static (List<VectorShape> shapes, DeclaredPage page) ReadShapes(string svgText)
+    {
+        var (shapes, page, _) = Read(svgText);
+        return (shapes, page);
+    }
+
+    private static (List<VectorShape> shapes, DeclaredPage page, List<byte[]> pictures) Read(string svgText)
     {
         try
         {
@@ -33,7 +50,12 @@ public static class SvgImporter
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableExternalJavaScript = false;
             svg.FromSvgDocument(document);
-            return (svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [], page);
+            if (svg.Model is not { } model)
+            {
+                return ([], page, []);
+            }
+            var shapes = ModelFlattener.Flatten(model, svg.SkiaModel, out var pictures);
+            return (shapes, page, pictures);
         }
         catch (XmlException e)
         {
