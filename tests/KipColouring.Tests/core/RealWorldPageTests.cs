@@ -88,6 +88,33 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.Equal(255, OutlineAt(page, 50, 50).a);
     }
 
+    [Fact]
+    public void A_mask_of_white_shapes_cuts_like_a_clip()
+    {
+        const string mask = """<defs><mask id="top"><rect width="100" height="50" fill="#fff"/></mask></defs>""";
+        var page = Build(Svg(mask + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#top)"/>"""),
+            Svg(mask + """<rect x="20" y="20" width="60" height="60" fill="#000" mask="url(#top)"/>"""));
+
+        Assert.Equal(1, RegionAt(page, 50, 30));
+        Assert.Equal(0, RegionAt(page, 50, 70));
+        Assert.Equal(255, OutlineAt(page, 50, 30).a);
+        Assert.Equal(0, OutlineAt(page, 50, 70).a);
+    }
+
+    [Fact]
+    public void What_a_mask_with_shades_covers_is_drawn_whole_and_is_no_region()
+    {
+        using var log = new Platform.Storage.LoggedLines("a mask with shades");
+        const string mask = """<defs><mask id="fade"><rect width="100" height="100" fill="#888"/></mask></defs>""";
+        var page = Build(Svg(mask + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#fade)"/>"""),
+            Svg(mask + """<rect x="20" y="20" width="60" height="60" fill="#000" mask="url(#fade)"/>"""));
+
+        Assert.Equal(1, page.RegionCount);
+        Assert.Equal(0, RegionAt(page, 50, 50));
+        Assert.Equal(255, OutlineAt(page, 50, 70).a);
+        Assert.NotEmpty(log.all);
+    }
+
     [Theory]
     [InlineData("""fill="#f00" fill-opacity="0" """)]
     [InlineData("""fill="#f00" opacity="0" """)]

@@ -24,7 +24,7 @@ internal sealed class ModelFlattener
     public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model, out List<byte[]> pictures)
     {
         var flattener = new ModelFlattener(model);
-        flattener.Replay(picture, new State(SKMatrix.Identity, 1, false, null));
+        flattener.Replay(picture, new State(SKMatrix.Identity, 1, false, null, 0));
         pictures = flattener.pictures;
         return flattener.shapes;
     }
@@ -36,26 +36,39 @@ internal sealed class ModelFlattener
             return;
         }
         var state = start;
-        var saved = new Stack<State>();
+        // A mask layer's entry carries what its content paints, applied when the layer closes.
+        var saved = new Stack<(State state, Mask? mask)>();
+        var masks = new Stack<Mask>();
         foreach (var command in commands)
         {
             switch (command)
             {
                 case Shim.SaveCanvasCommand:
-                    saved.Push(state);
+                    saved.Push((state, null));
                     break;
                 case Shim.SaveLayerCanvasCommand layer:
-                    saved.Push(state);
+                    bool isMask = IsMask(layer.Paint);
+                    var mask = isMask && !state.masked ? new Mask(state.layerStart) : null;
+                    saved.Push((state, mask));
+                    if (mask != null)
+                    {
+                        masks.Push(mask);
+                    }
                     state = state with
                     {
                         opacity = state.opacity * (layer.Paint?.Color?.Alpha ?? 255) / 255f,
-                        masked = state.masked || IsMask(layer.Paint),
+                        masked = state.masked || isMask,
+                        layerStart = isMask ? state.layerStart : shapes.Count,
                     };
                     break;
                 case Shim.RestoreCanvasCommand:
                     if (saved.Count > 0)
                     {
-                        state = saved.Pop();
+                        (state, var closed) = saved.Pop();
+                        if (closed != null)
+                        {
+                            ApplyMask(masks.Pop());
+                        }
                     }
                     break;
                 case Shim.SetMatrixCanvasCommand setMatrix:
@@ -74,6 +87,12 @@ internal sealed class ModelFlattener
                 case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } draw when !state.masked:
                     Add(model.ToSKPath(path), paint, state, draw.SourceElementAddress);
                     break;
+                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } when masks.Count > 0:
+                    if (Shape(model.ToSKPath(path), paint, state, null) is { } painted)
+                    {
+                        masks.Peek().shapes.Add(painted);
+                    }
+                    break;
                 case Shim.DrawTextCanvasCommand { Text: { Length: > 0 } text, Paint: { } paint } draw when !state.masked:
                     Add(TextPath(text, draw.X, draw.Y, draw.Font, paint, draw.TextAlign), paint, state, draw.SourceElementAddress);
                     break;
@@ -88,6 +107,54 @@ internal sealed class ModelFlattener
         layerPaint?.BlendMode is Shim.SKBlendMode.DstIn or Shim.SKBlendMode.DstOut;
 
     private void Add(SKPath path, Shim.SKPaint paint, State state, string? element)
+    {
+        if (Shape(path, paint, state, element) is { } shape)
+        {
+            shapes.Add(shape);
+        }
+    }
+
+    /// <summary>
+    /// Mask content that is white and opaque only lets through where it is: such a mask cuts what
+    /// it masks like a clip. A mask with shades cannot be told by its outline; what it masks is
+    /// drawn whole and marked, so it is no region.
+    /// </summary>
+    private void ApplyMask(Mask mask)
+    {
+        if (mask.shapes.Any(shape => shape.gradient != null || shape.color is not { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f, a: >= 0.99f }))
+        {
+            DebugLog.Log("SvgImporter: a mask with shades is drawn unmasked, and what it masks is no region");
+            for (int i = mask.start; i < shapes.Count; i++)
+            {
+                shapes[i] = shapes[i].DrawnUnmasked();
+            }
+            return;
+        }
+        SKPath? through = null;
+        foreach (var shape in mask.shapes)
+        {
+            var union = through == null ? new SKPath(shape.path) : through.Op(shape.path, SKPathOp.Union) ?? new SKPath(through);
+            through?.Dispose();
+            through = union;
+        }
+        var kept = new List<VectorShape>();
+        for (int i = mask.start; i < shapes.Count; i++)
+        {
+            var cut = through == null ? new SKPath() : shapes[i].path.Op(through, SKPathOp.Intersect) ?? new SKPath();
+            if (cut.IsEmpty)
+            {
+                cut.Dispose();
+                continue;
+            }
+            kept.Add(shapes[i].WithPath(cut));
+        }
+        through?.Dispose();
+        shapes.RemoveRange(mask.start, shapes.Count - mask.start);
+        shapes.AddRange(kept);
+    }
+
+    /// <summary>The painted shape in document units, cut to its clip, or null when nothing of it is left.</summary>
+    private VectorShape? Shape(SKPath path, Shim.SKPaint paint, State state, string? element)
     {
         bool isStroke = paint.Style != Shim.SKPaintStyle.Fill;
         if (isStroke)
@@ -104,10 +171,10 @@ internal sealed class ModelFlattener
         if (path.IsEmpty)
         {
             path.Dispose();
-            return;
+            return null;
         }
         var gradient = GradientOf(paint.Shader, state.matrix)?.WithOpacity(state.opacity);
-        shapes.Add(new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient, element, isStroke));
+        return new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient, element, isStroke);
     }
 
     /// <summary>The clip after one more clip command, in document units; a clip to nothing is an empty path.</summary>
@@ -199,5 +266,12 @@ internal sealed class ModelFlattener
     private SKMatrix Local(SKMatrix matrix, Shim.SKMatrix? local) =>
         local is { } m ? matrix.PreConcat(model.ToSKMatrix(m)) : matrix;
 
-    private readonly record struct State(SKMatrix matrix, float opacity, bool masked, SKPath? clip);
+    /// <param name="layerStart">Where the shapes of the innermost open layer begin, which is what a mask applies to.</param>
+    private readonly record struct State(SKMatrix matrix, float opacity, bool masked, SKPath? clip, int layerStart);
+
+    private sealed class Mask(int start)
+    {
+        public int start { get; } = start;
+        public List<VectorShape> shapes { get; } = [];
+    }
 }

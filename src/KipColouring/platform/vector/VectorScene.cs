@@ -43,20 +43,20 @@ public sealed class VectorScene
 
     /// <summary>
     /// The areas a child can see and tap, as geometries: as <see cref="Tessellate"/>, but without
-    /// what is painted invisibly, and with an element's stroke joined to its fill, so a shape with
-    /// both is one area.
+    /// what is painted invisibly or under a mask it could not follow, and with an element's stroke
+    /// joined to its fill, so a shape with both is one area.
     /// </summary>
     public List<VectorGeometry> TessellateVisibleAreas(TessellationOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var joined = new List<VectorShape>();
-        foreach (var shape in shapes.Where(shape => !shape.isInvisible))
+        foreach (var shape in shapes.Where(shape => !shape.isInvisible && !shape.isDrawnUnmasked))
         {
             if (shape.isStroke && joined.Count > 0 && joined[^1] is { isStroke: false } fill
                 && shape.element != null && shape.element == fill.element)
             {
                 var union = fill.path.Op(shape.path, SkiaSharp.SKPathOp.Union) ?? new SkiaSharp.SKPath(fill.path);
-                joined[^1] = new VectorShape(union, fill.color, fill.gradient, fill.element);
+                joined[^1] = fill.WithPath(union);
                 continue;
             }
             joined.Add(shape);
