@@ -1,3 +1,4 @@
+using System.Buffers;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -23,7 +24,7 @@ public sealed class KipSvgPage
     private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
 
-    public Sprite spriteOutline;
+    public Sprite spriteOutline = null!;
     public Sprite spriteRegion;
     public Texture texture2dRegion;
     private readonly Texture texture2dDrawing;
@@ -33,9 +34,11 @@ public sealed class KipSvgPage
     public float spritePixelsInUnit = 1;
     public float regionWidth = 1;
     public float regionHeight = 1;
-    private readonly List<VectorGeometry> geomsRegion;
-    private readonly VectorScene sceneInfoOutline;
-    private readonly VectorScene sceneInfoRegion;
+    private readonly List<VectorGeometry>? geomsRegion;
+    private readonly VectorScene? sceneInfoOutline;
+    private readonly VectorScene? sceneInfoRegion;
+    private readonly int regionCount;
+    private readonly RectF? pageRect;
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
     private readonly int screenHeight;
@@ -54,17 +57,55 @@ public sealed class KipSvgPage
         }
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
-        geomsRegion = sceneInfoRegion.Tessellate(TessellationOptions.Standard);
-        for (int i = 0; i < geomsRegion.Count; i++)
+        KipLineArtInk? ink = null;
+        if (kipSvgPageConfig.lineArtPicture is { } picture)
         {
-            geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
+            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
+            spriteOutline = TextureSprite(ink.InkMask());
         }
-        spriteRegion = BuildSprite(geomsRegion);
-        texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        else
+        {
+            sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
+        }
+        if (!kipSvgPageConfig.HasRegionsFromLineArt)
+        {
+            sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
+        }
+        pageRect = PageRect();
+        if (sceneInfoOutline != null)
+        {
+            spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
+        }
 
-        sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
-        spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
+        if (sceneInfoRegion != null)
+        {
+            geomsRegion = sceneInfoRegion.TessellateVisibleAreas(TessellationOptions.Standard);
+            for (int i = 0; i < geomsRegion.Count; i++)
+            {
+                geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
+            }
+            regionCount = geomsRegion.Count;
+            spriteRegion = BuildSprite(geomsRegion);
+            texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        }
+        else
+        {
+            ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
+                RegionPixelWidth, RegionPixelHeight);
+            var labels = ArrayPool<int>.Shared.Rent(RegionPixelWidth * RegionPixelHeight);
+            try
+            {
+                var regionOfPixel = labels.AsSpan(0, RegionPixelWidth * RegionPixelHeight);
+                regionCount = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, regionOfPixel);
+                texture2dRegion = new Texture(RegionPixelWidth, RegionPixelHeight, KipSvgUtil.EncodeRegions(regionOfPixel, regionCount));
+            }
+            finally
+            {
+                ArrayPool<int>.Shared.Return(labels);
+            }
+            texture2dRegion.Apply();
+            spriteRegion = Sprite.Create(texture2dRegion, new RectF(0, 0, RegionPixelWidth, RegionPixelHeight), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+        }
 
         var saved = GetDrawingSprite();
         if (saved?.texture == null)
@@ -83,7 +124,7 @@ public sealed class KipSvgPage
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
     public Texture DrawingTexture => texture2dDrawing;
 
-    public int RegionCount => geomsRegion.Count;
+    public int RegionCount => regionCount;
 
     private int RegionPixelWidth => Math.Max(1, (int)regionWidth);
     private int RegionPixelHeight => Math.Max(1, (int)regionHeight);
@@ -122,9 +163,13 @@ public sealed class KipSvgPage
     /// <summary>White where region <paramref name="geomIndex"/> is, opaque black over other regions, clear elsewhere.</summary>
     public Rgba32[]? GetFloodFillColors32(int geomIndex, Material drawingMaterial, Color color)
     {
-        if (geomIndex < 0 || geomIndex > geomsRegion.Count - 1)
+        if (geomIndex < 0 || geomIndex > regionCount - 1)
         {
             return null;
+        }
+        if (geomsRegion == null)
+        {
+            return MaskFromRegionTexture(geomIndex);
         }
         for (int i = 0; i < geomsRegion.Count; i++)
         {
@@ -135,7 +180,8 @@ public sealed class KipSvgPage
     }
 
     /// <summary>
-    /// Writes the drawing and its icon together: both are written in full before either replaces
+    /// Writes the drawing and its icon (and, for a family's own picture, which version of it the
+    /// drawing is of) together: all are written in full before any replaces
     /// the previous save, so a failure leaves the previous pair whole. A failure is logged, naming
     /// the file, and reported as false; the drawing in memory is untouched.
     /// </summary>
@@ -161,10 +207,16 @@ public sealed class KipSvgPage
             }
             var drawingPng = PngCodec.Encode(drawing);
             var iconPng = PngCodec.Encode(RenderIcon(drawing));
-            FileStore.WriteAll([
-                new FileContent(drawingPath, stream => stream.Write(drawingPng)),
-                new FileContent(iconPath, stream => stream.Write(iconPng)),
-            ]);
+            var files = new List<FileContent>
+            {
+                new(drawingPath, stream => stream.Write(drawingPng)),
+                new(iconPath, stream => stream.Write(iconPng)),
+            };
+            if (KipPageSource.StampFile(kipSvgPageConfig) is { } stamp)
+            {
+                files.Add(stamp);
+            }
+            FileStore.WriteAll(files);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -233,7 +285,7 @@ public sealed class KipSvgPage
         {
             if (outline[i].a > 10)
             {
-                pixels[i] = outline[i];
+                pixels[i] = Over(outline[i], pixels[i]);
             }
         }
         var composite = new Texture(w, h);
@@ -247,8 +299,70 @@ public sealed class KipSvgPage
     private static (int width, int height) IconSize(KipSvgPageConfig config) =>
         config.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (fallbackIconSide, fallbackIconSide);
 
+    private Rgba32[] MaskFromRegionTexture(int geomIndex)
+    {
+        var mask = texture2dRegion.GetPixels32();
+        for (int i = 0; i < mask.Length; i++)
+        {
+            mask[i] = KipSvgUtil.IndexFromColor32(mask[i]) == geomIndex ? new Rgba32(255, 255, 255, 255) : new Rgba32(0, 0, 0, 255);
+        }
+        return mask;
+    }
+
+    /// <summary>Soft edges of a pictured outline blend; an opaque outline pixel replaces the drawing's.</summary>
+    private static Rgba32 Over(Rgba32 top, Rgba32 below)
+    {
+        int a = top.a * 255 + below.a * (255 - top.a);
+        if (a == 0)
+        {
+            return Rgba32.transparentBlack;
+        }
+        byte Mix(byte t, byte b) => (byte)((t * top.a * 255 + b * below.a * (255 - top.a)) / a);
+        return new Rgba32(Mix(top.r, below.r), Mix(top.g, below.g), Mix(top.b, below.b), (byte)(a / 255));
+    }
+
     private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries) =>
-        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, pageRect);
+
+    /// <summary>
+    /// The one rectangle of document units that outline, regions and touches all map onto the
+    /// drawing: the documents' shared viewBox, else the catalogue's size, else what they draw. A
+    /// page of line art alone spans the page its document declares.
+    /// </summary>
+    private RectF? PageRect()
+    {
+        if (sceneInfoOutline == null)
+        {
+            return null;
+        }
+        if (sceneInfoRegion == null)
+        {
+            return sceneInfoOutline.pageRect;
+        }
+        var boxes = new[] { sceneInfoRegion.viewBox, sceneInfoOutline.viewBox }.OfType<RectF>().Distinct().ToList();
+        if (boxes.Count == 1)
+        {
+            return boxes[0];
+        }
+        if (boxes.Count > 1)
+        {
+            DebugLog.Log($"KipSvgPage: the documents of {kipSvgPageConfig.svdId} have different viewBoxes, the page size is used");
+        }
+        float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
+        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline.bounds);
+    }
+
+    private Sprite TextureSprite(Rgba32[] pixels)
+    {
+        var texture = new Texture(RegionPixelWidth, RegionPixelHeight);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+    }
+
+    private static Texture DecodeLineArt(byte[] picture) =>
+        PictureDecoder.TryDecode(picture, out var why)
+            ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 
     /// <summary>
     /// A file that is there but does not decode, or declares a picture larger than the page could

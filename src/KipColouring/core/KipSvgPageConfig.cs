@@ -17,6 +17,17 @@ public sealed class KipSvgPageConfig
     public float viewPortWidth;
     public float viewPortHeight;
 
+    /// <summary>
+    /// A PNG or JPEG of line art shown as the outline, in place of an outline document. Without a
+    /// region document, the regions are found in the line art (this picture or the outline document).
+    /// </summary>
+    public byte[]? lineArtPicture;
+
+    /// <summary>Fingerprint of the file the page was made from, so a drawing of an older version can be told apart.</summary>
+    public string? sourceStamp;
+
+    public bool HasRegionsFromLineArt => regionTextAsset == null;
+
     public bool HasSafeId() =>
         svdId.Length is > 0 and <= maxIdLength && svdId.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
 }

@@ -32,6 +32,22 @@ public static class KipSvgUtil
             1);
     }
 
+    /// <summary>The region texture's pixels for one region index per pixel.</summary>
+    public static Rgba32[] EncodeRegions(ReadOnlySpan<int> regionOfPixel, int regionCount)
+    {
+        var colours = new Rgba32[regionCount];
+        for (int i = 0; i < regionCount; i++)
+        {
+            colours[i] = ColorFromIndex(i).ToRgba32();
+        }
+        var pixels = new Rgba32[regionOfPixel.Length];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = colours[regionOfPixel[i]];
+        }
+        return pixels;
+    }
+
     private static int IndexFromChannels(float r, float g, float b)
     {
         const int n = indexColorStepCount;

@@ -6,8 +6,8 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Scenes;
 
 /// <summary>
-/// What both scenes draw on, made once per run on first use: the pages with their previews, the
-/// synthesised music and the UI pictures. Coming back to the menu rebuilds none of it.
+/// What both scenes draw on, made once per run on first use: the pages with their previews (the
+/// family's own after the app's), the synthesised music and the UI pictures. Coming back to the menu rebuilds none of it.
 /// </summary>
 public static class AppContent
 {
@@ -18,7 +18,7 @@ public static class AppContent
     private static List<MusicClip>? drawingMusic;
 
     /// <summary>No pages when the content folder is incomplete: a drawing screen without its brushes must not open.</summary>
-    public static KipSvgPageConfig[] Pages => pages ??= ContentCheck.IsComplete ? PageCatalogue.Load().ToArray() : [];
+    public static KipSvgPageConfig[] Pages => ContentCheck.IsComplete ? OwnPages.After(pages ??= PageCatalogue.Load().ToArray()) : [];
 
     public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
 

@@ -1,4 +1,5 @@
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
 using SkiaSharp;
 using Svg.Skia;
 using Shim = ShimSkiaSharp;
@@ -7,20 +8,24 @@ namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// Replays Svg.Skia's drawing model as a canvas would and keeps every painted path as a shape in
-/// document units, in drawing order. Text, images and clips are not shapes; what is drawn into a
-/// mask only shapes the mask, so it is skipped.
+/// document units, in drawing order, cut to its clip. Text becomes the outlines of its letters.
+/// Images are not shapes; the encoded pictures are kept aside. What is drawn into a mask only
+/// shapes the mask, so it is skipped.
 /// </summary>
 internal sealed class ModelFlattener
 {
     private readonly SkiaModel model;
     private readonly List<VectorShape> shapes = [];
+    private readonly List<byte[]> pictures = [];
 
     private ModelFlattener(SkiaModel model) => this.model = model;
 
-    public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model)
+    /// <param name="pictures">The encoded images the document draws, in drawing order.</param>
+    public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model, out List<byte[]> pictures)
     {
         var flattener = new ModelFlattener(model);
-        flattener.Replay(picture, new State(SKMatrix.Identity, 1, false));
+        flattener.Replay(picture, new State(SKMatrix.Identity, 1, false, null, 0));
+        pictures = flattener.pictures;
         return flattener.shapes;
     }
 
@@ -31,26 +36,39 @@ internal sealed class ModelFlattener
             return;
         }
         var state = start;
-        var saved = new Stack<State>();
+        // A mask layer's entry carries what its content paints, applied when the layer closes.
+        var saved = new Stack<(State state, Mask? mask)>();
+        var masks = new Stack<Mask>();
         foreach (var command in commands)
         {
             switch (command)
             {
                 case Shim.SaveCanvasCommand:
-                    saved.Push(state);
+                    saved.Push((state, null));
                     break;
                 case Shim.SaveLayerCanvasCommand layer:
-                    saved.Push(state);
+                    bool isMask = IsMask(layer.Paint);
+                    var mask = isMask && !state.masked ? new Mask(state.layerStart) : null;
+                    saved.Push((state, mask));
+                    if (mask != null)
+                    {
+                        masks.Push(mask);
+                    }
                     state = state with
                     {
                         opacity = state.opacity * (layer.Paint?.Color?.Alpha ?? 255) / 255f,
-                        masked = state.masked || IsMask(layer.Paint),
+                        masked = state.masked || isMask,
+                        layerStart = isMask ? state.layerStart : shapes.Count,
                     };
                     break;
                 case Shim.RestoreCanvasCommand:
                     if (saved.Count > 0)
                     {
-                        state = saved.Pop();
+                        (state, var closed) = saved.Pop();
+                        if (closed != null)
+                        {
+                            ApplyMask(masks.Pop());
+                        }
                     }
                     break;
                 case Shim.SetMatrixCanvasCommand setMatrix:
@@ -60,8 +78,26 @@ internal sealed class ModelFlattener
                 case Shim.DrawPictureCanvasCommand { Picture: { } nested }:
                     Replay(nested, state);
                     break;
-                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } when !state.masked:
-                    Add(path, paint, state);
+                case Shim.ClipPathCanvasCommand { ClipPath: { } clip } clipPath:
+                    state = state with { clip = Clip(state, model.ToSKPath(clip) ?? new SKPath(), clipPath.Operation) };
+                    break;
+                case Shim.ClipRectCanvasCommand clipRect:
+                    state = state with { clip = Clip(state, Rectangle(model.ToSKRect(clipRect.Rect)), clipRect.Operation) };
+                    break;
+                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } draw when !state.masked:
+                    Add(model.ToSKPath(path), paint, state, draw.SourceElementAddress);
+                    break;
+                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } when masks.Count > 0:
+                    if (Shape(model.ToSKPath(path), paint, state, null) is { } painted)
+                    {
+                        masks.Peek().shapes.Add(painted);
+                    }
+                    break;
+                case Shim.DrawTextCanvasCommand { Text: { Length: > 0 } text, Paint: { } paint } draw when !state.masked:
+                    Add(TextPath(text, draw.X, draw.Y, draw.Font, paint, draw.TextAlign), paint, state, draw.SourceElementAddress);
+                    break;
+                case Shim.DrawImageCanvasCommand { Image.Data: { Length: > 0 } data } when !state.masked:
+                    pictures.Add(data);
                     break;
             }
         }
@@ -70,21 +106,116 @@ internal sealed class ModelFlattener
     private static bool IsMask(Shim.SKPaint? layerPaint) =>
         layerPaint?.BlendMode is Shim.SKBlendMode.DstIn or Shim.SKBlendMode.DstOut;
 
-    private void Add(Shim.SKPath modelPath, Shim.SKPaint paint, State state)
+    private void Add(SKPath path, Shim.SKPaint paint, State state, string? element)
     {
-        var path = model.ToSKPath(modelPath);
-        if (paint.Style != Shim.SKPaintStyle.Fill)
+        if (Shape(path, paint, state, element) is { } shape)
+        {
+            shapes.Add(shape);
+        }
+    }
+
+    /// <summary>
+    /// Mask content that is white and opaque only lets through where it is: such a mask cuts what
+    /// it masks like a clip. A mask with shades cannot be told by its outline; what it masks is
+    /// drawn whole and marked, so it is no region.
+    /// </summary>
+    private void ApplyMask(Mask mask)
+    {
+        if (mask.shapes.Any(shape => shape.gradient != null || shape.color is not { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f, a: >= 0.99f }))
+        {
+            DebugLog.Log("SvgImporter: a mask with shades is drawn unmasked, and what it masks is no region");
+            for (int i = mask.start; i < shapes.Count; i++)
+            {
+                shapes[i] = shapes[i].DrawnUnmasked();
+            }
+            return;
+        }
+        SKPath? through = null;
+        foreach (var shape in mask.shapes)
+        {
+            var union = through == null ? new SKPath(shape.path) : through.Op(shape.path, SKPathOp.Union) ?? new SKPath(through);
+            through?.Dispose();
+            through = union;
+        }
+        var kept = new List<VectorShape>();
+        for (int i = mask.start; i < shapes.Count; i++)
+        {
+            var cut = through == null ? new SKPath() : shapes[i].path.Op(through, SKPathOp.Intersect) ?? new SKPath();
+            if (cut.IsEmpty)
+            {
+                cut.Dispose();
+                continue;
+            }
+            kept.Add(shapes[i].WithPath(cut));
+        }
+        through?.Dispose();
+        shapes.RemoveRange(mask.start, shapes.Count - mask.start);
+        shapes.AddRange(kept);
+    }
+
+    /// <summary>The painted shape in document units, cut to its clip, or null when nothing of it is left.</summary>
+    private VectorShape? Shape(SKPath path, Shim.SKPaint paint, State state, string? element)
+    {
+        bool isStroke = paint.Style != Shim.SKPaintStyle.Fill;
+        if (isStroke)
         {
             path = Outline(path, paint, state.matrix);
+        }
+        path.Transform(state.matrix);
+        if (state.clip is { } clip && !Contains(clip, path.TightBounds))
+        {
+            var clipped = path.Op(clip, SKPathOp.Intersect) ?? new SKPath();
+            path.Dispose();
+            path = clipped;
         }
         if (path.IsEmpty)
         {
             path.Dispose();
-            return;
+            return null;
         }
-        path.Transform(state.matrix);
         var gradient = GradientOf(paint.Shader, state.matrix)?.WithOpacity(state.opacity);
-        shapes.Add(new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient));
+        return new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient, element, isStroke);
+    }
+
+    /// <summary>The clip after one more clip command, in document units; a clip to nothing is an empty path.</summary>
+    private static SKPath Clip(State state, SKPath local, Shim.SKClipOperation operation)
+    {
+        local.Transform(state.matrix);
+        var current = state.clip ?? Rectangle(new SKRect(-1e7f, -1e7f, 1e7f, 1e7f));
+        var op = operation == Shim.SKClipOperation.Difference ? SKPathOp.Difference : SKPathOp.Intersect;
+        var result = current.Op(local, op) ?? new SKPath();
+        local.Dispose();
+        return result;
+    }
+
+    /// <summary>A rectangular clip that holds the whole shape changes nothing, so the shape keeps its exact path.</summary>
+    private static bool Contains(SKPath clip, SKRect bounds) =>
+        clip.IsRect && clip.TightBounds.Contains(bounds);
+
+    private static SKPath Rectangle(SKRect rect)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddRect(rect);
+        return builder.Detach();
+    }
+
+    /// <summary>The letters' outlines, placed as the text is aligned.</summary>
+    private SKPath TextPath(string text, float x, float y, Shim.SKFont? modelFont, Shim.SKPaint paint, Shim.SKTextAlign? align)
+    {
+        using var font = (modelFont != null ? model.ToSKFont(modelFont) : model.ToSKFont(paint)) ?? new SKFont();
+        float width = font.MeasureText(text);
+        float shift = align switch
+        {
+            Shim.SKTextAlign.Center => width / 2,
+            Shim.SKTextAlign.Right => width,
+            _ => 0,
+        };
+        var path = font.GetTextPath(text, new SKPoint(x - shift, y));
+        if (path.IsEmpty && !string.IsNullOrWhiteSpace(text))
+        {
+            DebugLog.Log($"SvgImporter: the text \"{text}\" is not drawn: no font for it is available");
+        }
+        return path;
     }
 
     /// <summary>Stroked in the shape's own units, so the width scales with its transform.</summary>
@@ -135,5 +266,12 @@ internal sealed class ModelFlattener
     private SKMatrix Local(SKMatrix matrix, Shim.SKMatrix? local) =>
         local is { } m ? matrix.PreConcat(model.ToSKMatrix(m)) : matrix;
 
-    private readonly record struct State(SKMatrix matrix, float opacity, bool masked);
+    /// <param name="layerStart">Where the shapes of the innermost open layer begin, which is what a mask applies to.</param>
+    private readonly record struct State(SKMatrix matrix, float opacity, bool masked, SKPath? clip, int layerStart);
+
+    private sealed class Mask(int start)
+    {
+        public int start { get; } = start;
+        public List<VectorShape> shapes { get; } = [];
+    }
 }

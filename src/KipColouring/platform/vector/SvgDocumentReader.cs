@@ -5,7 +5,8 @@ namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// Parses SVG text so that nothing outside the text can reach in: the DTD is skipped, so no entity
-/// is declared, expanded or fetched, and the document may not load any file, URL or outside element.
+/// is declared, expanded or fetched, and the document may not load any file, URL or outside element;
+/// it may still refer to its own elements and carry pictures inline as data URIs.
 /// </summary>
 internal static class SvgDocumentReader
 {
@@ -16,7 +17,7 @@ internal static class SvgDocumentReader
         using var reader = XmlReader.Create(new StringReader(svgText), settings);
         var document = SvgDocument.Open<SvgDocument>(reader)
             ?? throw new VectorImportException("the text is not an SVG document");
-        document.LoadOptions = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.Disabled };
+        document.LoadOptions = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.SameDocumentAndDataOnly };
         return document;
     }
 }

@@ -13,29 +13,51 @@ public static class SvgImporter
     public static VectorScene Import(string svgText, SvgImportOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(svgText);
-        var shapes = ReadShapes(svgText);
+        var (shapes, page) = ReadShapes(svgText);
         if (shapes.Count == 0)
         {
             throw new VectorImportException("the SVG holds no shape");
         }
-        return new VectorScene(shapes, options ?? new SvgImportOptions());
+        return new VectorScene(shapes, options ?? new SvgImportOptions(), page.viewBox, page.size);
     }
 
-    private static List<VectorShape> ReadShapes(string svgText)
+    /// <summary>
+    /// The encoded picture (PNG, JPEG) of a document that draws nothing but that one embedded image,
+    /// else null. Throws <see cref="VectorImportException"/> when the text does not parse as SVG.
+    /// </summary>
+    public static byte[]? EmbeddedPicture(string svgText)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        var (shapes, _, pictures) = Read(svgText);
+        return shapes.Count == 0 && pictures.Count == 1 ? pictures[0] : null;
+    }
+
+    private static (List<VectorShape> shapes, DeclaredPage page) ReadShapes(string svgText)
+    {
+        var (shapes, page, _) = Read(svgText);
+        return (shapes, page);
+    }
+
+    private static (List<VectorShape> shapes, DeclaredPage page, List<byte[]> pictures) Read(string svgText)
     {
         try
         {
             SvgDocumentLimits.CheckDocument(svgText);
             var document = SvgDocumentReader.Read(svgText);
+            var page = DeclaredPage.Of(document);
             using var svg = new SKSvg();
             // A missing image would otherwise be drawn as a placeholder box and count as a shape.
             svg.Settings.EnableBrokenImagePlaceholders = false;
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableExternalJavaScript = false;
             svg.FromSvgDocument(document);
-            var shapes = svg.Model is { } model ? ModelFlattener.Flatten(model, svg.SkiaModel) : [];
+            if (svg.Model is not { } model)
+            {
+                return ([], page, []);
+            }
+            var shapes = ModelFlattener.Flatten(model, svg.SkiaModel, out var pictures);
             SvgDocumentLimits.CheckShapes(shapes);
-            return shapes;
+            return (shapes, page, pictures);
         }
         catch (XmlException e)
         {

@@ -4,16 +4,16 @@ namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// What a vector sprite draws: copies of its geometries' paths and fills taken when it was built,
-/// their bounds in document units, and whether document y points down (SVG), in which case the
+/// the rectangle it spans in document units (its page, else the shapes' bounds), and whether document y points down (SVG), in which case the
 /// top of the document is drawn at the top of the sprite.
 /// </summary>
 public sealed class VectorImage
 {
-    internal VectorImage(IReadOnlyList<VectorShape> shapes, bool flipY)
+    internal VectorImage(IReadOnlyList<VectorShape> shapes, bool flipY, RectF? frame = null)
     {
         this.shapes = shapes;
         this.flipY = flipY;
-        bounds = VectorShape.BoundsOf(shapes);
+        bounds = frame is { width: > 0, height: > 0 } page ? page : VectorShape.BoundsOf(shapes);
     }
 
     public RectF bounds { get; }

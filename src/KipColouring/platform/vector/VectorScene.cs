@@ -7,10 +7,12 @@ public sealed class VectorScene
 {
     private readonly IReadOnlyList<VectorShape> shapes;
 
-    internal VectorScene(IReadOnlyList<VectorShape> shapes, SvgImportOptions importOptions)
+    internal VectorScene(IReadOnlyList<VectorShape> shapes, SvgImportOptions importOptions, RectF? viewBox = null, Vec2? declaredSize = null)
     {
         this.shapes = shapes;
         this.importOptions = importOptions;
+        this.viewBox = viewBox;
+        this.declaredSize = declaredSize;
         bounds = VectorShape.BoundsOf(shapes);
     }
 
@@ -18,6 +20,16 @@ public sealed class VectorScene
 
     /// <summary>The union of the shapes' bounds, in document units.</summary>
     public RectF bounds { get; }
+
+    /// <summary>The document's viewBox, when it has a usable one.</summary>
+    public RectF? viewBox { get; }
+
+    /// <summary>The document's width and height, when both are absolute lengths.</summary>
+    public Vec2? declaredSize { get; }
+
+    /// <summary>The page the document was drawn on: its viewBox, else its size from the origin, else the bounds of what it draws.</summary>
+    public RectF pageRect =>
+        viewBox ?? (declaredSize is { } size ? new RectF(0, 0, size.x, size.y) : bounds);
 
     /// <summary>
     /// One geometry per filled shape and per stroke, in drawing order; index i is always the same
@@ -27,5 +39,28 @@ public sealed class VectorScene
     {
         ArgumentNullException.ThrowIfNull(options);
         return shapes.Select(shape => shape.ToGeometry()).ToList();
+    }
+
+    /// <summary>
+    /// The areas a child can see and tap, as geometries: as <see cref="Tessellate"/>, but without
+    /// what is painted invisibly or under a mask it could not follow, and with an element's stroke
+    /// joined to its fill, so a shape with both is one area.
+    /// </summary>
+    public List<VectorGeometry> TessellateVisibleAreas(TessellationOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var joined = new List<VectorShape>();
+        foreach (var shape in shapes.Where(shape => !shape.isInvisible && !shape.isDrawnUnmasked))
+        {
+            if (shape.isStroke && joined.Count > 0 && joined[^1] is { isStroke: false } fill
+                && shape.element != null && shape.element == fill.element)
+            {
+                var union = fill.path.Op(shape.path, SkiaSharp.SKPathOp.Union) ?? new SkiaSharp.SKPath(fill.path);
+                joined[^1] = fill.WithPath(union);
+                continue;
+            }
+            joined.Add(shape);
+        }
+        return joined.Select(shape => shape.ToGeometry()).ToList();
     }
 }

@@ -1,0 +1,374 @@
+using System.Buffers;
+
+namespace KipColouring.Core;
+
+/// <summary>
+/// The colourable areas of a picture of line art. Lines are first thickened by half the widest gap
+/// to close, so a short break in a line does not join two areas; what stays light is labelled, the
+/// areas grow back through the light pixels they lost to the thickening, light specks too small for
+/// a finger are folded into the lines, and finally every line pixel goes to the area nearest to it,
+/// so a fill reaches under its lines and leaves no seam.
+/// </summary>
+/// <remarks>
+/// The work is done on a copy of the page with a one-pixel wall around it, so no step has to test
+/// for the page's edges. Labels count from 1 there; 0 is a pixel not yet given to an area. The
+/// working arrays take megabytes, so they are borrowed from the shared pool rather than made anew.
+/// </remarks>
+public static class KipLineArtRegions
+{
+    /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
+    public const float gapShare = 0.015f;
+
+    /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
+    public const float speckShare = 0.02f;
+
+    private const int unlabelled = 0;
+    private const int wall = -1;
+
+    // Chamfer steps that approximate Euclidean distance, in thirds of a pixel.
+    private const int straightStep = 3;
+    private const int diagonalStep = 4;
+
+    /// <summary>
+    /// One region index per pixel, every pixel in a region, regions numbered from 0 in the order of
+    /// their first pixel. <paramref name="closeGaps"/> false finds the areas as the lines stand.
+    /// </summary>
+    public static int[] Find(KipLineArtInk ink, int width, int height, out int regionCount, bool closeGaps = true)
+    {
+        var regions = new int[width * height];
+        regionCount = Find(ink, width, height, regions, closeGaps);
+        return regions;
+    }
+
+    /// <summary>Writes the region of each pixel into <paramref name="regionOfPixel"/> and returns the number of regions.</summary>
+    public static int Find(KipLineArtInk ink, int width, int height, Span<int> regionOfPixel, bool closeGaps = true)
+    {
+        if (width <= 0 || height <= 0 || ink.brightness.Length != width * height || regionOfPixel.Length != width * height)
+        {
+            throw new ArgumentException($"{ink.brightness.Length} pixels for a {width} x {height} page");
+        }
+        var page = new Padded(width, height);
+        float closeRadius = closeGaps ? gapShare * height / 2 : 0;
+        var distance = ArrayPool<byte>.Shared.Rent(page.count);
+        var labels = ArrayPool<int>.Shared.Rent(page.count);
+        var queue = ArrayPool<int>.Shared.Rent(page.count);
+        try
+        {
+            // Distance 0 is a line pixel; the distances double as the line mask from here on.
+            int limit = ChamferDistances(page, ink, closeRadius, distance);
+            page.Wall(labels);
+            var area = new Areas();
+            LabelCores(page, distance, limit, labels, area);
+            GrowThroughLight(page, labels, queue, distance, area);
+            LabelLeftovers(page, distance, labels, queue, area);
+            area.FoldSpecks(page, labels, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
+            GrowEverywhere(page, labels, queue);
+            return Renumber(page, labels, area.count, regionOfPixel);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(queue);
+            ArrayPool<int>.Shared.Return(labels);
+            ArrayPool<byte>.Shared.Return(distance);
+        }
+    }
+
+    /// <summary>The page inside a one-pixel border; pixel (x, y) of the page is (x + 1, y + 1) here.</summary>
+    private readonly record struct Padded(int width, int height)
+    {
+        public int stride => width + 2;
+        public int count => (width + 2) * (height + 2);
+        public int Index(int x, int y) => (y + 1) * stride + x + 1;
+
+        /// <summary>Unlabelled inside, wall around; a borrowed array may be longer than the page.</summary>
+        public void Wall(int[] labels)
+        {
+            Array.Clear(labels, 0, count);
+            Array.Fill(labels, wall, 0, stride + 1);
+            for (int y = 0; y < height; y++)
+            {
+                labels[Index(width, y)] = wall;
+                labels[Index(width, y) + 1] = wall;
+            }
+            Array.Fill(labels, wall, Index(0, height) - 1, stride);
+        }
+    }
+
+    /// <summary>Pixels per label, counted as labels are given, so specks are known without a count pass.</summary>
+    private sealed class Areas
+    {
+        public int[] size = new int[64];
+        public int count = 1;
+
+        public int New()
+        {
+            if (count == size.Length)
+            {
+                Array.Resize(ref size, count * 2);
+            }
+            size[count] = 0;
+            return count++;
+        }
+
+        /// <summary>Unlabels every area smaller than <paramref name="minArea"/> but the largest.</summary>
+        public void FoldSpecks(Padded page, int[] labels, int minArea)
+        {
+            int largest = 0;
+            bool any = false;
+            for (int label = 1; label < count; label++)
+            {
+                largest = size[label] > size[largest] ? label : largest;
+                any |= size[label] < minArea;
+            }
+            if (!any)
+            {
+                return;
+            }
+            for (int i = 0; i < page.count; i++)
+            {
+                int label = labels[i];
+                // The largest area stays even when small, so a page always keeps one region.
+                if (label > 0 && label != largest && size[label] < minArea)
+                {
+                    labels[i] = unlabelled;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Chamfered distance of each pixel to the nearest ink, in thirds of a pixel, counted no further
+    /// than a step past the radius. Returns the radius in those units.
+    /// </summary>
+    private static int ChamferDistances(Padded page, KipLineArtInk ink, float radius, byte[] distance)
+    {
+        int limit = Math.Min(200, (int)MathF.Ceiling(radius * straightStep));
+        int cap = limit + diagonalStep + 1;
+        Array.Fill(distance, (byte)cap, 0, page.stride + 1);
+        Array.Fill(distance, (byte)cap, page.Index(0, page.height) - 1, page.stride);
+        var brightness = ink.brightness;
+        int threshold = ink.threshold;
+        int s = page.stride;
+        for (int y = 0; y < page.height; y++)
+        {
+            int row = page.Index(0, y), from = y * page.width - row;
+            distance[row - 1] = distance[row + page.width] = (byte)cap;
+            for (int i = row; i < row + page.width; i++)
+            {
+                if (brightness[from + i] <= threshold)
+                {
+                    distance[i] = 0;
+                    continue;
+                }
+                int d = Math.Min(Math.Min(distance[i - 1], distance[i - s]) + straightStep,
+                    Math.Min(distance[i - s - 1], distance[i - s + 1]) + diagonalStep);
+                distance[i] = (byte)Math.Min(d, cap);
+            }
+        }
+        for (int y = page.height - 1; y >= 0; y--)
+        {
+            int row = page.Index(0, y);
+            for (int i = row + page.width - 1; i >= row; i--)
+            {
+                int d = distance[i];
+                if (d > straightStep)
+                {
+                    d = Math.Min(d, Math.Min(Math.Min(distance[i + 1], distance[i + s]) + straightStep,
+                        Math.Min(distance[i + s + 1], distance[i + s - 1]) + diagonalStep));
+                    distance[i] = (byte)d;
+                }
+            }
+        }
+        return limit;
+    }
+
+    /// <summary>Labels the 4-connected areas of light pixels farther than the limit from every line, in one pass with union-find.</summary>
+    private static void LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
+    {
+        var parent = new int[64];
+        int next = 1;
+        int s = page.stride;
+        for (int y = 0; y < page.height; y++)
+        {
+            int row = page.Index(0, y);
+            for (int i = row; i < row + page.width; i++)
+            {
+                if (distance[i] <= limit)
+                {
+                    continue;
+                }
+                int left = labels[i - 1], below = labels[i - s];
+                if (left <= 0 && below <= 0)
+                {
+                    if (next == parent.Length)
+                    {
+                        Array.Resize(ref parent, next * 2);
+                    }
+                    parent[next] = next;
+                    labels[i] = next++;
+                }
+                else if (below <= 0)
+                {
+                    labels[i] = left;
+                }
+                else
+                {
+                    labels[i] = below;
+                    if (left > 0 && left != below)
+                    {
+                        Union(parent, left, below);
+                    }
+                }
+            }
+        }
+        // Roots become the areas' labels, numbered densely.
+        var final = new int[next];
+        for (int label = 1; label < next; label++)
+        {
+            int root = Root(parent, label);
+            final[label] = root == label ? area.New() : final[root];
+        }
+        for (int i = 0; i < page.count; i++)
+        {
+            int label = labels[i];
+            if (label > 0)
+            {
+                label = final[label];
+                labels[i] = label;
+                area.size[label]++;
+            }
+        }
+    }
+
+    private static int Root(int[] parent, int label)
+    {
+        while (parent[label] != label)
+        {
+            parent[label] = parent[parent[label]];
+            label = parent[label];
+        }
+        return label;
+    }
+
+    private static void Union(int[] parent, int a, int b)
+    {
+        int ra = Root(parent, a), rb = Root(parent, b);
+        if (ra != rb)
+        {
+            parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
+        }
+    }
+
+    /// <summary>
+    /// Breadth first from every labelled pixel at once into the light pixels, so each takes the
+    /// label that reaches it first: the nearest, counted in steps.
+    /// </summary>
+    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area)
+    {
+        int s = page.stride;
+        int tail = Seeds(page, labels, queue);
+        var size = area.size;
+        for (int head = 0; head < tail; head++)
+        {
+            int i = queue[head];
+            int label = labels[i];
+            int before = tail;
+            if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
+            size[label] += tail - before;
+        }
+    }
+
+    /// <summary>Breadth first from every labelled pixel at once into every pixel left, lines included.</summary>
+    private static void GrowEverywhere(Padded page, int[] labels, int[] queue)
+    {
+        int s = page.stride;
+        int tail = Seeds(page, labels, queue);
+        for (int head = 0; head < tail; head++)
+        {
+            int i = queue[head];
+            int label = labels[i];
+            if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
+        }
+    }
+
+    /// <summary>The labelled pixels beside an unlabelled one, where growing starts.</summary>
+    private static int Seeds(Padded page, int[] labels, int[] queue)
+    {
+        int s = page.stride;
+        int tail = 0;
+        for (int i = s; i < page.count - s; i++)
+        {
+            if (labels[i] > 0 && (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled
+                || labels[i - s] == unlabelled || labels[i + s] == unlabelled))
+            {
+                queue[tail++] = i;
+            }
+        }
+        return tail;
+    }
+
+    /// <summary>
+    /// Light areas that no core reached (too thin to have one) become areas of their own; the specks
+    /// among them are folded into the lines afterwards.
+    /// </summary>
+    private static void LabelLeftovers(Padded page, byte[] distance, int[] labels, int[] queue, Areas area)
+    {
+        int s = page.stride;
+        for (int start = s; start < page.count - s; start++)
+        {
+            if (labels[start] != unlabelled || distance[start] == 0)
+            {
+                continue;
+            }
+            int label = area.New();
+            labels[start] = label;
+            queue[0] = start;
+            int tail = 1;
+            for (int head = 0; head < tail; head++)
+            {
+                int i = queue[head];
+                if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
+                if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
+                if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
+                if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
+            }
+            area.size[label] = tail;
+        }
+    }
+
+    /// <summary>
+    /// The page's labels without the wall, numbered 0, 1, 2 … in the order of their first pixel; a
+    /// page with no light area at all becomes one region.
+    /// </summary>
+    private static int Renumber(Padded page, int[] labels, int labelCount, Span<int> result)
+    {
+        var number = new int[labelCount];
+        Array.Fill(number, -1);
+        int next = 0;
+        for (int y = 0; y < page.height; y++)
+        {
+            int from = page.Index(0, y), to = y * page.width;
+            for (int x = 0; x < page.width; x++)
+            {
+                int label = labels[from + x];
+                if (label <= 0)
+                {
+                    result[to + x] = 0;
+                    continue;
+                }
+                if (number[label] < 0)
+                {
+                    number[label] = next++;
+                }
+                result[to + x] = number[label];
+            }
+        }
+        return Math.Max(1, next);
+    }
+}

@@ -1,0 +1,234 @@
+using System.Buffers.Binary;
+using System.Text;
+using KipColouring.Content;
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Storage;
+using KipColouring.Tests.Core;
+using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tools;
+
+namespace KipColouring.Tests.Content;
+
+[Collection(AppDataCollection.name)]
+public sealed class OwnPagesTests : IDisposable
+{
+    private const int size = 300;
+
+    /// <summary>Nine cells in a frame, as a drawing program would save it: transforms, a group, a viewBox.</summary>
+    private const string gridSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="300" height="300" viewBox="0 0 300 300">
+          <g transform="translate(150 150)" fill="none" stroke="#111" stroke-width="6">
+            <rect x="-147" y="-147" width="294" height="294"/>
+            <path d="M-50 -150V150M50 -150V150M-150 -50H150M-150 50H150"/>
+          </g>
+        </svg>
+        """;
+
+    private readonly TemporaryFolder data = new();
+    private readonly string previousDataPath = AppDataDirectory.path;
+    private readonly LoggedLines log = new("OwnPages:");
+
+    public OwnPagesTests() => AppDataDirectory.path = data.path;
+
+    private string Folder => OwnPages.DefaultDirectory;
+
+    public void Dispose()
+    {
+        log.Dispose();
+        AppDataDirectory.path = previousDataPath;
+        data.Dispose();
+    }
+
+    [Fact]
+    public void Pictures_in_the_folder_become_pages_after_the_app_s_own_with_regions_from_their_lines()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(Path.Combine(Folder, "b grid.svg"), gridSvg);
+        File.WriteAllBytes(Path.Combine(Folder, "a.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
+        File.WriteAllBytes(Path.Combine(Folder, "c.jpg"),
+            LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 2, line: 5), size), size, 60));
+        var own = PageFixture.Config(id: "cat");
+
+        var pages = OwnPages.After([own]);
+
+        Assert.Equal(["cat", "my_a", "my_b_grid", "my_c"], pages.Select(p => p.svdId));
+        Assert.Equal([4, 9, 4], pages.Skip(1).Select(p => PageFixture.Build(p, box: 200).RegionCount));
+        Assert.All(pages.Skip(1), p => Assert.Equal(PageCatalogue.previewSize, p.previewSprite!.texture!.width));
+        Assert.Empty(log.all);
+    }
+
+    [Fact]
+    public void An_svg_holding_only_an_embedded_picture_is_that_picture_s_page()
+    {
+        Directory.CreateDirectory(Folder);
+        var png = Convert.ToBase64String(LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
+        File.WriteAllText(Path.Combine(Folder, "traced.svg"), $"""
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="300" height="300">
+              <image width="300" height="300" xlink:href="data:image/png;base64,{png}"/>
+            </svg>
+            """);
+
+        var page = Assert.Single(OwnPages.Load([]));
+
+        Assert.NotNull(page.lineArtPicture);
+        Assert.Equal(4, PageFixture.Build(page).RegionCount);
+    }
+
+    [Fact]
+    public void Page_ids_are_safe_file_names_that_share_no_saved_file()
+    {
+        Directory.CreateDirectory(Folder);
+        foreach (var name in new[] { "a.png", "a.svg", "a_icon.png", "Ball Drawing (2).png", "été.png", "x.png" })
+        {
+            File.WriteAllBytes(Path.Combine(Folder, name),
+                name.EndsWith(".svg") ? Encoding.UTF8.GetBytes(gridSvg) : LineArtPictures.Png(LineArtPictures.Grid(60, 1, 3), 60));
+        }
+
+        var ids = OwnPages.Load(["my_x"]).Select(p => p.svdId).ToList();
+
+        Assert.Equal(["my_Ball_Drawing__2_", "my_a", "my_a-2", "my_a_icon-2", "my_x-2", "my__t_"], ids);
+        Assert.All(ids, id => Assert.True(new KipSvgPageConfig { svdId = id }.HasSafeId()));
+    }
+
+    public static TheoryData<string, byte[]> BadFiles() => new()
+    {
+        { "notes.png", Encoding.UTF8.GetBytes("shopping list") },
+        { "cut.png", LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size)[..400] },
+        { "cut.jpg", LineArtPictures.Jpeg(LineArtPictures.Grid(size, 2, 5), size, 80)[..600] },
+        { "huge.png", PngDeclaring(30_000, 30_000) },
+        { "broken.svg", Encoding.UTF8.GetBytes("<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=") },
+        { "outside.svg", Encoding.UTF8.GetBytes("""
+            <!DOCTYPE svg [<!ENTITY secret SYSTEM "file:///etc/passwd">]>
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" viewBox="0 0 10 10">
+              <image href="file:///etc/hosts" width="10" height="10"/><text>&secret;</text>
+            </svg>
+            """) },
+        { "letter.txt", Encoding.UTF8.GetBytes("hello") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_is_no_usable_picture_is_left_out_with_one_log_line(string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, name), bytes);
+        File.WriteAllText(Path.Combine(Folder, "good.svg"), gridSvg);
+
+        var pages = OwnPages.Load([]);
+
+        Assert.Equal(["my_good"], pages.Select(p => p.svdId));
+        Assert.Single(log.all);
+        Assert.Contains(name, log.all[0]);
+    }
+
+    [Fact]
+    public void A_link_to_a_file_outside_the_folder_is_not_followed()
+    {
+        Directory.CreateDirectory(Folder);
+        var outside = data.File("elsewhere.svg");
+        File.WriteAllText(outside, gridSvg);
+        File.CreateSymbolicLink(Path.Combine(Folder, "link.svg"), outside);
+
+        Assert.Empty(OwnPages.Load([]));
+        Assert.Contains("link.svg", Assert.Single(log.all));
+    }
+
+    [Fact]
+    public void A_drawing_of_a_picture_that_changed_since_is_kept_aside_and_the_page_starts_anew()
+    {
+        Directory.CreateDirectory(Folder);
+        var file = Path.Combine(Folder, "mine.png");
+        File.WriteAllBytes(file, LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size));
+        var page = PageFixture.Build(Assert.Single(OwnPages.Load([])));
+        page.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
+        Assert.True(page.SaveDrawing());
+
+        var unchanged = Assert.Single(OwnPages.Load([]));
+        Assert.True(KipSvgPage.IsDrawingSaveExists(unchanged));
+
+        File.WriteAllBytes(file, LineArtPictures.Png(LineArtPictures.Grid(size, 3, 5), size));
+        var changed = Assert.Single(OwnPages.Load([]));
+
+        Assert.False(KipSvgPage.IsDrawingSaveExists(changed));
+        Assert.Null(KipSvgPage.GetIconSprite(changed));
+        var keptAside = Assert.Single(Directory.GetFiles(data.path, "my_mine.png.*.old"));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(keptAside), out _, out _, out var kept));
+        Assert.Equal(new Rgba32(9, 99, 199, 255), kept[0]);
+        Assert.Equal(new Rgba32(255, 255, 255, 255), PageFixture.Build(changed).DrawingTexture.GetPixel32(5, 5));
+    }
+
+    [Fact]
+    public void A_bucket_tap_on_an_own_picture_fills_one_region_up_to_and_under_its_lines()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, "scan.jpg"),
+            LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 3, line: 6), size), size, 50));
+        var bucket = new KipDrawingPaintBucket { color = new Color(1, 0, 0, 1) };
+        var rig = new SurfaceRig(config: Assert.Single(OwnPages.Load([])), box: size, firstTool: bucket);
+        var page = rig.surface.kipSvgPage!;
+
+        rig.Stroke(150, 150);
+
+        var drawing = rig.drawing.GetPixels32();
+        var ink = page.spriteOutline.texture!.GetPixels32();
+        var regions = page.texture2dRegion.GetPixels32();
+        int tapped = KipSvgUtil.IndexFromColor32(regions[150 * size + 150]);
+        var red = new Rgba32(255, 0, 0, 255);
+        for (int i = 0; i < drawing.Length; i++)
+        {
+            Assert.Equal(KipSvgUtil.IndexFromColor32(regions[i]) == tapped, drawing[i] == red);
+        }
+        // From the tap to the lines, every pixel where more paper than ink shows is filled.
+        foreach (int i in SeenThroughFrom(150 * size + 150, ink))
+        {
+            Assert.Equal(red, drawing[i]);
+        }
+    }
+
+    /// <summary>The pixels reached from <paramref name="start"/> without crossing ink that covers more than half.</summary>
+    private static List<int> SeenThroughFrom(int start, Rgba32[] ink)
+    {
+        var seen = new bool[ink.Length];
+        var queue = new Queue<int>([start]);
+        seen[start] = true;
+        var reached = new List<int>();
+        while (queue.TryDequeue(out int i))
+        {
+            reached.Add(i);
+            foreach (int n in new[] { i - 1, i + 1, i - size, i + size })
+            {
+                if (n >= 0 && n < ink.Length && Math.Abs(n % size - i % size) <= 1 && !seen[n] && ink[n].a < 128)
+                {
+                    seen[n] = true;
+                    queue.Enqueue(n);
+                }
+            }
+        }
+        return reached;
+    }
+
+    /// <summary>A PNG whose header declares a size, with nothing after it.</summary>
+    private static byte[] PngDeclaring(int width, int height)
+    {
+        var png = LineArtPictures.Png(LineArtPictures.Grid(8, 1, 1), 8);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+            }
+        }
+        return ~crc;
+    }
+}

@@ -1,0 +1,122 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Tests.Core;
+
+public class KipLineArtRegionsTests
+{
+    private const int size = 400;
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 9)]
+    [InlineData(5, 25)]
+    public void Each_area_between_the_lines_is_one_region(int cells, int expected)
+    {
+        Regions(LineArtPictures.Grid(size, cells, line: 5), out int count);
+
+        Assert.Equal(expected, count);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void Short_breaks_in_the_lines_leave_the_regions_of_the_whole_drawing(int gap)
+    {
+        const int page = 800;
+        var whole = LineArtPictures.Regions(LineArtPictures.Grid(page, 4, line: 6), page, out int wholeCount);
+        var brokenPicture = LineArtPictures.Grid(page, 4, line: 6, gap);
+        var broken = LineArtPictures.Regions(brokenPicture, page, out int brokenCount);
+        LineArtPictures.Regions(brokenPicture, page, out int unclosedCount, closeGaps: false);
+
+        Assert.Equal(16, wholeCount);
+        Assert.Equal(wholeCount, brokenCount);
+        Assert.True(LineArtPictures.Agreement(whole, broken) > 0.995);
+        // The breaks are real: taken as they stand, they join every cell into one.
+        Assert.Equal(1, unclosedCount);
+    }
+
+    [Fact]
+    public void Breaks_much_wider_than_a_line_gap_are_left_open()
+    {
+        const int page = 800;
+        LineArtPictures.Regions(LineArtPictures.Grid(page, 4, line: 6, gap: 40), page, out int count);
+
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void Every_pixel_belongs_to_a_region_and_a_line_to_a_region_beside_it()
+    {
+        var labels = Regions(LineArtPictures.Grid(size, 2, line: 9), out int count);
+
+        Assert.Equal(4, count);
+        Assert.All(labels, label => Assert.InRange(label, 0, count - 1));
+        // The line between the two lower cells (x 200..208) goes to one side or the other, halfway.
+        int left = labels[100 * size + 150], right = labels[100 * size + 260];
+        Assert.NotEqual(left, right);
+        Assert.Equal(left, labels[100 * size + 202]);
+        Assert.Equal(right, labels[100 * size + 207]);
+    }
+
+    [Fact]
+    public void Light_specks_inside_a_line_are_folded_into_it()
+    {
+        var picture = LineArtPictures.Grid(size, 2, line: 24);
+        // Pin holes in the thick middle line, too small for a finger.
+        foreach (int y in new[] { 50, 120, 300 })
+        {
+            for (int dy = 0; dy < 4; dy++)
+            {
+                for (int dx = 0; dx < 4; dx++)
+                {
+                    picture[(y + dy) * size + 210 + dx] = new Rgba32(255, 255, 255, 255);
+                }
+            }
+        }
+
+        Regions(picture, out int count);
+
+        Assert.Equal(4, count);
+    }
+
+    [Fact]
+    public void A_noisy_scan_on_grey_paper_gives_the_regions_of_the_clean_drawing()
+    {
+        var clean = LineArtPictures.Grid(size, 3, line: 5);
+        var labelsClean = Regions(clean, out int cleanCount);
+        var labelsScan = Regions(LineArtPictures.Scanned(clean, size), out int scanCount);
+
+        Assert.Equal(9, cleanCount);
+        Assert.Equal(cleanCount, scanCount);
+        Assert.True(LineArtPictures.Agreement(labelsClean, labelsScan) > 0.99);
+    }
+
+    [Theory]
+    [InlineData(255)]
+    [InlineData(0)]
+    [InlineData(128)]
+    public void A_page_of_one_tone_is_one_region(byte level)
+    {
+        var picture = Enumerable.Repeat(new Rgba32(level, level, level, 255), size * size).ToArray();
+
+        var labels = Regions(picture, out int count);
+
+        Assert.Equal(1, count);
+        Assert.All(labels, label => Assert.Equal(0, label));
+    }
+
+    [Fact]
+    public void Transparent_pixels_count_as_paper()
+    {
+        var picture = LineArtPictures.Grid(size, 2, line: 5)
+            .Select(p => p.r > 128 ? Rgba32.transparentBlack : p).ToArray();
+
+        Regions(picture, out int count);
+
+        Assert.Equal(4, count);
+    }
+
+    private static int[] Regions(Rgba32[] picture, out int count) => LineArtPictures.Regions(picture, size, out count);
+}

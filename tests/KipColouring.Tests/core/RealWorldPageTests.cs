@@ -1,0 +1,145 @@
+using KipColouring.Content;
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
+using KipColouring.Tests.Content;
+
+namespace KipColouring.Tests.Core;
+
+/// <summary>Page documents as other drawing programs write them, on a 100 x 100 page built at 200 x 200 pixels.</summary>
+[Collection(AppDataCollection.name)]
+public sealed class RealWorldPageTests : IDisposable
+{
+    private const string background = """<rect width="100" height="100" fill="#fff"/>""";
+
+    private readonly PageFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static string Svg(string body, string viewBox = "0 0 100 100") =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}">{body}</svg>""";
+
+    private static KipSvgPage Build(string regions, string outline) =>
+        PageFixture.Build(PageFixture.Config(regionSvg: regions, outlineSvg: outline));
+
+    /// <summary>Region index under a point in document units (y down).</summary>
+    private static int RegionAt(KipSvgPage page, float x, float y) =>
+        KipSvgUtil.IndexFromColor32(page.texture2dRegion.GetPixel32((int)(x * 2), (int)((100 - y) * 2)));
+
+    private static Rgba32 OutlineAt(KipSvgPage page, float x, float y) =>
+        SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1).GetPixel32((int)(x * 2), (int)((100 - y) * 2));
+
+    [Theory]
+    [InlineData("""<circle cx="50" cy="50" r="20" fill="none" stroke="#000" stroke-width="2"/>""")]
+    [InlineData("""<circle cx="50" cy="50" r="20" fill="none" stroke="#000" stroke-width="2"/><path d="M-30 10H130" stroke="#000" stroke-width="4"/>""")]
+    public void Outline_regions_and_touches_share_the_page_of_the_viewBox(string outline)
+    {
+        var page = Build(Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""), Svg(outline));
+
+        Assert.Equal(page.spriteDrawing.bounds, page.spriteOutline.bounds);
+        Assert.Equal(page.spriteDrawing.bounds, page.spriteRegion.bounds);
+        // The ring lies on the circle's edge, whatever else the line art holds.
+        Assert.Equal(255, OutlineAt(page, 70, 50).a);
+        Assert.Equal(0, OutlineAt(page, 60, 50).a);
+        Assert.Equal(1, RegionAt(page, 60, 50));
+        Assert.Equal(0, RegionAt(page, 80, 50));
+    }
+
+    [Fact]
+    public void Without_a_viewBox_the_catalogue_size_is_the_page()
+    {
+        const string noBox = """<svg xmlns="http://www.w3.org/2000/svg"><rect x="40" y="40" width="20" height="20" fill="#000"/></svg>""";
+        var page = PageFixture.Build(PageFixture.Config(regionSvg: noBox, outlineSvg: noBox));
+
+        Assert.Equal(0, RegionAt(page, 50, 50));
+        Assert.Equal(-1, RegionAt(page, 20, 20));
+        Assert.Equal(255, OutlineAt(page, 50, 50).a);
+    }
+
+    [Theory]
+    [MemberData(nameof(PagesCatalogue.ids), MemberType = typeof(PagesCatalogue))]
+    public void The_app_s_own_pages_keep_their_region_textures(string id)
+    {
+        var config = PagesCatalogue.Page(id);
+        var page = PageFixture.Build(config, box: 300);
+        var geometries = SvgImporter.Import(config.regionTextAsset!.text).Tessellate(TessellationOptions.Standard);
+        for (int i = 0; i < geometries.Count; i++)
+        {
+            geometries[i].color = KipSvgUtil.ColorFromIndex(i);
+        }
+        // As the pages were drawn before there was a page rectangle: over the shapes' own bounds.
+        var overBounds = SpriteRendering.RenderToTexture(
+            VectorSpriteBuilder.Build(geometries, 1, new Vec2(0.5f, 0.5f), 128, flipY: true), 300, 300, Material.Default, 1);
+
+        Assert.Equal(geometries.Count, page.RegionCount);
+        Assert.Equal(overBounds.GetPixels32(), page.texture2dRegion.GetPixels32());
+    }
+
+    [Fact]
+    public void A_clip_path_cuts_the_region_and_the_line_art()
+    {
+        const string clip = """<defs><clipPath id="round"><circle cx="50" cy="50" r="30"/></clipPath></defs>""";
+        var page = Build(Svg(clip + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" clip-path="url(#round)"/>"""),
+            Svg(clip + """<rect x="20" y="20" width="60" height="60" fill="#000" clip-path="url(#round)"/>"""));
+
+        Assert.Equal(1, RegionAt(page, 50, 50));
+        Assert.Equal(0, RegionAt(page, 23, 23));
+        Assert.Equal(0, OutlineAt(page, 23, 23).a);
+        Assert.Equal(255, OutlineAt(page, 50, 50).a);
+    }
+
+    [Fact]
+    public void A_mask_of_white_shapes_cuts_like_a_clip()
+    {
+        const string mask = """<defs><mask id="top"><rect width="100" height="50" fill="#fff"/></mask></defs>""";
+        var page = Build(Svg(mask + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#top)"/>"""),
+            Svg(mask + """<rect x="20" y="20" width="60" height="60" fill="#000" mask="url(#top)"/>"""));
+
+        Assert.Equal(1, RegionAt(page, 50, 30));
+        Assert.Equal(0, RegionAt(page, 50, 70));
+        Assert.Equal(255, OutlineAt(page, 50, 30).a);
+        Assert.Equal(0, OutlineAt(page, 50, 70).a);
+    }
+
+    [Fact]
+    public void What_a_mask_with_shades_covers_is_drawn_whole_and_is_no_region()
+    {
+        using var log = new Platform.Storage.LoggedLines("a mask with shades");
+        const string mask = """<defs><mask id="fade"><rect width="100" height="100" fill="#888"/></mask></defs>""";
+        var page = Build(Svg(mask + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#fade)"/>"""),
+            Svg(mask + """<rect x="20" y="20" width="60" height="60" fill="#000" mask="url(#fade)"/>"""));
+
+        Assert.Equal(1, page.RegionCount);
+        Assert.Equal(0, RegionAt(page, 50, 50));
+        Assert.Equal(255, OutlineAt(page, 50, 70).a);
+        Assert.NotEmpty(log.all);
+    }
+
+    [Theory]
+    [InlineData("""fill="#f00" fill-opacity="0" """)]
+    [InlineData("""fill="#f00" opacity="0" """)]
+    [InlineData("""fill="#f00" visibility="hidden" """)]
+    [InlineData("""fill="#f00" style="display:none" """)]
+    [InlineData("""fill="none" stroke="#000" stroke-width="4" stroke-opacity="0" """)]
+    public void An_invisible_shape_is_no_region(string paint)
+    {
+        var page = Build(Svg(background + $"""<rect x="20" y="20" width="60" height="60" {paint}/><path d="M10 50H90" fill="#00f"/>"""),
+            PageFixture.outline);
+
+        Assert.Equal(1, page.RegionCount);
+        Assert.Equal(0, RegionAt(page, 50, 50));
+    }
+
+    [Fact]
+    public void A_shape_s_stroke_belongs_to_the_region_of_its_fill()
+    {
+        var page = Build(Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8"/>"""),
+            PageFixture.outline);
+
+        Assert.Equal(2, page.RegionCount);
+        Assert.Equal(1, RegionAt(page, 50, 50));
+        // On the ring, outside the fill's own edge.
+        Assert.Equal(1, RegionAt(page, 73, 50));
+        Assert.Equal(0, RegionAt(page, 76, 50));
+    }
+}

@@ -1,0 +1,63 @@
+using KipColouring.Content;
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Screens;
+using KipColouring.Services;
+using KipColouring.Tests.Core;
+using KipColouring.Tests.Services;
+
+namespace KipColouring.Tests.Scenes;
+
+/// <summary>A picture of the family's own, from the folder to a kept drawing.</summary>
+[Collection(SingletonCollection.name)]
+public sealed class OwnPageJourneyTests : IDisposable
+{
+    private readonly AppRig app = new(prepareDataFolder: data =>
+    {
+        var folder = Path.Combine(data, OwnPages.folderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "our house.png"), LineArtPictures.Png(LineArtPictures.Grid(400, 2, line: 8), 400));
+    });
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void A_dropped_picture_shows_last_in_the_menu_colours_cleanly_saves_and_comes_back()
+    {
+        var pages = app.menu!.kipSvgPageConfigs;
+        Assert.Equal("my_our_house", pages[^1].svdId);
+
+        // The last menu page is one step back from the first.
+        app.Click("Previous");
+        app.Settle();
+        int slot = (pages.Length - 1) % 6;
+        app.Click($"Slot{slot}");
+        app.Settle();
+        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
+        var page = app.drawing!.kipSvgDrawing!.kipSvgPage!;
+        Assert.Equal(4, page.RegionCount);
+
+        app.Click("bucket");
+        var middle = new Vec2(640, 360);
+        app.ClickAt(middle + new Vec2(-60, -60));
+        var drawing = page.DrawingTexture.GetPixels32();
+        var regions = page.texture2dRegion.GetPixels32();
+        var painted = drawing.Select((p, i) => (p, i)).Where(x => x.p != new Rgba32(255, 255, 255, 255)).Select(x => x.i).ToList();
+        Assert.NotEmpty(painted);
+        int region = KipSvgUtil.IndexFromColor32(regions[painted[0]]);
+        Assert.Equal(regions.Count(r => KipSvgUtil.IndexFromColor32(r) == region), painted.Count);
+
+        app.Click("Save");
+        app.Settle();
+        app.Click("Home");
+        app.Settle();
+        app.Click("HomeWithoutSaving");
+        app.Settle();
+        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        Assert.NotSame(pages[^1].previewSprite, app.engine.Find($"Slot{slot}")!.GetComponent<PreviewPage>()!.image!.sprite);
+
+        app.Click($"Slot{slot}");
+        app.Settle();
+        Assert.Equal(drawing, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
+    }
+}
