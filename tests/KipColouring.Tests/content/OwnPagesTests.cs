@@ -1,10 +1,10 @@
-using System.Buffers.Binary;
 using System.Text;
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Platform.Graphics;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tools;
 
@@ -96,7 +96,7 @@ public sealed class OwnPagesTests : IDisposable
         { "notes.png", Encoding.UTF8.GetBytes("shopping list") },
         { "cut.png", LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size)[..400] },
         { "cut.jpg", LineArtPictures.Jpeg(LineArtPictures.Grid(size, 2, 5), size, 80)[..600] },
-        { "huge.png", PngDeclaring(30_000, 30_000) },
+        { "huge.png", PngHeaders.Declaring(30_000, 30_000) },
         { "broken.svg", Encoding.UTF8.GetBytes("<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=") },
         { "outside.svg", Encoding.UTF8.GetBytes("""
             <!DOCTYPE svg [<!ENTITY secret SYSTEM "file:///etc/passwd">]>
@@ -206,29 +206,5 @@ public sealed class OwnPagesTests : IDisposable
             }
         }
         return reached;
-    }
-
-    /// <summary>A PNG whose header declares a size, with nothing after it.</summary>
-    private static byte[] PngDeclaring(int width, int height)
-    {
-        var png = LineArtPictures.Png(LineArtPictures.Grid(8, 1, 1), 8);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
-        return png;
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> bytes)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in bytes)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-            }
-        }
-        return ~crc;
     }
 }

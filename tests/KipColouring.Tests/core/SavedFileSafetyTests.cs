@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Platform.Graphics;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Core;
@@ -36,7 +36,7 @@ public class SavedFileSafetyTests : IDisposable
     {
         var config = PageFixture.Config();
         var path = KipSvgPage.GetDrawingSavePath(config);
-        File.WriteAllBytes(path, PngDeclaring(16384, 16384));
+        File.WriteAllBytes(path, PngHeaders.Declaring(16384, 16384));
         using var log = new LoggedLines(path);
 
         var page = PageFixture.Build(config);
@@ -55,7 +55,7 @@ public class SavedFileSafetyTests : IDisposable
     {
         var config = PageFixture.Config();
         var iconPath = KipSvgPage.GetIconSavePath(config);
-        File.WriteAllBytes(iconPath, loads ? PngCodec.Encode(new Texture(width, height)) : PngDeclaring(width, height));
+        File.WriteAllBytes(iconPath, loads ? PngCodec.Encode(new Texture(width, height)) : PngHeaders.Declaring(width, height));
 
         var icon = KipSvgPage.GetIconSprite(config);
 
@@ -107,30 +107,5 @@ public class SavedFileSafetyTests : IDisposable
                 File.CreateSymbolicLink(path, what);
                 break;
         }
-    }
-
-    /// <summary>A whole, tiny PNG whose header claims the given size: what a decompression bomb looks like before decoding.</summary>
-    private static byte[] PngDeclaring(int width, int height)
-    {
-        var png = PngCodec.Encode(new Texture(1, 1));
-        // The signature, then IHDR: length, type, width, height, ... and the CRC of type and data.
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
-        return png;
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> bytes)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (int bit = 0; bit < 8; bit++)
-            {
-                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-            }
-        }
-        return ~crc;
     }
 }

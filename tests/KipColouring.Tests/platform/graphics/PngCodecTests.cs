@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using KipColouring.Platform.Graphics;
 using SkiaSharp;
 
@@ -71,7 +70,7 @@ public class PngCodecTests
             "last image data missing" => png[..^20],
             "last byte missing" => png[..^1],
             "image data scrambled" => Scrambled(png),
-            _ => Huge(png),
+            _ => PngHeaders.Declaring(png, 100_000, 1),
         };
 
         Assert.False(PngCodec.TryDecode(bytes, out _, out _, out _));
@@ -87,29 +86,5 @@ public class PngCodecTests
         int imageData = bytes.AsSpan().IndexOf("IDAT"u8) + 4;
         bytes.AsSpan(imageData + 2, 4).Fill(0x5A);
         return bytes;
-    }
-
-    /// <summary>The same file claiming to be 100000 pixels wide, with a valid header checksum.</summary>
-    private static byte[] Huge(byte[] png)
-    {
-        var bytes = (byte[])png.Clone();
-        const int header = 8 + 4;
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(header + 4), 100_000);
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(header + 4 + 13), Crc32(bytes.AsSpan(header, 4 + 13)));
-        return bytes;
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
-            }
-        }
-        return ~crc;
     }
 }
