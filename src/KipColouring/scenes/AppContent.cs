@@ -7,25 +7,38 @@ namespace KipColouring.Scenes;
 
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the pages with their previews, the
-/// synthesised music and the UI pictures. Coming back to the menu rebuilds none of it.
+/// synthesised music and the UI pictures. Coming back to the menu rebuilds none of it. Previews
+/// and music are made off the frame loop, so the menu shows before they are all ready.
 /// </summary>
 public static class AppContent
 {
     private static readonly Dictionary<string, Sprite> icons = [];
     private static readonly Dictionary<string, Sprite> patterns = [];
     private static KipSvgPageConfig[]? pages;
-    private static List<MusicClip>? menuMusic;
-    private static List<MusicClip>? drawingMusic;
+    private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
 
-    public static KipSvgPageConfig[] Pages => pages ??= PageCatalogue.Load().ToArray();
+    public static KipSvgPageConfig[] Pages => pages ??= RenderPreviewsInBackground(PageCatalogue.Load().ToArray());
 
-    public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
-
-    public static List<MusicClip> DrawingMusic => drawingMusic ??= MusicLibrary.DrawingTracks();
+    /// <summary>The menu's and the drawing screen's tracks, synthesised on a worker thread.</summary>
+    public static Task<(List<MusicClip> map, List<MusicClip> level)> Music =>
+        music ??= Task.Run(() => (MusicLibrary.MenuTracks(), MusicLibrary.DrawingTracks()));
 
     public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);
 
     public static Sprite Pattern(string name) => Cached(patterns, name, PatternTiles.Load);
+
+    /// <summary>In menu order, so the first sector's cards fill first.</summary>
+    private static KipSvgPageConfig[] RenderPreviewsInBackground(KipSvgPageConfig[] loaded)
+    {
+        Task.Run(() =>
+        {
+            foreach (var page in loaded)
+            {
+                _ = page.previewSprite;
+            }
+        });
+        return loaded;
+    }
 
     private static Sprite Cached(Dictionary<string, Sprite> cache, string name, Func<string, Sprite> load) =>
         cache.TryGetValue(name, out var sprite) ? sprite : cache[name] = load(name);
