@@ -9,13 +9,13 @@ dotnet build bench/KipColouring.BareWindow -c Release -v q >/dev/null
 app=src/KipColouring/bin/Release/net10.0/KipColouring.dll
 bare=bench/KipColouring.BareWindow/bin/Release/net10.0/KipColouring.BareWindow.dll
 data=$(mktemp -d)
-# run SCREEN FULLSCREEN PROGRAM ARGS...: FULLSCREEN=1 presses F11 once the window is up.
+# run SCREEN FULLSCREEN PROGRAM ARGS...: FULLSCREEN=1 makes the window as big as the screen once it is up.
 run() {
   local screen=$1 full=$2; shift 2
   xvfb-run -a -s "-screen 0 ${screen}x24" bash -c '
     full=$1; shift
     dotnet "$@" 2>&1 &
-    if [ "$full" = 1 ]; then xdotool search --sync --name "^KipColouring$" key F11 >/dev/null; fi
+    if [ "$full" = 1 ]; then xdotool search --sync --name "^KipColouring$" windowsize %1 100% 100% >/dev/null; fi
     wait' _ "$full" "$@" | grep -E "first frame shown|CPU per frame" | sed "s/^/$screen /"
 }
 for i in $(seq "$pairs"); do
