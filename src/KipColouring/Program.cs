@@ -48,6 +48,7 @@ public static class Program
 
     private static void Run(long? frames, string? screenshot)
     {
+        AppContent.StartMaking();
         using var backend = new RaylibBackend();
         var audio = new RaylibAudio();
         try

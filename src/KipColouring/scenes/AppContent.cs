@@ -23,6 +23,16 @@ public static class AppContent
     public static Task<(List<MusicClip> map, List<MusicClip> level)> Music =>
         music ??= Task.Run(() => (MusicLibrary.MenuTracks(), MusicLibrary.DrawingTracks()));
 
+    /// <summary>
+    /// Starts the music and the previews on worker threads, which also readies the vector library
+    /// while the caller does other work, such as opening the window.
+    /// </summary>
+    public static void StartMaking()
+    {
+        _ = Music;
+        _ = Pages;
+    }
+
     public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);
 
     public static Sprite Pattern(string name) => Cached(patterns, name, PatternTiles.Load);
