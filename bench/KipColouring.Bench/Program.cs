@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using KipColouring.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is [FrameFigures.argument])
+{
+    FrameFigures.Run();
+}
+else
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

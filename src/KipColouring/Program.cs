@@ -52,6 +52,7 @@ public static class Program
 
     private static void Run(long? frames, string? screenshot)
     {
+        AppContent.StartMaking();
         using var backend = new RaylibBackend();
         if (AppIcon.Render(AppIcon.windowSize) is { } icon)
         {
@@ -64,7 +65,9 @@ public static class Program
             AppScenes.Register(engine.scenes);
             engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
-            for (long frame = 1; !backend.closeRequested && (frames == null || frame <= frames); frame++)
+            var cpuAtFirstFrame = TimeSpan.Zero;
+            long frame = 1;
+            for (; !backend.closeRequested && (frames == null || frame <= frames); frame++)
             {
                 try
                 {
@@ -78,7 +81,13 @@ public static class Program
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     DebugLog.Log($"Program: first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
+                    cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 }
+            }
+            if (frame > 2)
+            {
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtFirstFrame;
+                DebugLog.Log($"Program: {cpu.TotalMilliseconds / (frame - 2):F2} ms of CPU per frame after the first");
             }
             if (screenshot != null)
             {

@@ -60,7 +60,10 @@ public static class PageCatalogue
         return entries;
     }
 
-    /// <summary>Every page that loads, with its preview; a page whose documents are missing or do not import is left out with a log line.</summary>
+    /// <summary>
+    /// Every page whose documents can be read, each with its preview made on first need; a page
+    /// whose documents are missing is left out with a log line.
+    /// </summary>
     public static List<KipSvgPageConfig> Load(string? directory = null)
     {
         directory ??= DefaultDirectory;
@@ -87,7 +90,7 @@ public static class PageCatalogue
             {
                 pages.Add(LoadPage(directory, entry));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 DebugLog.Log($"PageCatalogue: page {entry.id} left out: {e.Message}");
             }
@@ -106,8 +109,22 @@ public static class PageCatalogue
             viewPortWidth = entry.viewPortWidth,
             viewPortHeight = entry.viewPortHeight,
         };
-        page.previewSprite = RenderPreview(page);
+        page.SetPreviewRenderer(() => RenderPreviewOrNone(page));
         return page;
+    }
+
+    /// <summary>A page whose documents do not import shows no preview and says why once.</summary>
+    private static Sprite? RenderPreviewOrNone(KipSvgPageConfig page)
+    {
+        try
+        {
+            return RenderPreview(page);
+        }
+        catch (VectorImportException e)
+        {
+            DebugLog.Log($"PageCatalogue: page {page.svdId} has no preview: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The page as it looks before colouring: white regions under the line art.</summary>

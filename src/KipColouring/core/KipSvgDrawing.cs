@@ -170,9 +170,11 @@ public sealed class KipSvgDrawing : Component
         spareDrawingColors = lastDrawingColors;
         lastDrawingColors = undoList[^1];
         undoList.RemoveAt(undoList.Count - 1);
+        // Only the rows the undone change touched are written and uploaded.
         var texture = kipSvgPage.DrawingTexture;
-        texture.SetPixels32(lastDrawingColors);
-        texture.Apply();
+        var rows = texture.RowsDifferingFrom(lastDrawingColors);
+        texture.SetPixels32(lastDrawingColors, 0, rows.start, texture.width, rows.end);
+        texture.ApplyRows(rows);
         isUndoAvailable = undoList.Count > 0;
     }
 

@@ -19,6 +19,7 @@ public sealed class KipSvgPage
     private const long maxDrawingBytes = 64 << 20;
     private const int largestSavedIconScale = 2;
     private const long maxIconBytes = 4 << 20;
+    // The longer side of the previews the menu makes.
     private const int fallbackIconSide = 256;
 
     private static readonly SvgImportOptions importOptions = new(
@@ -258,20 +259,22 @@ public sealed class KipSvgPage
         return path.Length > 0 && FileStore.FileExists(path);
     }
 
-    /// <summary>The saved icon at the preview's size, or none when there is none or it is unreadable.</summary>
+    /// <summary>The saved icon no larger than the preview, or none when there is none or it is unreadable.</summary>
     public static Sprite? GetIconSprite(KipSvgPageConfig kipSvgPageConfig)
     {
-        var (iconWidth, iconHeight) = IconSize(kipSvgPageConfig);
+        int side = IconSide(kipSvgPageConfig);
         var texture = LoadSavedTexture(GetIconSavePath(kipSvgPageConfig), maxIconBytes,
-            iconWidth * largestSavedIconScale, iconHeight * largestSavedIconScale);
+            side * largestSavedIconScale, side * largestSavedIconScale);
         if (texture == null)
         {
             return null;
         }
         // The menu keeps every icon for its whole life: none is held larger than it is shown.
-        if (texture.width > iconWidth || texture.height > iconHeight)
+        int longer = Math.Max(texture.width, texture.height);
+        if (longer > side)
         {
-            texture = SpriteRendering.RenderToTexture(Sprite.Whole(texture), iconWidth, iconHeight, Material.Default, 1);
+            int width = Math.Max(1, texture.width * side / longer), height = Math.Max(1, texture.height * side / longer);
+            texture = SpriteRendering.RenderToTexture(Sprite.Whole(texture), width, height, Material.Default, 1);
         }
         return Sprite.Whole(texture, 100);
     }
@@ -298,6 +301,10 @@ public sealed class KipSvgPage
     /// <summary>The preview's size; a page without one gets a square icon.</summary>
     private static (int width, int height) IconSize(KipSvgPageConfig config) =>
         config.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (fallbackIconSide, fallbackIconSide);
+
+    /// <summary>The longer side of the page's icon, known without waiting for a preview still being made.</summary>
+    private static int IconSide(KipSvgPageConfig config) =>
+        config.isPreviewReady && config.previewSprite?.texture is { } preview ? Math.Max(preview.width, preview.height) : fallbackIconSide;
 
     private Rgba32[] MaskFromRegionTexture(int geomIndex)
     {

@@ -13,7 +13,17 @@ public sealed class KipSvgPageConfig
     public string svdId = "anm_";
     public TextResource? regionTextAsset;
     public TextResource? outlineTextAsset;
-    public Sprite? previewSprite;
+    private Lazy<Sprite?> preview = new((Sprite?)null);
+
+    /// <summary>The preview picture; one given as a renderer is made at the first read, on whichever thread reads first.</summary>
+    public Sprite? previewSprite
+    {
+        get => preview.Value;
+        set => preview = new Lazy<Sprite?>(value);
+    }
+
+    /// <summary>False while a preview given as a renderer has not been made; reading it then would wait for it.</summary>
+    public bool isPreviewReady => preview.IsValueCreated;
     public float viewPortWidth;
     public float viewPortHeight;
 
@@ -27,6 +37,10 @@ public sealed class KipSvgPageConfig
     public string? sourceStamp;
 
     public bool HasRegionsFromLineArt => regionTextAsset == null;
+
+    /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>
+    public void SetPreviewRenderer(Func<Sprite?> render) =>
+        preview = new Lazy<Sprite?>(render, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public bool HasSafeId() =>
         svdId.Length is > 0 and <= maxIdLength && svdId.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');

@@ -7,26 +7,51 @@ namespace KipColouring.Scenes;
 
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the pages with their previews (the
-/// family's own after the app's), the synthesised music and the UI pictures. Coming back to the menu rebuilds none of it.
+/// family's own after the app's), the synthesised music and the UI pictures. Coming back to the
+/// menu rebuilds none of it. Previews and music are made off the frame loop, so the menu shows
+/// before they are all ready.
 /// </summary>
 public static class AppContent
 {
     private static readonly Dictionary<string, Sprite> icons = [];
     private static readonly Dictionary<string, Sprite> patterns = [];
     private static KipSvgPageConfig[]? pages;
-    private static List<MusicClip>? menuMusic;
-    private static List<MusicClip>? drawingMusic;
+    private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
 
     /// <summary>No pages when the content folder is incomplete: a drawing screen without its brushes must not open.</summary>
-    public static KipSvgPageConfig[] Pages => ContentCheck.IsComplete ? OwnPages.After(pages ??= PageCatalogue.Load().ToArray()) : [];
+    public static KipSvgPageConfig[] Pages =>
+        ContentCheck.IsComplete ? OwnPages.After(pages ??= RenderPreviewsInBackground(PageCatalogue.Load().ToArray())) : [];
 
-    public static List<MusicClip> MenuMusic => menuMusic ??= MusicLibrary.MenuTracks();
+    /// <summary>The menu's and the drawing screen's tracks, synthesised on a worker thread.</summary>
+    public static Task<(List<MusicClip> map, List<MusicClip> level)> Music =>
+        music ??= Task.Run(() => (MusicLibrary.MenuTracks(), MusicLibrary.DrawingTracks()));
 
-    public static List<MusicClip> DrawingMusic => drawingMusic ??= MusicLibrary.DrawingTracks();
+    /// <summary>
+    /// Starts the music and the previews on worker threads, which also readies the vector library
+    /// while the caller does other work, such as opening the window.
+    /// </summary>
+    public static void StartMaking()
+    {
+        _ = Music;
+        _ = Pages;
+    }
 
     public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);
 
     public static Sprite Pattern(string name) => Cached(patterns, name, PatternTiles.Load);
+
+    /// <summary>In menu order, so the first sector's cards fill first.</summary>
+    private static KipSvgPageConfig[] RenderPreviewsInBackground(KipSvgPageConfig[] loaded)
+    {
+        Task.Run(() =>
+        {
+            foreach (var page in loaded)
+            {
+                _ = page.previewSprite;
+            }
+        });
+        return loaded;
+    }
 
     private static Sprite Cached(Dictionary<string, Sprite> cache, string name, Func<string, Sprite> load) =>
         cache.TryGetValue(name, out var sprite) ? sprite : cache[name] = load(name);

@@ -32,8 +32,10 @@ public static class MainMenuScene
         var soundMngr = music.AddComponent<SoundMngr>();
         if (SoundMngr.ins == soundMngr)
         {
-            soundMngr.SetPlaylists(AppContent.MenuMusic, AppContent.DrawingMusic);
+            soundMngr.SetPlaylistsWhenReady(AppContent.Music);
         }
+        // Read now, so the previews are being made while the rest of the menu is built.
+        var pages = AppContent.Pages;
 
         // A height share of 1 covers the view on every usual screen; wider ones see the sky colour at the sides.
         WorldDecoration.Add(engine, "Background", AppContent.Icon("menu_background"), new Vec2(0.5f, 0.5f), 1, 0);
@@ -62,7 +64,7 @@ public static class MainMenuScene
         menu.imageSound = PictureOf(sound);
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
-        menu.kipSvgPageConfigs = AppContent.Pages;
+        menu.kipSvgPageConfigs = pages;
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
     }

@@ -4,16 +4,21 @@ using KipColouring.Platform.Ui;
 
 namespace KipColouring.Screens;
 
-/// <summary>One slot of the menu: the page's saved icon, else its preview; hidden when it has no page.</summary>
+/// <summary>
+/// One slot of the menu: the page's saved icon, else its preview, shown once it has been made;
+/// hidden when it has no page.
+/// </summary>
 public sealed class PreviewPage : Component
 {
     public UiImage? image;
     public UiButton? button;
+    private KipSvgPageConfig? waitingForPreview;
 
     /// <summary>Reads the icon file anew, so a drawing saved since the last visit shows.</summary>
     public void LoadImages(KipSvgPageConfig kipSvgPageConfig)
     {
         button?.gameObject.SetActive(true);
+        waitingForPreview = null;
         if (image == null)
         {
             return;
@@ -21,13 +26,26 @@ public sealed class PreviewPage : Component
         image.sprite = KipSvgPage.GetIconSprite(kipSvgPageConfig);
         if (image.sprite == null)
         {
-            image.sprite = kipSvgPageConfig.previewSprite;
+            waitingForPreview = kipSvgPageConfig;
+            ShowPreviewWhenReady();
         }
     }
 
+    public override void Update() => ShowPreviewWhenReady();
+
     public void ClearImages()
     {
+        waitingForPreview = null;
         button?.gameObject.SetActive(false);
         image?.sprite = null;
+    }
+
+    private void ShowPreviewWhenReady()
+    {
+        if (waitingForPreview is { isPreviewReady: true } page && image != null)
+        {
+            image.sprite = page.previewSprite;
+            waitingForPreview = null;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using KipColouring.Platform.Audio;
 using KipColouring.Platform.Engine;
+using KipColouring.Platform.Log;
 
 namespace KipColouring.Services;
 
@@ -24,6 +25,8 @@ public sealed class SoundMngr : Component
 
     public MusicSource[] listMapMusic => map.sources;
     public MusicSource[] listLevelMusic => level.sources;
+
+    private Task<(List<MusicClip> map, List<MusicClip> level)>? musicInTheMaking;
 
     public int iMapTrackNo => map.trackNo;
     public int iLevelTrackNo => level.trackNo;
@@ -55,6 +58,18 @@ public sealed class SoundMngr : Component
         level.trackNo = 0;
     }
 
+    /// <summary>
+    /// Takes the playlists once music made elsewhere is ready; a playlist started before then
+    /// begins with its first track when they arrive.
+    /// </summary>
+    public void SetPlaylistsWhenReady(Task<(List<MusicClip> map, List<MusicClip> level)> music)
+    {
+        musicInTheMaking = music;
+        TakeReadyMusic();
+    }
+
+    public override void Update() => TakeReadyMusic();
+
     public static bool IsSoundEnabled() => Live() != null && US.ins is { bMusic: true };
 
     public static void StartMapMusic() => WithLive(m => m.StartMusic(m.map, m.level, fVolumeMap));
@@ -71,6 +86,23 @@ public sealed class SoundMngr : Component
         m.map.current?.volume = fVolume;
         m.level.current?.volume = fVolume;
     });
+
+    private void TakeReadyMusic()
+    {
+        if (musicInTheMaking is not { IsCompleted: true } music)
+        {
+            return;
+        }
+        musicInTheMaking = null;
+        if (music.IsCompletedSuccessfully)
+        {
+            SetPlaylists(music.Result.map, music.Result.level);
+        }
+        else
+        {
+            DebugLog.Log($"SoundMngr: no music: {music.Exception?.InnerException?.Message}");
+        }
+    }
 
     private static SoundMngr? Live() => ins is { gameObject.isDestroyed: false } ? ins : null;
 
@@ -117,7 +149,16 @@ public sealed class SoundMngr : Component
     {
         if (playlist.sources.Length == 0)
         {
-            yield break;
+            while (playlist.sources.Length == 0 && musicInTheMaking != null)
+            {
+                yield return Wait.Seconds(fadeWait);
+            }
+            if (playlist.sources.Length == 0)
+            {
+                yield break;
+            }
+            // The index was moved back for sources that were not there yet.
+            playlist.trackNo = -1;
         }
         bool bChangeMusic = true;
         while (true)

@@ -72,15 +72,28 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
         {
             pixels = new Rgba32[drawing.width * drawing.height];
         }
-        drawing.CopyPixelsTo(pixels);
+        // Only the rows the region spans are read, painted and written back.
+        var rows = RowsOf(runs, drawing.width);
+        drawing.CopyPixelsTo(pixels, rows);
         int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
         isDrawingUpdated = KipFillPass.Paint(pixels, runs, color.ToRgba32(), o);
-        drawing.SetPixels32(pixels);
-        drawing.Apply();
+        drawing.SetPixels32(pixels, 0, rows.start, drawing.width, rows.end);
+        drawing.ApplyRows(rows);
         if (isDrawingUpdated)
         {
             kipSvgDrawing?.OnDrawingUpdate();
         }
         isDrawingUpdated = false;
+    }
+
+    /// <summary>The rows from the first run's to the last one's; runs come in pixel order.</summary>
+    private static RowBand RowsOf(ReadOnlySpan<KipFillRegionRuns.Run> runs, int width)
+    {
+        if (runs.IsEmpty)
+        {
+            return RowBand.empty;
+        }
+        var last = runs[^1];
+        return new RowBand(runs[0].start / width, (last.start + last.length - 1) / width + 1);
     }
 }

@@ -14,6 +14,9 @@ public abstract partial class KipDrawingStampTool
     private uint lastMaskPixel;
     private bool isLastMaskPixelInRegion;
 
+    // Columns and rows [start, end) the stamps have blended since the last write.
+    private int stampedXStart, stampedYStart, stampedXEnd, stampedYEnd;
+
     /// <summary>
     /// One stamp centred at pos. Only the part of the square inside the drawing is visited, so no
     /// index reaches past a row or the arrays. Each pixel is blended once per stamp from its own
@@ -40,6 +43,7 @@ public abstract partial class KipDrawingStampTool
                 if (runEnd > x)
                 {
                     BlendRun(y * drawingWidth + x, j * bw + x - x0, runEnd - x, x, y);
+                    AddStamped(x, y, runEnd);
                     isDrawingUpdated = true;
                 }
                 // The loop's step passes over the pixel that ended the run.
@@ -47,6 +51,20 @@ public abstract partial class KipDrawingStampTool
             }
         }
         lastDrawPos = pos;
+    }
+
+    private void AddStamped(int x, int y, int runEnd)
+    {
+        stampedXStart = Math.Min(stampedXStart, x);
+        stampedXEnd = Math.Max(stampedXEnd, runEnd);
+        stampedYStart = Math.Min(stampedYStart, y);
+        stampedYEnd = Math.Max(stampedYEnd, y + 1);
+    }
+
+    private void ForgetStampedArea()
+    {
+        stampedXStart = stampedYStart = int.MaxValue;
+        stampedXEnd = stampedYEnd = int.MinValue;
     }
 
     /// <summary>

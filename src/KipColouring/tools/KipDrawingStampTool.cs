@@ -78,7 +78,7 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         colorsOutput = ReadPixels(texture2dDrawing, colorsOutput);
         colorsBackground = ReadPixels(texture2dDrawing, colorsBackground);
         TakeMask(texture2dMask);
-        WriteOutput();
+        ForgetStampedArea();
     }
 
     public override void OnTouchMove(Vec2 pos)
@@ -181,10 +181,16 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
     /// </summary>
     protected abstract Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y);
 
+    /// <summary>Writes back only what the stamps since the last write covered, and shows those rows.</summary>
     private void WriteOutput()
     {
-        texture2dDrawing!.SetPixels32(colorsOutput);
-        texture2dDrawing.Apply();
+        if (stampedXEnd <= stampedXStart || stampedYEnd <= stampedYStart)
+        {
+            return;
+        }
+        texture2dDrawing!.SetPixels32(colorsOutput, stampedXStart, stampedYStart, stampedXEnd, stampedYEnd);
+        texture2dDrawing.ApplyRows(new RowBand(stampedYStart, stampedYEnd));
+        ForgetStampedArea();
     }
 
     /// <summary>A whole-array read of the texture, into the previous touch's array when the size allows.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -20,22 +22,20 @@ internal static class KipFillPass
             // The formula reduces to the colour itself, alpha included.
             return Fill(pixels, runs, colour);
         }
-        Span<byte> red = stackalloc byte[256], green = stackalloc byte[256], blue = stackalloc byte[256];
-        for (int v = 0; v < 256; v++)
-        {
-            red[v] = Mix(v, colour.r, o);
-            green[v] = Mix(v, colour.g, o);
-            blue[v] = Mix(v, colour.b, o);
-        }
-        byte alpha = (byte)(colour.a * o / 255);
+        var blend = new KipFillBlend(colour, o);
         bool painted = false;
         foreach (var run in runs)
         {
             var span = Inside(pixels, run);
-            for (int i = 0; i < span.Length; i++)
+            var bytes = MemoryMarshal.AsBytes(span);
+            int k = 0;
+            for (; k + 32 <= bytes.Length; k += 32)
             {
-                var p = span[i];
-                span[i] = new Rgba32(red[p.r], green[p.g], blue[p.b], alpha);
+                blend.Blend(Vector256.Create<byte>(bytes[k..])).CopyTo(bytes[k..]);
+            }
+            for (int i = k / 4; i < span.Length; i++)
+            {
+                span[i] = blend.Blend(span[i]);
             }
             painted |= span.Length > 0;
         }
@@ -53,8 +53,6 @@ internal static class KipFillPass
         }
         return painted;
     }
-
-    private static byte Mix(int old, byte colour, int o) => (byte)((old * (255 - o) + colour * o) / 255);
 
     /// <summary>The part of a run within the pixels, so a drawing of another size is never overrun.</summary>
     private static Span<Rgba32> Inside(Span<Rgba32> pixels, KipFillRegionRuns.Run run)

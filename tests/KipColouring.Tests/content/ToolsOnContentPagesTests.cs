@@ -58,7 +58,8 @@ public sealed class ToolsOnContentPagesTests : IDisposable
         Assert.Equal(1, rig.surface.UndoCount);
     }
 
-    private static KipDrawingTool Tool(string name) => name switch
+    /// <summary>The app's tool by name; any other name gives the paint bucket.</summary>
+    internal static KipDrawingTool Tool(string name) => name switch
     {
         "crayon" => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon },
         "pencil" => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil },

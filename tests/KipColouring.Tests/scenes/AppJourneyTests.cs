@@ -20,7 +20,10 @@ public sealed class AppJourneyTests : IDisposable
         Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
         var firstPage = app.menu!.kipSvgPageConfigs[0];
         var preview = app.engine.Find("Slot0")!.GetComponent<PreviewPage>()!;
-        Assert.Same(firstPage.previewSprite, preview.image!.sprite);
+        // Made off the frame loop: reading it here waits for it, and the card shows it in the next frame.
+        var previewSprite = firstPage.previewSprite;
+        app.Step();
+        Assert.Same(previewSprite, preview.image!.sprite);
 
         app.Click("Slot0");
         app.Settle();

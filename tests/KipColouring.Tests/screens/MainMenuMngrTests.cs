@@ -162,6 +162,28 @@ public sealed class MainMenuMngrTests : IDisposable
     }
 
     [Fact]
+    public void A_preview_still_being_made_leaves_its_card_empty_and_shows_in_the_frame_after_it_is_ready()
+    {
+        var late = Sprite.Whole(new Texture(30, 30));
+        var made = 0;
+        StartMenu(2, 2);
+        pages[1].SetPreviewRenderer(() => { made++; return late; });
+        menu.UpdatePreviewPages();
+        engine.Step(frame);
+
+        Assert.Same(pages[0].previewSprite, Shown(0));
+        Assert.Null(Shown(1));
+        Assert.Equal(0, made);
+
+        _ = pages[1].previewSprite;
+        engine.Step(frame);
+
+        Assert.Same(late, Shown(1));
+        Assert.Equal(1, made);
+        AssertNoFaults();
+    }
+
+    [Fact]
     public void The_last_sector_shows_its_remaining_pages_and_hides_the_buttons_of_the_empty_slots()
     {
         StartMenu(10, 4, storedSector: 2);

@@ -1,12 +1,17 @@
+using System.Runtime.InteropServices;
+
 namespace KipColouring.Platform.Graphics;
 
 /// <summary>
-/// An RGBA image kept on the CPU, rows from the bottom. Writers call <see cref="Apply"/> to make
-/// their change visible; the window uploads a texture only when its version moved.
+/// An RGBA image kept on the CPU, rows from the bottom. Writers call <see cref="Apply"/> (or
+/// <see cref="ApplyRows"/> for the rows they changed) to make their change visible; the window
+/// uploads a texture only when its version moved, and then only the rows changed since its last upload.
 /// </summary>
 public sealed class Texture
 {
     private Rgba32[] pixels;
+    private RowBand changedRows;
+    private int changedRowsSinceVersion;
 
     public Texture(int width, int height)
     {
@@ -44,23 +49,86 @@ public sealed class Texture
 
     public void SetPixels32(ReadOnlySpan<Rgba32> source)
     {
-        if (source.Length != pixels.Length)
-        {
-            throw new ArgumentException($"expected {pixels.Length} pixels, got {source.Length}");
-        }
+        CheckWholeSize(source);
         source.CopyTo(pixels);
     }
 
-    /// <summary>Outside the texture reads as transparent black.</summary>
+    /// <summary>
+    /// Copies only columns [xStart, xEnd) of rows [yStart, yEnd) from a whole-texture array; the
+    /// rest of the texture keeps its pixels. The area is clipped to the texture.
+    /// </summary>
+    public void SetPixels32(ReadOnlySpan<Rgba32> source, int xStart, int yStart, int xEnd, int yEnd)
+    {
+        CheckWholeSize(source);
+        xStart = Math.Max(xStart, 0);
+        xEnd = Math.Min(xEnd, width);
+        var rows = new RowBand(yStart, yEnd).ClampTo(height);
+        if (xEnd <= xStart)
+        {
+            return;
+        }
+        for (int y = rows.start; y < rows.end; y++)
+        {
+            int from = y * width + xStart;
+            source.Slice(from, xEnd - xStart).CopyTo(pixels.AsSpan(from));
+        }
+    }
+
+    /// <summary>Copies whole rows of a band out of the texture into a whole-texture array.</summary>
+    public void CopyPixelsTo(Span<Rgba32> target, RowBand rows)
+    {
+        CheckWholeSize(target);
+        rows = rows.ClampTo(height);
+        pixels.AsSpan(rows.start * width, rows.count * width).CopyTo(target[(rows.start * width)..]);
+    }
+
+    /// <summary>The rows from the lowest to the highest one where a whole-texture array differs from the texture.</summary>
+    public RowBand RowsDifferingFrom(ReadOnlySpan<Rgba32> other)
+    {
+        CheckWholeSize(other);
+        int start = 0, end = height;
+        while (start < end && RowEquals(other, start))
+        {
+            start++;
+        }
+        while (end > start && RowEquals(other, end - 1))
+        {
+            end--;
+        }
+        return new RowBand(start, end);
+    }
+
     /// <summary>Sets every pixel to one colour; call <see cref="Apply"/> to show it.</summary>
     public void Fill(Rgba32 color) => Array.Fill(pixels, color);
 
+    /// <summary>Outside the texture reads as transparent black.</summary>
     public Rgba32 GetPixel32(int x, int y) =>
         x < 0 || y < 0 || x >= width || y >= height ? Rgba32.transparentBlack : pixels[y * width + x];
 
     public Color GetPixel(int x, int y) => GetPixel32(x, y).ToColor();
 
-    public void Apply() => version++;
+    /// <summary>Shows a change that may lie anywhere in the texture.</summary>
+    public void Apply() => ApplyRows(new RowBand(0, height));
+
+    /// <summary>Shows a change that lies within the given rows.</summary>
+    public void ApplyRows(RowBand rows)
+    {
+        version++;
+        changedRows = changedRows.Union(rows.ClampTo(height));
+    }
+
+    /// <summary>
+    /// The rows to send to a copy that holds this texture as it was at <paramref name="knownVersion"/>:
+    /// the band changed since the last take when the copy was up to date then, else every row. Meant
+    /// for the one uploader of a backend; the band starts over afterwards.
+    /// </summary>
+    internal RowBand TakeChangedRows(int knownVersion)
+    {
+        var rows = knownVersion == changedRowsSinceVersion ? changedRows : new RowBand(0, height);
+        changedRowsSinceVersion = version;
+        changedRows = RowBand.empty;
+        return rows;
+    }
 
     /// <summary>Takes over a new size and pixels, as a PNG decode into an existing texture does.</summary>
     public void Replace(int newWidth, int newHeight, Rgba32[] newPixels)
@@ -77,4 +145,15 @@ public sealed class Texture
 
     /// <summary>Direct read access for the renderer; never written through.</summary>
     internal ReadOnlySpan<Rgba32> PixelsForUpload => pixels;
+
+    private bool RowEquals(ReadOnlySpan<Rgba32> other, int y) =>
+        MemoryMarshal.AsBytes(pixels.AsSpan(y * width, width)).SequenceEqual(MemoryMarshal.AsBytes(other.Slice(y * width, width)));
+
+    private void CheckWholeSize(ReadOnlySpan<Rgba32> other)
+    {
+        if (other.Length != pixels.Length)
+        {
+            throw new ArgumentException($"expected {pixels.Length} pixels, got {other.Length}");
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
@@ -11,6 +12,7 @@ namespace KipColouring.Platform.Headless;
 public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatformBackend
 {
     private readonly Queue<InputSnapshot> script = new();
+    private readonly ConditionalWeakTable<Texture, StrongBox<int>> uploadedVersions = new();
     private Vec2 mousePosition;
 
     public int width { get; set; } = width;
@@ -18,6 +20,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
     public DeviceKind deviceKind { get; set; } = DeviceKind.Desktop;
     public DrawList? lastDrawList { get; private set; }
     public int framesRendered { get; private set; }
+
+    /// <summary>Bytes a window would have sent to the GPU for the last frame's textured sprites.</summary>
+    public long bytesUploadedLastFrame { get; private set; }
     public List<string> screenshotsRequested { get; } = [];
     public bool closeRequested { get; set; }
 
@@ -56,6 +61,30 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
     {
         lastDrawList = drawList;
         framesRendered++;
+        bytesUploadedLastFrame = 0;
+        foreach (var draw in drawList.world)
+        {
+            CountUpload(draw.sprite.texture);
+        }
+        foreach (var draw in drawList.ui)
+        {
+            CountUpload(draw.sprite?.texture);
+        }
+    }
+
+    /// <summary>Counts what the window's uploader would send: the rows changed since the texture was last seen.</summary>
+    private void CountUpload(Texture? texture)
+    {
+        if (texture == null)
+        {
+            return;
+        }
+        var uploaded = uploadedVersions.GetValue(texture, _ => new StrongBox<int>(-1));
+        if (uploaded.Value != texture.version)
+        {
+            bytesUploadedLastFrame += (long)texture.TakeChangedRows(uploaded.Value).count * texture.width * 4;
+            uploaded.Value = texture.version;
+        }
     }
 
     public void CaptureScreenshot(string path) => screenshotsRequested.Add(path);

@@ -7,7 +7,8 @@ namespace KipColouring.Platform.Raylib;
 
 /// <summary>
 /// The GPU copies of our textures. A texture is uploaded when first drawn and again only when its
-/// version moved; one not drawn for a few seconds is unloaded, so pages left behind do not leak.
+/// version moved, then only the rows that changed (whole rows lie together, so one partial update);
+/// one not drawn for a few seconds is unloaded, so pages left behind do not leak.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -32,7 +33,7 @@ internal sealed class GpuTextures : IDisposable
         }
         if (entry.uploadedVersion != texture.version)
         {
-            Upload(texture, entry.gpu);
+            Upload(texture, entry.gpu, texture.TakeChangedRows(entry.uploadedVersion));
             entry.uploadedVersion = texture.version;
         }
         entry.lastDrawnFrame = frame;
@@ -82,16 +83,29 @@ internal sealed class GpuTextures : IDisposable
         return gpu;
     }
 
-    private void Upload(Texture texture, RlTexture gpu)
+    private void Upload(Texture texture, RlTexture gpu, RowBand rows)
     {
-        int size = texture.width * texture.height;
+        if (rows.isEmpty)
+        {
+            return;
+        }
+        int width = texture.width, size = width * rows.count;
         if (staging.Length < size)
         {
             staging = new Rgba32[size];
         }
-        var rows = staging.AsSpan(0, size);
-        PixelRows.CopyFlipped(texture.PixelsForUpload, rows, texture.width, texture.height);
-        UpdateTexture(gpu, (ReadOnlySpan<Rgba32>)rows);
+        var band = staging.AsSpan(0, size);
+        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.start * width, size), band, width, rows.count);
+        if (rows.count == texture.height)
+        {
+            UpdateTexture(gpu, (ReadOnlySpan<Rgba32>)band);
+        }
+        else
+        {
+            // The GPU copy starts at the top row.
+            var area = new Raylib_cs.Rectangle(0, texture.height - rows.end, width, rows.count);
+            UpdateTextureRec(gpu, area, (ReadOnlySpan<Rgba32>)band);
+        }
     }
 
     private sealed class Entry(RlTexture gpu, int width, int height)

@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
     private readonly CloseSignals closeSignals = new();
+    private readonly ComposedFrame composedFrame = new();
     private DrawList lastFrame = emptyFrame;
     private bool presentedSinceInput;
     private bool disposed;
@@ -124,23 +125,35 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             return;
         }
         disposed = true;
+        composedFrame.Dispose();
         textures.Dispose();
         CloseWindow();
         closeSignals.Dispose();
     }
 
+    /// <summary>A frame like the last one shows the kept picture; only a changed one is drawn anew.</summary>
     private void Present(DrawList drawList)
     {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        bool composing = composedFrame.NeedsComposing(drawList, width, height);
         BeginDrawing();
         try
         {
-            renderer.Draw(drawList);
+            if (composing)
+            {
+                composedFrame.Compose(drawList, width, height, renderer.Draw);
+            }
+            composedFrame.Show();
         }
         finally
         {
             EndDrawing();
-            rasters.EndFrame();
-            textures.EndFrame();
+            // Unchanged frames do not count as frames without use, or an idle screen would lose its pictures.
+            if (composing)
+            {
+                rasters.EndFrame();
+                textures.EndFrame();
+            }
             presentedSinceInput = true;
         }
     }

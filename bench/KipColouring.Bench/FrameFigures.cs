@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using KipColouring.Core;
+using KipColouring.Platform.Engine;
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Headless;
+using KipColouring.Platform.Storage;
+using KipColouring.Platform.Ui;
+using KipColouring.Scenes;
+using KipColouring.Screens;
+using KipColouring.Services;
+
+namespace KipColouring.Bench;
+
+/// <summary>
+/// One app frame on the headless backend: the whole app on the drawing screen of its first page,
+/// during a continuous crayon stroke, during bucket taps and idle, at two window sizes. Each frame
+/// is timed with the CPU side of its upload (the changed rows turned over into a staging buffer,
+/// as the window's uploader does), and given in M, one plain copy of the drawing array timed in
+/// the same run. Run with: dotnet run -c Release --project bench/KipColouring.Bench -- frames
+/// </summary>
+public static class FrameFigures
+{
+    public const string argument = "frames";
+    private const float frame = 1 / 60f;
+    private const int framesPerCase = 600;
+
+    public static void Run()
+    {
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            using var app = new App(width, height);
+            // The first round warms the code up; the second is reported.
+            for (int round = 0; round < 2; round++)
+            {
+                var stroke = app.StrokeFrames(framesPerCase);
+                var idle = app.IdleFrames(framesPerCase);
+                var bucket = app.BucketFrames(framesPerCase / 4);
+                if (round == 1)
+                {
+                    app.Report("stroke", stroke);
+                    app.Report("bucket tap", bucket);
+                    app.Report("idle", idle);
+                }
+            }
+        }
+    }
+
+    private readonly record struct FrameSample(double milliseconds, long bytesUploaded);
+
+    private sealed class App : IDisposable
+    {
+        private readonly string folder = Path.Combine(Path.GetTempPath(), "kip-bench-frames-" + Environment.ProcessId);
+        private readonly HeadlessBackend backend;
+        private readonly SceneEngine engine;
+        private readonly KipSvgDrawing surface;
+        private readonly Texture drawing;
+        private readonly Rgba32[] staging;
+        private readonly Rgba32[] copy;
+        private readonly int width, height;
+
+        public App(int width, int height)
+        {
+            (this.width, this.height) = (width, height);
+            Directory.CreateDirectory(folder);
+            US.ins = null;
+            SoundMngr.ins = null;
+            MainMenuMngr.ins = null;
+            AppDataDirectory.path = folder;
+            US.settingsStore = SettingsStore.InDirectory(folder);
+            backend = new HeadlessBackend(width, height);
+            engine = new SceneEngine(backend);
+            AppScenes.Register(engine.scenes);
+            engine.LoadSceneNow(AppScenes.startScene);
+            Step(2);
+            Click(CentreOf("Slot0"));
+            Step(60);
+            surface = engine.FindComponents<DrawingMngr>().Single().kipSvgDrawing!;
+            drawing = surface.kipSvgPage!.DrawingTexture;
+            staging = new Rgba32[drawing.width * drawing.height];
+            copy = new Rgba32[drawing.width * drawing.height];
+            Step(30);
+        }
+
+        /// <summary>
+        /// Back and forth along the longest run of one region on a row of the page, so every
+        /// frame's stamps land in the region the stroke began in.
+        /// </summary>
+        public List<FrameSample> StrokeFrames(int count)
+        {
+            Click(CentreOf("crayon"));
+            var (row, start, end) = LongestRegionRun();
+            var samples = new List<FrameSample>();
+            float x = start, step = 12;
+            backend.PressLeft(ScreenAt(x, row));
+            Timed();
+            for (int i = 0; i < count; i++)
+            {
+                if (x + step < start || x + step > end)
+                {
+                    step = -step;
+                }
+                x += step;
+                backend.HoldLeft(ScreenAt(x, row));
+                samples.Add(Timed());
+            }
+            backend.ReleaseLeft(ScreenAt(x, row));
+            Timed();
+            return samples;
+        }
+
+        public List<FrameSample> BucketFrames(int taps)
+        {
+            Click(CentreOf("bucket"));
+            var samples = new List<FrameSample>();
+            for (int i = 0; i < taps; i++)
+            {
+                var at = ScreenAt(i % 2 == 0 ? drawing.width * 0.05f : drawing.width * 0.5f, drawing.height * 0.05f);
+                backend.PressLeft(at);
+                samples.Add(Timed());
+                backend.ReleaseLeft(at);
+                Timed();
+            }
+            return samples;
+        }
+
+        public List<FrameSample> IdleFrames(int count) => Enumerable.Range(0, count).Select(_ => Timed()).ToList();
+
+        public void Report(string name, List<FrameSample> samples)
+        {
+            double m = PlainCopyMilliseconds();
+            var times = samples.Select(s => s.milliseconds).Order().ToArray();
+            var bytes = samples.Select(s => s.bytesUploaded).Order().ToArray();
+            double median = times[times.Length / 2], p99 = times[(int)(times.Length * 0.99)];
+            Console.WriteLine($"{width}x{height} {name,-10}: median {median:F3} ms = {median / m:F2} M, p99 {p99:F3} ms = {p99 / m:F2} M; " +
+                $"uploaded median {bytes[bytes.Length / 2] / 1024.0:F0} KiB, max {bytes[^1] / 1024.0:F0} KiB a frame " +
+                $"(whole drawing {drawing.width * drawing.height * 4 / 1024.0:F0} KiB); M = {m:F3} ms for {drawing.width} x {drawing.height}");
+        }
+
+        public void Dispose()
+        {
+            US.ins = null;
+            SoundMngr.ins = null;
+            MainMenuMngr.ins = null;
+            Directory.Delete(folder, true);
+        }
+
+        /// <summary>One frame and the turning over of the rows it uploaded, timed together.</summary>
+        private FrameSample Timed()
+        {
+            var clock = Stopwatch.StartNew();
+            Step(1);
+            long bytes = backend.bytesUploadedLastFrame;
+            int rows = (int)Math.Min(drawing.height, bytes / 4 / drawing.width);
+            if (rows > 0)
+            {
+                PixelRows.CopyFlipped(drawing.PixelsForUpload[..(rows * drawing.width)], staging, drawing.width, rows);
+            }
+            return new FrameSample(clock.Elapsed.TotalMilliseconds, bytes);
+        }
+
+        /// <summary>The screen point over a drawing pixel, through the camera and the outline's bounds.</summary>
+        private Vec2 ScreenAt(float px, float py)
+        {
+            var bounds = surface.spriteRendererOutline!.worldBounds;
+            var camera = engine.mainCamera;
+            float pixelsPerUnit = height / (2 * camera.orthographicSize);
+            float wx = bounds.xMin + (px + 0.5f) / drawing.width * bounds.width;
+            float wy = bounds.yMin + (py + 0.5f) / drawing.height * bounds.height;
+            return new Vec2((wx - camera.position.x) * pixelsPerUnit + width / 2f, (wy - camera.position.y) * pixelsPerUnit + height / 2f);
+        }
+
+        private (int row, int start, int end) LongestRegionRun()
+        {
+            var regions = surface.kipSvgPage!.texture2dRegion;
+            var best = (row: 0, start: 0, end: 0);
+            // Away from the picture's frame, where the outline covers the edge.
+            for (int y = regions.height / 10; y < regions.height * 9 / 10; y++)
+            {
+                int runStart = 0;
+                for (int x = 1; x <= regions.width; x++)
+                {
+                    if (x < regions.width && regions.GetPixel32(x, y) == regions.GetPixel32(runStart, y))
+                    {
+                        continue;
+                    }
+                    if (x - runStart > best.end - best.start && KipSvgUtil.IndexFromColor32(regions.GetPixel32(runStart, y)) >= 0)
+                    {
+                        best = (y, runStart, x - 1);
+                    }
+                    runStart = x;
+                }
+            }
+            return best;
+        }
+
+        private double PlainCopyMilliseconds()
+        {
+            var source = drawing.GetPixels32();
+            var runs = new double[201];
+            for (int i = 0; i < runs.Length; i++)
+            {
+                var clock = Stopwatch.StartNew();
+                source.CopyTo(copy, 0);
+                runs[i] = clock.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(runs);
+            return runs[runs.Length / 2];
+        }
+
+        private void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                engine.Step(frame);
+            }
+        }
+
+        private void Click(Vec2 at)
+        {
+            backend.Click(at);
+            Step(2);
+        }
+
+        private Vec2 CentreOf(string objectName)
+        {
+            var o = engine.Find(objectName) ?? throw new InvalidOperationException($"no object named {objectName}");
+            var image = o.GetComponent<UiImage>() ?? o.Children.Select(c => c.GetComponent<UiImage>()).FirstOrDefault(i => i != null);
+            return (image?.drawnRect ?? o.GetComponent<RectTransform>()!.screenRect).center;
+        }
+    }
+}
