@@ -36,8 +36,11 @@ public class KipDrawingTool
         isDrawingUpdated = false;
     }
 
-    /// <summary>A touch began at a drawing pixel, over the region <paramref name="drawingColorIndex"/> (-1: none).</summary>
-    public virtual void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex) =>
+    /// <summary>
+    /// A touch began at a drawing pixel, over the region <paramref name="drawingColorIndex"/> (-1: none).
+    /// Without a region texture there is no region to keep to.
+    /// </summary>
+    public virtual void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex) =>
         isDrawingUpdated = false;
 
     public virtual void OnTouchMove(Vec2 pos) { }

@@ -9,7 +9,7 @@ public sealed class KipDrawingToolPan : KipDrawingTool
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.Pan;
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
     {
         isDrawingUpdated = false;
         touchBeganPos = pos;

@@ -9,7 +9,7 @@ public sealed class KipDrawingToolZoom : KipDrawingTool
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.Zoom;
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
     {
         isDrawingUpdated = false;
         lastPos = pos;

@@ -29,7 +29,7 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
         isTouchActive = false;
     }
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
     {
         isTouchActive = true;
         base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);

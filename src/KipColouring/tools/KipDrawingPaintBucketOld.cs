@@ -32,7 +32,7 @@ public sealed partial class KipDrawingPaintBucketOld : KipDrawingTool
         isTouchActive = false;
     }
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
     {
         isTouchActive = true;
         color32 = color.ToRgba32();
@@ -42,7 +42,7 @@ public sealed partial class KipDrawingPaintBucketOld : KipDrawingTool
         drawingHeight = texture2dDrawing.height;
         this.drawingColorIndex = drawingColorIndex;
         colorsOutput = texture2dDrawing.GetPixels32();
-        colorsMask = texture2dMask.GetPixels32();
+        colorsMask = texture2dMask?.GetPixels32();
         fills = new bool[colorsOutput.Length];
     }
 
@@ -69,12 +69,17 @@ public sealed partial class KipDrawingPaintBucketOld : KipDrawingTool
     /// <summary>The pixel is in the drawing, not yet filled by the flood, and of the touched region.</summary>
     private bool IsPosAvailable(Vec2 pos)
     {
-        int x = (int)pos.x, y = (int)pos.y;
-        if (x < 0 || y < 0 || x > drawingWidth - 1 || y > drawingHeight - 1 || fills == null || colorsMask == null)
+        // Tested in floating point, so a position far off the picture cannot wrap into it.
+        if (!(pos.x >= 0 && pos.y >= 0 && pos.x < drawingWidth && pos.y < drawingHeight) || fills == null)
         {
             return false;
         }
-        int i = y * drawingWidth + x;
+        int i = (int)pos.y * drawingWidth + (int)pos.x;
+        if (colorsMask == null)
+        {
+            // No region texture: nothing to keep the flood in but the picture's edges.
+            return !fills[i];
+        }
         // A region texture smaller than the drawing says nothing about the pixels beyond it.
         return !fills[i] && i < colorsMask.Length && KipSvgUtil.IndexFromColor32(colorsMask[i]) == drawingColorIndex;
     }

@@ -13,6 +13,7 @@ public abstract partial class KipDrawingStampTool
     private int maskHeight;
     private uint lastMaskPixel;
     private bool isLastMaskPixelInRegion;
+    private bool hasMask;
 
     // Columns and rows [start, end) the stamps have blended since the last write.
     private int stampedXStart, stampedYStart, stampedXEnd, stampedYEnd;
@@ -25,13 +26,19 @@ public abstract partial class KipDrawingStampTool
     /// </summary>
     private void Draw(Vec2 pos)
     {
+        lastDrawPos = pos;
+        // Far off the picture the integer clipping below would overflow; nothing of such a stamp shows.
+        if (!(pos.x > -size && pos.x < drawingWidth + size && pos.y > -size && pos.y < drawingHeight + size))
+        {
+            return;
+        }
         var brush = texture2dBrush!;
         int bw = brush.width, bh = brush.height;
         int half = size / 2;
         int x0 = (int)pos.x - half, y0 = (int)pos.y - half;
         int xStart = x0 + Math.Max(0, -x0), xEnd = x0 + Math.Min(bw, drawingWidth - x0);
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
-        bool isConfined = drawingColorIndex >= 0;
+        bool isConfined = drawingColorIndex >= 0 && hasMask;
         opacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
         PrepareStamp();
         for (int j = jStart; j < jEnd; j++)
@@ -50,7 +57,6 @@ public abstract partial class KipDrawingStampTool
                 x = runEnd;
             }
         }
-        lastDrawPos = pos;
     }
 
     private void AddStamped(int x, int y, int runEnd)
@@ -98,8 +104,13 @@ public abstract partial class KipDrawingStampTool
     }
 
     /// <summary>Reads the region texture of a touch, with the verdict for its first pixel.</summary>
-    private void TakeMask(Texture texture2dMask)
+    private void TakeMask(Texture? texture2dMask)
     {
+        hasMask = texture2dMask != null;
+        if (texture2dMask == null)
+        {
+            return;
+        }
         colorsMask = ReadPixels(texture2dMask, colorsMask);
         maskWidth = texture2dMask.width;
         maskHeight = texture2dMask.height;

@@ -56,7 +56,7 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         BuildImages();
     }
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
     {
         isDrawingUpdated = false;
         if (!isInitialised)
@@ -83,9 +83,15 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
 
     public override void OnTouchMove(Vec2 pos)
     {
-        if (!isTouchActive)
+        // A position that is no number says nothing of where the finger is; a touch that began at
+        // one begins at the first real position.
+        if (!isTouchActive || !IsFinite(pos))
         {
             return;
+        }
+        if (!IsFinite(firstTouchPos))
+        {
+            firstTouchPos = pos;
         }
         float distance = Vec2.Distance(isFirstTouchHandled ? lastDrawPos : firstTouchPos, pos);
         float step = spacing * size;
@@ -98,16 +104,28 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
             isFirstTouchHandled = true;
             Draw(firstTouchPos);
         }
-        var dir = (pos - lastDrawPos) / distance;
-        if (distance > step)
+        // Only the part of the move where a stamp can show is walked: a move far off the picture
+        // would take more steps than a frame has time for, and beyond float precision never end.
+        var (from, to) = (lastDrawPos, pos);
+        if (StampReach.Clip(ref from, ref to, -size, -size, drawingWidth + size, drawingHeight + size))
         {
-            float travelled = step;
-            do
+            lastDrawPos = from;
+            float clippedDistance = Vec2.Distance(from, to);
+            var dir = (to - from) / clippedDistance;
+            if (clippedDistance > step)
             {
-                Draw(lastDrawPos + dir * step);
-                travelled += step;
+                float travelled = step;
+                do
+                {
+                    Draw(lastDrawPos + dir * step);
+                    travelled += step;
+                }
+                while (travelled < clippedDistance);
             }
-            while (travelled < distance);
+        }
+        if (to != pos)
+        {
+            lastDrawPos = pos;
         }
         WriteOutput();
     }
@@ -131,6 +149,8 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         }
         isDrawingUpdated = false;
     }
+
+    private static bool IsFinite(Vec2 pos) => float.IsFinite(pos.x) && float.IsFinite(pos.y);
 
     /// <summary>Sizes below one pixel would give an empty brush image; they count as 1.</summary>
     public override void SetSize(int size) => newSize = Math.Max(1, size);

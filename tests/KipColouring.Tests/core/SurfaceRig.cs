@@ -13,7 +13,7 @@ public sealed class RecordingTool : KipDrawingTool
     public Color? color;
     private Texture? drawing;
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture texture2dMask, int drawingColorIndex)
+    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
     {
         base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);
         drawing = texture2dDrawing;
