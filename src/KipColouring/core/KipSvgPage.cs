@@ -31,7 +31,7 @@ public sealed class KipSvgPage
     private readonly VectorScene? sceneInfoOutline;
     private readonly VectorScene? sceneInfoRegion;
     private readonly int regionCount;
-    private readonly RectF? pageRect;
+    private readonly RectF regionPageRect;
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
     private readonly int screenHeight;
@@ -64,10 +64,9 @@ public sealed class KipSvgPage
         {
             sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
         }
-        pageRect = PageRect();
         if (sceneInfoOutline != null)
         {
-            spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
+            spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard), PageRect(sceneInfoOutline));
         }
 
         if (sceneInfoRegion != null)
@@ -78,7 +77,8 @@ public sealed class KipSvgPage
                 geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
             }
             regionCount = geomsRegion.Count;
-            spriteRegion = BuildSprite(geomsRegion);
+            regionPageRect = PageRect(sceneInfoRegion);
+            spriteRegion = BuildSprite(geomsRegion, regionPageRect);
             texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
         }
         else
@@ -168,7 +168,7 @@ public sealed class KipSvgPage
         {
             geomsRegion[i].color = i == geomIndex ? Color.white : Color.black;
         }
-        var mask = SpriteRendering.RenderToTexture(BuildSprite(geomsRegion), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        var mask = SpriteRendering.RenderToTexture(BuildSprite(geomsRegion, regionPageRect), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
         return mask.GetPixels32();
     }
 
@@ -287,35 +287,27 @@ public sealed class KipSvgPage
         return new Rgba32(Mix(top.r, below.r), Mix(top.g, below.g), Mix(top.b, below.b), (byte)(a / 255));
     }
 
-    private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries) =>
-        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, pageRect);
+    private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries, RectF page) =>
+        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, page);
 
     /// <summary>
-    /// The one rectangle of document units that outline, regions and touches all map onto the
-    /// drawing: the documents' shared viewBox, else the catalogue's size, else what they draw. A
-    /// page of line art alone spans the page its document declares.
+    /// The rectangle of a document's units that is mapped onto the drawing, the same page for the
+    /// outline, the regions and the touches: the page the document declares (its viewBox or size),
+    /// else the catalogue's size, else what both documents draw. A page of line art alone spans
+    /// the page its document declares, else what it draws.
     /// </summary>
-    private RectF? PageRect()
+    private RectF PageRect(VectorScene scene)
     {
-        if (sceneInfoOutline == null)
+        if (scene.declaredPage is { } declared)
         {
-            return null;
+            return declared;
         }
         if (sceneInfoRegion == null)
         {
-            return sceneInfoOutline.pageRect;
-        }
-        var boxes = new[] { sceneInfoRegion.viewBox, sceneInfoOutline.viewBox }.OfType<RectF>().Distinct().ToList();
-        if (boxes.Count == 1)
-        {
-            return boxes[0];
-        }
-        if (boxes.Count > 1)
-        {
-            DebugLog.Log($"KipSvgPage: the documents of {kipSvgPageConfig.svdId} have different viewBoxes, the page size is used");
+            return scene.bounds;
         }
         float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
-        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline.bounds);
+        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline?.bounds ?? sceneInfoRegion.bounds);
     }
 
     private Sprite TextureSprite(Rgba32[] pixels)

@@ -45,6 +45,28 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.Equal(0, RegionAt(page, 80, 50));
     }
 
+    [Theory]
+    [InlineData("""width="100mm" height="100mm" viewBox="0 0 100 100" """, 0)]
+    [InlineData("""width="400" height="400" viewBox="0 0 100 100" """, 0)]
+    [InlineData("""viewBox="-50 -50 100 100" """, -50)]
+    [InlineData("""width="100%" height="100%" viewBox="0 0 100 100" """, 0)]
+    public void The_page_follows_the_viewBox_whatever_units_the_document_is_sized_in(string page, float origin)
+    {
+        string Doc(string fill) => $"""
+            <svg xmlns="http://www.w3.org/2000/svg" {page}>
+              <rect x="{origin}" y="{origin}" width="100" height="100" fill="#fff"/>
+              <rect x="{origin + 40}" y="{origin + 40}" width="20" height="20" fill="{fill}"/>
+            </svg>
+            """;
+        var built = PageFixture.Build(PageFixture.Config(regionSvg: Doc("#f00"), outlineSvg: Doc("#000")));
+
+        Assert.Equal(1, RegionAt(built, 50, 50));
+        Assert.Equal(0, RegionAt(built, 35, 50));
+        Assert.Equal(0, RegionAt(built, 65, 50));
+        Assert.Equal(0, OutlineAt(built, 50, 50).r);
+        Assert.Equal(255, OutlineAt(built, 35, 50).r);
+    }
+
     [Fact]
     public void Without_a_viewBox_the_catalogue_size_is_the_page()
     {
