@@ -14,6 +14,9 @@ public sealed class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
+    // Lighter than this, a fill in line art is paper.
+    private const float paperLightness = 0.85f;
+
     private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
 
@@ -66,7 +69,7 @@ public sealed class KipSvgPage
         }
         if (sceneInfoOutline != null)
         {
-            spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard), PageRect(sceneInfoOutline));
+            spriteOutline = BuildSprite(OutlineGeometries(sceneInfoOutline), PageRect(sceneInfoOutline));
         }
 
         if (sceneInfoRegion != null)
@@ -308,6 +311,21 @@ public sealed class KipSvgPage
         }
         float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
         return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline?.bounds ?? sceneInfoRegion.bounds);
+    }
+
+    /// <summary>
+    /// Line art whose regions are found in it is drawn without its paper: white and near-white fills
+    /// (a window filled white) would otherwise lie over the colouring where a child has painted.
+    /// </summary>
+    private List<VectorGeometry> OutlineGeometries(VectorScene outline)
+    {
+        var geometries = outline.Tessellate(TessellationOptions.Standard);
+        if (!kipSvgPageConfig.HasRegionsFromLineArt)
+        {
+            return geometries;
+        }
+        var ink = geometries.Where(g => g.isGradient || 0.299f * g.color.r + 0.587f * g.color.g + 0.114f * g.color.b < paperLightness).ToList();
+        return ink.Count > 0 ? ink : geometries;
     }
 
     private Sprite TextureSprite(Rgba32[] pixels)

@@ -76,6 +76,24 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     [Fact]
+    public void White_fills_in_line_art_are_paper_the_colouring_shows_through()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(Path.Combine(Folder, "window.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <rect x="20" y="20" width="60" height="60" fill="#ffffff" stroke="#000" stroke-width="4"/>
+            </svg>
+            """);
+        var page = PageFixture.Build(Assert.Single(OwnPages.Load([])));
+
+        var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1);
+
+        Assert.Equal(2, page.RegionCount);
+        Assert.Equal(0, outline.GetPixel32(100, 100).a);
+        Assert.Equal(255, outline.GetPixel32(40, 100).a);
+    }
+
+    [Fact]
     public void Page_ids_are_safe_file_names_that_share_no_saved_file()
     {
         Directory.CreateDirectory(Folder);
