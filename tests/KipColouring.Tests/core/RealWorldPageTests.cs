@@ -153,6 +153,22 @@ public sealed class RealWorldPageTests : IDisposable
     }
 
     [Fact]
+    public void Text_in_the_line_art_is_drawn_where_the_document_places_it()
+    {
+        var page = Build(Svg(background),
+            Svg("""<text x="50" y="60" font-size="40" font-family="sans-serif" text-anchor="middle" fill="#000">HI</text>"""));
+        var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1).GetPixels32();
+
+        var inked = Enumerable.Range(0, outline.Length).Where(i => outline[i].a > 0).Select(i => (x: i % 200 / 2f, y: 100 - i / 200 / 2f)).ToList();
+
+        Assert.NotEmpty(inked);
+        // Centred on x 50, standing on the baseline at y 60, capitals about 30 units high.
+        Assert.InRange(inked.Average(p => p.x), 45, 55);
+        Assert.InRange(inked.Max(p => p.y), 58, 62);
+        Assert.InRange(inked.Min(p => p.y), 25, 35);
+    }
+
+    [Fact]
     public void A_shape_s_stroke_belongs_to_the_region_of_its_fill()
     {
         var page = Build(Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8"/>"""),

@@ -49,6 +49,7 @@ public static class SvgImporter
             svg.Settings.EnableBrokenImagePlaceholders = false;
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableExternalJavaScript = false;
+            svg.Settings.TypefaceProviders?.Add(new SystemFonts.FallbackProvider());
             svg.FromSvgDocument(document);
             if (svg.Model is not { } model)
             {
