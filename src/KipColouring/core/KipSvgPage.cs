@@ -56,7 +56,7 @@ public sealed class KipSvgPage
         KipLineArtInk? ink = null;
         if (kipSvgPageConfig.lineArtPicture is { } picture)
         {
-            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
+            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture, RegionPixelWidth, RegionPixelHeight), RegionPixelWidth, RegionPixelHeight);
             spriteOutline = TextureSprite(ink.InkMask());
         }
         else
@@ -336,8 +336,8 @@ public sealed class KipSvgPage
         return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
     }
 
-    private static Texture DecodeLineArt(byte[] picture) =>
-        PictureDecoder.TryDecode(picture, out var why)
+    private static Texture DecodeLineArt(byte[] picture, int width, int height) =>
+        PictureDecoder.TryDecode(picture, width, height, out _, out var why)
             ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 
     /// <summary>A file that is there but does not decode is moved aside so the page can start blank.</summary>

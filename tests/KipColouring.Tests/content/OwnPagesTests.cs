@@ -59,6 +59,22 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_large_scan_is_read_at_the_size_it_is_shown_and_keeps_its_page_size()
+    {
+        const int large = 1600;
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, "big.jpg"),
+            LineArtPictures.Jpeg(LineArtPictures.Grid(large, 3, line: 20), large, 80));
+
+        var config = Assert.Single(OwnPages.Load([]));
+        var page = PageFixture.Build(config, box: 300);
+
+        Assert.Equal((large, large), ((int)config.viewPortWidth, (int)config.viewPortHeight));
+        Assert.Equal(300, page.texture2dRegion.width);
+        Assert.Equal(9, page.RegionCount);
+    }
+
+    [Fact]
     public void An_svg_holding_only_an_embedded_picture_is_that_picture_s_page()
     {
         Directory.CreateDirectory(Folder);
