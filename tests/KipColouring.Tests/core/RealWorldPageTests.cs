@@ -68,6 +68,24 @@ public sealed class RealWorldPageTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogued_page_s_preview_is_framed_by_its_page()
+    {
+        using var folder = new Platform.Storage.TemporaryFolder();
+        Directory.CreateDirectory(folder.File("ring"));
+        File.WriteAllText(folder.File(PageCatalogue.fileName), "ring 100 100");
+        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.regionsFileName), Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""));
+        // Line art with a stroke sticking out past the page's left edge.
+        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.outlineFileName),
+            Svg("""<circle cx="50" cy="50" r="20" fill="none" stroke="#000" stroke-width="2"/><path d="M-60 10H100" stroke="#000" stroke-width="2"/>"""));
+
+        var preview = Assert.Single(PageCatalogue.Load(folder.path)).previewSprite!.texture!;
+
+        int size = preview.width;
+        Assert.True(preview.GetPixel32(size / 2, size / 2).r > 200, "the middle of the ring is paper");
+        Assert.True(preview.GetPixel32(size * 7 / 10, size / 2).r < 100, "the ring is on the circle's edge");
+    }
+
+    [Fact]
     public void Without_a_viewBox_the_catalogue_size_is_the_page()
     {
         const string noBox = """<svg xmlns="http://www.w3.org/2000/svg"><rect x="40" y="40" width="20" height="20" fill="#000"/></svg>""";
