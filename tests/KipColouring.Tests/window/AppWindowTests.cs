@@ -75,11 +75,11 @@ public sealed class AppWindowTests : IDisposable
         File.WriteAllBytes(Path.Combine(folder, "four.png"), Core.LineArtPictures.Png(Core.LineArtPictures.Grid(400, 2, line: 8), 400));
         // Back to the last menu page (115, 440), its first slot, the bucket (100, 420), red (1055, 160),
         // and a tap in the upper left cell of the picture (480, 200).
-        app.Run(frames: 800, script: clickHelper + "\n" + """
-            click 115 440 2
-            click 375 317 2.5
-            click 100 420 1
-            click 1055 160 1
+        app.Run(frames: 650, script: clickHelper + "\n" + """
+            click 115 440 1.2
+            click 375 317 2.2
+            click 100 420 0.6
+            click 1055 160 0.6
             click 480 200 1
             """);
 
