@@ -1,4 +1,3 @@
-using System.Buffers;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -10,12 +9,10 @@ namespace KipColouring.Core;
 /// One colouring page built from its descriptor: the outline and region sprites, the region
 /// texture whose pixel colours name the region under them, and the drawing the tools paint.
 /// </summary>
-public sealed class KipSvgPage
+public sealed partial class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
-    // Lighter than this, a fill in line art is paper.
-    private const float paperLightness = 0.85f;
 
     private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
@@ -88,18 +85,7 @@ public sealed class KipSvgPage
         {
             ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
                 RegionPixelWidth, RegionPixelHeight);
-            var labels = ArrayPool<int>.Shared.Rent(RegionPixelWidth * RegionPixelHeight);
-            try
-            {
-                var regionOfPixel = labels.AsSpan(0, RegionPixelWidth * RegionPixelHeight);
-                regionCount = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, regionOfPixel);
-                texture2dRegion = new Texture(RegionPixelWidth, RegionPixelHeight, KipSvgUtil.EncodeRegions(regionOfPixel, regionCount));
-            }
-            finally
-            {
-                ArrayPool<int>.Shared.Return(labels);
-            }
-            texture2dRegion.Apply();
+            texture2dRegion = RegionsFromLineArt(ink, out regionCount);
             spriteRegion = Sprite.Create(texture2dRegion, new RectF(0, 0, RegionPixelWidth, RegionPixelHeight), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
         }
 
@@ -268,16 +254,6 @@ public sealed class KipSvgPage
         return SpriteRendering.RenderToTexture(Sprite.Whole(composite, 100), iconWidth, iconHeight, drawingMaterial, 1);
     }
 
-    private Rgba32[] MaskFromRegionTexture(int geomIndex)
-    {
-        var mask = texture2dRegion.GetPixels32();
-        for (int i = 0; i < mask.Length; i++)
-        {
-            mask[i] = KipSvgUtil.IndexFromColor32(mask[i]) == geomIndex ? new Rgba32(255, 255, 255, 255) : new Rgba32(0, 0, 0, 255);
-        }
-        return mask;
-    }
-
     /// <summary>Soft edges of a pictured outline blend; an opaque outline pixel replaces the drawing's.</summary>
     private static Rgba32 Over(Rgba32 top, Rgba32 below)
     {
@@ -312,33 +288,6 @@ public sealed class KipSvgPage
         float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
         return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline?.bounds ?? sceneInfoRegion.bounds);
     }
-
-    /// <summary>
-    /// Line art whose regions are found in it is drawn without its paper: white and near-white fills
-    /// (a window filled white) would otherwise lie over the colouring where a child has painted.
-    /// </summary>
-    private List<VectorGeometry> OutlineGeometries(VectorScene outline)
-    {
-        var geometries = outline.Tessellate(TessellationOptions.Standard);
-        if (!kipSvgPageConfig.HasRegionsFromLineArt)
-        {
-            return geometries;
-        }
-        var ink = geometries.Where(g => g.isGradient || 0.299f * g.color.r + 0.587f * g.color.g + 0.114f * g.color.b < paperLightness).ToList();
-        return ink.Count > 0 ? ink : geometries;
-    }
-
-    private Sprite TextureSprite(Rgba32[] pixels)
-    {
-        var texture = new Texture(RegionPixelWidth, RegionPixelHeight);
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
-    }
-
-    private static Texture DecodeLineArt(byte[] picture, int width, int height) =>
-        PictureDecoder.TryDecode(picture, width, height, out _, out var why)
-            ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 
     /// <summary>A file that is there but does not decode is moved aside so the page can start blank.</summary>
     private static Texture? LoadSavedTexture(string path)
