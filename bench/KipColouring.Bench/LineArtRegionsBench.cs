@@ -18,19 +18,21 @@ public class LineArtRegionsBench
 
     private Rgba32[] picture = [];
     private Rgba32[] copy = [];
+    private int[] regions = [];
 
     [GlobalSetup]
     public void Setup()
     {
         picture = DrawPage(size);
         copy = new Rgba32[picture.Length];
+        regions = new int[picture.Length];
     }
 
     [Benchmark]
     public Rgba32[] FindRegions()
     {
-        var labels = KipLineArtRegions.Find(KipLineArtInk.Of(picture), size, size, out int count);
-        return KipSvgUtil.EncodeRegions(labels, count);
+        int count = KipLineArtRegions.Find(KipLineArtInk.Of(picture), size, size, regions);
+        return KipSvgUtil.EncodeRegions(regions, count);
     }
 
     [Benchmark(Baseline = true)]

@@ -144,18 +144,19 @@ public static class OwnPages
 
     private static KipSvgPageConfig? PicturePage(byte[] bytes, string name)
     {
-        var picture = PictureDecoder.TryDecode(bytes, out var why);
+        // The whole file is decoded, so a picture damaged anywhere is found now, not when it is opened.
+        var picture = PictureDecoder.TryDecode(bytes, PageCatalogue.previewSize, PageCatalogue.previewSize, out var size, out var why);
         if (picture == null)
         {
             DebugLog.Log($"OwnPages: {name} left out: {why}");
             return null;
         }
-        var (width, height) = PreviewSize(picture.width, picture.height);
+        var (width, height) = PreviewSize(size.width, size.height);
         return new KipSvgPageConfig
         {
             lineArtPicture = bytes,
-            viewPortWidth = picture.width,
-            viewPortHeight = picture.height,
+            viewPortWidth = size.width,
+            viewPortHeight = size.height,
             previewSprite = OnWhite(KipLineArtInk.OfPicture(picture, width, height).InkMask(), width, height),
         };
     }

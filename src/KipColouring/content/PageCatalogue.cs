@@ -130,13 +130,16 @@ public static class PageCatalogue
     /// <summary>The page as it looks before colouring: white regions under the line art.</summary>
     private static Sprite RenderPreview(KipSvgPageConfig page)
     {
-        var regions = SvgImporter.Import(page.regionTextAsset!.text).Tessellate(TessellationOptions.Standard);
+        var regionScene = SvgImporter.Import(page.regionTextAsset!.text);
+        var regions = regionScene.Tessellate(TessellationOptions.Standard);
         foreach (var region in regions)
         {
             region.color = Color.white;
         }
         var outline = SvgImporter.Import(page.outlineTextAsset!.text).Tessellate(TessellationOptions.Standard);
-        var sprite = VectorSpriteBuilder.Build([.. regions, .. outline], 1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+        // Framed by the page, as the drawing screen shows it, not by whatever sticks out of it.
+        var frame = regionScene.declaredPage ?? new RectF(0, 0, page.viewPortWidth, page.viewPortHeight);
+        var sprite = VectorSpriteBuilder.Build([.. regions, .. outline], 1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, frame);
         float scale = previewSize / Math.Max(page.viewPortWidth, page.viewPortHeight);
         int width = Math.Max(1, (int)(page.viewPortWidth * scale));
         int height = Math.Max(1, (int)(page.viewPortHeight * scale));

@@ -49,7 +49,7 @@ public sealed class KipLineArtInk
         {
             var p = pixels[i];
             int luma = (p.r * 77 + p.g * 150 + p.b * 29) >> 8;
-            int overWhite = 255 - (255 - luma) * p.a / 255;
+            int overWhite = p.a == 255 ? luma : 255 - (255 - luma) * p.a / 255;
             brightness[i] = (byte)overWhite;
             histogram[overWhite]++;
         }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 
 namespace KipColouring.Core;
 
@@ -146,40 +147,75 @@ public static class KipLineArtRegions
         int cap = limit + diagonalStep + 1;
         Array.Fill(distance, (byte)cap, 0, page.stride + 1);
         Array.Fill(distance, (byte)cap, page.Index(0, page.height) - 1, page.stride);
-        var brightness = ink.brightness;
-        int threshold = ink.threshold;
-        int s = page.stride;
+        int s = page.stride, width = page.width;
         for (int y = 0; y < page.height; y++)
         {
-            int row = page.Index(0, y), from = y * page.width - row;
-            distance[row - 1] = distance[row + page.width] = (byte)cap;
-            for (int i = row; i < row + page.width; i++)
+            int row = page.Index(0, y);
+            distance[row - 1] = distance[row + width] = (byte)cap;
+            FromRow(distance, row, row - s, width, ink.brightness.AsSpan(y * width, width), ink.threshold, (byte)cap);
+            // The neighbour on the left is this row's own, so it is carried along instead.
+            int run = cap;
+            for (int i = row; i < row + width; i++)
             {
-                if (brightness[from + i] <= threshold)
-                {
-                    distance[i] = 0;
-                    continue;
-                }
-                int d = Math.Min(Math.Min(distance[i - 1], distance[i - s]) + straightStep,
-                    Math.Min(distance[i - s - 1], distance[i - s + 1]) + diagonalStep);
-                distance[i] = (byte)Math.Min(d, cap);
+                run = Math.Min(distance[i], run + straightStep);
+                distance[i] = (byte)run;
             }
         }
         for (int y = page.height - 1; y >= 0; y--)
         {
             int row = page.Index(0, y);
-            for (int i = row + page.width - 1; i >= row; i--)
+            FromRow(distance, row, row + s, width, default, 0, (byte)cap);
+            int run = cap;
+            for (int i = row + width - 1; i >= row; i--)
             {
-                int d = distance[i];
-                if (d > straightStep)
-                {
-                    d = Math.Min(d, Math.Min(Math.Min(distance[i + 1], distance[i + s]) + straightStep,
-                        Math.Min(distance[i + s + 1], distance[i + s - 1]) + diagonalStep));
-                    distance[i] = (byte)d;
-                }
+                run = Math.Min(distance[i], run + straightStep);
+                distance[i] = (byte)run;
             }
         }
         return limit;
+    }
+
+    /// <summary>
+    /// Lowers each distance of a row to what the row next to it gives (straight across and both
+    /// diagonals), many pixels at a time. With <paramref name="brightness"/> given (the first pass),
+    /// the row starts from the cap and its ink from 0; a picture without lines (threshold -1) has no ink.
+    /// </summary>
+    private static void FromRow(byte[] distance, int row, int next, int width, ReadOnlySpan<byte> brightness, int threshold, byte cap)
+    {
+        bool first = !brightness.IsEmpty;
+        var straight = new Vector<byte>((byte)straightStep);
+        var diagonal = new Vector<byte>((byte)diagonalStep);
+        var capped = new Vector<byte>(cap);
+        var ink = new Vector<byte>((byte)Math.Max(threshold, 0));
+        int x = 0;
+        for (; x + Vector<byte>.Count <= width; x += Vector<byte>.Count)
+        {
+            var across = new Vector<byte>(distance, next + x) + straight;
+            var left = new Vector<byte>(distance, next + x - 1) + diagonal;
+            var right = new Vector<byte>(distance, next + x + 1) + diagonal;
+            var d = Vector.Min(across, Vector.Min(left, right));
+            if (first && threshold < 0)
+            {
+                d = Vector.Min(d, capped);
+            }
+            else if (first)
+            {
+                d = Vector.ConditionalSelect(Vector.LessThanOrEqual(new Vector<byte>(brightness[x..]), ink), Vector<byte>.Zero, Vector.Min(d, capped));
+            }
+            else
+            {
+                d = Vector.Min(d, new Vector<byte>(distance, row + x));
+            }
+            d.CopyTo(distance, row + x);
+        }
+        for (; x < width; x++)
+        {
+            int i = row + x;
+            int d = Math.Min(distance[next + x] + straightStep, Math.Min(distance[next + x - 1], distance[next + x + 1]) + diagonalStep);
+            distance[i] = first
+                ? brightness[x] <= threshold ? (byte)0 : (byte)Math.Min(d, cap)
+                : (byte)Math.Min(d, distance[i]);
+        }
     }
 
     /// <summary>Labels the 4-connected areas of light pixels farther than the limit from every line, in one pass with union-find.</summary>

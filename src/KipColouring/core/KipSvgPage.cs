@@ -1,4 +1,3 @@
-using System.Buffers;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -10,7 +9,7 @@ namespace KipColouring.Core;
 /// One colouring page built from its descriptor: the outline and region sprites, the region
 /// texture whose pixel colours name the region under them, and the drawing the tools paint.
 /// </summary>
-public sealed class KipSvgPage
+public sealed partial class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
@@ -39,7 +38,7 @@ public sealed class KipSvgPage
     private readonly VectorScene? sceneInfoOutline;
     private readonly VectorScene? sceneInfoRegion;
     private readonly int regionCount;
-    private readonly RectF? pageRect;
+    private readonly RectF regionPageRect;
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
     private readonly int screenHeight;
@@ -61,7 +60,7 @@ public sealed class KipSvgPage
         KipLineArtInk? ink = null;
         if (kipSvgPageConfig.lineArtPicture is { } picture)
         {
-            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
+            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture, RegionPixelWidth, RegionPixelHeight), RegionPixelWidth, RegionPixelHeight);
             spriteOutline = TextureSprite(ink.InkMask());
         }
         else
@@ -72,10 +71,9 @@ public sealed class KipSvgPage
         {
             sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
         }
-        pageRect = PageRect();
         if (sceneInfoOutline != null)
         {
-            spriteOutline = BuildSprite(sceneInfoOutline.Tessellate(TessellationOptions.Standard));
+            spriteOutline = BuildSprite(OutlineGeometries(sceneInfoOutline), PageRect(sceneInfoOutline));
         }
 
         if (sceneInfoRegion != null)
@@ -86,25 +84,15 @@ public sealed class KipSvgPage
                 geomsRegion[i].color = KipSvgUtil.ColorFromIndex(i);
             }
             regionCount = geomsRegion.Count;
-            spriteRegion = BuildSprite(geomsRegion);
+            regionPageRect = PageRect(sceneInfoRegion);
+            spriteRegion = BuildSprite(geomsRegion, regionPageRect);
             texture2dRegion = SpriteRendering.RenderToTexture(spriteRegion, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
         }
         else
         {
             ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
                 RegionPixelWidth, RegionPixelHeight);
-            var labels = ArrayPool<int>.Shared.Rent(RegionPixelWidth * RegionPixelHeight);
-            try
-            {
-                var regionOfPixel = labels.AsSpan(0, RegionPixelWidth * RegionPixelHeight);
-                regionCount = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, regionOfPixel);
-                texture2dRegion = new Texture(RegionPixelWidth, RegionPixelHeight, KipSvgUtil.EncodeRegions(regionOfPixel, regionCount));
-            }
-            finally
-            {
-                ArrayPool<int>.Shared.Return(labels);
-            }
-            texture2dRegion.Apply();
+            texture2dRegion = RegionsFromLineArt(ink, out regionCount);
             spriteRegion = Sprite.Create(texture2dRegion, new RectF(0, 0, RegionPixelWidth, RegionPixelHeight), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
         }
 
@@ -176,7 +164,7 @@ public sealed class KipSvgPage
         {
             geomsRegion[i].color = i == geomIndex ? Color.white : Color.black;
         }
-        var mask = SpriteRendering.RenderToTexture(BuildSprite(geomsRegion), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
+        var mask = SpriteRendering.RenderToTexture(BuildSprite(geomsRegion, regionPageRect), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
         return mask.GetPixels32();
     }
 
@@ -306,16 +294,6 @@ public sealed class KipSvgPage
     private static int IconSide(KipSvgPageConfig config) =>
         config.isPreviewReady && config.previewSprite?.texture is { } preview ? Math.Max(preview.width, preview.height) : fallbackIconSide;
 
-    private Rgba32[] MaskFromRegionTexture(int geomIndex)
-    {
-        var mask = texture2dRegion.GetPixels32();
-        for (int i = 0; i < mask.Length; i++)
-        {
-            mask[i] = KipSvgUtil.IndexFromColor32(mask[i]) == geomIndex ? new Rgba32(255, 255, 255, 255) : new Rgba32(0, 0, 0, 255);
-        }
-        return mask;
-    }
-
     /// <summary>Soft edges of a pictured outline blend; an opaque outline pixel replaces the drawing's.</summary>
     private static Rgba32 Over(Rgba32 top, Rgba32 below)
     {
@@ -328,48 +306,28 @@ public sealed class KipSvgPage
         return new Rgba32(Mix(top.r, below.r), Mix(top.g, below.g), Mix(top.b, below.b), (byte)(a / 255));
     }
 
-    private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries) =>
-        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, pageRect);
+    private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries, RectF page) =>
+        VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, page);
 
     /// <summary>
-    /// The one rectangle of document units that outline, regions and touches all map onto the
-    /// drawing: the documents' shared viewBox, else the catalogue's size, else what they draw. A
-    /// page of line art alone spans the page its document declares.
+    /// The rectangle of a document's units that is mapped onto the drawing, the same page for the
+    /// outline, the regions and the touches: the page the document declares (its viewBox or size),
+    /// else the catalogue's size, else what both documents draw. A page of line art alone spans
+    /// the page its document declares, else what it draws.
     /// </summary>
-    private RectF? PageRect()
+    private RectF PageRect(VectorScene scene)
     {
-        if (sceneInfoOutline == null)
+        if (scene.declaredPage is { } declared)
         {
-            return null;
+            return declared;
         }
         if (sceneInfoRegion == null)
         {
-            return sceneInfoOutline.pageRect;
-        }
-        var boxes = new[] { sceneInfoRegion.viewBox, sceneInfoOutline.viewBox }.OfType<RectF>().Distinct().ToList();
-        if (boxes.Count == 1)
-        {
-            return boxes[0];
-        }
-        if (boxes.Count > 1)
-        {
-            DebugLog.Log($"KipSvgPage: the documents of {kipSvgPageConfig.svdId} have different viewBoxes, the page size is used");
+            return scene.bounds;
         }
         float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
-        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline.bounds);
+        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline?.bounds ?? sceneInfoRegion.bounds);
     }
-
-    private Sprite TextureSprite(Rgba32[] pixels)
-    {
-        var texture = new Texture(RegionPixelWidth, RegionPixelHeight);
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
-    }
-
-    private static Texture DecodeLineArt(byte[] picture) =>
-        PictureDecoder.TryDecode(picture, out var why)
-            ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 
     /// <summary>
     /// A file that is there but does not decode, or declares a picture larger than the page could

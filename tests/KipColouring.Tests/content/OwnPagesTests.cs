@@ -59,6 +59,22 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_large_scan_is_read_at_the_size_it_is_shown_and_keeps_its_page_size()
+    {
+        const int large = 1600;
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, "big.jpg"),
+            LineArtPictures.Jpeg(LineArtPictures.Grid(large, 3, line: 20), large, 80));
+
+        var config = Assert.Single(OwnPages.Load([]));
+        var page = PageFixture.Build(config, box: 300);
+
+        Assert.Equal((large, large), ((int)config.viewPortWidth, (int)config.viewPortHeight));
+        Assert.Equal(300, page.texture2dRegion.width);
+        Assert.Equal(9, page.RegionCount);
+    }
+
+    [Fact]
     public void An_svg_holding_only_an_embedded_picture_is_that_picture_s_page()
     {
         Directory.CreateDirectory(Folder);
@@ -73,6 +89,24 @@ public sealed class OwnPagesTests : IDisposable
 
         Assert.NotNull(page.lineArtPicture);
         Assert.Equal(4, PageFixture.Build(page).RegionCount);
+    }
+
+    [Fact]
+    public void White_fills_in_line_art_are_paper_the_colouring_shows_through()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(Path.Combine(Folder, "window.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <rect x="20" y="20" width="60" height="60" fill="#ffffff" stroke="#000" stroke-width="4"/>
+            </svg>
+            """);
+        var page = PageFixture.Build(Assert.Single(OwnPages.Load([])));
+
+        var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1);
+
+        Assert.Equal(2, page.RegionCount);
+        Assert.Equal(0, outline.GetPixel32(100, 100).a);
+        Assert.Equal(255, outline.GetPixel32(40, 100).a);
     }
 
     [Fact]

@@ -45,6 +45,46 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.Equal(0, RegionAt(page, 80, 50));
     }
 
+    [Theory]
+    [InlineData("""width="100mm" height="100mm" viewBox="0 0 100 100" """, 0)]
+    [InlineData("""width="400" height="400" viewBox="0 0 100 100" """, 0)]
+    [InlineData("""viewBox="-50 -50 100 100" """, -50)]
+    [InlineData("""width="100%" height="100%" viewBox="0 0 100 100" """, 0)]
+    public void The_page_follows_the_viewBox_whatever_units_the_document_is_sized_in(string page, float origin)
+    {
+        string Doc(string fill) => $"""
+            <svg xmlns="http://www.w3.org/2000/svg" {page}>
+              <rect x="{origin}" y="{origin}" width="100" height="100" fill="#fff"/>
+              <rect x="{origin + 40}" y="{origin + 40}" width="20" height="20" fill="{fill}"/>
+            </svg>
+            """;
+        var built = PageFixture.Build(PageFixture.Config(regionSvg: Doc("#f00"), outlineSvg: Doc("#000")));
+
+        Assert.Equal(1, RegionAt(built, 50, 50));
+        Assert.Equal(0, RegionAt(built, 35, 50));
+        Assert.Equal(0, RegionAt(built, 65, 50));
+        Assert.Equal(0, OutlineAt(built, 50, 50).r);
+        Assert.Equal(255, OutlineAt(built, 35, 50).r);
+    }
+
+    [Fact]
+    public void A_catalogued_page_s_preview_is_framed_by_its_page()
+    {
+        using var folder = new Platform.Storage.TemporaryFolder();
+        Directory.CreateDirectory(folder.File("ring"));
+        File.WriteAllText(folder.File(PageCatalogue.fileName), "ring 100 100");
+        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.regionsFileName), Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""));
+        // Line art with a stroke sticking out past the page's left edge.
+        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.outlineFileName),
+            Svg("""<circle cx="50" cy="50" r="20" fill="none" stroke="#000" stroke-width="2"/><path d="M-60 10H100" stroke="#000" stroke-width="2"/>"""));
+
+        var preview = Assert.Single(PageCatalogue.Load(folder.path)).previewSprite!.texture!;
+
+        int size = preview.width;
+        Assert.True(preview.GetPixel32(size / 2, size / 2).r > 200, "the middle of the ring is paper");
+        Assert.True(preview.GetPixel32(size * 7 / 10, size / 2).r < 100, "the ring is on the circle's edge");
+    }
+
     [Fact]
     public void Without_a_viewBox_the_catalogue_size_is_the_page()
     {
@@ -128,6 +168,22 @@ public sealed class RealWorldPageTests : IDisposable
 
         Assert.Equal(1, page.RegionCount);
         Assert.Equal(0, RegionAt(page, 50, 50));
+    }
+
+    [Fact]
+    public void Text_in_the_line_art_is_drawn_where_the_document_places_it()
+    {
+        var page = Build(Svg(background),
+            Svg("""<text x="50" y="60" font-size="40" font-family="sans-serif" text-anchor="middle" fill="#000">HI</text>"""));
+        var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1).GetPixels32();
+
+        var inked = Enumerable.Range(0, outline.Length).Where(i => outline[i].a > 0).Select(i => (x: i % 200 / 2f, y: 100 - i / 200 / 2f)).ToList();
+
+        Assert.NotEmpty(inked);
+        // Centred on x 50, standing on the baseline at y 60, capitals about 30 units high.
+        Assert.InRange(inked.Average(p => p.x), 45, 55);
+        Assert.InRange(inked.Max(p => p.y), 58, 62);
+        Assert.InRange(inked.Min(p => p.y), 25, 35);
     }
 
     [Fact]

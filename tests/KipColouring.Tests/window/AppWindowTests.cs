@@ -120,6 +120,36 @@ public sealed class AppWindowTests : IDisposable
         return count;
     }
 
+    [WindowFact("xdotool")]
+    public void A_picture_of_the_family_s_own_shows_after_the_app_s_pages_and_fills_up_to_its_lines()
+    {
+        var folder = Path.Combine(app.dataDirectory, OwnPages.folderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "four.png"), Core.LineArtPictures.Png(Core.LineArtPictures.Grid(400, 2, line: 8), 400));
+        // Back to the last menu page (115, 440), its first slot, the bucket (100, 420), red (1055, 160),
+        // and a tap in the upper left cell of the picture (480, 200).
+        app.Run(frames: 650, script: clickHelper + "\n" + """
+            click 115 440 1.2
+            click 375 317 2.2
+            click 100 420 0.6
+            click 1055 160 0.6
+            click 480 200 1
+            """);
+
+        Assert.Contains("DrawingMngr: page my_four built", app.log);
+        var shot = app.Screenshot();
+        int redPixels = 0, paperPixels = 0;
+        // Across the cell at the height of the tap, from the frame to the middle line: fill or ink only.
+        for (int x = 335; x < 625; x++)
+        {
+            var p = shot.GetPixel32(x, 719 - 200);
+            redPixels += Near(p, red) ? 1 : 0;
+            paperPixels += p.r > 200 && p.g > 200 && p.b > 200 ? 1 : 0;
+        }
+        Assert.True(redPixels > 250, $"{redPixels} red pixels across the cell");
+        Assert.Equal(0, paperPixels);
+    }
+
     /// <summary>A point inside each card's white border, bottom-left origin.</summary>
     internal static IEnumerable<(int x, int y)> SlotCorners()
     {

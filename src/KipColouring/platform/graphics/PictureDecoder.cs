@@ -13,8 +13,17 @@ public static class PictureDecoder
     public const long maxPixels = 40_000_000;
 
     /// <summary>The whole picture as a texture, or null with the reason.</summary>
-    public static Texture? TryDecode(ReadOnlySpan<byte> bytes, out string why)
+    public static Texture? TryDecode(ReadOnlySpan<byte> bytes, out string why) => TryDecode(bytes, 0, 0, out _, out why);
+
+    /// <summary>
+    /// The picture as a texture no smaller than <paramref name="atLeastWidth"/> x
+    /// <paramref name="atLeastHeight"/> where the format can decode it smaller (a JPEG at a half,
+    /// a quarter, an eighth), which is much quicker for a large scan; else whole.
+    /// <paramref name="size"/> is the picture's own size.
+    /// </summary>
+    public static Texture? TryDecode(ReadOnlySpan<byte> bytes, int atLeastWidth, int atLeastHeight, out (int width, int height) size, out string why)
     {
+        size = default;
         using var data = SKData.CreateCopy(bytes);
         if (!TryOpen(data, out var codec, out int width, out int height, out why))
         {
@@ -22,21 +31,51 @@ public static class PictureDecoder
         }
         using (codec)
         {
-            var result = SKCodecResult.Success;
-            var pixels = SkiaBitmaps.Write(width, height, (info, memory) =>
-            {
-                result = codec.GetPixels(info, memory);
-                return result == SKCodecResult.Success;
-            });
-            if (pixels == null)
+            size = (width, height);
+            var decoded = Decode(codec, Reduced(codec, width, height, atLeastWidth, atLeastHeight), out var result)
+                ?? (result == SKCodecResult.InvalidScale ? Decode(codec, new SKSizeI(width, height), out result) : null);
+            if (decoded == null)
             {
                 why = result == SKCodecResult.IncompleteInput ? "the picture is cut short" : $"the picture does not decode ({result})";
-                return null;
             }
-            var texture = new Texture(width, height, pixels);
-            texture.Apply();
-            return texture;
+            return decoded;
         }
+    }
+
+    /// <summary>The smallest size the codec decodes to directly that is still large enough.</summary>
+    private static SKSizeI Reduced(SKCodec codec, int width, int height, int atLeastWidth, int atLeastHeight)
+    {
+        if (atLeastWidth <= 0 || atLeastHeight <= 0)
+        {
+            return new SKSizeI(width, height);
+        }
+        foreach (float scale in new[] { 1 / 8f, 1 / 4f, 1 / 2f })
+        {
+            var reduced = codec.GetScaledDimensions(scale);
+            if (reduced.Width < width && reduced.Width >= atLeastWidth && reduced.Height >= atLeastHeight)
+            {
+                return reduced;
+            }
+        }
+        return new SKSizeI(width, height);
+    }
+
+    private static Texture? Decode(SKCodec codec, SKSizeI size, out SKCodecResult result)
+    {
+        var outcome = SKCodecResult.Success;
+        var pixels = SkiaBitmaps.Write(size.Width, size.Height, (info, memory) =>
+        {
+            outcome = codec.GetPixels(info, memory);
+            return outcome == SKCodecResult.Success;
+        });
+        result = outcome;
+        if (pixels == null)
+        {
+            return null;
+        }
+        var texture = new Texture(size.Width, size.Height, pixels);
+        texture.Apply();
+        return texture;
     }
 
     private static bool TryOpen(SKData data, out SKCodec codec, out int width, out int height, out string why)

@@ -1,24 +1,25 @@
 using KipColouring.Platform.Graphics;
 using Svg;
+using Shim = ShimSkiaSharp;
 
 namespace KipColouring.Platform.Vector;
 
-/// <summary>The page rectangle a document declares: its viewBox, and its width and height when given in absolute units.</summary>
-internal readonly record struct DeclaredPage(RectF? viewBox, Vec2? size)
+/// <summary>
+/// The page a document declares with a viewBox or an absolute width and height, in the units its
+/// shapes come out in: the library lays the viewBox out over the document's size from the origin.
+/// </summary>
+internal static class DeclaredPage
 {
-    public static DeclaredPage Of(SvgDocument document)
+    public static RectF? Of(SvgDocument document, Shim.SKRect laidOut)
     {
         var box = document.ViewBox;
-        RectF? viewBox = box.Width > 0 && box.Height > 0 && float.IsFinite(box.MinX) && float.IsFinite(box.MinY)
-            && float.IsFinite(box.Width) && float.IsFinite(box.Height)
-                ? new RectF(box.MinX, box.MinY, box.Width, box.Height)
-                : null;
-        float width = Absolute(document.Width), height = Absolute(document.Height);
-        Vec2? size = width > 0 && height > 0 ? new Vec2(width, height) : null;
-        return new DeclaredPage(viewBox, size);
+        bool hasViewBox = box.Width > 0 && box.Height > 0 && float.IsFinite(box.Width) && float.IsFinite(box.Height);
+        bool hasSize = IsAbsolute(document.Width) && IsAbsolute(document.Height);
+        bool usable = laidOut.Width > 0 && laidOut.Height > 0 && float.IsFinite(laidOut.Width) && float.IsFinite(laidOut.Height);
+        return (hasViewBox || hasSize) && usable ? new RectF(0, 0, laidOut.Width, laidOut.Height) : null;
     }
 
-    /// <summary>Lengths in user units or pixels; a share of a window that does not exist counts as none.</summary>
-    private static float Absolute(SvgUnit unit) =>
-        unit.Type is SvgUnitType.User or SvgUnitType.Pixel && float.IsFinite(unit.Value) ? unit.Value : 0;
+    /// <summary>A share of a window that does not exist counts as no size.</summary>
+    private static bool IsAbsolute(SvgUnit unit) =>
+        unit.Type != SvgUnitType.Percentage && unit.Type != SvgUnitType.None && unit.Value > 0 && float.IsFinite(unit.Value);
 }

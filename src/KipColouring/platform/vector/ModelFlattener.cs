@@ -203,6 +203,10 @@ internal sealed class ModelFlattener
     private SKPath TextPath(string text, float x, float y, Shim.SKFont? modelFont, Shim.SKPaint paint, Shim.SKTextAlign? align)
     {
         using var font = (modelFont != null ? model.ToSKFont(modelFont) : model.ToSKFont(paint)) ?? new SKFont();
+        if (font.Typeface is not { GlyphCount: > 0 } && SystemFonts.Fallback is { } typeface)
+        {
+            font.Typeface = typeface;
+        }
         float width = font.MeasureText(text);
         float shift = align switch
         {

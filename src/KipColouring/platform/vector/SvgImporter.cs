@@ -1,3 +1,4 @@
+using KipColouring.Platform.Graphics;
 using System.Xml;
 using Svg.Skia;
 
@@ -18,7 +19,7 @@ public static class SvgImporter
         {
             throw new VectorImportException("the SVG holds no shape");
         }
-        return new VectorScene(shapes, options ?? new SvgImportOptions(), page.viewBox, page.size);
+        return new VectorScene(shapes, options ?? new SvgImportOptions(), page);
     }
 
     /// <summary>
@@ -32,32 +33,32 @@ public static class SvgImporter
         return shapes.Count == 0 && pictures.Count == 1 ? pictures[0] : null;
     }
 
-    private static (List<VectorShape> shapes, DeclaredPage page) ReadShapes(string svgText)
+    private static (List<VectorShape> shapes, RectF? page) ReadShapes(string svgText)
     {
         var (shapes, page, _) = Read(svgText);
         return (shapes, page);
     }
 
-    private static (List<VectorShape> shapes, DeclaredPage page, List<byte[]> pictures) Read(string svgText)
+    private static (List<VectorShape> shapes, RectF? page, List<byte[]> pictures) Read(string svgText)
     {
         try
         {
             SvgDocumentLimits.CheckDocument(svgText);
             var document = SvgDocumentReader.Read(svgText);
-            var page = DeclaredPage.Of(document);
             using var svg = new SKSvg();
             // A missing image would otherwise be drawn as a placeholder box and count as a shape.
             svg.Settings.EnableBrokenImagePlaceholders = false;
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableExternalJavaScript = false;
+            svg.Settings.TypefaceProviders?.Add(new SystemFonts.FallbackProvider());
             svg.FromSvgDocument(document);
             if (svg.Model is not { } model)
             {
-                return ([], page, []);
+                return ([], null, []);
             }
             var shapes = ModelFlattener.Flatten(model, svg.SkiaModel, out var pictures);
             SvgDocumentLimits.CheckShapes(shapes);
-            return (shapes, page, pictures);
+            return (shapes, DeclaredPage.Of(document, model.CullRect), pictures);
         }
         catch (XmlException e)
         {

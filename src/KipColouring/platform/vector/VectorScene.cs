@@ -7,12 +7,11 @@ public sealed class VectorScene
 {
     private readonly IReadOnlyList<VectorShape> shapes;
 
-    internal VectorScene(IReadOnlyList<VectorShape> shapes, SvgImportOptions importOptions, RectF? viewBox = null, Vec2? declaredSize = null)
+    internal VectorScene(IReadOnlyList<VectorShape> shapes, SvgImportOptions importOptions, RectF? declaredPage = null)
     {
         this.shapes = shapes;
         this.importOptions = importOptions;
-        this.viewBox = viewBox;
-        this.declaredSize = declaredSize;
+        this.declaredPage = declaredPage;
         bounds = VectorShape.BoundsOf(shapes);
     }
 
@@ -21,15 +20,14 @@ public sealed class VectorScene
     /// <summary>The union of the shapes' bounds, in document units.</summary>
     public RectF bounds { get; }
 
-    /// <summary>The document's viewBox, when it has a usable one.</summary>
-    public RectF? viewBox { get; }
+    /// <summary>
+    /// The page the document declares with its viewBox or its width and height, in the units of its
+    /// shapes; none when it declares neither.
+    /// </summary>
+    public RectF? declaredPage { get; }
 
-    /// <summary>The document's width and height, when both are absolute lengths.</summary>
-    public Vec2? declaredSize { get; }
-
-    /// <summary>The page the document was drawn on: its viewBox, else its size from the origin, else the bounds of what it draws.</summary>
-    public RectF pageRect =>
-        viewBox ?? (declaredSize is { } size ? new RectF(0, 0, size.x, size.y) : bounds);
+    /// <summary>The page the document was drawn on: the one it declares, else the bounds of what it draws.</summary>
+    public RectF pageRect => declaredPage ?? bounds;
 
     /// <summary>
     /// One geometry per filled shape and per stroke, in drawing order; index i is always the same
