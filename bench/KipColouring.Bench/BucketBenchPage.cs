@@ -15,8 +15,7 @@ public static class BucketBenchPage
 
     public static KipSvgDrawing Surface(KipDrawingTool tool)
     {
-        var surface = BenchSurface.Create("bench_bucket", Svg("fill=\"#fff\""),
-            Svg("fill=\"none\" stroke=\"#000\" stroke-width=\"6\""), width, height, tool);
+        var surface = BenchSurface.Create("bench_bucket", Regions(), Outline(), width, height, tool);
         var region = surface.kipSvgPage!.texture2dRegion;
         if (region.width != width || region.height != height || surface.kipSvgPage.RegionCount < 50)
         {
@@ -24,6 +23,10 @@ public static class BucketBenchPage
         }
         return surface;
     }
+
+    public static string Regions() => Svg("fill=\"#fff\"");
+
+    public static string Outline() => Svg("fill=\"none\" stroke=\"#000\" stroke-width=\"6\"");
 
     private static string Svg(string style)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
@@ -7,10 +9,12 @@ namespace KipColouring.Bench;
 
 /// <summary>
 /// A bucket tap on the background of the 1024 × 894 page (three quarters of it), through the
-/// surface with its upload and undo snapshot, against one plain pass that reads a whole-page mask
-/// and writes the blended pixels (and the same pass writing the colour unblended), and against a
-/// scanline flood of the same region. Two more rows price what a tap does not do every time:
-/// decoding the region runs (once per page) and rendering the page's mask (never).
+/// surface with its undo snapshot and the upload's row copy, in M: one plain copy of the drawing.
+/// Peers: the plain way to fill from a whole-page mask, eight pixels at a time without a division
+/// (and the same pass writing the colour unblended), a scanline flood that keeps its buffers
+/// between fills, and three plain copies, the floor of a fill that reads, writes and keeps an undo
+/// copy of a whole page. Two more rows price what a tap does not do every time: decoding the
+/// region runs (once per page) and rendering the page's mask (never).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -18,11 +22,13 @@ public class BucketFillBench
 {
     private KipDrawingPaintBucket bucket = null!;
     private KipSvgPage page = null!;
+    private BenchUpload upload = null!;
     private Rgba32[] mask = null!;
     private Rgba32[] regionPixels = null!;
     private Rgba32[] pixels = null!;
-    private Rgba32 colour;
-    private int o;
+    private Rgba32[] copy = null!;
+    private FloodScanlineReference scanline = null!;
+    private KipFillBlend blend;
 
     [Params(1f, 0.5f)]
     public float opacity;
@@ -32,45 +38,44 @@ public class BucketFillBench
     {
         bucket = new KipDrawingPaintBucket { color = new Color(0.9f, 0.4f, 0.1f, 1), opacity = opacity };
         page = BucketBenchPage.Surface(bucket).kipSvgPage!;
+        upload = new BenchUpload(page.DrawingTexture);
         mask = RenderedMask();
         regionPixels = page.texture2dRegion.GetPixels32();
         pixels = page.DrawingTexture.GetPixels32();
-        colour = bucket.color.ToRgba32();
-        o = (int)(opacity * 255);
+        copy = new Rgba32[pixels.Length];
+        scanline = new FloodScanlineReference(BucketBenchPage.width, BucketBenchPage.height);
+        blend = new KipFillBlend(bucket.color.ToRgba32(), (int)(opacity * 255));
         CheckTheFillsAgree();
     }
 
     [Benchmark]
-    public void BucketTap() => bucket.OnTouchBegan(new Vec2(2, 2), page.DrawingTexture, page.texture2dRegion, 0);
+    public void BucketTap()
+    {
+        bucket.OnTouchBegan(new Vec2(2, 2), page.DrawingTexture, page.texture2dRegion, 0);
+        upload.Upload();
+    }
 
     [Benchmark(Baseline = true)]
-    public void PlainMaskPass()
+    public void OnePlainCopy() => pixels.CopyTo(copy, 0);
+
+    [Benchmark]
+    public void ThreePlainCopies()
     {
-        for (int i = 0; i < mask.Length; i++)
-        {
-            if (mask[i].r > 128)
-            {
-                pixels[i] = FloodScanlineReference.Blend(pixels[i], colour, o);
-            }
-        }
+        pixels.CopyTo(copy, 0);
+        copy.CopyTo(pixels, 0);
+        pixels.CopyTo(copy, 0);
     }
+
+    /// <summary>Blends eight pixels at a time and keeps those the mask marks.</summary>
+    [Benchmark]
+    public void PlainMaskPass() => MaskPass(new Blended(blend));
 
     /// <summary>The floor of any pass over a whole-page mask: the colour written as it is.</summary>
     [Benchmark]
-    public void PlainMaskCopy()
-    {
-        for (int i = 0; i < mask.Length; i++)
-        {
-            if (mask[i].r > 128)
-            {
-                pixels[i] = colour;
-            }
-        }
-    }
+    public void PlainMaskCopy() => MaskPass(new Unblended(blend.colour));
 
     [Benchmark]
-    public void ScanlineFlood() =>
-        FloodScanlineReference.Fill(regionPixels, BucketBenchPage.width, BucketBenchPage.height, 2, 2, pixels, colour, o);
+    public void ScanlineFlood() => scanline.Fill(regionPixels, 2, 2, pixels, blend.colour, blend.o);
 
     /// <summary>The first tap on a page decodes its region texture into runs; a new version forces it.</summary>
     [Benchmark]
@@ -82,6 +87,52 @@ public class BucketFillBench
 
     [Benchmark]
     public Rgba32[] RenderedMask() => page.GetFloodFillColors32(0, Material.Default, Color.white)!;
+
+    /// <summary>Generic over a struct, so the paint is inlined as a hand-written loop would have it.</summary>
+    private void MaskPass<TPaint>(TPaint paint) where TPaint : struct, IPaint
+    {
+        var target = MemoryMarshal.AsBytes(pixels.AsSpan());
+        var marks = MemoryMarshal.Cast<Rgba32, uint>(mask.AsSpan());
+        var red = Vector256.Create(0xFFu);
+        var half = Vector256.Create(128u);
+        int i = 0;
+        for (; i + 8 <= marks.Length; i += 8)
+        {
+            var inside = Vector256.GreaterThan(Vector256.Create(marks[i..]) & red, half).AsByte();
+            var old = Vector256.Create<byte>(target[(i * 4)..]);
+            Vector256.ConditionalSelect(inside, paint.Paint(old), old).CopyTo(target[(i * 4)..]);
+        }
+        for (; i < marks.Length; i++)
+        {
+            if (mask[i].r > 128)
+            {
+                pixels[i] = paint.Paint(pixels[i]);
+            }
+        }
+    }
+
+    private interface IPaint
+    {
+        Vector256<byte> Paint(Vector256<byte> pixels);
+
+        Rgba32 Paint(Rgba32 pixel);
+    }
+
+    private readonly struct Blended(KipFillBlend blend) : IPaint
+    {
+        public Vector256<byte> Paint(Vector256<byte> pixels) => blend.Blend(pixels);
+
+        public Rgba32 Paint(Rgba32 pixel) => blend.Blend(pixel);
+    }
+
+    private readonly struct Unblended(Rgba32 colour) : IPaint
+    {
+        private readonly Vector256<byte> colours = Vector256.Create(MemoryMarshal.Cast<Rgba32, uint>([colour])[0]).AsByte();
+
+        public Vector256<byte> Paint(Vector256<byte> pixels) => colours;
+
+        public Rgba32 Paint(Rgba32 pixel) => colour;
+    }
 
     /// <summary>The figures compare like with like only when every fill paints the same pixels.</summary>
     private void CheckTheFillsAgree()
@@ -99,6 +150,7 @@ public class BucketFillBench
             throw new InvalidOperationException("the bucket, the mask pass and the scanline flood filled different pixels");
         }
         int filled = mask.Count(p => p.r > 128);
-        Console.WriteLine($"// region 0 holds {filled} of {mask.Length} pixels ({100.0 * filled / mask.Length:F0} %)");
+        Console.WriteLine($"// region 0 holds {filled} of {mask.Length} pixels ({100.0 * filled / mask.Length:F0} %); " +
+            $"a tap uploads {upload.bytesLastUpload / 1024} KiB");
     }
 }

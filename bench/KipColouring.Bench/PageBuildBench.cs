@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
@@ -7,46 +8,61 @@ using Svg.Skia;
 
 namespace KipColouring.Bench;
 
-/// <summary>Our page build for a 1024-pixel box against the library's own load-and-draw of both documents.</summary>
+/// <summary>
+/// What the child waits for when a page opens in a 1280 × 720 window: our page build for the
+/// drawing screen's 648-pixel box, with the smooth outline picture at its on-screen size, against
+/// the library's own load and draw of both documents at the same sizes (the regions at the region
+/// texture's size, the outline at the on-screen size), on app pages and on a 57-region page.
+/// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class PageBuildBench
 {
-    private const int box = 1024;
+    private const int box = 648, screenHeight = 720;
     private KipSvgPageConfig config = null!;
+    private int width, height;
+
+    [Params("cat", "castle", "unicorn", "57 regions")]
+    public string Page { get; set; } = "cat";
 
     [GlobalSetup]
     public void Setup()
     {
         AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-empty");
-        config = new KipSvgPageConfig
-        {
-            svdId = "bench_page",
-            regionTextAsset = new TextResource("regions.svg", ManyRegionsPage.Regions()),
-            outlineTextAsset = new TextResource("outline.svg", ManyRegionsPage.Outline()),
-            viewPortWidth = ManyRegionsPage.size,
-            viewPortHeight = ManyRegionsPage.size,
-        };
+        config = Page == "57 regions"
+            ? new KipSvgPageConfig
+            {
+                svdId = "bench_page",
+                regionTextAsset = new TextResource("regions.svg", BucketBenchPage.Regions()),
+                outlineTextAsset = new TextResource("outline.svg", BucketBenchPage.Outline()),
+                viewPortWidth = BucketBenchPage.width,
+                viewPortHeight = BucketBenchPage.height,
+            }
+            : PageCatalogue.Load().Single(p => p.svdId == Page);
+        var built = BuildPage();
+        (width, height) = (built.width, built.height);
+        Console.WriteLine($"// {Page}: drawing {width} x {height}");
     }
 
     [Benchmark]
-    public KipSvgPage BuildPage() => new(config, box, box, Material.Default, Color.white, 720);
+    public Texture BuildPage()
+    {
+        var page = new KipSvgPage(config, box, box, Material.Default, Color.white, screenHeight);
+        var drawing = page.DrawingTexture;
+        return SpriteRendering.RasterizeForDisplay(page.spriteOutline, drawing.width, drawing.height);
+    }
 
     [Benchmark(Baseline = true)]
-    public int LibraryLoadAndDraw()
+    public int LibraryLoadAndDraw() => LoadAndDraw(config.regionTextAsset!.text) + LoadAndDraw(config.outlineTextAsset!.text);
+
+    private int LoadAndDraw(string text)
     {
-        int drawn = 0;
-        foreach (var text in new[] { config.regionTextAsset!.text, config.outlineTextAsset!.text })
-        {
-            using var svg = new SKSvg();
-            using var picture = svg.FromSvg(text) ?? throw new InvalidOperationException("no picture");
-            using var bitmap = new SKBitmap(box, box);
-            using var canvas = new SKCanvas(bitmap);
-            float scale = box / picture.CullRect.Width;
-            canvas.Scale(scale);
-            canvas.DrawPicture(picture);
-            drawn += bitmap.Width;
-        }
-        return drawn;
+        using var svg = new SKSvg();
+        using var picture = svg.FromSvg(text) ?? throw new InvalidOperationException("no picture");
+        using var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+        canvas.DrawPicture(picture);
+        return bitmap.Width;
     }
 }

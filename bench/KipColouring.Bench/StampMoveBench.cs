@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
@@ -8,18 +10,23 @@ using KipColouring.Tools;
 namespace KipColouring.Bench;
 
 /// <summary>
-/// One move of a size-80 stroke that places five stamps on a 1024 × 894 drawing and writes the
-/// pixels back into the texture, against one plain copy of the drawing's pixels.
+/// One move of a stroke that places five stamps on a 1024 × 894 drawing, writes them back and
+/// makes the upload's row copy, at three sizes, in an open region and along a region edge (the
+/// stamps half over a neighbouring region they must not paint), against one plain copy of the
+/// drawing's pixels (M).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class StampMoveBench
 {
-    private const string regions = """
+    // Open: one region over the whole page. Edges: bands 60 high, each its own region.
+    private const string openRegions = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">
           <rect width="1024" height="894" fill="#ffffff"/><circle cx="60" cy="60" r="40" fill="#ffffff"/>
         </svg>
         """;
+
+    private const float bandHeight = 60;
 
     private const string outline = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">
@@ -44,17 +51,20 @@ public class StampMoveBench
         </svg>
         """;
 
-    /// <summary>Five stamps a step of 8 apart lie 40 along, and the sixth would be past the 44 moved.</summary>
-    private const float stampsTravel = 40, moveLength = 44, strokeY = 447;
-
     private KipDrawingStampTool tool = null!;
+    private BenchUpload upload = null!;
     private Rgba32[] pixels = null!;
     private Rgba32[] copy = null!;
-    private float lastStampX = 100;
-    private float direction = 1;
+    private float step, lastStampX, strokeY, direction = 1;
 
     [Params("brush", "pencil", "pattern")]
     public string Tool { get; set; } = "brush";
+
+    [Params(20, 80, 200)]
+    public int Size { get; set; } = 80;
+
+    [Params("open", "edges")]
+    public string Place { get; set; } = "open";
 
     [GlobalSetup]
     public void Setup()
@@ -65,35 +75,54 @@ public class StampMoveBench
             "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", round), color = Color.black },
             _ => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", round) },
         };
-        var surface = BenchSurface.Create("bench_stamp", regions, outline, 1024, 894, tool);
-        tool.SetSizeImmediate(80);
+        var surface = BenchSurface.Create("bench_stamp", Place == "open" ? openRegions : Bands(), outline, 1024, 894, tool);
+        tool.SetSizeImmediate(Size);
         tool.SetPattern(VectorSprite(stripes), 0.05f);
 
         var page = surface.kipSvgPage!;
+        step = tool.spacing * Size;
+        // Along the edges the stroke runs just inside a band, so half of every stamp lies over the band below.
+        strokeY = Place == "open" ? 447 : (894 - 7 * bandHeight) * page.texture2dRegion.height / 894 + 2;
+        lastStampX = 100 + Size;
         var start = new Vec2(lastStampX, strokeY);
         int region = KipSvgUtil.IndexFromColor(page.texture2dRegion.GetPixel((int)start.x, (int)start.y));
         tool.OnTouchBegan(start, page.DrawingTexture, page.texture2dRegion, region);
-        tool.OnTouchMove(start + new Vec2(8, 0));
-        lastStampX = start.x;
+        tool.OnTouchMove(start + new Vec2(step, 0));
+        upload = new BenchUpload(page.DrawingTexture);
+        upload.Upload();
 
         pixels = page.DrawingTexture.GetPixels32();
         copy = new Rgba32[pixels.Length];
     }
 
-    /// <summary>Runs back and forth along the middle row, so every move stamps inside the drawing.</summary>
+    /// <summary>
+    /// Runs back and forth along one row, so every move stamps inside the drawing: five stamps a
+    /// step apart lie five steps along, and a sixth would be past the five and a half moved.
+    /// </summary>
     [Benchmark]
     public void MoveWithFiveStamps()
     {
-        if (lastStampX + direction * moveLength is < 100 or > 924)
+        if (lastStampX + direction * 5.5f * step is var next && (next < 100 + Size || next > 924 - Size))
         {
             direction = -direction;
         }
-        tool.OnTouchMove(new Vec2(lastStampX + direction * moveLength, strokeY));
-        lastStampX += direction * stampsTravel;
+        tool.OnTouchMove(new Vec2(lastStampX + direction * 5.5f * step, strokeY));
+        lastStampX += direction * 5 * step;
+        upload.Upload();
     }
 
     [Benchmark(Baseline = true)]
     public void OnePlainCopy() => pixels.CopyTo(copy, 0);
+
+    private static string Bands()
+    {
+        var svg = new StringBuilder("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">""");
+        for (float y = 0; y < 894; y += bandHeight)
+        {
+            svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"{y}\" width=\"1024\" height=\"{bandHeight}\" fill=\"#ffffff\"/>");
+        }
+        return svg.Append("</svg>").ToString();
+    }
 
     private static Sprite VectorSprite(string svg) => VectorSpriteBuilder.Build(
         SvgImporter.Import(svg).Tessellate(TessellationOptions.Standard),

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Audio;
@@ -13,8 +14,9 @@ namespace KipColouring.Scenes;
 /// </summary>
 public static class AppContent
 {
-    private static readonly Dictionary<string, Sprite> icons = [];
-    private static readonly Dictionary<string, Sprite> patterns = [];
+    // Made once by whichever thread asks first: the menu's icons are started on a worker.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> icons = [];
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> patterns = [];
     private static KipSvgPageConfig[]? pages;
     private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
 
@@ -27,12 +29,19 @@ public static class AppContent
         music ??= Task.Run(() => (MusicLibrary.MenuTracks(), MusicLibrary.DrawingTracks()));
 
     /// <summary>
-    /// Starts the music and the previews on worker threads, which also readies the vector library
-    /// while the caller does other work, such as opening the window.
+    /// Starts the music, the previews and the menu's icons on worker threads, while the caller
+    /// does other work, such as opening the window.
     /// </summary>
     public static void StartMaking()
     {
         _ = Music;
+        Task.Run(() =>
+        {
+            foreach (var name in MainMenuScene.iconNames)
+            {
+                Icon(name);
+            }
+        });
         _ = Pages;
     }
 
@@ -53,6 +62,6 @@ public static class AppContent
         return loaded;
     }
 
-    private static Sprite Cached(Dictionary<string, Sprite> cache, string name, Func<string, Sprite> load) =>
-        cache.TryGetValue(name, out var sprite) ? sprite : cache[name] = load(name);
+    private static Sprite Cached(ConcurrentDictionary<string, Lazy<Sprite>> cache, string name, Func<string, Sprite> load) =>
+        cache.GetOrAdd(name, n => new Lazy<Sprite>(() => load(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

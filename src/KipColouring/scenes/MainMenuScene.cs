@@ -19,6 +19,9 @@ public static class MainMenuScene
     public static readonly Color sky = new(0.80f, 0.92f, 1.00f);
     public static readonly Color curtainColor = new(1.00f, 0.957f, 0.839f);
 
+    /// <summary>The icons the menu shows at once, made ahead while the window opens.</summary>
+    internal static readonly string[] iconNames = ["menu_background", "title", "previous", "next", "sound_on", "sound_off", "loading"];
+
     private static readonly Share slotsArea = new(0.19f, 0.05f, 0.81f, 0.73f);
 
     public static void Build(SceneEngine engine)

@@ -20,9 +20,6 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
     private int drawingColorIndex;
     private bool isTouchActive;
 
-    /// <summary>Working copy of the drawing, kept so that a fill allocates nothing.</summary>
-    private Rgba32[] pixels = [];
-
     public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
     {
         base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
@@ -68,17 +65,10 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
         {
             return;
         }
-        if (pixels.Length != drawing.width * drawing.height)
-        {
-            pixels = new Rgba32[drawing.width * drawing.height];
-        }
-        // Only the rows the region spans are read, painted and written back.
-        var rows = RowsOf(runs, drawing.width);
-        drawing.CopyPixelsTo(pixels, rows);
+        // Painted where the pixels lie: only the region's rows change, and nothing is copied in or out.
         int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
-        isDrawingUpdated = KipFillPass.Paint(pixels, runs, color.ToRgba32(), o);
-        drawing.SetPixels32(pixels, 0, rows.start, drawing.width, rows.end);
-        drawing.ApplyRows(rows);
+        isDrawingUpdated = KipFillPass.Paint(drawing.PixelsInPlace, runs, color.ToRgba32(), o);
+        drawing.ApplyRows(RowsOf(runs, drawing.width));
         if (isDrawingUpdated)
         {
             kipSvgDrawing?.OnDrawingUpdate();

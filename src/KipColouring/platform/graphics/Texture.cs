@@ -74,14 +74,6 @@ public sealed class Texture
         }
     }
 
-    /// <summary>Copies whole rows of a band out of the texture into a whole-texture array.</summary>
-    public void CopyPixelsTo(Span<Rgba32> target, RowBand rows)
-    {
-        CheckWholeSize(target);
-        rows = rows.ClampTo(height);
-        pixels.AsSpan(rows.start * width, rows.count * width).CopyTo(target[(rows.start * width)..]);
-    }
-
     /// <summary>The rows from the lowest to the highest one where a whole-texture array differs from the texture.</summary>
     public RowBand RowsDifferingFrom(ReadOnlySpan<Rgba32> other)
     {
@@ -145,6 +137,12 @@ public sealed class Texture
 
     /// <summary>Direct read access for the renderer; never written through.</summary>
     internal ReadOnlySpan<Rgba32> PixelsForUpload => pixels;
+
+    /// <summary>
+    /// The pixels themselves, for a writer that changes a few rows of a big texture and would
+    /// otherwise copy it in and out whole; it shows its change with <see cref="ApplyRows"/>.
+    /// </summary>
+    internal Span<Rgba32> PixelsInPlace => pixels;
 
     private bool RowEquals(ReadOnlySpan<Rgba32> other, int y) =>
         MemoryMarshal.AsBytes(pixels.AsSpan(y * width, width)).SequenceEqual(MemoryMarshal.AsBytes(other.Slice(y * width, width)));
