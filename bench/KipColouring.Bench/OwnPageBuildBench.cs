@@ -23,12 +23,12 @@ public class OwnPageBuildBench
     public void Setup()
     {
         AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-empty");
-        var outline = new TextResource("outline.svg", ManyRegionsPage.Outline());
-        catalogued = Page("catalogued", new TextResource("regions.svg", ManyRegionsPage.Regions()), outline);
+        var outline = new TextResource("outline.svg", BucketBenchPage.Outline());
+        catalogued = Page("catalogued", new TextResource("regions.svg", BucketBenchPage.Regions()), outline);
         ownSvg = Page("my_svg", null, outline);
         var lines = VectorSpriteBuilder.Build(SvgImporter.Import(outline.text).Tessellate(TessellationOptions.Standard), 1,
             new Vec2(0.5f, 0.5f), 128, flipY: true);
-        var picture = SpriteRendering.RenderToTexture(lines, box, box, Material.Default, 4);
+        var picture = SpriteRendering.RenderToTexture(lines, BucketBenchPage.width, BucketBenchPage.height, Material.Default, 4);
         ownPicture = Page("my_png", null, null);
         ownPicture.lineArtPicture = PngCodec.Encode(picture);
     }
@@ -49,7 +49,7 @@ public class OwnPageBuildBench
         svdId = id,
         regionTextAsset = regions,
         outlineTextAsset = outline,
-        viewPortWidth = ManyRegionsPage.size,
-        viewPortHeight = ManyRegionsPage.size,
+        viewPortWidth = BucketBenchPage.width,
+        viewPortHeight = BucketBenchPage.height,
     };
 }
