@@ -8,7 +8,7 @@ public sealed class WindowFactAttribute : FactAttribute
         var missing = new[] { "xvfb-run" }.Concat(moreTools).Where(tool => !ToolsOnPath.Has(tool)).ToList();
         if (missing.Count > 0)
         {
-            Skip = $"needs {string.Join(" and ", missing)} (Debian/Ubuntu: apt-get install xvfb xauth libgl1-mesa-dri xdotool imagemagick; .ci/run installs them)";
+            Skip = $"needs {string.Join(" and ", missing)} (Debian/Ubuntu: apt-get install xvfb xauth libgl1-mesa-dri xdotool imagemagick x11-utils; .ci/run installs them)";
         }
     }
 }
