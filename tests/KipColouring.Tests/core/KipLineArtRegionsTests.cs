@@ -93,6 +93,26 @@ public class KipLineArtRegionsTests
         Assert.True(LineArtPictures.Agreement(labelsClean, labelsScan) > 0.99);
     }
 
+    [Fact]
+    public void A_photo_with_a_shadow_across_the_page_gives_the_regions_of_the_clean_drawing()
+    {
+        var clean = LineArtPictures.Grid(size, 3, line: 5);
+        // Bright on the left, in deep shadow on the right: the paper there is darker than the
+        // lines on the bright side.
+        var photo = clean.Select((p, i) =>
+        {
+            float light = 1 - 0.75f * (i % size) / size;
+            byte level = (byte)((p.r > 128 ? 240 : 35) * light);
+            return new Rgba32(level, level, level, 255);
+        }).ToArray();
+
+        var labelsClean = Regions(clean, out int cleanCount);
+        var labelsPhoto = Regions(photo, out int photoCount);
+
+        Assert.Equal(cleanCount, photoCount);
+        Assert.True(LineArtPictures.Agreement(labelsClean, labelsPhoto) > 0.99);
+    }
+
     [Theory]
     [InlineData(255)]
     [InlineData(0)]
