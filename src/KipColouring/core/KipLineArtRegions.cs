@@ -111,7 +111,11 @@ public static class KipLineArtRegions
             return count++;
         }
 
-        /// <summary>Unlabels every area smaller than <paramref name="minArea"/> but the largest.</summary>
+        /// <summary>
+        /// Unlabels every area smaller than <paramref name="minArea"/>, but the largest and those at the
+        /// page's edge: a piece of the margin outside a picture's frame has no area beside it to join
+        /// but one across the frame, which would colour outside the picture.
+        /// </summary>
         public void FoldSpecks(Padded page, int[] labels, int minArea)
         {
             int largest = 0;
@@ -125,11 +129,22 @@ public static class KipLineArtRegions
             {
                 return;
             }
+            var kept = new bool[count];
+            kept[largest] = true;
+            for (int x = 0; x < page.width; x++)
+            {
+                kept[Math.Max(0, labels[page.Index(x, 0)])] = true;
+                kept[Math.Max(0, labels[page.Index(x, page.height - 1)])] = true;
+            }
+            for (int y = 0; y < page.height; y++)
+            {
+                kept[Math.Max(0, labels[page.Index(0, y)])] = true;
+                kept[Math.Max(0, labels[page.Index(page.width - 1, y)])] = true;
+            }
             for (int i = 0; i < page.count; i++)
             {
                 int label = labels[i];
-                // The largest area stays even when small, so a page always keeps one region.
-                if (label > 0 && label != largest && size[label] < minArea)
+                if (label > 0 && !kept[label] && size[label] < minArea)
                 {
                     labels[i] = unlabelled;
                 }
