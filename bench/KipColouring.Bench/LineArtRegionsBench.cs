@@ -31,7 +31,7 @@ public class LineArtRegionsBench
     [Benchmark]
     public Rgba32[] FindRegions()
     {
-        int count = KipLineArtRegions.Find(KipLineArtInk.Of(picture), size, size, regions);
+        int count = KipLineArtRegions.Find(KipLineArtInk.Of(picture, size, size), size, size, regions);
         return KipSvgUtil.EncodeRegions(regions, count);
     }
 

@@ -3,7 +3,8 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Core;
 
 /// <summary>
-/// Which pixels of a picture of line art are ink: the picture's brightness over white paper, split
+/// Which pixels of a picture of line art are ink: the picture's brightness over white paper,
+/// levelled against the paper around each pixel (a shadow or a dim corner of a photo), then split
 /// where the two groups of brightness are best told apart (Otsu), so grey paper, faint scans and
 /// soft edges need no fixed threshold.
 /// </summary>
@@ -11,6 +12,13 @@ public sealed class KipLineArtInk
 {
     // Closer than this the picture is one tone (a blank page, noise on paper): there are no lines.
     private const int minInkToPaperContrast = 48;
+
+    // The paper is looked for in squares of about this share of the shorter side.
+    private const int paperBlocksAcross = 16;
+
+    // Where the paper seems darker than this share of the brightest paper, it is ink (a large black
+    // shape), not shadow.
+    private const float deepestShadow = 0.2f;
 
     private KipLineArtInk(byte[] brightness, int threshold, int inkLevel, int paperLevel)
     {
@@ -38,25 +46,91 @@ public sealed class KipLineArtInk
         var sized = picture.width == width && picture.height == height
             ? picture
             : SpriteRendering.RenderToTexture(Sprite.Whole(picture), width, height, Material.Default, 4);
-        return Of(sized.PixelsForUpload);
+        return Of(sized.PixelsForUpload, width, height);
     }
 
-    public static KipLineArtInk Of(ReadOnlySpan<Rgba32> pixels)
+    public static KipLineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
     {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height)
+        {
+            throw new ArgumentException($"{pixels.Length} pixels for a {width} x {height} picture");
+        }
         var brightness = new byte[pixels.Length];
-        var histogram = new long[256];
         for (int i = 0; i < pixels.Length; i++)
         {
             var p = pixels[i];
             int luma = (p.r * 77 + p.g * 150 + p.b * 29) >> 8;
-            int overWhite = p.a == 255 ? luma : 255 - (255 - luma) * p.a / 255;
-            brightness[i] = (byte)overWhite;
-            histogram[overWhite]++;
+            brightness[i] = (byte)(p.a == 255 ? luma : 255 - (255 - luma) * p.a / 255);
+        }
+        LevelAgainstPaper(brightness, width, height);
+        var histogram = new long[256];
+        foreach (byte b in brightness)
+        {
+            histogram[b]++;
         }
         var (threshold, ink, paper) = Otsu(histogram, pixels.Length);
         return paper - ink < minInkToPaperContrast
             ? new KipLineArtInk(brightness, -1, ink, paper)
             : new KipLineArtInk(brightness, threshold, ink, paper);
+    }
+
+    /// <summary>
+    /// Scales each pixel so the paper around it reads as white. The paper level of a square is its
+    /// brightest pixel, taken over its neighbours too so a square covered by a thick line still
+    /// finds paper; between squares the level is blended. Even paper is left as it is.
+    /// </summary>
+    private static void LevelAgainstPaper(byte[] brightness, int width, int height)
+    {
+        int block = Math.Max(8, Math.Min(width, height) / paperBlocksAcross);
+        int across = (width + block - 1) / block, down = (height + block - 1) / block;
+        var brightest = new int[across * down];
+        for (int y = 0; y < height; y++)
+        {
+            int row = y / block * across;
+            for (int x = 0; x < width; x++)
+            {
+                ref int level = ref brightest[row + x / block];
+                level = Math.Max(level, brightness[y * width + x]);
+            }
+        }
+        var paper = new float[across * down];
+        int overall = brightest.Max();
+        for (int by = 0; by < down; by++)
+        {
+            for (int bx = 0; bx < across; bx++)
+            {
+                int level = 0;
+                for (int ny = Math.Max(0, by - 1); ny <= Math.Min(down - 1, by + 1); ny++)
+                {
+                    for (int nx = Math.Max(0, bx - 1); nx <= Math.Min(across - 1, bx + 1); nx++)
+                    {
+                        level = Math.Max(level, brightest[ny * across + nx]);
+                    }
+                }
+                paper[by * across + bx] = Math.Max(level, Math.Max(1, deepestShadow * overall));
+            }
+        }
+        if (paper.All(level => level >= 250))
+        {
+            return;
+        }
+        for (int y = 0; y < height; y++)
+        {
+            float fy = Math.Clamp((y + 0.5f) / block - 0.5f, 0, down - 1);
+            int y0 = (int)fy, y1 = Math.Min(down - 1, y0 + 1);
+            float ty = fy - y0;
+            for (int x = 0; x < width; x++)
+            {
+                float fx = Math.Clamp((x + 0.5f) / block - 0.5f, 0, across - 1);
+                int x0 = (int)fx, x1 = Math.Min(across - 1, x0 + 1);
+                float tx = fx - x0;
+                float top = paper[y0 * across + x0] * (1 - tx) + paper[y0 * across + x1] * tx;
+                float bottom = paper[y1 * across + x0] * (1 - tx) + paper[y1 * across + x1] * tx;
+                float level = top * (1 - ty) + bottom * ty;
+                int i = y * width + x;
+                brightness[i] = (byte)Math.Min(255, brightness[i] * 255 / level);
+            }
+        }
     }
 
     /// <summary>

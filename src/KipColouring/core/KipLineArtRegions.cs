@@ -59,8 +59,8 @@ public static class KipLineArtRegions
             int limit = ChamferDistances(page, ink, closeRadius, distance);
             page.Wall(labels);
             var area = new Areas();
-            LabelCores(page, distance, limit, labels, area);
-            GrowThroughLight(page, labels, queue, distance, area);
+            var final = LabelCores(page, distance, limit, labels, area);
+            GrowThroughLight(page, labels, queue, distance, area, final);
             LabelLeftovers(page, distance, labels, queue, area);
             area.FoldSpecks(page, labels, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
             GrowEverywhere(page, labels, queue);
@@ -111,7 +111,11 @@ public static class KipLineArtRegions
             return count++;
         }
 
-        /// <summary>Unlabels every area smaller than <paramref name="minArea"/> but the largest.</summary>
+        /// <summary>
+        /// Unlabels every area smaller than <paramref name="minArea"/>, but the largest and those at the
+        /// page's edge: a piece of the margin outside a picture's frame has no area beside it to join
+        /// but one across the frame, which would colour outside the picture.
+        /// </summary>
         public void FoldSpecks(Padded page, int[] labels, int minArea)
         {
             int largest = 0;
@@ -125,11 +129,22 @@ public static class KipLineArtRegions
             {
                 return;
             }
+            var kept = new bool[count];
+            kept[largest] = true;
+            for (int x = 0; x < page.width; x++)
+            {
+                kept[Math.Max(0, labels[page.Index(x, 0)])] = true;
+                kept[Math.Max(0, labels[page.Index(x, page.height - 1)])] = true;
+            }
+            for (int y = 0; y < page.height; y++)
+            {
+                kept[Math.Max(0, labels[page.Index(0, y)])] = true;
+                kept[Math.Max(0, labels[page.Index(page.width - 1, y)])] = true;
+            }
             for (int i = 0; i < page.count; i++)
             {
                 int label = labels[i];
-                // The largest area stays even when small, so a page always keeps one region.
-                if (label > 0 && label != largest && size[label] < minArea)
+                if (label > 0 && !kept[label] && size[label] < minArea)
                 {
                     labels[i] = unlabelled;
                 }
@@ -219,7 +234,8 @@ public static class KipLineArtRegions
     }
 
     /// <summary>Labels the 4-connected areas of light pixels farther than the limit from every line, in one pass with union-find.</summary>
-    private static void LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
+    /// <returns>For each provisional label, the label of its area.</returns>
+    private static int[] LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
     {
         var parent = new int[64];
         int next = 1;
@@ -257,23 +273,14 @@ public static class KipLineArtRegions
                 }
             }
         }
-        // Roots become the areas' labels, numbered densely.
+        // Roots become the areas' labels, numbered densely; the pixels take them as growing starts.
         var final = new int[next];
         for (int label = 1; label < next; label++)
         {
             int root = Root(parent, label);
             final[label] = root == label ? area.New() : final[root];
         }
-        for (int i = 0; i < page.count; i++)
-        {
-            int label = labels[i];
-            if (label > 0)
-            {
-                label = final[label];
-                labels[i] = label;
-                area.size[label]++;
-            }
-        }
+        return final;
     }
 
     private static int Root(int[] parent, int label)
@@ -299,11 +306,27 @@ public static class KipLineArtRegions
     /// Breadth first from every labelled pixel at once into the light pixels, so each takes the
     /// label that reaches it first: the nearest, counted in steps.
     /// </summary>
-    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area)
+    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area, int[] final)
     {
         int s = page.stride;
-        int tail = Seeds(page, labels, queue);
         var size = area.size;
+        // The cores take their areas' labels in the same pass that finds where growing starts.
+        int tail = 0;
+        for (int i = s; i < page.count - s; i++)
+        {
+            int label = labels[i];
+            if (label <= 0)
+            {
+                continue;
+            }
+            label = final[label];
+            labels[i] = label;
+            size[label]++;
+            if (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled || labels[i - s] == unlabelled || labels[i + s] == unlabelled)
+            {
+                queue[tail++] = i;
+            }
+        }
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];

@@ -46,7 +46,7 @@ public sealed partial class KipSvgPage
     private List<VectorGeometry> OutlineGeometries(VectorScene outline)
     {
         var geometries = outline.Tessellate(TessellationOptions.Standard);
-        if (!kipSvgPageConfig.HasRegionsFromLineArt)
+        if (sceneInfoRegion != null)
         {
             return geometries;
         }

@@ -58,18 +58,20 @@ public sealed partial class KipSvgPage
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
         KipLineArtInk? ink = null;
-        if (kipSvgPageConfig.lineArtPicture is { } picture)
+        var picture = kipSvgPageConfig.lineArtPicture;
+        if (picture == null)
+        {
+            sceneInfoOutline = ImportOrPicture(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), out picture);
+        }
+        if (picture != null)
         {
             ink = KipLineArtInk.OfPicture(DecodeLineArt(picture, RegionPixelWidth, RegionPixelHeight), RegionPixelWidth, RegionPixelHeight);
             spriteOutline = TextureSprite(ink.InkMask());
         }
-        else
-        {
-            sceneInfoOutline = SvgImporter.Import(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions);
-        }
         if (!kipSvgPageConfig.HasRegionsFromLineArt)
         {
-            sceneInfoRegion = SvgImporter.Import(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions);
+            // A region document that is only a picture has no shapes to tell; the line art's areas serve.
+            sceneInfoRegion = ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), out _);
         }
         if (sceneInfoOutline != null)
         {
@@ -379,6 +381,21 @@ public sealed partial class KipSvgPage
 
     private static string? SafeId(KipSvgPageConfig kipSvgPageConfig) =>
         kipSvgPageConfig.HasSafeId() ? kipSvgPageConfig.svdId : null;
+
+    /// <summary>The document's shapes, or none and its one embedded picture when that is all it holds.</summary>
+    private static VectorScene? ImportOrPicture(string svgText, out byte[]? picture)
+    {
+        picture = null;
+        try
+        {
+            return SvgImporter.Import(svgText, importOptions);
+        }
+        catch (VectorImportException) when (SvgImporter.EmbeddedPicture(svgText) is { } embedded)
+        {
+            picture = embedded;
+            return null;
+        }
+    }
 
     private static string TextOf(TextResource? resource, string which) =>
         resource?.text ?? throw new VectorImportException($"the page has no {which} document");

@@ -82,6 +82,38 @@ public class KipLineArtRegionsTests
     }
 
     [Fact]
+    public void Paper_specks_at_the_page_edge_stay_outside_the_picture_s_frame()
+    {
+        // A frame 6 pixels in from the edge, its margin cut into little pieces by dark specks.
+        var picture = Enumerable.Repeat(new Rgba32(255, 255, 255, 255), size * size).ToArray();
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                bool frame = Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y)) is >= 6 and < 11;
+                bool middle = x is >= 198 and < 203;
+                bool speck = (x < 6 || y < 6 || x >= size - 6 || y >= size - 6) && (x + y) % 10 < 2;
+                if (frame || middle || speck)
+                {
+                    picture[y * size + x] = new Rgba32(0, 0, 0, 255);
+                }
+            }
+        }
+
+        var labels = Regions(picture, out _);
+
+        var cells = new[] { labels[200 * size + 100], labels[200 * size + 300] };
+        for (int i = 0; i < labels.Length; i++)
+        {
+            int x = i % size, y = i / size;
+            if (Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y)) < 5)
+            {
+                Assert.DoesNotContain(labels[i], cells);
+            }
+        }
+    }
+
+    [Fact]
     public void A_noisy_scan_on_grey_paper_gives_the_regions_of_the_clean_drawing()
     {
         var clean = LineArtPictures.Grid(size, 3, line: 5);
@@ -91,6 +123,26 @@ public class KipLineArtRegionsTests
         Assert.Equal(9, cleanCount);
         Assert.Equal(cleanCount, scanCount);
         Assert.True(LineArtPictures.Agreement(labelsClean, labelsScan) > 0.99);
+    }
+
+    [Fact]
+    public void A_photo_with_a_shadow_across_the_page_gives_the_regions_of_the_clean_drawing()
+    {
+        var clean = LineArtPictures.Grid(size, 3, line: 5);
+        // Bright on the left, in deep shadow on the right: the paper there is darker than the
+        // lines on the bright side.
+        var photo = clean.Select((p, i) =>
+        {
+            float light = 1 - 0.75f * (i % size) / size;
+            byte level = (byte)((p.r > 128 ? 240 : 35) * light);
+            return new Rgba32(level, level, level, 255);
+        }).ToArray();
+
+        var labelsClean = Regions(clean, out int cleanCount);
+        var labelsPhoto = Regions(photo, out int photoCount);
+
+        Assert.Equal(cleanCount, photoCount);
+        Assert.True(LineArtPictures.Agreement(labelsClean, labelsPhoto) > 0.99);
     }
 
     [Theory]

@@ -186,6 +186,31 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.InRange(inked.Min(p => p.y), 25, 35);
     }
 
+    /// <summary>A framed picture of four cells, as an SVG that holds nothing but the embedded PNG.</summary>
+    private static string PictureOnly() =>
+        Svg($"""<image width="100" height="100" href="data:image/png;base64,{Convert.ToBase64String(LineArtPictures.Png(LineArtPictures.Grid(200, 2, line: 6), 200))}"/>""");
+
+    [Fact]
+    public void Line_art_that_is_only_an_embedded_picture_is_the_outline_over_the_region_document()
+    {
+        var page = Build(Svg(background + """<rect x="50" y="0" width="50" height="100" fill="#f00"/>"""), PictureOnly());
+
+        Assert.Equal(2, page.RegionCount);
+        Assert.NotNull(page.spriteOutline.texture);
+        Assert.Equal(255, OutlineAt(page, 50, 25).a);
+        Assert.Equal(0, OutlineAt(page, 25, 25).a);
+    }
+
+    [Fact]
+    public void A_region_document_that_is_only_a_picture_leaves_the_regions_to_the_line_art()
+    {
+        var page = Build(PictureOnly(), Svg("""<path d="M0 50H100M50 0V100" stroke="#000" stroke-width="4"/>"""));
+
+        Assert.Equal(4, page.RegionCount);
+        Assert.NotEqual(RegionAt(page, 25, 25), RegionAt(page, 75, 25));
+        Assert.NotEqual(RegionAt(page, 25, 25), RegionAt(page, 25, 75));
+    }
+
     [Fact]
     public void A_shape_s_stroke_belongs_to_the_region_of_its_fill()
     {
