@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using KipColouring.Platform.Log;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 // The floor the app's window is measured against: a Raylib window opened with the app's flags,
-// with the audio device, showing one screen-sized picture per frame and nothing else.
+// with the audio device, showing one screen-sized picture per frame and nothing else. Its CPU per
+// frame is logged by the app's own gauge.
 // Options: --frames N (stop after N frames), --size WxH (window size).
 int frames = int.MaxValue, width = 1280, height = 720;
 for (int i = 0; i + 1 < args.Length; i += 2)
@@ -30,7 +32,7 @@ InitAudioDevice();
 var image = GenImageGradientLinear(width, height, 0, Color.SkyBlue, Color.White);
 var picture = LoadTextureFromImage(image);
 UnloadImage(image);
-var cpuAtFirstFrame = TimeSpan.Zero;
+var cpu = new FrameCpuLog("BareWindow");
 for (int frame = 1; frame <= frames && !WindowShouldClose(); frame++)
 {
     BeginDrawing();
@@ -41,14 +43,10 @@ for (int frame = 1; frame <= frames && !WindowShouldClose(); frame++)
     {
         var process = Process.GetCurrentProcess();
         Console.Error.WriteLine($"BareWindow: first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started");
-        cpuAtFirstFrame = process.TotalProcessorTime;
     }
+    cpu.FrameEnded();
 }
-if (frames is > 1 and < int.MaxValue)
-{
-    var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtFirstFrame;
-    Console.Error.WriteLine($"BareWindow: {cpu.TotalMilliseconds / (frames - 1):F2} ms of CPU per frame after the first");
-}
+cpu.Report();
 UnloadTexture(picture);
 CloseAudioDevice();
 CloseWindow();

@@ -65,9 +65,8 @@ public static class Program
             AppScenes.Register(engine.scenes);
             engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
-            var cpuAtFirstFrame = TimeSpan.Zero;
-            long frame = 1;
-            for (; !backend.closeRequested && (frames == null || frame <= frames); frame++)
+            var cpu = new FrameCpuLog("Program");
+            for (long frame = 1; !backend.closeRequested && (frames == null || frame <= frames); frame++)
             {
                 try
                 {
@@ -81,14 +80,10 @@ public static class Program
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     DebugLog.Log($"Program: first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
-                    cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 }
+                cpu.FrameEnded();
             }
-            if (frame > 2)
-            {
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtFirstFrame;
-                DebugLog.Log($"Program: {cpu.TotalMilliseconds / (frame - 2):F2} ms of CPU per frame after the first");
-            }
+            cpu.Report();
             if (screenshot != null)
             {
                 engine.CaptureScreenshot(screenshot);

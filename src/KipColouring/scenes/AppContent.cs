@@ -3,6 +3,7 @@ using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Audio;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Log;
 
 namespace KipColouring.Scenes;
 
@@ -56,7 +57,15 @@ public static class AppContent
         {
             foreach (var page in loaded)
             {
-                _ = page.previewSprite;
+                try
+                {
+                    _ = page.previewSprite;
+                }
+                catch (Exception e)
+                {
+                    // The card stays empty; the page can still be opened.
+                    DebugLog.Log($"AppContent: no preview for page {page.svdId}: {e.GetType().Name}: {e.Message}");
+                }
             }
         });
         return loaded;
