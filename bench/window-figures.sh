@@ -1,7 +1,10 @@
 #!/bin/bash
-# The app's window against a bare Raylib window, under Xvfb: start-up in paired runs, then CPU per
-# frame idle (both) and during a crayon stroke and bucket taps (the app), at 1280x720 and 3840x2160.
-# Usage: bench/window-figures.sh [pairs]   (needs xvfb-run and xdotool; builds both in Release first)
+# The app's window against a bare Raylib window, under Xvfb (software GL): start-up in paired runs,
+# then one frame in each part of a scripted run, at 1280x720 and 1920x1080: idle on the drawing
+# screen, a continuous brush stroke and repeated bucket taps. Both programs write one line per frame
+# (--frame-log); the script notes when each part starts and ends and splits the lines by time.
+# Usage: bench/window-figures.sh [pairs] [folder]   (needs xvfb-run, xdotool and python3; builds both
+# in Release first; the frame lines and marks are kept in the folder when one is named)
 set -e
 cd "$(dirname "$0")/.."
 pairs=${1:-5}
@@ -9,46 +12,108 @@ dotnet build src/KipColouring -c Release -v q >/dev/null
 dotnet build bench/KipColouring.BareWindow -c Release -v q >/dev/null
 app=src/KipColouring/bin/Release/net10.0/KipColouring.dll
 bare=bench/KipColouring.BareWindow/bin/Release/net10.0/KipColouring.BareWindow.dll
-data=$(mktemp -d)
-# run SCREEN SCENE PROGRAM ARGS...: SCENE is start, idle, stroke or bucket; the window is made as
-# big as the screen, and for stroke and bucket the first page is opened and drawn on.
-run() {
-  local screen=$1 scene=$2; shift 2
-  xvfb-run -a -s "-screen 0 ${screen}x24" bash -c '
-    scene=$1; shift
-    dotnet "$@" 2>&1 &
-    if [ "$scene" != start ]; then
-      w=$(xdotool search --sync --name "^(KipColouring|BareWindow)$" | head -1)
-      xdotool windowsize $w 100% 100%
-      if [ "$scene" = stroke ] || [ "$scene" = bucket ]; then
-        sleep 2
-        eval $(xdotool getwindowgeometry --shell $w)
-        xdotool mousemove --window $w $((WIDTH / 2)) $((HEIGHT * 35 / 100)) click 1
-        sleep 2
-        if [ "$scene" = stroke ]; then
-          xdotool mousemove --window $w $((WIDTH * 45 / 100)) $((HEIGHT * 85 / 100)) mousedown 1
-          for i in $(seq 400); do
-            xdotool mousemove --window $w $((WIDTH * 45 / 100 + (i % 40) * WIDTH / 400)) $((HEIGHT * 85 / 100)); sleep 0.02
-          done
-          xdotool mouseup 1
-        else
-          xdotool mousemove --window $w $((WIDTH * 8 / 100)) $((HEIGHT * 58 / 100)) click 1
-          for i in $(seq 20); do
-            xdotool mousemove --window $w $((WIDTH * (36 + i % 2 * 28) / 100)) $((HEIGHT * 90 / 100)) click 1; sleep 0.4
-          done
-        fi
-      fi
-    fi
-    wait' _ "$scene" "$@" 2>/dev/null | grep -E "first frame shown|CPU per frame" | sed "s/^/$screen $scene /"
+if [ -n "$2" ]; then
+  work=$(realpath "$2")
+  mkdir -p "$work"
+  rm -f "$work"/*.frames "$work"/*.marks
+else
+  work=$(mktemp -d)
+  trap 'rm -rf "$work"' EXIT
+fi
+
+start() {
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$@" 2>&1 | grep "first frame shown" | sed "s/^/start-up /"
 }
+
+# phases NAME SIZE PROGRAM ARGS...: drives the program's window through the parts and leaves
+# NAME.frames (its frame lines) and NAME.marks (part, start, end in Unix milliseconds) in $work.
+phases() {
+  local name=$1 size=$2; shift 2
+  xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '
+    frames=$1 marks=$2 size=$3; shift 3
+    dotnet "$@" --frame-log "$frames" >/dev/null 2>&1 &
+    pid=$!
+    w=$(xdotool search --sync --name "^(KipColouring|BareWindow)$" | head -1)
+    xdotool windowmove $w 0 0 windowsize $w ${size%x*} ${size#*x}
+    sleep 4
+    eval $(xdotool getwindowgeometry --shell $w)
+    # Positions are in thousandths of the window, as the screens lay themselves out.
+    x() { echo $(($1 * WIDTH / 1000)); }
+    y() { echo $(($1 * HEIGHT / 1000)); }
+    tap() { xdotool mousemove --window $w $(x $1) $(y $2) mousedown 1 sleep 0.15 mouseup 1; }
+    now() { date +%s%3N; }
+    tap 293 436   # the first page
+    sleep 4
+    t=$(now); sleep 6; echo "idle $t $(now)" >>"$marks"
+    tap 78 421    # the brush
+    sleep 1
+    xdotool mousemove --window $w $(x 450) $(y 120) mousedown 1
+    sleep 0.3
+    moves=""
+    for i in $(seq 360); do
+      moves+=" mousemove --window $w $(x $((450 + (i % 60 < 30 ? i % 30 : 30 - i % 30) * 8))) $(y $((120 + i % 7))) sleep 0.016"
+    done
+    t=$(now); xdotool $moves; echo "stroke $t $(now)" >>"$marks"
+    xdotool mouseup 1
+    sleep 1
+    tap 78 580    # the bucket
+    sleep 1
+    t=$(now)
+    for i in $(seq 12); do
+      for at in "281 555" "300 800"; do   # the wall, the floor
+        a=$(now); tap $at; echo "tap $a $(now)" >>"$marks"; sleep 0.5
+      done
+    done
+    echo "bucket $t $(now)" >>"$marks"
+    kill -TERM $pid
+    wait $pid' _ "$work/$name.frames" "$work/$name.marks" "$size" "$@"
+}
+
 for i in $(seq "$pairs"); do
-  run 1280x720 start $bare --frames 1
-  run 1280x720 start $app --data-dir "$data" --frames 1
+  start $bare --frames 1
+  start $app --data-dir "$work/data" --frames 1
 done
-for size in 1280x720 3840x2160; do
-  run $size idle $bare --size $size --frames 600
-  run $size idle $app --data-dir "$data" --frames 600
-  run $size stroke $app --data-dir "$data" --frames 900
-  run $size bucket $app --data-dir "$data" --frames 900
+for size in 1280x720 1920x1080; do
+  phases "bare-$size" $size $bare --size $size
+  phases "app-$size" $size $app --data-dir "$work/data"
 done
-rm -rf "$data"
+
+python3 - "$work" <<'EOF'
+import sys, os
+
+def percentile(values, share):
+    values = sorted(values)
+    return values[min(len(values) - 1, int(len(values) * share))]
+
+def parts(name):
+    frames = [tuple(float(v) for v in line.split()) for line in open(name + ".frames") if not line.startswith("#")]
+    taps = []
+    for line in open(name + ".marks"):
+        part, begin, end = line.split()
+        if part == "tap":
+            # The frame that did the fill: the one that uploaded most while the button was down or just after.
+            after = [f for f in frames if int(begin) <= f[1] <= int(end) + 100]
+            if after:
+                taps.append(max(after, key=lambda f: f[4]))
+            continue
+        yield part, [f for f in frames if int(begin) <= f[1] <= int(end)]
+    yield "bucket tap", taps
+
+work = sys.argv[1]
+print(f"{'window':<10} {'part':<11} {'program':<8} {'frames':>6} {'CPU median':>10} {'p99':>7} {'vs bare':>7}"
+      f" {'wall median':>11} {'p99':>7} {'KiB/frame min':>13} {'median':>7} {'max':>7}")
+for size in ("1280x720", "1920x1080"):
+    bare = {}
+    for program in ("bare", "app"):
+        for part, frames in parts(os.path.join(work, f"{program}-{size}")):
+            if not frames:
+                print(f"{size:<10} {part:<11} {program:<8} no frames")
+                continue
+            cpu = percentile([f[2] for f in frames], 0.5)
+            if program == "bare":
+                bare[part] = cpu
+            ratio = f"{cpu / bare[part]:.2f}x" if program == "app" and bare.get(part) else ""
+            print(f"{size:<10} {part:<11} {program:<8} {len(frames):>6} {cpu:>10.2f} {percentile([f[2] for f in frames], 0.99):>7.2f} {ratio:>7}"
+                  f" {percentile([f[3] for f in frames], 0.5):>11.2f} {percentile([f[3] for f in frames], 0.99):>7.2f}"
+                  f" {min(f[4] for f in frames) / 1024:>13.0f} {percentile([f[4] for f in frames], 0.5) / 1024:>7.0f} {max(f[4] for f in frames) / 1024:>7.0f}")
+EOF

@@ -11,7 +11,8 @@ namespace KipColouring;
 
 /// <summary>
 /// Opens the window and runs the app. Options: <c>--data-dir DIR</c> (where files are kept),
-/// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit).
+/// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit),
+/// <c>--frame-log FILE</c> (one line per frame: its CPU and wall time and the bytes it uploaded).
 /// <c>--contact-sheet FILE</c> alone writes every page's preview to FILE and opens no window;
 /// <c>--app-icons DIR</c> alone writes the app's icon files into DIR.
 /// </summary>
@@ -34,13 +35,13 @@ public static class Program
         {
             return 3;
         }
-        if (!TryParse(args, out var frames, out var screenshot))
+        if (!TryParse(args, out var frames, out var screenshot, out var frameLog))
         {
             return 2;
         }
         try
         {
-            Run(frames, screenshot);
+            Run(frames, screenshot, frameLog);
             return 0;
         }
         catch (Exception e)
@@ -50,8 +51,9 @@ public static class Program
         }
     }
 
-    private static void Run(long? frames, string? screenshot)
+    private static void Run(long? frames, string? screenshot, string? frameLog)
     {
+        using var frameLines = frameLog == null ? null : new StreamWriter(frameLog);
         AppContent.StartMaking();
         using var backend = new RaylibBackend();
         if (AppIcon.Render(AppIcon.windowSize) is { } icon)
@@ -65,7 +67,7 @@ public static class Program
             AppScenes.Register(engine.scenes);
             engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
-            var cpu = new FrameCpuLog("Program");
+            var cpu = new FrameCpuLog("Program", frameLines);
             for (long frame = 1; !backend.closeRequested && (frames == null || frame <= frames); frame++)
             {
                 try
@@ -81,7 +83,7 @@ public static class Program
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     DebugLog.Log($"Program: first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
                 }
-                cpu.FrameEnded();
+                cpu.FrameEnded(backend.bytesUploaded);
             }
             cpu.Report();
             if (screenshot != null)
@@ -112,10 +114,11 @@ public static class Program
         }
     }
 
-    private static bool TryParse(string[] args, out long? frames, out string? screenshot)
+    private static bool TryParse(string[] args, out long? frames, out string? screenshot, out string? frameLog)
     {
         frames = null;
         screenshot = null;
+        frameLog = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -136,8 +139,12 @@ public static class Program
                     screenshot = Path.GetFullPath(value);
                     i++;
                     break;
+                case FrameCpuLog.argumentName when !string.IsNullOrWhiteSpace(value):
+                    frameLog = Path.GetFullPath(value);
+                    i++;
+                    break;
                 default:
-                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; options are --data-dir DIR, --frames N, --screenshot FILE");
+                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; options are --data-dir DIR, --frames N, --screenshot FILE, {FrameCpuLog.argumentName} FILE");
                     return false;
             }
         }

@@ -1,30 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace KipColouring.Platform.Log;
 
 /// <summary>
 /// The process's CPU time per frame (every thread, the renderer's included), gathered after the
 /// first frame and logged once as mean, median and 99th percentile, so a window run can be
-/// compared with a bare one.
+/// compared with a bare one. Given a writer, it also writes one line per frame (see
+/// <see cref="frameLineHeader"/>), so a scripted run can be split into its parts afterwards.
 /// </summary>
-public sealed class FrameCpuLog(string logName)
+public sealed class FrameCpuLog(string logName, TextWriter? frameLines = null)
 {
+    /// <summary>The command-line option that names the file of frame lines.</summary>
+    public const string argumentName = "--frame-log";
+
+    public const string frameLineHeader = "# frame unix_ms cpu_ms wall_ms bytes_uploaded";
+
     private readonly List<double> milliseconds = [];
     private TimeSpan last;
-    private bool started;
+    private long lastTimestamp;
+    private long lastBytesUploaded;
+    private long frame;
 
-    /// <summary>Called at the end of every frame.</summary>
-    public void FrameEnded()
+    /// <summary>
+    /// Called at the end of every frame, with the bytes sent to the GPU so far. A frame line gives
+    /// the frame's end (Unix milliseconds), its CPU time, the wall time since the last frame ended
+    /// (the wait for the next frame included) and the bytes it uploaded.
+    /// </summary>
+    public void FrameEnded(long bytesUploadedSoFar = 0)
     {
         var now = Environment.CpuUsage.TotalTime;
-        if (started)
+        long timestamp = Stopwatch.GetTimestamp();
+        frame++;
+        if (frame == 1)
         {
-            milliseconds.Add((now - last).TotalMilliseconds);
+            frameLines?.WriteLine(frameLineHeader);
         }
-        started = true;
+        else
+        {
+            double cpu = (now - last).TotalMilliseconds;
+            milliseconds.Add(cpu);
+            frameLines?.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{frame} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} {cpu:F3} {Stopwatch.GetElapsedTime(lastTimestamp, timestamp).TotalMilliseconds:F3} {bytesUploadedSoFar - lastBytesUploaded}"));
+        }
         last = now;
+        lastTimestamp = timestamp;
+        lastBytesUploaded = bytesUploadedSoFar;
     }
 
     public void Report()
     {
+        frameLines?.Flush();
         if (milliseconds.Count == 0)
         {
             return;

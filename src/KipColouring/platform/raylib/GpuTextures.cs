@@ -18,6 +18,9 @@ internal sealed class GpuTextures : IDisposable
     private Rgba32[] staging = [];
     private long frame;
 
+    /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
+    public long bytesUploaded { get; private set; }
+
     public RlTexture Get(Texture texture)
     {
         if (entries.TryGetValue(texture, out var entry) && (entry.width != texture.width || entry.height != texture.height))
@@ -95,6 +98,7 @@ internal sealed class GpuTextures : IDisposable
             staging = new Rgba32[size];
         }
         var band = staging.AsSpan(0, size);
+        bytesUploaded += (long)size * 4;
         PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.start * width, size), band, width, rows.count);
         if (rows.count == texture.height)
         {

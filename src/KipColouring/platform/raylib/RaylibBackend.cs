@@ -46,6 +46,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public bool closeRequested => closeSignals.closeRequested || WindowShouldClose();
 
+    /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
+    public long bytesUploaded => textures.bytesUploaded;
+
     /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
     public float frameSeconds => GetFrameTime();
 
