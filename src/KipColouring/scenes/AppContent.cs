@@ -18,12 +18,19 @@ public static class AppContent
     // Made once by whichever thread asks first: the menu's icons are started on a worker.
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> icons = [];
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> patterns = [];
-    private static KipSvgPageConfig[]? pages;
+    private static Task<KipSvgPageConfig[]?>? catalogue;
     private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
 
     /// <summary>No pages when the content folder is incomplete: a drawing screen without its brushes must not open.</summary>
     public static KipSvgPageConfig[] Pages =>
-        ContentCheck.IsComplete ? OwnPages.After(pages ??= RenderPreviewsInBackground(PageCatalogue.Load().ToArray())) : [];
+        Catalogue.GetAwaiter().GetResult() is { } pages ? OwnPages.After(pages) : [];
+
+    /// <summary>
+    /// The app's own pages, or null when the content folder is incomplete. Checking the folder
+    /// imports the tools' documents, so it runs on a worker while the window opens.
+    /// </summary>
+    private static Task<KipSvgPageConfig[]?> Catalogue =>
+        catalogue ??= Task.Run<KipSvgPageConfig[]?>(() => ContentCheck.IsComplete ? RenderPreviewsInBackground(PageCatalogue.Load().ToArray()) : null);
 
     /// <summary>The menu's and the drawing screen's tracks, synthesised on a worker thread.</summary>
     public static Task<(List<MusicClip> map, List<MusicClip> level)> Music =>
@@ -43,7 +50,7 @@ public static class AppContent
                 Icon(name);
             }
         });
-        _ = Pages;
+        _ = Catalogue;
     }
 
     public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);
