@@ -62,7 +62,7 @@ public static class KipLineArtRegions
             var final = LabelCores(page, distance, limit, labels, area);
             GrowThroughLight(page, labels, queue, distance, area, final);
             LabelLeftovers(page, distance, labels, queue, area);
-            area.FoldSpecks(page, labels, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
+            area.FoldSpecks(page, labels, queue, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
             GrowEverywhere(page, labels, queue);
             return Renumber(page, labels, area.count, regionOfPixel);
         }
@@ -95,10 +95,14 @@ public static class KipLineArtRegions
         }
     }
 
-    /// <summary>Pixels per label, counted as labels are given, so specks are known without a count pass.</summary>
+    /// <summary>
+    /// Pixels per label, counted as labels are given, and one pixel of each, so specks are known and
+    /// cleared without a pass over the page.
+    /// </summary>
     private sealed class Areas
     {
         public int[] size = new int[64];
+        public int[] first = new int[64];
         public int count = 1;
 
         public int New()
@@ -106,6 +110,7 @@ public static class KipLineArtRegions
             if (count == size.Length)
             {
                 Array.Resize(ref size, count * 2);
+                Array.Resize(ref first, count * 2);
             }
             size[count] = 0;
             return count++;
@@ -116,7 +121,7 @@ public static class KipLineArtRegions
         /// page's edge: a piece of the margin outside a picture's frame has no area beside it to join
         /// but one across the frame, which would colour outside the picture.
         /// </summary>
-        public void FoldSpecks(Padded page, int[] labels, int minArea)
+        public void FoldSpecks(Padded page, int[] labels, int[] queue, int minArea)
         {
             int largest = 0;
             bool any = false;
@@ -141,13 +146,30 @@ public static class KipLineArtRegions
                 kept[Math.Max(0, labels[page.Index(0, y)])] = true;
                 kept[Math.Max(0, labels[page.Index(page.width - 1, y)])] = true;
             }
-            for (int i = 0; i < page.count; i++)
+            for (int label = 1; label < count; label++)
             {
-                int label = labels[i];
-                if (label > 0 && !kept[label] && size[label] < minArea)
+                if (!kept[label] && size[label] < minArea)
                 {
-                    labels[i] = unlabelled;
+                    Clear(page, labels, queue, first[label]);
                 }
+            }
+        }
+
+        /// <summary>Unlabels the area holding <paramref name="start"/>; an area's pixels are always 4-connected.</summary>
+        private static void Clear(Padded page, int[] labels, int[] queue, int start)
+        {
+            int s = page.stride;
+            int label = labels[start];
+            labels[start] = unlabelled;
+            queue[0] = start;
+            int tail = 1;
+            for (int head = 0; head < tail; head++)
+            {
+                int i = queue[head];
+                if (labels[i - 1] == label) { labels[i - 1] = unlabelled; queue[tail++] = i - 1; }
+                if (labels[i + 1] == label) { labels[i + 1] = unlabelled; queue[tail++] = i + 1; }
+                if (labels[i - s] == label) { labels[i - s] = unlabelled; queue[tail++] = i - s; }
+                if (labels[i + s] == label) { labels[i + s] = unlabelled; queue[tail++] = i + s; }
             }
         }
     }
@@ -321,7 +343,10 @@ public static class KipLineArtRegions
             }
             label = final[label];
             labels[i] = label;
-            size[label]++;
+            if (size[label]++ == 0)
+            {
+                area.first[label] = i;
+            }
             if (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled || labels[i - s] == unlabelled || labels[i + s] == unlabelled)
             {
                 queue[tail++] = i;
@@ -386,6 +411,7 @@ public static class KipLineArtRegions
                 continue;
             }
             int label = area.New();
+            area.first[label] = start;
             labels[start] = label;
             queue[0] = start;
             int tail = 1;
@@ -410,22 +436,20 @@ public static class KipLineArtRegions
         var number = new int[labelCount];
         Array.Fill(number, -1);
         int next = 0;
+        // Neighbours mostly share a label, so the number is looked up only where the label changes.
+        int last = unlabelled, lastNumber = 0;
         for (int y = 0; y < page.height; y++)
         {
             int from = page.Index(0, y), to = y * page.width;
             for (int x = 0; x < page.width; x++)
             {
                 int label = labels[from + x];
-                if (label <= 0)
+                if (label != last)
                 {
-                    result[to + x] = 0;
-                    continue;
+                    last = label;
+                    lastNumber = label <= 0 ? 0 : number[label] >= 0 ? number[label] : number[label] = next++;
                 }
-                if (number[label] < 0)
-                {
-                    number[label] = next++;
-                }
-                result[to + x] = number[label];
+                result[to + x] = lastNumber;
             }
         }
         return Math.Max(1, next);
