@@ -15,7 +15,7 @@ namespace KipColouring.Core;
 /// for the page's edges. Labels count from 1 there; 0 is a pixel not yet given to an area. The
 /// working arrays take megabytes, so they are borrowed from the shared pool rather than made anew.
 /// </remarks>
-public static class KipLineArtRegions
+public static partial class KipLineArtRegions
 {
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
     public const float gapShare = 0.015f;
@@ -59,8 +59,8 @@ public static class KipLineArtRegions
             int limit = ChamferDistances(page, ink, closeRadius, distance);
             page.Wall(labels);
             var area = new Areas();
-            var final = LabelCores(page, distance, limit, labels, area);
-            GrowThroughLight(page, labels, queue, distance, area, final);
+            LabelCores(page, distance, limit, labels, area);
+            GrowThroughLight(page, labels, queue, distance, area);
             LabelLeftovers(page, distance, labels, queue, area);
             area.FoldSpecks(page, labels, queue, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
             GrowEverywhere(page, labels, queue);
@@ -255,103 +255,15 @@ public static class KipLineArtRegions
         }
     }
 
-    /// <summary>Labels the 4-connected areas of light pixels farther than the limit from every line, in one pass with union-find.</summary>
-    /// <returns>For each provisional label, the label of its area.</returns>
-    private static int[] LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
-    {
-        var parent = new int[64];
-        int next = 1;
-        int s = page.stride;
-        for (int y = 0; y < page.height; y++)
-        {
-            int row = page.Index(0, y);
-            for (int i = row; i < row + page.width; i++)
-            {
-                if (distance[i] <= limit)
-                {
-                    continue;
-                }
-                int left = labels[i - 1], below = labels[i - s];
-                if (left <= 0 && below <= 0)
-                {
-                    if (next == parent.Length)
-                    {
-                        Array.Resize(ref parent, next * 2);
-                    }
-                    parent[next] = next;
-                    labels[i] = next++;
-                }
-                else if (below <= 0)
-                {
-                    labels[i] = left;
-                }
-                else
-                {
-                    labels[i] = below;
-                    if (left > 0 && left != below)
-                    {
-                        Union(parent, left, below);
-                    }
-                }
-            }
-        }
-        // Roots become the areas' labels, numbered densely; the pixels take them as growing starts.
-        var final = new int[next];
-        for (int label = 1; label < next; label++)
-        {
-            int root = Root(parent, label);
-            final[label] = root == label ? area.New() : final[root];
-        }
-        return final;
-    }
-
-    private static int Root(int[] parent, int label)
-    {
-        while (parent[label] != label)
-        {
-            parent[label] = parent[parent[label]];
-            label = parent[label];
-        }
-        return label;
-    }
-
-    private static void Union(int[] parent, int a, int b)
-    {
-        int ra = Root(parent, a), rb = Root(parent, b);
-        if (ra != rb)
-        {
-            parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
-        }
-    }
-
     /// <summary>
     /// Breadth first from every labelled pixel at once into the light pixels, so each takes the
     /// label that reaches it first: the nearest, counted in steps.
     /// </summary>
-    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area, int[] final)
+    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area)
     {
         int s = page.stride;
         var size = area.size;
-        // The cores take their areas' labels in the same pass that finds where growing starts.
-        int tail = 0;
-        for (int i = s; i < page.count - s; i++)
-        {
-            int label = labels[i];
-            if (label <= 0)
-            {
-                continue;
-            }
-            label = final[label];
-            labels[i] = label;
-            if (size[label]++ == 0)
-            {
-                area.first[label] = i;
-            }
-            if (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled || labels[i - s] == unlabelled || labels[i + s] == unlabelled)
-            {
-                queue[tail++] = i;
-            }
-        }
+        int tail = Seeds(page, labels, queue);
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];
@@ -381,18 +293,40 @@ public static class KipLineArtRegions
         }
     }
 
-    /// <summary>The labelled pixels beside an unlabelled one, where growing starts.</summary>
+    /// <summary>
+    /// The labelled pixels beside an unlabelled one, where growing starts. Runs of pixels with no
+    /// unlabelled pixel around them, most of the page, are passed over many at a time.
+    /// </summary>
     private static int Seeds(Padded page, int[] labels, int[] queue)
     {
-        int s = page.stride;
+        int s = page.stride, run = Vector<int>.Count, end = page.count - s;
         int tail = 0;
-        for (int i = s; i < page.count - s; i++)
+        int i = s;
+        for (; i + run <= end; i += run)
         {
-            if (labels[i] > 0 && (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled
-                || labels[i - s] == unlabelled || labels[i + s] == unlabelled))
+            if (AnyUnlabelled(labels, i - 1) || AnyUnlabelled(labels, i + 1) || AnyUnlabelled(labels, i - s) || AnyUnlabelled(labels, i + s))
             {
-                queue[tail++] = i;
+                for (int j = i; j < i + run; j++)
+                {
+                    tail = AddIfSeed(labels, s, j, queue, tail);
+                }
             }
+        }
+        for (; i < end; i++)
+        {
+            tail = AddIfSeed(labels, s, i, queue, tail);
+        }
+        return tail;
+    }
+
+    private static bool AnyUnlabelled(int[] labels, int from) => Vector.EqualsAny(new Vector<int>(labels, from), Vector<int>.Zero);
+
+    private static int AddIfSeed(int[] labels, int s, int i, int[] queue, int tail)
+    {
+        if (labels[i] > 0 && (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled
+            || labels[i - s] == unlabelled || labels[i + s] == unlabelled))
+        {
+            queue[tail++] = i;
         }
         return tail;
     }
@@ -403,9 +337,15 @@ public static class KipLineArtRegions
     /// </summary>
     private static void LabelLeftovers(Padded page, byte[] distance, int[] labels, int[] queue, Areas area)
     {
-        int s = page.stride;
+        int s = page.stride, run = Vector<int>.Count;
         for (int start = s; start < page.count - s; start++)
         {
+            // After growing, most of the page is labelled: pass over such runs many pixels at a time.
+            if ((start - s) % run == 0 && start + run <= page.count - s && !AnyUnlabelled(labels, start))
+            {
+                start += run - 1;
+                continue;
+            }
             if (labels[start] != unlabelled || distance[start] == 0)
             {
                 continue;
