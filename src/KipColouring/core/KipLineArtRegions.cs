@@ -190,26 +190,40 @@ public static partial class KipLineArtRegions
             int row = page.Index(0, y);
             distance[row - 1] = distance[row + width] = (byte)cap;
             FromRow(distance, row, row - s, width, ink.brightness.AsSpan(y * width, width), ink.threshold, (byte)cap);
-            // The neighbour on the left is this row's own, so it is carried along instead.
-            int run = cap;
-            for (int i = row; i < row + width; i++)
-            {
-                run = Math.Min(distance[i], run + straightStep);
-                distance[i] = (byte)run;
-            }
+            CarryAlong(distance, row, row + width, 1, (byte)cap);
         }
         for (int y = page.height - 1; y >= 0; y--)
         {
             int row = page.Index(0, y);
             FromRow(distance, row, row + s, width, default, 0, (byte)cap);
-            int run = cap;
-            for (int i = row + width - 1; i >= row; i--)
-            {
-                run = Math.Min(distance[i], run + straightStep);
-                distance[i] = (byte)run;
-            }
+            CarryAlong(distance, row + width - 1, row - 1, -1, (byte)cap);
         }
         return limit;
+    }
+
+    /// <summary>
+    /// Lowers each distance of a row to what its neighbour before it (in the direction
+    /// <paramref name="step"/>) gives; the neighbour is this row's own, so its distance is carried
+    /// along. Stretches at the cap with nothing carried into them, open paper, are passed over many
+    /// pixels at a time.
+    /// </summary>
+    private static void CarryAlong(byte[] distance, int from, int to, int step, byte cap)
+    {
+        int many = Vector<byte>.Count;
+        var capped = new Vector<byte>(cap);
+        int run = cap;
+        for (int i = from; i != to;)
+        {
+            int first = step > 0 ? i : i - many + 1;
+            if (run == cap && (to - i) * step >= many && Vector.EqualsAll(new Vector<byte>(distance, first), capped))
+            {
+                i += many * step;
+                continue;
+            }
+            run = Math.Min(distance[i], run + straightStep);
+            distance[i] = (byte)run;
+            i += step;
+        }
     }
 
     /// <summary>
@@ -383,6 +397,12 @@ public static partial class KipLineArtRegions
             int from = page.Index(0, y), to = y * page.width;
             for (int x = 0; x < page.width; x++)
             {
+                if (x + Vector<int>.Count <= page.width && Vector.EqualsAll(new Vector<int>(labels, from + x), new Vector<int>(last)))
+                {
+                    new Vector<int>(lastNumber).CopyTo(result[(to + x)..]);
+                    x += Vector<int>.Count - 1;
+                    continue;
+                }
                 int label = labels[from + x];
                 if (label != last)
                 {
