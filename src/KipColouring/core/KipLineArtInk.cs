@@ -103,27 +103,40 @@ public sealed class KipLineArtInk
         return full - ((covered + Vector<uint>.One + (covered >> 8)) >> 8);
     }
 
-    /// <summary>Counted into four tables in turn, so a run of equal pixels does not wait on one counter.</summary>
+    /// <summary>
+    /// Counted into four tables in turn, so a run of equal pixels does not wait on one counter;
+    /// stretches of white paper are counted many pixels at a time.
+    /// </summary>
     private static long[] Histogram(byte[] brightness)
     {
-        var counts = new int[4, 256];
+        var counts = new int[4 * 256];
+        var white = new Vector<byte>(255);
+        long whites = 0;
         int i = 0;
-        for (; i + 4 <= brightness.Length; i += 4)
+        while (i + 4 <= brightness.Length)
         {
-            counts[0, brightness[i]]++;
-            counts[1, brightness[i + 1]]++;
-            counts[2, brightness[i + 2]]++;
-            counts[3, brightness[i + 3]]++;
+            if (i + Vector<byte>.Count <= brightness.Length && Vector.EqualsAll(new Vector<byte>(brightness, i), white))
+            {
+                whites += Vector<byte>.Count;
+                i += Vector<byte>.Count;
+                continue;
+            }
+            counts[brightness[i]]++;
+            counts[256 + brightness[i + 1]]++;
+            counts[512 + brightness[i + 2]]++;
+            counts[768 + brightness[i + 3]]++;
+            i += 4;
         }
         for (; i < brightness.Length; i++)
         {
-            counts[0, brightness[i]]++;
+            counts[brightness[i]]++;
         }
         var histogram = new long[256];
         for (int level = 0; level < 256; level++)
         {
-            histogram[level] = (long)counts[0, level] + counts[1, level] + counts[2, level] + counts[3, level];
+            histogram[level] = (long)counts[level] + counts[256 + level] + counts[512 + level] + counts[768 + level];
         }
+        histogram[255] += whites;
         return histogram;
     }
 
