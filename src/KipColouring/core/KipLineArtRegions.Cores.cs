@@ -3,10 +3,10 @@ namespace KipColouring.Core;
 public static partial class KipLineArtRegions
 {
     /// <summary>
-    /// Labels the 4-connected areas of light pixels farther than the limit from every line. Each row
-    /// is cut into runs of such pixels and a run is joined (union-find) to every run it touches in
-    /// the row above; the areas are then numbered in the order of their first pixel and written run
-    /// by run.
+    /// Labels the 4-connected areas of light pixels farther than the limit from every line, and marks
+    /// the line pixels; the light pixels nearer the lines stay unlabelled. Each row is cut into runs,
+    /// and a run of core pixels is joined (union-find) to every one it touches in the row above; the
+    /// areas are then numbered in the order of their first pixel and written run by run.
     /// </summary>
     private static void LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
     {
@@ -18,18 +18,28 @@ public static partial class KipLineArtRegions
             int rowFirst = runs.count, above = aboveFirst;
             for (int i = row; i < rowEnd;)
             {
-                while (i < rowEnd && distance[i] <= limit)
-                {
-                    i++;
-                }
                 int from = i;
+                if (distance[i] == 0)
+                {
+                    while (i < rowEnd && distance[i] == 0)
+                    {
+                        i++;
+                    }
+                    labels.AsSpan(from, i - from).Fill(line);
+                    continue;
+                }
+                if (distance[i] <= limit)
+                {
+                    while (i < rowEnd && distance[i] != 0 && distance[i] <= limit)
+                    {
+                        i++;
+                    }
+                    labels.AsSpan(from, i - from).Fill(unlabelled);
+                    continue;
+                }
                 while (i < rowEnd && distance[i] > limit)
                 {
                     i++;
-                }
-                if (from == i)
-                {
-                    break;
                 }
                 int run = runs.Add(from, i);
                 // Runs above that end before this one starts touch no later run of this row either.

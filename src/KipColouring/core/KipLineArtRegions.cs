@@ -12,7 +12,8 @@ namespace KipColouring.Core;
 /// </summary>
 /// <remarks>
 /// The work is done on a copy of the page with a one-pixel wall around it, so no step has to test
-/// for the page's edges. Labels count from 1 there; 0 is a pixel not yet given to an area. The
+/// for the page's edges. Labels count from 1 there; 0 is a light pixel not yet given to an area and
+/// -1 a line pixel, which only the last growing step takes. The
 /// working arrays take megabytes, so they are borrowed from the shared pool rather than made anew.
 /// </remarks>
 public static partial class KipLineArtRegions
@@ -24,7 +25,8 @@ public static partial class KipLineArtRegions
     public const float speckShare = 0.02f;
 
     private const int unlabelled = 0;
-    private const int wall = -1;
+    private const int line = -1;
+    private const int wall = -2;
 
     // Chamfer steps that approximate Euclidean distance, in thirds of a pixel.
     private const int straightStep = 3;
@@ -55,13 +57,12 @@ public static partial class KipLineArtRegions
         var queue = ArrayPool<int>.Shared.Rent(page.count);
         try
         {
-            // Distance 0 is a line pixel; the distances double as the line mask from here on.
             int limit = ChamferDistances(page, ink, closeRadius, distance);
-            page.Wall(labels);
             var area = new Areas();
             LabelCores(page, distance, limit, labels, area);
-            GrowThroughLight(page, labels, queue, distance, area);
-            LabelLeftovers(page, distance, labels, queue, area);
+            page.Wall(labels);
+            GrowThroughLight(page, labels, queue, area);
+            LabelLeftovers(page, labels, queue, area);
             area.FoldSpecks(page, labels, queue, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
             GrowEverywhere(page, labels, queue);
             return Renumber(page, labels, area.count, regionOfPixel);
@@ -81,10 +82,9 @@ public static partial class KipLineArtRegions
         public int count => (width + 2) * (height + 2);
         public int Index(int x, int y) => (y + 1) * stride + x + 1;
 
-        /// <summary>Unlabelled inside, wall around; a borrowed array may be longer than the page.</summary>
+        /// <summary>The wall around the page; a borrowed array may be longer than the page.</summary>
         public void Wall(int[] labels)
         {
-            Array.Clear(labels, 0, count);
             Array.Fill(labels, wall, 0, stride + 1);
             for (int y = 0; y < height; y++)
             {
@@ -273,20 +273,20 @@ public static partial class KipLineArtRegions
     /// Breadth first from every labelled pixel at once into the light pixels, so each takes the
     /// label that reaches it first: the nearest, counted in steps.
     /// </summary>
-    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area)
+    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, Areas area)
     {
         int s = page.stride;
         var size = area.size;
-        int tail = Seeds(page, labels, queue);
+        int tail = Seeds(page, labels, queue, unlabelled);
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];
             int label = labels[i];
             int before = tail;
-            if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
+            if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
             size[label] += tail - before;
         }
     }
@@ -295,50 +295,58 @@ public static partial class KipLineArtRegions
     private static void GrowEverywhere(Padded page, int[] labels, int[] queue)
     {
         int s = page.stride;
-        int tail = Seeds(page, labels, queue);
+        int tail = Seeds(page, labels, queue, line);
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];
             int label = labels[i];
-            if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
+            if (IsOpen(labels[i - 1], line)) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (IsOpen(labels[i + 1], line)) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (IsOpen(labels[i - s], line)) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (IsOpen(labels[i + s], line)) { labels[i + s] = label; queue[tail++] = i + s; }
         }
     }
 
     /// <summary>
-    /// The labelled pixels beside an unlabelled one, where growing starts. Runs of pixels with no
-    /// unlabelled pixel around them, most of the page, are passed over many at a time.
+    /// The labelled pixels beside one still open to growing (unlabelled, or down to
+    /// <paramref name="lowest"/>), where growing starts. Runs of pixels with nothing open around
+    /// them, most of the page, are passed over many at a time.
     /// </summary>
-    private static int Seeds(Padded page, int[] labels, int[] queue)
+    private static int Seeds(Padded page, int[] labels, int[] queue, int lowest)
     {
         int s = page.stride, run = Vector<int>.Count, end = page.count - s;
         int tail = 0;
         int i = s;
         for (; i + run <= end; i += run)
         {
-            if (AnyUnlabelled(labels, i - 1) || AnyUnlabelled(labels, i + 1) || AnyUnlabelled(labels, i - s) || AnyUnlabelled(labels, i + s))
+            if (AnyOpen(labels, i - 1, lowest) || AnyOpen(labels, i + 1, lowest) || AnyOpen(labels, i - s, lowest) || AnyOpen(labels, i + s, lowest))
             {
                 for (int j = i; j < i + run; j++)
                 {
-                    tail = AddIfSeed(labels, s, j, queue, tail);
+                    tail = AddIfSeed(labels, s, j, lowest, queue, tail);
                 }
             }
         }
         for (; i < end; i++)
         {
-            tail = AddIfSeed(labels, s, i, queue, tail);
+            tail = AddIfSeed(labels, s, i, lowest, queue, tail);
         }
         return tail;
     }
 
-    private static bool AnyUnlabelled(int[] labels, int from) => Vector.EqualsAny(new Vector<int>(labels, from), Vector<int>.Zero);
+    private static bool IsOpen(int label, int lowest) => label >= lowest && label <= unlabelled;
 
-    private static int AddIfSeed(int[] labels, int s, int i, int[] queue, int tail)
+    private static bool AnyOpen(int[] labels, int from, int lowest)
     {
-        if (labels[i] > 0 && (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled
-            || labels[i - s] == unlabelled || labels[i + s] == unlabelled))
+        var some = new Vector<int>(labels, from);
+        var open = Vector.GreaterThanOrEqual(some, new Vector<int>(lowest)) & Vector.LessThanOrEqual(some, Vector<int>.Zero);
+        return open != Vector<int>.Zero;
+    }
+
+    private static int AddIfSeed(int[] labels, int s, int i, int lowest, int[] queue, int tail)
+    {
+        if (labels[i] > 0 && (IsOpen(labels[i - 1], lowest) || IsOpen(labels[i + 1], lowest)
+            || IsOpen(labels[i - s], lowest) || IsOpen(labels[i + s], lowest)))
         {
             queue[tail++] = i;
         }
@@ -349,18 +357,18 @@ public static partial class KipLineArtRegions
     /// Light areas that no core reached (too thin to have one) become areas of their own; the specks
     /// among them are folded into the lines afterwards.
     /// </summary>
-    private static void LabelLeftovers(Padded page, byte[] distance, int[] labels, int[] queue, Areas area)
+    private static void LabelLeftovers(Padded page, int[] labels, int[] queue, Areas area)
     {
         int s = page.stride, run = Vector<int>.Count;
         for (int start = s; start < page.count - s; start++)
         {
             // After growing, most of the page is labelled: pass over such runs many pixels at a time.
-            if ((start - s) % run == 0 && start + run <= page.count - s && !AnyUnlabelled(labels, start))
+            if ((start - s) % run == 0 && start + run <= page.count - s && !AnyOpen(labels, start, unlabelled))
             {
                 start += run - 1;
                 continue;
             }
-            if (labels[start] != unlabelled || distance[start] == 0)
+            if (labels[start] != unlabelled)
             {
                 continue;
             }
@@ -372,10 +380,10 @@ public static partial class KipLineArtRegions
             for (int head = 0; head < tail; head++)
             {
                 int i = queue[head];
-                if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
-                if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
-                if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
-                if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
+                if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
+                if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
+                if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
+                if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
             }
             area.size[label] = tail;
         }
