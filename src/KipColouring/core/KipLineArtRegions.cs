@@ -64,7 +64,7 @@ public static partial class KipLineArtRegions
             GrowThroughLight(page, labels, queue, area);
             LabelLeftovers(page, labels, queue, area);
             area.FoldSpecks(page, labels, queue, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
-            GrowEverywhere(page, labels, queue);
+            GrowEverywhere(page, labels, queue, area);
             return Renumber(page, labels, area.count, regionOfPixel);
         }
         finally
@@ -275,35 +275,33 @@ public static partial class KipLineArtRegions
     /// </summary>
     private static void GrowThroughLight(Padded page, int[] labels, int[] queue, Areas area)
     {
+        Grow(page, labels, queue, Seeds(page, labels, queue, unlabelled), unlabelled, area.size);
+    }
+
+    /// <summary>Breadth first from every labelled pixel at once into every pixel left, lines included.</summary>
+    private static void GrowEverywhere(Padded page, int[] labels, int[] queue, Areas area)
+    {
+        Grow(page, labels, queue, Seeds(page, labels, queue, line), line, area.size);
+    }
+
+    /// <summary>
+    /// Breadth first from the queued pixels: each neighbour still open to growing (unlabelled, or
+    /// down to <paramref name="lowest"/>) takes the label of the pixel it is reached from and is
+    /// queued in turn; <paramref name="size"/> counts what each label gains.
+    /// </summary>
+    private static void Grow(Padded page, int[] labels, int[] queue, int tail, int lowest, int[] size)
+    {
         int s = page.stride;
-        var size = area.size;
-        int tail = Seeds(page, labels, queue, unlabelled);
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];
             int label = labels[i];
             int before = tail;
-            if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
+            if (IsOpen(labels[i - 1], lowest)) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (IsOpen(labels[i + 1], lowest)) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (IsOpen(labels[i - s], lowest)) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (IsOpen(labels[i + s], lowest)) { labels[i + s] = label; queue[tail++] = i + s; }
             size[label] += tail - before;
-        }
-    }
-
-    /// <summary>Breadth first from every labelled pixel at once into every pixel left, lines included.</summary>
-    private static void GrowEverywhere(Padded page, int[] labels, int[] queue)
-    {
-        int s = page.stride;
-        int tail = Seeds(page, labels, queue, line);
-        for (int head = 0; head < tail; head++)
-        {
-            int i = queue[head];
-            int label = labels[i];
-            if (IsOpen(labels[i - 1], line)) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (IsOpen(labels[i + 1], line)) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (IsOpen(labels[i - s], line)) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (IsOpen(labels[i + s], line)) { labels[i + s] = label; queue[tail++] = i + s; }
         }
     }
 
@@ -374,18 +372,10 @@ public static partial class KipLineArtRegions
             }
             int label = area.New();
             area.first[label] = start;
+            area.size[label] = 1;
             labels[start] = label;
             queue[0] = start;
-            int tail = 1;
-            for (int head = 0; head < tail; head++)
-            {
-                int i = queue[head];
-                if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
-                if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
-                if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
-                if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
-            }
-            area.size[label] = tail;
+            Grow(page, labels, queue, 1, unlabelled, area.size);
         }
     }
 
