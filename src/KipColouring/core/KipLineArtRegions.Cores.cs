@@ -19,28 +19,20 @@ public static partial class KipLineArtRegions
             for (int i = row; i < rowEnd;)
             {
                 int from = i;
+                var rest = distance.AsSpan(i, rowEnd - i);
                 if (distance[i] == 0)
                 {
-                    while (i < rowEnd && distance[i] == 0)
-                    {
-                        i++;
-                    }
+                    i += Length(rest.IndexOfAnyExcept((byte)0), rest);
                     labels.AsSpan(from, i - from).Fill(line);
                     continue;
                 }
                 if (distance[i] <= limit)
                 {
-                    while (i < rowEnd && distance[i] != 0 && distance[i] <= limit)
-                    {
-                        i++;
-                    }
+                    i += Length(rest.IndexOfAnyExceptInRange((byte)1, (byte)limit), rest);
                     labels.AsSpan(from, i - from).Fill(unlabelled);
                     continue;
                 }
-                while (i < rowEnd && distance[i] > limit)
-                {
-                    i++;
-                }
+                i += Length(rest.IndexOfAnyInRange((byte)0, (byte)limit), rest);
                 int run = runs.Add(from, i);
                 // Runs above that end before this one starts touch no later run of this row either.
                 while (above < aboveEnd && runs.end[above] + s <= from)
@@ -70,6 +62,9 @@ public static partial class KipLineArtRegions
             labels.AsSpan(from, length).Fill(label);
         }
     }
+
+    /// <summary>How far a run reaches, given where the next one starts (-1: it reaches the row's end).</summary>
+    private static int Length(int next, ReadOnlySpan<byte> rest) => next < 0 ? rest.Length : next;
 
     /// <summary>Runs of pixels, from <c>start</c> up to <c>end</c>, each in a set of runs that touch.</summary>
     private sealed class Runs
