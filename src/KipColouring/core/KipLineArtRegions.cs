@@ -13,8 +13,8 @@ namespace KipColouring.Core;
 /// <remarks>
 /// The work is done on a copy of the page with a one-pixel wall around it, so no step has to test
 /// for the page's edges. Labels count from 1 there; 0 is a light pixel not yet given to an area and
-/// -1 a line pixel, which only the last growing step takes. The
-/// working arrays take megabytes, so they are borrowed from the shared pool rather than made anew.
+/// -1 a line pixel, which only the last growing step takes. The working arrays take megabytes, so
+/// they are borrowed from the shared pool rather than made anew.
 /// </remarks>
 public static partial class KipLineArtRegions
 {
@@ -59,6 +59,7 @@ public static partial class KipLineArtRegions
         {
             int limit = ChamferDistances(page, ink, closeRadius, distance);
             var area = new Areas();
+            // Every pixel inside the wall is written here, so the borrowed labels need no clearing.
             LabelCores(page, distance, limit, labels, area);
             page.Wall(labels);
             GrowThroughLight(page, labels, queue, area);
@@ -308,7 +309,8 @@ public static partial class KipLineArtRegions
     /// <summary>
     /// The labelled pixels beside one still open to growing (unlabelled, or down to
     /// <paramref name="lowest"/>), where growing starts. Runs of pixels with nothing open around
-    /// them, most of the page, are passed over many at a time.
+    /// them, most of the page, and runs with no labelled pixel (inside and along the lines) are
+    /// passed over many at a time.
     /// </summary>
     private static int Seeds(Padded page, int[] labels, int[] queue, int lowest)
     {
@@ -317,7 +319,8 @@ public static partial class KipLineArtRegions
         int i = s;
         for (; i + run <= end; i += run)
         {
-            if (AnyOpen(labels, i - 1, lowest) || AnyOpen(labels, i + 1, lowest) || AnyOpen(labels, i - s, lowest) || AnyOpen(labels, i + s, lowest))
+            bool anyLabelled = Vector.GreaterThanAny(new Vector<int>(labels, i), Vector<int>.Zero);
+            if (anyLabelled && (AnyOpen(labels, i - 1, lowest) || AnyOpen(labels, i + 1, lowest) || AnyOpen(labels, i - s, lowest) || AnyOpen(labels, i + s, lowest)))
             {
                 for (int j = i; j < i + run; j++)
                 {
