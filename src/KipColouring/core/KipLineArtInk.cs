@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Core;
@@ -55,23 +57,87 @@ public sealed class KipLineArtInk
         {
             throw new ArgumentException($"{pixels.Length} pixels for a {width} x {height} picture");
         }
-        var brightness = new byte[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var p = pixels[i];
-            int luma = (p.r * 77 + p.g * 150 + p.b * 29) >> 8;
-            brightness[i] = (byte)(p.a == 255 ? luma : 255 - (255 - luma) * p.a / 255);
-        }
+        var brightness = Brightness(pixels);
         LevelAgainstPaper(brightness, width, height);
-        var histogram = new long[256];
-        foreach (byte b in brightness)
-        {
-            histogram[b]++;
-        }
+        var histogram = Histogram(brightness);
         var (threshold, ink, paper) = Otsu(histogram, pixels.Length);
         return paper - ink < minInkToPaperContrast
             ? new KipLineArtInk(brightness, -1, ink, paper)
             : new KipLineArtInk(brightness, threshold, ink, paper);
+    }
+
+    /// <summary>Luma with alpha blended onto white, many pixels at a time.</summary>
+    private static byte[] Brightness(ReadOnlySpan<Rgba32> pixels)
+    {
+        var brightness = new byte[pixels.Length];
+        var packed = MemoryMarshal.Cast<Rgba32, uint>(pixels);
+        int bytes = Vector<byte>.Count, words = Vector<uint>.Count;
+        int i = 0;
+        for (; i + bytes <= packed.Length; i += bytes)
+        {
+            var low = Vector.Narrow(Brightness(new Vector<uint>(packed[i..])), Brightness(new Vector<uint>(packed[(i + words)..])));
+            var high = Vector.Narrow(Brightness(new Vector<uint>(packed[(i + 2 * words)..])), Brightness(new Vector<uint>(packed[(i + 3 * words)..])));
+            Vector.Narrow(low, high).CopyTo(brightness, i);
+        }
+        for (; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            int luma = (p.r * 77 + p.g * 150 + p.b * 29) >> 8;
+            brightness[i] = (byte)(255 - (255 - luma) * p.a / 255);
+        }
+        return brightness;
+    }
+
+    /// <summary>
+    /// Brightness of pixels packed r, g, b, a from the lowest byte up. Dividing by 255 is done as
+    /// (t + 1 + t / 256) / 256, exact for every t up to 255 × 255; an opaque pixel keeps its luma.
+    /// </summary>
+    private static Vector<uint> Brightness(Vector<uint> rgba)
+    {
+        var full = new Vector<uint>(255);
+        var r = rgba & full;
+        var g = (rgba >> 8) & full;
+        var b = (rgba >> 16) & full;
+        var luma = (r * 77 + g * 150 + b * 29) >> 8;
+        var covered = (full - luma) * (rgba >> 24);
+        return full - ((covered + Vector<uint>.One + (covered >> 8)) >> 8);
+    }
+
+    /// <summary>
+    /// Counted into four tables in turn, so a run of equal pixels does not wait on one counter;
+    /// stretches of white paper are counted many pixels at a time.
+    /// </summary>
+    private static long[] Histogram(byte[] brightness)
+    {
+        var counts = new int[4 * 256];
+        var white = new Vector<byte>(255);
+        long whites = 0;
+        int i = 0;
+        while (i + 4 <= brightness.Length)
+        {
+            if (i + Vector<byte>.Count <= brightness.Length && Vector.EqualsAll(new Vector<byte>(brightness, i), white))
+            {
+                whites += Vector<byte>.Count;
+                i += Vector<byte>.Count;
+                continue;
+            }
+            counts[brightness[i]]++;
+            counts[256 + brightness[i + 1]]++;
+            counts[512 + brightness[i + 2]]++;
+            counts[768 + brightness[i + 3]]++;
+            i += 4;
+        }
+        for (; i < brightness.Length; i++)
+        {
+            counts[brightness[i]]++;
+        }
+        var histogram = new long[256];
+        for (int level = 0; level < 256; level++)
+        {
+            histogram[level] = (long)counts[level] + counts[256 + level] + counts[512 + level] + counts[768 + level];
+        }
+        histogram[255] += whites;
+        return histogram;
     }
 
     /// <summary>
@@ -84,13 +150,12 @@ public sealed class KipLineArtInk
         int block = Math.Max(8, Math.Min(width, height) / paperBlocksAcross);
         int across = (width + block - 1) / block, down = (height + block - 1) / block;
         var brightest = new int[across * down];
-        for (int y = 0; y < height; y++)
+        for (int by = 0; by < down; by++)
         {
-            int row = y / block * across;
-            for (int x = 0; x < width; x++)
+            for (int bx = 0; bx < across; bx++)
             {
-                ref int level = ref brightest[row + x / block];
-                level = Math.Max(level, brightness[y * width + x]);
+                int x = bx * block, y = by * block;
+                brightest[by * across + bx] = Brightest(brightness, width, x, y, Math.Min(block, width - x), Math.Min(block, height - y));
             }
         }
         var paper = new float[across * down];
@@ -153,6 +218,31 @@ public sealed class KipLineArtInk
             mask[i] = new Rgba32(0, 0, 0, (byte)alpha);
         }
         return mask;
+    }
+
+    /// <summary>The brightest pixel of a rectangle, many pixels at a time.</summary>
+    private static int Brightest(byte[] brightness, int width, int left, int top, int across, int down)
+    {
+        var most = Vector<byte>.Zero;
+        int level = 0;
+        for (int y = top; y < top + down; y++)
+        {
+            var row = brightness.AsSpan(y * width + left, across);
+            int x = 0;
+            for (; x + Vector<byte>.Count <= row.Length; x += Vector<byte>.Count)
+            {
+                most = Vector.Max(most, new Vector<byte>(row[x..]));
+            }
+            for (; x < row.Length; x++)
+            {
+                level = Math.Max(level, row[x]);
+            }
+        }
+        for (int k = 0; k < Vector<byte>.Count; k++)
+        {
+            level = Math.Max(level, most[k]);
+        }
+        return level;
     }
 
     private static (int threshold, int ink, int paper) Otsu(long[] histogram, long count)

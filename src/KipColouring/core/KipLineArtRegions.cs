@@ -12,10 +12,11 @@ namespace KipColouring.Core;
 /// </summary>
 /// <remarks>
 /// The work is done on a copy of the page with a one-pixel wall around it, so no step has to test
-/// for the page's edges. Labels count from 1 there; 0 is a pixel not yet given to an area. The
-/// working arrays take megabytes, so they are borrowed from the shared pool rather than made anew.
+/// for the page's edges. Labels count from 1 there; 0 is a light pixel not yet given to an area and
+/// -1 a line pixel, which only the last growing step takes. The working arrays take megabytes, so
+/// they are borrowed from the shared pool rather than made anew.
 /// </remarks>
-public static class KipLineArtRegions
+public static partial class KipLineArtRegions
 {
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
     public const float gapShare = 0.015f;
@@ -24,7 +25,8 @@ public static class KipLineArtRegions
     public const float speckShare = 0.02f;
 
     private const int unlabelled = 0;
-    private const int wall = -1;
+    private const int line = -1;
+    private const int wall = -2;
 
     // Chamfer steps that approximate Euclidean distance, in thirds of a pixel.
     private const int straightStep = 3;
@@ -55,15 +57,15 @@ public static class KipLineArtRegions
         var queue = ArrayPool<int>.Shared.Rent(page.count);
         try
         {
-            // Distance 0 is a line pixel; the distances double as the line mask from here on.
             int limit = ChamferDistances(page, ink, closeRadius, distance);
-            page.Wall(labels);
             var area = new Areas();
-            var final = LabelCores(page, distance, limit, labels, area);
-            GrowThroughLight(page, labels, queue, distance, area, final);
-            LabelLeftovers(page, distance, labels, queue, area);
-            area.FoldSpecks(page, labels, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
-            GrowEverywhere(page, labels, queue);
+            // Every pixel inside the wall is written here, so the borrowed labels need no clearing.
+            LabelCores(page, distance, limit, labels, area);
+            page.Wall(labels);
+            GrowThroughLight(page, labels, queue, area);
+            LabelLeftovers(page, labels, queue, area);
+            area.FoldSpecks(page, labels, queue, Math.Max(1, (int)MathF.Pow(speckShare * height, 2)));
+            GrowEverywhere(page, labels, queue, area);
             return Renumber(page, labels, area.count, regionOfPixel);
         }
         finally
@@ -81,10 +83,9 @@ public static class KipLineArtRegions
         public int count => (width + 2) * (height + 2);
         public int Index(int x, int y) => (y + 1) * stride + x + 1;
 
-        /// <summary>Unlabelled inside, wall around; a borrowed array may be longer than the page.</summary>
+        /// <summary>The wall around the page; a borrowed array may be longer than the page.</summary>
         public void Wall(int[] labels)
         {
-            Array.Clear(labels, 0, count);
             Array.Fill(labels, wall, 0, stride + 1);
             for (int y = 0; y < height; y++)
             {
@@ -95,10 +96,14 @@ public static class KipLineArtRegions
         }
     }
 
-    /// <summary>Pixels per label, counted as labels are given, so specks are known without a count pass.</summary>
+    /// <summary>
+    /// Pixels per label, counted as labels are given, and one pixel of each, so specks are known and
+    /// cleared without a pass over the page.
+    /// </summary>
     private sealed class Areas
     {
         public int[] size = new int[64];
+        public int[] first = new int[64];
         public int count = 1;
 
         public int New()
@@ -106,6 +111,7 @@ public static class KipLineArtRegions
             if (count == size.Length)
             {
                 Array.Resize(ref size, count * 2);
+                Array.Resize(ref first, count * 2);
             }
             size[count] = 0;
             return count++;
@@ -116,7 +122,7 @@ public static class KipLineArtRegions
         /// page's edge: a piece of the margin outside a picture's frame has no area beside it to join
         /// but one across the frame, which would colour outside the picture.
         /// </summary>
-        public void FoldSpecks(Padded page, int[] labels, int minArea)
+        public void FoldSpecks(Padded page, int[] labels, int[] queue, int minArea)
         {
             int largest = 0;
             bool any = false;
@@ -141,13 +147,30 @@ public static class KipLineArtRegions
                 kept[Math.Max(0, labels[page.Index(0, y)])] = true;
                 kept[Math.Max(0, labels[page.Index(page.width - 1, y)])] = true;
             }
-            for (int i = 0; i < page.count; i++)
+            for (int label = 1; label < count; label++)
             {
-                int label = labels[i];
-                if (label > 0 && !kept[label] && size[label] < minArea)
+                if (!kept[label] && size[label] < minArea)
                 {
-                    labels[i] = unlabelled;
+                    Clear(page, labels, queue, first[label]);
                 }
+            }
+        }
+
+        /// <summary>Unlabels the area holding <paramref name="start"/>; an area's pixels are always 4-connected.</summary>
+        private static void Clear(Padded page, int[] labels, int[] queue, int start)
+        {
+            int s = page.stride;
+            int label = labels[start];
+            labels[start] = unlabelled;
+            queue[0] = start;
+            int tail = 1;
+            for (int head = 0; head < tail; head++)
+            {
+                int i = queue[head];
+                if (labels[i - 1] == label) { labels[i - 1] = unlabelled; queue[tail++] = i - 1; }
+                if (labels[i + 1] == label) { labels[i + 1] = unlabelled; queue[tail++] = i + 1; }
+                if (labels[i - s] == label) { labels[i - s] = unlabelled; queue[tail++] = i - s; }
+                if (labels[i + s] == label) { labels[i + s] = unlabelled; queue[tail++] = i + s; }
             }
         }
     }
@@ -168,26 +191,40 @@ public static class KipLineArtRegions
             int row = page.Index(0, y);
             distance[row - 1] = distance[row + width] = (byte)cap;
             FromRow(distance, row, row - s, width, ink.brightness.AsSpan(y * width, width), ink.threshold, (byte)cap);
-            // The neighbour on the left is this row's own, so it is carried along instead.
-            int run = cap;
-            for (int i = row; i < row + width; i++)
-            {
-                run = Math.Min(distance[i], run + straightStep);
-                distance[i] = (byte)run;
-            }
+            CarryAlong(distance, row, row + width, 1, (byte)cap);
         }
         for (int y = page.height - 1; y >= 0; y--)
         {
             int row = page.Index(0, y);
             FromRow(distance, row, row + s, width, default, 0, (byte)cap);
-            int run = cap;
-            for (int i = row + width - 1; i >= row; i--)
-            {
-                run = Math.Min(distance[i], run + straightStep);
-                distance[i] = (byte)run;
-            }
+            CarryAlong(distance, row + width - 1, row - 1, -1, (byte)cap);
         }
         return limit;
+    }
+
+    /// <summary>
+    /// Lowers each distance of a row to what its neighbour before it (in the direction
+    /// <paramref name="step"/>) gives; the neighbour is this row's own, so its distance is carried
+    /// along. Stretches at the cap with nothing carried into them, open paper, are passed over many
+    /// pixels at a time.
+    /// </summary>
+    private static void CarryAlong(byte[] distance, int from, int to, int step, byte cap)
+    {
+        int many = Vector<byte>.Count;
+        var capped = new Vector<byte>(cap);
+        int run = cap;
+        for (int i = from; i != to;)
+        {
+            int first = step > 0 ? i : i - many + 1;
+            if (run == cap && (to - i) * step >= many && Vector.EqualsAll(new Vector<byte>(distance, first), capped))
+            {
+                i += many * step;
+                continue;
+            }
+            run = Math.Min(distance[i], run + straightStep);
+            distance[i] = (byte)run;
+            i += step;
+        }
     }
 
     /// <summary>
@@ -233,141 +270,86 @@ public static class KipLineArtRegions
         }
     }
 
-    /// <summary>Labels the 4-connected areas of light pixels farther than the limit from every line, in one pass with union-find.</summary>
-    /// <returns>For each provisional label, the label of its area.</returns>
-    private static int[] LabelCores(Padded page, byte[] distance, int limit, int[] labels, Areas area)
-    {
-        var parent = new int[64];
-        int next = 1;
-        int s = page.stride;
-        for (int y = 0; y < page.height; y++)
-        {
-            int row = page.Index(0, y);
-            for (int i = row; i < row + page.width; i++)
-            {
-                if (distance[i] <= limit)
-                {
-                    continue;
-                }
-                int left = labels[i - 1], below = labels[i - s];
-                if (left <= 0 && below <= 0)
-                {
-                    if (next == parent.Length)
-                    {
-                        Array.Resize(ref parent, next * 2);
-                    }
-                    parent[next] = next;
-                    labels[i] = next++;
-                }
-                else if (below <= 0)
-                {
-                    labels[i] = left;
-                }
-                else
-                {
-                    labels[i] = below;
-                    if (left > 0 && left != below)
-                    {
-                        Union(parent, left, below);
-                    }
-                }
-            }
-        }
-        // Roots become the areas' labels, numbered densely; the pixels take them as growing starts.
-        var final = new int[next];
-        for (int label = 1; label < next; label++)
-        {
-            int root = Root(parent, label);
-            final[label] = root == label ? area.New() : final[root];
-        }
-        return final;
-    }
-
-    private static int Root(int[] parent, int label)
-    {
-        while (parent[label] != label)
-        {
-            parent[label] = parent[parent[label]];
-            label = parent[label];
-        }
-        return label;
-    }
-
-    private static void Union(int[] parent, int a, int b)
-    {
-        int ra = Root(parent, a), rb = Root(parent, b);
-        if (ra != rb)
-        {
-            parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
-        }
-    }
-
     /// <summary>
     /// Breadth first from every labelled pixel at once into the light pixels, so each takes the
     /// label that reaches it first: the nearest, counted in steps.
     /// </summary>
-    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, byte[] distance, Areas area, int[] final)
+    private static void GrowThroughLight(Padded page, int[] labels, int[] queue, Areas area)
+    {
+        Grow(page, labels, queue, Seeds(page, labels, queue, unlabelled), unlabelled, area.size);
+    }
+
+    /// <summary>Breadth first from every labelled pixel at once into every pixel left, lines included.</summary>
+    private static void GrowEverywhere(Padded page, int[] labels, int[] queue, Areas area)
+    {
+        Grow(page, labels, queue, Seeds(page, labels, queue, line), line, area.size);
+    }
+
+    /// <summary>
+    /// Breadth first from the queued pixels: each neighbour still open to growing (unlabelled, or
+    /// down to <paramref name="lowest"/>) takes the label of the pixel it is reached from and is
+    /// queued in turn; <paramref name="size"/> counts what each label gains.
+    /// </summary>
+    private static void Grow(Padded page, int[] labels, int[] queue, int tail, int lowest, int[] size)
     {
         int s = page.stride;
-        var size = area.size;
-        // The cores take their areas' labels in the same pass that finds where growing starts.
-        int tail = 0;
-        for (int i = s; i < page.count - s; i++)
-        {
-            int label = labels[i];
-            if (label <= 0)
-            {
-                continue;
-            }
-            label = final[label];
-            labels[i] = label;
-            size[label]++;
-            if (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled || labels[i - s] == unlabelled || labels[i + s] == unlabelled)
-            {
-                queue[tail++] = i;
-            }
-        }
         for (int head = 0; head < tail; head++)
         {
             int i = queue[head];
             int label = labels[i];
             int before = tail;
-            if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
+            if (IsOpen(labels[i - 1], lowest)) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (IsOpen(labels[i + 1], lowest)) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (IsOpen(labels[i - s], lowest)) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (IsOpen(labels[i + s], lowest)) { labels[i + s] = label; queue[tail++] = i + s; }
             size[label] += tail - before;
         }
     }
 
-    /// <summary>Breadth first from every labelled pixel at once into every pixel left, lines included.</summary>
-    private static void GrowEverywhere(Padded page, int[] labels, int[] queue)
+    /// <summary>
+    /// The labelled pixels beside one still open to growing (unlabelled, or down to
+    /// <paramref name="lowest"/>), where growing starts. Runs of pixels with nothing open around
+    /// them, most of the page, and runs with no labelled pixel (inside and along the lines) are
+    /// passed over many at a time.
+    /// </summary>
+    private static int Seeds(Padded page, int[] labels, int[] queue, int lowest)
     {
-        int s = page.stride;
-        int tail = Seeds(page, labels, queue);
-        for (int head = 0; head < tail; head++)
+        int s = page.stride, run = Vector<int>.Count, end = page.count - s;
+        int tail = 0;
+        int i = s;
+        for (; i + run <= end; i += run)
         {
-            int i = queue[head];
-            int label = labels[i];
-            if (labels[i - 1] == unlabelled) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (labels[i + 1] == unlabelled) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (labels[i - s] == unlabelled) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (labels[i + s] == unlabelled) { labels[i + s] = label; queue[tail++] = i + s; }
+            bool anyLabelled = Vector.GreaterThanAny(new Vector<int>(labels, i), Vector<int>.Zero);
+            if (anyLabelled && (AnyOpen(labels, i - 1, lowest) || AnyOpen(labels, i + 1, lowest) || AnyOpen(labels, i - s, lowest) || AnyOpen(labels, i + s, lowest)))
+            {
+                for (int j = i; j < i + run; j++)
+                {
+                    tail = AddIfSeed(labels, s, j, lowest, queue, tail);
+                }
+            }
         }
+        for (; i < end; i++)
+        {
+            tail = AddIfSeed(labels, s, i, lowest, queue, tail);
+        }
+        return tail;
     }
 
-    /// <summary>The labelled pixels beside an unlabelled one, where growing starts.</summary>
-    private static int Seeds(Padded page, int[] labels, int[] queue)
+    private static bool IsOpen(int label, int lowest) => label >= lowest && label <= unlabelled;
+
+    private static bool AnyOpen(int[] labels, int from, int lowest)
     {
-        int s = page.stride;
-        int tail = 0;
-        for (int i = s; i < page.count - s; i++)
+        var some = new Vector<int>(labels, from);
+        var open = Vector.GreaterThanOrEqual(some, new Vector<int>(lowest)) & Vector.LessThanOrEqual(some, Vector<int>.Zero);
+        return open != Vector<int>.Zero;
+    }
+
+    private static int AddIfSeed(int[] labels, int s, int i, int lowest, int[] queue, int tail)
+    {
+        if (labels[i] > 0 && (IsOpen(labels[i - 1], lowest) || IsOpen(labels[i + 1], lowest)
+            || IsOpen(labels[i - s], lowest) || IsOpen(labels[i + s], lowest)))
         {
-            if (labels[i] > 0 && (labels[i - 1] == unlabelled || labels[i + 1] == unlabelled
-                || labels[i - s] == unlabelled || labels[i + s] == unlabelled))
-            {
-                queue[tail++] = i;
-            }
+            queue[tail++] = i;
         }
         return tail;
     }
@@ -376,28 +358,27 @@ public static class KipLineArtRegions
     /// Light areas that no core reached (too thin to have one) become areas of their own; the specks
     /// among them are folded into the lines afterwards.
     /// </summary>
-    private static void LabelLeftovers(Padded page, byte[] distance, int[] labels, int[] queue, Areas area)
+    private static void LabelLeftovers(Padded page, int[] labels, int[] queue, Areas area)
     {
-        int s = page.stride;
+        int s = page.stride, run = Vector<int>.Count;
         for (int start = s; start < page.count - s; start++)
         {
-            if (labels[start] != unlabelled || distance[start] == 0)
+            // After growing, most of the page is labelled: pass over such runs many pixels at a time.
+            if ((start - s) % run == 0 && start + run <= page.count - s && !AnyOpen(labels, start, unlabelled))
+            {
+                start += run - 1;
+                continue;
+            }
+            if (labels[start] != unlabelled)
             {
                 continue;
             }
             int label = area.New();
+            area.first[label] = start;
+            area.size[label] = 1;
             labels[start] = label;
             queue[0] = start;
-            int tail = 1;
-            for (int head = 0; head < tail; head++)
-            {
-                int i = queue[head];
-                if (labels[i - 1] == unlabelled && distance[i - 1] != 0) { labels[i - 1] = label; queue[tail++] = i - 1; }
-                if (labels[i + 1] == unlabelled && distance[i + 1] != 0) { labels[i + 1] = label; queue[tail++] = i + 1; }
-                if (labels[i - s] == unlabelled && distance[i - s] != 0) { labels[i - s] = label; queue[tail++] = i - s; }
-                if (labels[i + s] == unlabelled && distance[i + s] != 0) { labels[i + s] = label; queue[tail++] = i + s; }
-            }
-            area.size[label] = tail;
+            Grow(page, labels, queue, 1, unlabelled, area.size);
         }
     }
 
@@ -410,22 +391,26 @@ public static class KipLineArtRegions
         var number = new int[labelCount];
         Array.Fill(number, -1);
         int next = 0;
+        // Neighbours mostly share a label, so the number is looked up only where the label changes.
+        int last = unlabelled, lastNumber = 0;
         for (int y = 0; y < page.height; y++)
         {
             int from = page.Index(0, y), to = y * page.width;
             for (int x = 0; x < page.width; x++)
             {
-                int label = labels[from + x];
-                if (label <= 0)
+                if (x + Vector<int>.Count <= page.width && Vector.EqualsAll(new Vector<int>(labels, from + x), new Vector<int>(last)))
                 {
-                    result[to + x] = 0;
+                    new Vector<int>(lastNumber).CopyTo(result[(to + x)..]);
+                    x += Vector<int>.Count - 1;
                     continue;
                 }
-                if (number[label] < 0)
+                int label = labels[from + x];
+                if (label != last)
                 {
-                    number[label] = next++;
+                    last = label;
+                    lastNumber = label <= 0 ? 0 : number[label] >= 0 ? number[label] : number[label] = next++;
                 }
-                result[to + x] = number[label];
+                result[to + x] = lastNumber;
             }
         }
         return Math.Max(1, next);
