@@ -345,22 +345,13 @@ public sealed partial class KipSvgPage
         {
             var bytes = FileStore.ReadAllBytes(path, maxBytes);
             var texture = new Texture(1, 1);
-            if (!PngCodec.TryReadSize(bytes, out int width, out int height))
-            {
-                MoveAside(path, "is not a readable picture");
-            }
-            else if (width > maxWidth || height > maxHeight)
-            {
-                MoveAside(path, $"declares {width} x {height} pixels, more than the {maxWidth} x {maxHeight} it may have");
-            }
-            else if (PngCodec.TryDecodeInto(texture, bytes))
+            if (PngCodec.TryDecodeInto(texture, bytes, maxWidth, maxHeight))
             {
                 return texture;
             }
-            else
-            {
-                MoveAside(path, "is not a readable picture");
-            }
+            MoveAside(path, PngCodec.TryReadSize(bytes, out int width, out int height) && (width > maxWidth || height > maxHeight)
+                ? $"declares {width} x {height} pixels, more than the {maxWidth} x {maxHeight} it may have"
+                : "is not a readable picture");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

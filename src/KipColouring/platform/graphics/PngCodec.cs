@@ -12,7 +12,7 @@ public static class PngCodec
     /// <summary>Larger sides are refused before any pixel memory is taken.</summary>
     public const int MaxSide = 16384;
 
-    /// <summary>The size the header declares, read without decoding any pixel; false when there is no PNG header.</summary>
+    /// <summary>The size the header declares, read without decoding any pixel (to tell why a picture was refused); false when there is no PNG header.</summary>
     public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
         using var data = SKData.CreateCopy(bytes);
@@ -34,7 +34,12 @@ public static class PngCodec
         return data.ToArray();
     }
 
-    public static bool TryDecode(ReadOnlySpan<byte> bytes, out int width, out int height, out Rgba32[] pixels)
+    public static bool TryDecode(ReadOnlySpan<byte> bytes, out int width, out int height, out Rgba32[] pixels) =>
+        TryDecode(bytes, MaxSide, MaxSide, out width, out height, out pixels);
+
+    /// <summary>A picture declaring a side beyond the limits (or <see cref="MaxSide"/>) is refused before any pixel memory is taken.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> bytes, int maxWidth, int maxHeight,
+        out int width, out int height, out Rgba32[] pixels)
     {
         width = height = 0;
         pixels = [];
@@ -50,7 +55,7 @@ public static class PngCodec
             return false;
         }
         var size = codec.Info;
-        if (size.Width <= 0 || size.Height <= 0 || size.Width > MaxSide || size.Height > MaxSide)
+        if (size.Width <= 0 || size.Height <= 0 || size.Width > Math.Min(maxWidth, MaxSide) || size.Height > Math.Min(maxHeight, MaxSide))
         {
             return false;
         }
@@ -67,10 +72,10 @@ public static class PngCodec
     }
 
     /// <summary>On success the texture takes the image's size and pixels; on failure it is untouched.</summary>
-    public static bool TryDecodeInto(Texture target, ReadOnlySpan<byte> bytes)
+    public static bool TryDecodeInto(Texture target, ReadOnlySpan<byte> bytes, int maxWidth = MaxSide, int maxHeight = MaxSide)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (!TryDecode(bytes, out int width, out int height, out var pixels))
+        if (!TryDecode(bytes, maxWidth, maxHeight, out int width, out int height, out var pixels))
         {
             return false;
         }

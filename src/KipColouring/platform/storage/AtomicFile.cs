@@ -28,21 +28,23 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAll(IReadOnlyList<FileContent> files)
     {
-        var written = new List<(string temporary, string target)>();
+        var temporaries = new List<string>();
         try
         {
             foreach (var file in files)
             {
-                written.Add((WriteTemporary(file), file.path));
+                temporaries.Add($"{file.path}.{Guid.NewGuid():N}{temporaryExtension}");
+                WriteTemporary(temporaries[^1], file);
             }
-            foreach (var (temporary, target) in written)
+            for (int i = 0; i < files.Count; i++)
             {
-                Publish(temporary, target);
+                Publish(temporaries[i], files[i].path);
             }
         }
         catch
         {
-            foreach (var (temporary, _) in written)
+            // Those already renamed are gone; deleting them again does nothing.
+            foreach (var temporary in temporaries)
             {
                 TryDelete(temporary);
             }
@@ -63,25 +65,14 @@ public static class AtomicFile
         }
     }
 
-    private static string WriteTemporary(FileContent file)
+    private static void WriteTemporary(string temporary, FileContent file)
     {
-        var temporary = $"{file.path}.{Guid.NewGuid():N}{temporaryExtension}";
         try
         {
             // CreateNew fails on anything already at that name, a link included, rather than open it.
             using var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            try
-            {
-                file.write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            catch
-            {
-                stream.Dispose();
-                TryDelete(temporary);
-                throw;
-            }
-            return temporary;
+            file.write(stream);
+            stream.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
