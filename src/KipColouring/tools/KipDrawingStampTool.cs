@@ -107,7 +107,8 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         // Only the part of the move where a stamp can show is walked: a move far off the picture
         // would take more steps than a frame has time for, and beyond float precision never end.
         var (from, to) = (lastDrawPos, pos);
-        if (StampReach.Clip(ref from, ref to, -size, -size, drawingWidth + size, drawingHeight + size))
+        bool isOnPicture = StampReach.Clip(ref from, ref to, -size, -size, drawingWidth + size, drawingHeight + size);
+        if (isOnPicture)
         {
             lastDrawPos = from;
             float clippedDistance = Vec2.Distance(from, to);
@@ -123,7 +124,8 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
                 while (travelled < clippedDistance);
             }
         }
-        if (to != pos)
+        // Where the move left the picture's reach, the next one starts from where the finger is.
+        if (!isOnPicture || to != pos)
         {
             lastDrawPos = pos;
         }

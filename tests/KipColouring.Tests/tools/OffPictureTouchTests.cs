@@ -57,6 +57,24 @@ public class OffPictureTouchTests
         Assert.All(stamped, p => Assert.Equal(10, p.y));
     }
 
+    [Fact]
+    public void A_move_wholly_off_the_picture_still_moves_the_stroke_on()
+    {
+        using var rig = new StampRig();
+        var tool = rig.Init(Dot(2));
+
+        // Left of the picture, down beside it, then back in along row 15.
+        rig.Begin(tool, 5, 5);
+        tool.OnTouchMove(new Vec2(-10, 5));
+        tool.OnTouchMove(new Vec2(-10, 15));
+        tool.OnTouchMove(new Vec2(15, 15));
+        tool.OnTouchEnd(new Vec2(15, 15));
+
+        var stamped = rig.Changed(white);
+        Assert.Contains((1, 15), stamped);
+        Assert.All(stamped, p => Assert.True(p.y is 5 or 15, $"{p} is off the finger's path"));
+    }
+
     [Theory]
     [MemberData(nameof(all), MemberType = typeof(StampTools))]
     public void A_stamp_tool_without_a_region_texture_paints_without_keeping_to_a_region(string kind)
