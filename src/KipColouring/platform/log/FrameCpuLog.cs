@@ -5,7 +5,8 @@ namespace KipColouring.Platform.Log;
 
 /// <summary>
 /// The process's CPU time per frame (every thread, the renderer's included), gathered after the
-/// first frame and logged once as mean, median and 99th percentile, so a window run can be
+/// first frame over the last ten minutes of frames (a day of play must not grow the memory it
+/// keeps) and logged once as mean, median and 99th percentile, so a window run can be
 /// compared with a bare one. Given a writer, it also writes one line per frame (see
 /// <see cref="frameLineHeader"/>), so a scripted run can be split into its parts afterwards.
 /// </summary>
@@ -16,7 +17,9 @@ public sealed class FrameCpuLog(string logName, TextWriter? frameLines = null)
 
     public const string frameLineHeader = "# frame unix_ms cpu_ms wall_ms bytes_uploaded";
 
-    private readonly List<double> milliseconds = [];
+    private const int keptFrames = 60 * 60 * 10;
+
+    private readonly Queue<double> milliseconds = new();
     private TimeSpan last;
     private long lastTimestamp;
     private long lastBytesUploaded;
@@ -39,7 +42,11 @@ public sealed class FrameCpuLog(string logName, TextWriter? frameLines = null)
         else
         {
             double cpu = (now - last).TotalMilliseconds;
-            milliseconds.Add(cpu);
+            if (milliseconds.Count == keptFrames)
+            {
+                milliseconds.Dequeue();
+            }
+            milliseconds.Enqueue(cpu);
             frameLines?.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{frame} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} {cpu:F3} {Stopwatch.GetElapsedTime(lastTimestamp, timestamp).TotalMilliseconds:F3} {bytesUploadedSoFar - lastBytesUploaded}"));
         }
