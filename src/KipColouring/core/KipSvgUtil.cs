@@ -41,9 +41,12 @@ public static class KipSvgUtil
             colours[i] = ColorFromIndex(i).ToRgba32();
         }
         var pixels = new Rgba32[regionOfPixel.Length];
-        for (int i = 0; i < pixels.Length; i++)
+        // Neighbours mostly share a region, so the colour is looked up once for each run of them.
+        for (int i = 0, run; i < pixels.Length; i += run)
         {
-            pixels[i] = colours[regionOfPixel[i]];
+            int other = regionOfPixel[i..].IndexOfAnyExcept(regionOfPixel[i]);
+            run = other < 0 ? pixels.Length - i : other;
+            pixels.AsSpan(i, run).Fill(colours[regionOfPixel[i]]);
         }
         return pixels;
     }

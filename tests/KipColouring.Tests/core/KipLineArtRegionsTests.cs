@@ -61,6 +61,61 @@ public class KipLineArtRegionsTests
     }
 
     [Fact]
+    public void Each_line_pixel_goes_to_a_nearest_region_and_every_region_is_one_piece()
+    {
+        const int page = 96;
+        // A grid with a thick blot over one crossing, so some line pixels are far from every area.
+        var picture = LineArtPictures.Grid(page, 3, line: 9);
+        for (int y = 0; y < page; y++)
+        {
+            for (int x = 0; x < page; x++)
+            {
+                if ((x - 36) * (x - 36) + (y - 36) * (y - 36) <= 14 * 14)
+                {
+                    picture[y * page + x] = new Rgba32(0, 0, 0, 255);
+                }
+            }
+        }
+        var ink = KipLineArtInk.Of(picture, page, page);
+
+        var labels = KipLineArtRegions.Find(ink, page, page, out int count, closeGaps: false);
+
+        Assert.Equal(9, count);
+        var steps = Enumerable.Range(0, count)
+            .Select(region => StepsFrom(page, i => !ink.IsInk(i) && labels[i] == region))
+            .ToArray();
+        for (int i = 0; i < labels.Length; i++)
+        {
+            Assert.Equal(steps.Min(s => s[i]), steps[labels[i]][i]);
+        }
+        for (int region = 0; region < count; region++)
+        {
+            int first = Array.IndexOf(labels, region);
+            Assert.Equal(labels.Count(label => label == region), StepsFrom(page, i => i == first, i => labels[i] == region).Count(s => s < int.MaxValue));
+        }
+    }
+
+    /// <summary>Steps across and down from the nearest pixel where <paramref name="start"/> holds, going only where <paramref name="open"/> does.</summary>
+    private static int[] StepsFrom(int page, Func<int, bool> start, Func<int, bool>? open = null)
+    {
+        var steps = Enumerable.Range(0, page * page).Select(i => start(i) ? 0 : int.MaxValue).ToArray();
+        var queue = new Queue<int>(Enumerable.Range(0, page * page).Where(start));
+        while (queue.TryDequeue(out int i))
+        {
+            int x = i % page, y = i / page;
+            foreach (int next in new[] { x > 0 ? i - 1 : -1, x < page - 1 ? i + 1 : -1, y > 0 ? i - page : -1, y < page - 1 ? i + page : -1 })
+            {
+                if (next >= 0 && steps[next] == int.MaxValue && (open == null || open(next)))
+                {
+                    steps[next] = steps[i] + 1;
+                    queue.Enqueue(next);
+                }
+            }
+        }
+        return steps;
+    }
+
+    [Fact]
     public void Light_specks_inside_a_line_are_folded_into_it()
     {
         var picture = LineArtPictures.Grid(size, 2, line: 24);
