@@ -27,25 +27,55 @@ public static class OwnPages
     // One reference, so a reader on another thread sees a whole listing or none.
     private static Listing? listed;
 
+    // What each file gave when it was read, by its path, size and time of writing: a picture that
+    // has not changed is not decoded again, and a bad one is not logged again.
+    private static readonly Dictionary<PictureFile, KipSvgPageConfig?> read = [];
+
     public static string DefaultDirectory => Path.Combine(AppDataDirectory.path, folderName);
 
     /// <summary>
-    /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. The folder
-    /// is read once for each data directory, so coming back to the menu reads nothing again.
+    /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. Each call
+    /// looks at the folder again, so a picture dropped in while the app runs shows the next time the
+    /// menu is built or paged; only new and changed files are read.
     /// </summary>
     public static KipSvgPageConfig[] After(KipSvgPageConfig[] pages)
     {
         var directory = DefaultDirectory;
-        if (listed is { } known && known.directory == directory && known.before == pages)
+        var files = PictureFile.Listed(directory);
+        if (listed is { } known && known.directory == directory && known.before == pages && known.files.SequenceEqual(files))
         {
             return known.all;
         }
         KipSvgPageConfig[] all = [.. pages, .. Load(pages.Select(page => page.svdId), directory)];
-        listed = new Listing(directory, pages, all);
+        listed = new Listing(directory, pages, files, all);
         return all;
     }
 
-    private sealed record Listing(string directory, KipSvgPageConfig[] before, KipSvgPageConfig[] all);
+    private sealed record Listing(string directory, KipSvgPageConfig[] before, PictureFile[] files, KipSvgPageConfig[] all);
+
+    /// <summary>A file of the folder as the folder lists it; a write changes its size or its time.</summary>
+    private readonly record struct PictureFile(string path, long length, DateTime written)
+    {
+        /// <summary>The folder's files in file-name order.</summary>
+        public static PictureFile[] In(string directory) =>
+            new DirectoryInfo(directory).GetFiles()
+                .Select(file => new PictureFile(file.FullName, file.Length, file.LastWriteTimeUtc))
+                .OrderBy(file => file.path, StringComparer.Ordinal)
+                .ToArray();
+
+        /// <summary>As <see cref="In"/>, but none when the folder cannot be read; reading it says why.</summary>
+        public static PictureFile[] Listed(string directory)
+        {
+            try
+            {
+                return In(directory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return [];
+            }
+        }
+    }
 
     /// <summary>
     /// Every usable picture directly in the folder, in file-name order; a file that is not one is
@@ -55,40 +85,65 @@ public static class OwnPages
     {
         directory ??= DefaultDirectory;
         var pages = new List<KipSvgPageConfig>();
-        string[] files;
+        PictureFile[] files;
         try
         {
             // Made empty, so a parent finds where pictures go.
             FileStore.CreateDirectory(directory);
-            files = Directory.GetFiles(directory);
+            files = PictureFile.In(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.Log($"OwnPages: cannot read the folder {directory}: {e.Message}");
             return pages;
         }
-        Array.Sort(files, StringComparer.Ordinal);
         var ids = new OwnPageIds(takenIds);
-        foreach (var file in files)
+        lock (read)
         {
-            var name = Path.GetFileName(file);
-            try
+            foreach (var file in files)
             {
-                if (LoadPage(file, ids) is { } page)
+                bool seen = read.TryGetValue(file, out var known);
+                if (seen && known == null)
                 {
-                    pages.Add(page);
-                    KipPageSource.SetAsideIfChanged(page);
+                    continue;
                 }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
-            {
-                DebugLog.Log($"OwnPages: {name} left out: {e.Message}");
+                string stem = Path.GetFileNameWithoutExtension(file.path);
+                string? id = seen ? ids.Take(stem) : null;
+                if (known != null && known.svdId == id)
+                {
+                    pages.Add(known);
+                    continue;
+                }
+                // New, changed, or a page whose name another file now takes: it is read anew.
+                if (ReadAnew(file) is not { } page)
+                {
+                    continue;
+                }
+                page.svdId = id ?? ids.Take(stem);
+                KipPageSource.SetAsideIfChanged(page);
+                pages.Add(page);
             }
         }
         return pages;
     }
 
-    private static KipSvgPageConfig? LoadPage(string file, OwnPageIds ids)
+    private static KipSvgPageConfig? ReadAnew(PictureFile file)
+    {
+        KipSvgPageConfig? page = null;
+        try
+        {
+            page = LoadPage(file.path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
+        {
+            DebugLog.Log($"OwnPages: {Path.GetFileName(file.path)} left out: {e.Message}");
+        }
+        read[file] = page;
+        return page;
+    }
+
+    /// <summary>The page a file gives, its id not yet set; null, with a log line, when it gives none.</summary>
+    private static KipSvgPageConfig? LoadPage(string file)
     {
         var name = Path.GetFileName(file);
         var extension = Path.GetExtension(file).ToLowerInvariant();
@@ -110,7 +165,6 @@ public static class OwnPages
         {
             return null;
         }
-        page.svdId = ids.Take(Path.GetFileNameWithoutExtension(file));
         page.sourceStamp = Convert.ToHexString(SHA256.HashData(bytes));
         return page;
     }

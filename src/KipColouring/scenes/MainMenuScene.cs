@@ -68,6 +68,7 @@ public static class MainMenuScene
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
         menu.kipSvgPageConfigs = pages;
+        menu.listPages = () => AppContent.Pages;
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
     }

@@ -25,6 +25,9 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     public UiImage? imageSound;
     public Sprite? spriteSoundOn, spriteSoundOff;
     public KipSvgPageConfig[] kipSvgPageConfigs = [];
+
+    /// <summary>Lists the pages again; a picture dropped into the folder meanwhile joins at the end.</summary>
+    public Func<KipSvgPageConfig[]>? listPages;
     private int currentPreviewSector;
     private int previewSectorCount;
 
@@ -40,10 +43,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
             SoundMngr.StartMapMusic();
         }
         UpdateSoundImages();
-        int n = kipSvgPageConfigs.Length, p = previewPages.Length;
-        previewSectorCount = p == 0 ? 0 : (n - n % p) / p + (n % p > 0 ? 1 : 0);
-        // Without any page there is still one sector to show, of empty slots.
-        previewSectorCount = Math.Max(1, previewSectorCount);
+        CountSectors();
         currentPreviewSector = Math.Clamp(US.ins?.currentPreviewSector ?? 0, 0, previewSectorCount - 1);
         menuAnimSelectPage?.gameObject.SetActive(true);
         menuAnimLoading?.gameObject.SetActive(false);
@@ -127,10 +127,12 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         switch (tag)
         {
             case tagLoadPreviewNext:
+                ListPagesAgain();
                 currentPreviewSector = currentPreviewSector + 1 > previewSectorCount - 1 ? 0 : currentPreviewSector + 1;
                 ShowSector(MenuAnim.MenuAnimTypes.RightToCenter, MenuAnim.MenuAnimTypes.CenterToLeft);
                 break;
             case tagLoadPreviewPrev:
+                ListPagesAgain();
                 currentPreviewSector = currentPreviewSector - 1 < 0 ? previewSectorCount - 1 : currentPreviewSector - 1;
                 ShowSector(MenuAnim.MenuAnimTypes.LeftToCenter, MenuAnim.MenuAnimTypes.CenterToRight);
                 break;
@@ -143,6 +145,25 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     /// <summary>A tap while a panel slides would start a second change on top of the first.</summary>
     private bool IsIdle =>
         menuAnimSelectPage is not { isAnimating: true } && menuAnimLoading is not { isAnimating: true };
+
+    private void CountSectors()
+    {
+        int n = kipSvgPageConfigs.Length, p = previewPages.Length;
+        previewSectorCount = p == 0 ? 0 : (n - n % p) / p + (n % p > 0 ? 1 : 0);
+        // Without any page there is still one sector to show, of empty slots.
+        previewSectorCount = Math.Max(1, previewSectorCount);
+    }
+
+    /// <summary>Done while the loading panel covers the slots, so reading a new picture is not seen.</summary>
+    private void ListPagesAgain()
+    {
+        if (listPages != null)
+        {
+            kipSvgPageConfigs = listPages();
+            CountSectors();
+            currentPreviewSector = Math.Min(currentPreviewSector, previewSectorCount - 1);
+        }
+    }
 
     private void ShowSector(MenuAnim.MenuAnimTypes selectPageIn, MenuAnim.MenuAnimTypes loadingOut)
     {

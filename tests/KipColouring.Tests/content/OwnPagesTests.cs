@@ -59,6 +59,27 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_dropped_in_while_the_app_runs_joins_the_pages_and_the_others_are_not_read_again()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, "a.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
+        KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
+        var before = OwnPages.After(catalogue);
+
+        File.WriteAllText(Path.Combine(Folder, "broken.png"), "not a picture");
+        File.WriteAllBytes(Path.Combine(Folder, "b.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 3, line: 5), size));
+        var after = OwnPages.After(catalogue);
+
+        Assert.Equal(["cat", "my_a"], before.Select(p => p.svdId));
+        Assert.Equal(["cat", "my_a", "my_b"], after.Select(p => p.svdId));
+        Assert.Same(before[1], after[1]);
+        Assert.Same(after, OwnPages.After(catalogue));
+        File.Delete(Path.Combine(Folder, "b.png"));
+        Assert.Equal(["cat", "my_a"], OwnPages.After(catalogue).Select(p => p.svdId));
+        Assert.Single(log.all, line => line.Contains("broken.png"));
+    }
+
+    [Fact]
     public void A_large_scan_is_read_at_the_size_it_is_shown_and_keeps_its_page_size()
     {
         const int large = 1600;

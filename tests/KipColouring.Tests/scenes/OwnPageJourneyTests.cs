@@ -60,4 +60,22 @@ public sealed class OwnPageJourneyTests : IDisposable
         app.Settle();
         Assert.Equal(drawing, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
     }
+
+    [Fact]
+    public void A_picture_dropped_in_while_the_menu_shows_joins_it_when_the_child_pages_on()
+    {
+        var folder = app.DataFile(OwnPages.folderName);
+        File.WriteAllBytes(Path.Combine(folder, "zoo.png"), LineArtPictures.Png(LineArtPictures.Grid(400, 3, line: 8), 400));
+
+        app.Click("Previous");
+        app.Settle();
+
+        var pages = app.menu!.kipSvgPageConfigs;
+        Assert.Equal(["my_our_house", "my_zoo"], pages[^2..].Select(p => p.svdId));
+        int slot = (pages.Length - 1) % 6;
+        Assert.Equal(pages.Length - 1, app.menu.CurrentPreviewSector * 6 + slot);
+        app.Click($"Slot{slot}");
+        app.Settle();
+        Assert.Equal(9, app.drawing!.kipSvgDrawing!.kipSvgPage!.RegionCount);
+    }
 }
