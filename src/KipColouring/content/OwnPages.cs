@@ -123,6 +123,12 @@ public static class OwnPages
                 KipPageSource.SetAsideIfChanged(page);
                 pages.Add(page);
             }
+            // A picture holds its whole file: what the folder no longer lists is let go.
+            var folder = Path.GetFullPath(directory);
+            foreach (var gone in read.Keys.Where(file => Path.GetDirectoryName(file.path) == folder && !files.Contains(file)).ToList())
+            {
+                read.Remove(gone);
+            }
         }
         return pages;
     }
