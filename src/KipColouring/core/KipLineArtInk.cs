@@ -69,7 +69,8 @@ public sealed class KipLineArtInk
     /// <summary>Luma with alpha blended onto white, many pixels at a time.</summary>
     private static byte[] Brightness(ReadOnlySpan<Rgba32> pixels)
     {
-        var brightness = new byte[pixels.Length];
+        // Every pixel is written below, so the array is not cleared first.
+        var brightness = GC.AllocateUninitializedArray<byte>(pixels.Length);
         var packed = MemoryMarshal.Cast<Rgba32, uint>(pixels);
         int bytes = Vector<byte>.Count, words = Vector<uint>.Count;
         int i = 0;

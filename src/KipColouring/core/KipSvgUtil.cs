@@ -40,7 +40,8 @@ public static class KipSvgUtil
         {
             colours[i] = ColorFromIndex(i).ToRgba32();
         }
-        var pixels = new Rgba32[regionOfPixel.Length];
+        // Every pixel is written below, so the array is not cleared first.
+        var pixels = GC.AllocateUninitializedArray<Rgba32>(regionOfPixel.Length);
         // Neighbours mostly share a region, so the colour is looked up once for each run of them.
         for (int i = 0, run; i < pixels.Length; i += run)
         {
