@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using KipColouring.Platform.Graphics;
 
@@ -10,6 +11,10 @@ namespace KipColouring.Core;
 /// where the two groups of brightness are best told apart (Otsu), so grey paper, faint scans and
 /// soft edges need no fixed threshold.
 /// </summary>
+/// <remarks>
+/// A picture is read once, when its page opens, yet every pixel passes through these loops, so they
+/// are compiled fully at first use rather than run as quick first-pass code.
+/// </remarks>
 public sealed class KipLineArtInk
 {
     // Closer than this the picture is one tone (a blank page, noise on paper): there are no lines.
@@ -67,6 +72,7 @@ public sealed class KipLineArtInk
     }
 
     /// <summary>Luma with alpha blended onto white, many pixels at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] Brightness(ReadOnlySpan<Rgba32> pixels)
     {
         // Every pixel is written below, so the array is not cleared first.
@@ -93,6 +99,7 @@ public sealed class KipLineArtInk
     /// Brightness of pixels packed r, g, b, a from the lowest byte up. Dividing by 255 is done as
     /// (t + 1 + t / 256) / 256, exact for every t up to 255 × 255; an opaque pixel keeps its luma.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector<uint> Brightness(Vector<uint> rgba)
     {
         var full = new Vector<uint>(255);
@@ -108,6 +115,7 @@ public sealed class KipLineArtInk
     /// Counted into four tables in turn, so a run of equal pixels does not wait on one counter;
     /// stretches of white paper are counted many pixels at a time.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long[] Histogram(byte[] brightness)
     {
         var counts = new int[4 * 256];
@@ -146,6 +154,7 @@ public sealed class KipLineArtInk
     /// brightest pixel, taken over its neighbours too so a square covered by a thick line still
     /// finds paper; between squares the level is blended. Even paper is left as it is.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LevelAgainstPaper(byte[] brightness, int width, int height)
     {
         int block = Math.Max(8, Math.Min(width, height) / paperBlocksAcross);
@@ -204,6 +213,7 @@ public sealed class KipLineArtInk
     /// under the lines shows through where the paper was. Paper grain and noise lighter than halfway
     /// from the threshold to the paper stay clear.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba32[] InkMask()
     {
         var mask = new Rgba32[brightness.Length];
@@ -222,6 +232,7 @@ public sealed class KipLineArtInk
     }
 
     /// <summary>The brightest pixel of a rectangle, many pixels at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Brightest(byte[] brightness, int width, int left, int top, int across, int down)
     {
         var most = Vector<byte>.Zero;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KipColouring.Core;
 
 public static partial class KipLineArtRegions
@@ -15,6 +17,7 @@ public static partial class KipLineArtRegions
     /// row above, so an area's pixels are found without visiting them one by one.
     /// </remarks>
     /// <returns>The rows where growing has work: from the first such row up to the row after the last.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int from, int to) LabelLightAreas(Padded page, byte[] distance, int limit, int[] labels, Areas area)
     {
         var light = new Runs();
@@ -69,6 +72,7 @@ public static partial class KipLineArtRegions
     /// Numbers the cores, then gives each light area with one core or none its label, run by run;
     /// see <see cref="LabelLightAreas"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int from, int to) LabelAreas(Padded page, Runs light, Runs cores, List<int> firstCore, int[] labels, Areas area)
     {
         // A root is the first run of its set, so cores and areas are numbered in the order of their first pixel.
@@ -140,6 +144,7 @@ public static partial class KipLineArtRegions
         private int[] parent = new int[256];
         public int count;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Add(int from, int to)
         {
             if (count == start.Length)
@@ -159,6 +164,7 @@ public static partial class KipLineArtRegions
         /// up to <paramref name="aboveEnd"/>) that it touches, and returns the first of those runs a
         /// later run of its row can still touch.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int JoinTouching(int above, int aboveEnd, int run, int stride)
         {
             while (above < aboveEnd && end[above] + stride <= start[run])
@@ -172,6 +178,7 @@ public static partial class KipLineArtRegions
             return above;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Root(int run)
         {
             while (parent[run] != run)
@@ -183,6 +190,7 @@ public static partial class KipLineArtRegions
         }
 
         /// <summary>The lower run stays the root, so a set's root is its first run.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Union(int a, int b)
         {
             int ra = Root(a), rb = Root(b);

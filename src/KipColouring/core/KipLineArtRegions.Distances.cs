@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace KipColouring.Core;
 
@@ -12,6 +13,7 @@ public static partial class KipLineArtRegions
     /// Chamfered distance of each pixel to the nearest ink, in thirds of a pixel, counted no further
     /// than a step past the radius. Returns the radius in those units.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ChamferDistances(Padded page, KipLineArtInk ink, float radius, byte[] distance)
     {
         int limit = Math.Min(200, (int)MathF.Ceiling(radius * straightStep));
@@ -58,6 +60,7 @@ public static partial class KipLineArtRegions
             Array.Fill(line, cap);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Carry(Span<byte> row, bool forward)
         {
             if (!row.ContainsAnyExcept(cap))
@@ -94,6 +97,7 @@ public static partial class KipLineArtRegions
     /// diagonals), many pixels at a time. With <paramref name="brightness"/> given (the first pass),
     /// the row starts from the cap and its ink from 0; a picture without lines (threshold -1) has no ink.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FromRow(byte[] distance, int row, int next, int width, ReadOnlySpan<byte> brightness, int threshold, byte cap)
     {
         bool first = !brightness.IsEmpty;

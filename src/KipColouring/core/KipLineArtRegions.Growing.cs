@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace KipColouring.Core;
 
@@ -21,6 +22,7 @@ public static partial class KipLineArtRegions
     /// down to <paramref name="lowest"/>) takes the label of the pixel it is reached from and is
     /// queued in turn; <paramref name="size"/> counts what each label gains.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Grow(Padded page, int[] labels, int[] queue, int tail, int lowest, int[] size)
     {
         int s = page.stride;
@@ -43,6 +45,7 @@ public static partial class KipLineArtRegions
     /// of pixels with nothing open around them, most of the page, and runs with no labelled pixel
     /// (inside and along the lines) are passed over many at a time.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Seeds(Padded page, int[] labels, int[] queue, int lowest, int from, int to)
     {
         int s = page.stride, run = Vector<int>.Count;
@@ -66,8 +69,10 @@ public static partial class KipLineArtRegions
         return tail;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsOpen(int label, int lowest) => label >= lowest && label <= unlabelled;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool AnyOpen(int[] labels, int from, int lowest)
     {
         var some = new Vector<int>(labels, from);
@@ -75,6 +80,7 @@ public static partial class KipLineArtRegions
         return open != Vector<int>.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int AddIfSeed(int[] labels, int s, int i, int lowest, int[] queue, int tail)
     {
         if (labels[i] > 0 && (IsOpen(labels[i - 1], lowest) || IsOpen(labels[i + 1], lowest)
@@ -92,6 +98,7 @@ public static partial class KipLineArtRegions
     /// the right and below offer. A pixel's label always comes from a neighbour one step nearer to
     /// it, so every region stays in one piece.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void GrowIntoLines(Padded page, int[] labels, int[] steps)
     {
         const int far = int.MaxValue / 2;
@@ -141,6 +148,7 @@ public static partial class KipLineArtRegions
     /// before offers is carried along, and the choices are made without branching, since which
     /// neighbour is nearer changes from pixel to pixel.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sweep(int[] labels, int[] steps, int from, int to, int step, int across)
     {
         int beforeSteps = steps[from - step], beforeLabel = labels[from - step];

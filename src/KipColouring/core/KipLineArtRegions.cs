@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace KipColouring.Core;
 
@@ -15,7 +16,9 @@ namespace KipColouring.Core;
 /// The work is done on a copy of the page with a one-pixel wall around it, so no step has to test
 /// for the page's edges. Labels count from 1 there; 0 is a light pixel not yet given to an area and
 /// -1 a line pixel, which only the last growing step takes. The working arrays take megabytes, so
-/// they are borrowed from the shared pool rather than made anew.
+/// they are borrowed from the shared pool rather than made anew. The regions are found once, when a
+/// page opens, yet every pixel passes through these loops, so they are compiled fully at first use
+/// rather than run as quick first-pass code.
 /// </remarks>
 public static partial class KipLineArtRegions
 {
@@ -121,6 +124,7 @@ public static partial class KipLineArtRegions
         /// page's edge: a piece of the margin outside a picture's frame has no area beside it to join
         /// but one across the frame, which would colour outside the picture.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void FoldSpecks(Padded page, int[] labels, int[] queue, int minArea)
         {
             int largest = 0;
@@ -156,6 +160,7 @@ public static partial class KipLineArtRegions
         }
 
         /// <summary>Unlabels the area holding <paramref name="start"/>; an area's pixels are always 4-connected.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static void Clear(Padded page, int[] labels, int[] queue, int start)
         {
             int s = page.stride;
@@ -178,6 +183,7 @@ public static partial class KipLineArtRegions
     /// The page's labels without the wall, numbered 0, 1, 2 … in the order of their first pixel; a
     /// page with no light area at all becomes one region.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Renumber(Padded page, int[] labels, int labelCount, Span<int> result)
     {
         var number = new int[labelCount];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Core;
@@ -33,6 +34,7 @@ public static class KipSvgUtil
     }
 
     /// <summary>The region texture's pixels for one region index per pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Rgba32[] EncodeRegions(ReadOnlySpan<int> regionOfPixel, int regionCount)
     {
         var colours = new Rgba32[regionCount];
