@@ -124,7 +124,7 @@ public static class OwnPages
                 pages.Add(page);
             }
             // A picture holds its whole file: what the folder no longer lists is let go.
-            var folder = Path.GetFullPath(directory);
+            var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
             foreach (var gone in read.Keys.Where(file => Path.GetDirectoryName(file.path) == folder && !files.Contains(file)).ToList())
             {
                 read.Remove(gone);
