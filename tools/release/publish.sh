@@ -80,6 +80,9 @@ for rid in "${rids[@]}"; do
     esac
 done
 
+# The build output is a gigabyte of copies; only the downloads are kept.
+rm -rf "$build"
+
 echo "== sizes"
 for archive in "${archives[@]}"; do
     folder=${archive%.tar.gz}
