@@ -5,8 +5,9 @@
 #
 #   tools/release/publish.sh [--out DIR] [linux-x64] [win-x64] [osx-arm64]
 #
-# Without names it makes all three, into artifacts/release. Builds are not trimmed: the SVG
-# library finds its element types by reflection, which trimming would cut away.
+# Without names it makes all three, into artifacts/release. Builds are not trimmed: a trimmed
+# one is less than half the size, but nothing shows that it still reads every SVG a page may
+# hold, and a program that fails on a picture is worse than a large one.
 set -euo pipefail
 
 repo=$(cd "$(dirname "$0")/../.." && pwd)
@@ -81,6 +82,9 @@ for rid in "${rids[@]}"; do
             ;;
     esac
 done
+
+# The build output is a gigabyte of copies; only the downloads are kept.
+rm -rf "$build"
 
 echo "== sizes"
 for archive in "${archives[@]}"; do

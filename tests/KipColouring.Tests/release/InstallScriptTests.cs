@@ -65,6 +65,31 @@ public sealed class InstallScriptTests : IDisposable
         Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", "kipcolouring.svg")));
     }
 
+    [LinuxFact]
+    public void A_new_download_installs_over_the_program_while_it_runs()
+    {
+        var (home, _) = MakeHome("an empty home");
+        var download = MakeDownload();
+        var program = Path.Combine(download, "KipColouring");
+        // A real executable: a running one cannot be opened for writing, a running script can.
+        File.Copy("/bin/sleep", program, overwrite: true);
+        Script(download, "install.sh", home, null);
+        var installed = Path.Combine(home, ".local", "lib", "kipcolouring", "KipColouring");
+        using var running = System.Diagnostics.Process.Start(installed, "30");
+        try
+        {
+            File.Copy("/bin/true", program, overwrite: true);
+
+            Script(download, "install.sh", home, null);
+
+            Assert.Equal(File.ReadAllBytes("/bin/true"), File.ReadAllBytes(installed));
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
     /// <summary>The home, and the XDG data folder when the case names one of its own.</summary>
     private (string home, string? dataHome) MakeHome(string kind)
     {

@@ -42,14 +42,16 @@ make_dir() {
     fi
 }
 
-# Copies only what differs, so files that are already right keep their dates.
+# Copies only what differs, so files that are already right keep their dates. A file that
+# differs is replaced by renaming a copy over it: a running program cannot be written into.
 put_file() {
     make_dir "$(dirname "$2")"
     if [ ! -e "$2" ]; then
         cp "$1" "$2"
         printf 'file %s\n' "$2" >> "$made"
     elif ! cmp -s "$1" "$2"; then
-        cp "$1" "$2"
+        cp "$1" "$2.installing"
+        mv -f "$2.installing" "$2"
     fi
     if [ -x "$1" ]; then
         [ -x "$2" ] || chmod +x "$2"
