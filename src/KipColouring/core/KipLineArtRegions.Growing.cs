@@ -13,17 +13,16 @@ public static partial class KipLineArtRegions
     /// </summary>
     private static void GrowThroughLight(Padded page, int[] labels, int[] queue, Areas area, int from, int to)
     {
-        int tail = Seeds(page, labels, queue, unlabelled, page.RowStart(from), page.RowStart(to));
-        Grow(page, labels, queue, tail, unlabelled, area.size);
+        int tail = Seeds(page, labels, queue, page.RowStart(from), page.RowStart(to));
+        Grow(page, labels, queue, tail, area.size);
     }
 
     /// <summary>
-    /// Breadth first from the queued pixels: each neighbour still open to growing (unlabelled, or
-    /// down to <paramref name="lowest"/>) takes the label of the pixel it is reached from and is
-    /// queued in turn; <paramref name="size"/> counts what each label gains.
+    /// Breadth first from the queued pixels: each unlabelled neighbour takes the label of the pixel
+    /// it is reached from and is queued in turn; <paramref name="size"/> counts what each label gains.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Grow(Padded page, int[] labels, int[] queue, int tail, int lowest, int[] size)
+    private static void Grow(Padded page, int[] labels, int[] queue, int tail, int[] size)
     {
         int s = page.stride;
         for (int head = 0; head < tail; head++)
@@ -31,22 +30,22 @@ public static partial class KipLineArtRegions
             int i = queue[head];
             int label = labels[i];
             int before = tail;
-            if (IsOpen(labels[i - 1], lowest)) { labels[i - 1] = label; queue[tail++] = i - 1; }
-            if (IsOpen(labels[i + 1], lowest)) { labels[i + 1] = label; queue[tail++] = i + 1; }
-            if (IsOpen(labels[i - s], lowest)) { labels[i - s] = label; queue[tail++] = i - s; }
-            if (IsOpen(labels[i + s], lowest)) { labels[i + s] = label; queue[tail++] = i + s; }
+            if (IsOpen(labels[i - 1])) { labels[i - 1] = label; queue[tail++] = i - 1; }
+            if (IsOpen(labels[i + 1])) { labels[i + 1] = label; queue[tail++] = i + 1; }
+            if (IsOpen(labels[i - s])) { labels[i - s] = label; queue[tail++] = i - s; }
+            if (IsOpen(labels[i + s])) { labels[i + s] = label; queue[tail++] = i + s; }
             size[label] += tail - before;
         }
     }
 
     /// <summary>
-    /// The labelled pixels from <paramref name="from"/> up to <paramref name="to"/> beside one still
-    /// open to growing (unlabelled, or down to <paramref name="lowest"/>), where growing starts. Runs
-    /// of pixels with nothing open around them, most of the page, and runs with no labelled pixel
-    /// (inside and along the lines) are passed over many at a time.
+    /// The labelled pixels from <paramref name="from"/> up to <paramref name="to"/> beside an
+    /// unlabelled one, where growing starts. Runs of pixels with nothing unlabelled around them, most
+    /// of the page, and runs with no labelled pixel (inside and along the lines) are passed over many
+    /// at a time.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Seeds(Padded page, int[] labels, int[] queue, int lowest, int from, int to)
+    private static int Seeds(Padded page, int[] labels, int[] queue, int from, int to)
     {
         int s = page.stride, run = Vector<int>.Count;
         int tail = 0;
@@ -54,37 +53,32 @@ public static partial class KipLineArtRegions
         for (; i + run <= to; i += run)
         {
             bool anyLabelled = Vector.GreaterThanAny(new Vector<int>(labels, i), Vector<int>.Zero);
-            if (anyLabelled && (AnyOpen(labels, i - 1, lowest) || AnyOpen(labels, i + 1, lowest) || AnyOpen(labels, i - s, lowest) || AnyOpen(labels, i + s, lowest)))
+            if (anyLabelled && (AnyOpen(labels, i - 1) || AnyOpen(labels, i + 1) || AnyOpen(labels, i - s) || AnyOpen(labels, i + s)))
             {
                 for (int j = i; j < i + run; j++)
                 {
-                    tail = AddIfSeed(labels, s, j, lowest, queue, tail);
+                    tail = AddIfSeed(labels, s, j, queue, tail);
                 }
             }
         }
         for (; i < to; i++)
         {
-            tail = AddIfSeed(labels, s, i, lowest, queue, tail);
+            tail = AddIfSeed(labels, s, i, queue, tail);
         }
         return tail;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsOpen(int label, int lowest) => label >= lowest && label <= unlabelled;
+    private static bool IsOpen(int label) => label == unlabelled;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool AnyOpen(int[] labels, int from, int lowest)
-    {
-        var some = new Vector<int>(labels, from);
-        var open = Vector.GreaterThanOrEqual(some, new Vector<int>(lowest)) & Vector.LessThanOrEqual(some, Vector<int>.Zero);
-        return open != Vector<int>.Zero;
-    }
+    private static bool AnyOpen(int[] labels, int from) => Vector.EqualsAny(new Vector<int>(labels, from), Vector<int>.Zero);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int AddIfSeed(int[] labels, int s, int i, int lowest, int[] queue, int tail)
+    private static int AddIfSeed(int[] labels, int s, int i, int[] queue, int tail)
     {
-        if (labels[i] > 0 && (IsOpen(labels[i - 1], lowest) || IsOpen(labels[i + 1], lowest)
-            || IsOpen(labels[i - s], lowest) || IsOpen(labels[i + s], lowest)))
+        if (labels[i] > 0 && (IsOpen(labels[i - 1]) || IsOpen(labels[i + 1])
+            || IsOpen(labels[i - s]) || IsOpen(labels[i + s])))
         {
             queue[tail++] = i;
         }
