@@ -189,6 +189,17 @@ public sealed class KipLineArtInk
         {
             return;
         }
+        // Where each column falls between the squares is the same on every row.
+        var left = new int[width];
+        var right = new int[width];
+        var towardsRight = new float[width];
+        for (int x = 0; x < width; x++)
+        {
+            float fx = Math.Clamp((x + 0.5f) / block - 0.5f, 0, across - 1);
+            left[x] = (int)fx;
+            right[x] = Math.Min(across - 1, left[x] + 1);
+            towardsRight[x] = fx - left[x];
+        }
         for (int y = 0; y < height; y++)
         {
             float fy = Math.Clamp((y + 0.5f) / block - 0.5f, 0, down - 1);
@@ -196,9 +207,8 @@ public sealed class KipLineArtInk
             float ty = fy - y0;
             for (int x = 0; x < width; x++)
             {
-                float fx = Math.Clamp((x + 0.5f) / block - 0.5f, 0, across - 1);
-                int x0 = (int)fx, x1 = Math.Min(across - 1, x0 + 1);
-                float tx = fx - x0;
+                int x0 = left[x], x1 = right[x];
+                float tx = towardsRight[x];
                 float top = paper[y0 * across + x0] * (1 - tx) + paper[y0 * across + x1] * tx;
                 float bottom = paper[y1 * across + x0] * (1 - tx) + paper[y1 * across + x1] * tx;
                 float level = top * (1 - ty) + bottom * ty;
@@ -223,10 +233,15 @@ public sealed class KipLineArtInk
         }
         int clear = (threshold + paperLevel) / 2;
         int span = Math.Max(1, clear - inkLevel);
+        // The alpha depends on the brightness alone, so it is worked out once for each level.
+        Span<Rgba32> ofLevel = stackalloc Rgba32[256];
+        for (int level = 0; level < 256; level++)
+        {
+            ofLevel[level] = new Rgba32(0, 0, 0, (byte)Math.Clamp((clear - level) * 255 / span, 0, 255));
+        }
         for (int i = 0; i < mask.Length; i++)
         {
-            int alpha = Math.Clamp((clear - brightness[i]) * 255 / span, 0, 255);
-            mask[i] = new Rgba32(0, 0, 0, (byte)alpha);
+            mask[i] = ofLevel[brightness[i]];
         }
         return mask;
     }
