@@ -46,7 +46,9 @@ public static class OwnPages
         {
             return known.all;
         }
-        KipSvgPageConfig[] all = [.. pages, .. Load(pages.Select(page => page.svdId), directory)];
+        var taken = pages.Select(page => page.svdId);
+        // An empty listing may be a folder not made yet, or one that cannot be read: Load says which.
+        KipSvgPageConfig[] all = [.. pages, .. files.Length == 0 ? Load(taken, directory) : Load(taken, directory, files)];
         listed = new Listing(directory, pages, files, all);
         return all;
     }
@@ -84,7 +86,6 @@ public static class OwnPages
     public static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string? directory = null)
     {
         directory ??= DefaultDirectory;
-        var pages = new List<KipSvgPageConfig>();
         PictureFile[] files;
         try
         {
@@ -95,8 +96,15 @@ public static class OwnPages
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.Log($"OwnPages: cannot read the folder {directory}: {e.Message}");
-            return pages;
+            return [];
         }
+        return Load(takenIds, directory, files);
+    }
+
+    /// <summary>The pages of the folder's files as already listed.</summary>
+    private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string directory, PictureFile[] files)
+    {
+        var pages = new List<KipSvgPageConfig>();
         var ids = new OwnPageIds(takenIds);
         lock (read)
         {
@@ -179,20 +187,15 @@ public static class OwnPages
     private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
     {
         var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
-        VectorScene scene;
-        try
+        if (SvgImporter.ImportOrPicture(text, null, out var picture) is not { } scene)
         {
-            scene = SvgImporter.Import(text);
-        }
-        catch (VectorImportException) when (SvgImporter.EmbeddedPicture(text) is { } picture)
-        {
-            return PicturePage(picture, name);
+            return PicturePage(picture!, name);
         }
         var page = scene.pageRect;
         var outline = VectorSpriteBuilder.Build(scene.Tessellate(TessellationOptions.Standard), 1, new Vec2(0.5f, 0.5f),
             gradientResolution: 128, flipY: true, page);
-        var (width, height) = PreviewSize(page.width, page.height);
-        var preview = SpriteRendering.RenderToTexture(outline, width, height, Material.Default, 4).GetPixels32();
+        var (width, height) = PageCatalogue.PreviewSize(page.width, page.height);
+        var preview = SpriteRendering.RenderToTexture(outline, width, height, Material.Default, PageCatalogue.previewAntiAliasing).GetPixels32();
         return new KipSvgPageConfig
         {
             outlineTextAsset = new TextResource("outline.svg", text),
@@ -211,7 +214,7 @@ public static class OwnPages
             DebugLog.Log($"OwnPages: {name} left out: {why}");
             return null;
         }
-        var (width, height) = PreviewSize(size.width, size.height);
+        var (width, height) = PageCatalogue.PreviewSize(size.width, size.height);
         return new KipSvgPageConfig
         {
             lineArtPicture = bytes,
@@ -221,24 +224,15 @@ public static class OwnPages
         };
     }
 
-    private static (int width, int height) PreviewSize(float pageWidth, float pageHeight)
-    {
-        float scale = PageCatalogue.previewSize / Math.Max(pageWidth, pageHeight);
-        return (Math.Max(1, (int)(pageWidth * scale)), Math.Max(1, (int)(pageHeight * scale)));
-    }
-
     /// <summary>The page as it looks before colouring: its lines on white.</summary>
     private static Sprite OnWhite(Rgba32[] lines, int width, int height)
     {
+        var white = new Rgba32(255, 255, 255, 255);
         for (int i = 0; i < lines.Length; i++)
         {
-            var p = lines[i];
-            int keep = 255 - p.a;
-            lines[i] = new Rgba32((byte)((p.r * p.a + 255 * keep) / 255), (byte)((p.g * p.a + 255 * keep) / 255),
-                (byte)((p.b * p.a + 255 * keep) / 255), 255);
+            lines[i] = lines[i].Over(white);
         }
-        var texture = new Texture(width, height);
-        texture.SetPixels32(lines);
+        var texture = new Texture(width, height, lines);
         texture.Apply();
         return Sprite.Whole(texture);
     }

@@ -18,10 +18,10 @@ public static class PageCatalogue
     public const string regionsFileName = "regions.svg";
 
     /// <summary>The longer side of a preview; it is also the size of the page's saved icon.</summary>
-    public const int previewSize = 256;
+    public const int previewSize = KipSvgPageConfig.previewSide;
 
     // Smooth, as the menu shows it.
-    private const int previewAntiAliasing = 4;
+    internal const int previewAntiAliasing = 4;
 
     public static string DefaultDirectory => ContentFolder.PathOf("pages");
 
@@ -140,10 +140,15 @@ public static class PageCatalogue
         // Framed by the page, as the drawing screen shows it, not by whatever sticks out of it.
         var frame = regionScene.declaredPage ?? new RectF(0, 0, page.viewPortWidth, page.viewPortHeight);
         var sprite = VectorSpriteBuilder.Build([.. regions, .. outline], 1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, frame);
-        float scale = previewSize / Math.Max(page.viewPortWidth, page.viewPortHeight);
-        int width = Math.Max(1, (int)(page.viewPortWidth * scale));
-        int height = Math.Max(1, (int)(page.viewPortHeight * scale));
+        var (width, height) = PreviewSize(page.viewPortWidth, page.viewPortHeight);
         return Sprite.Whole(SpriteRendering.RenderToTexture(sprite, width, height, Material.Default, previewAntiAliasing));
+    }
+
+    /// <summary>A preview's size for a page of this shape: the longer side is <see cref="previewSize"/>.</summary>
+    internal static (int width, int height) PreviewSize(float pageWidth, float pageHeight)
+    {
+        float scale = previewSize / Math.Max(pageWidth, pageHeight);
+        return (Math.Max(1, (int)(pageWidth * scale)), Math.Max(1, (int)(pageHeight * scale)));
     }
 
     private static bool TryParse(string text, out Entry entry)

@@ -23,10 +23,10 @@ namespace KipColouring.Core;
 public static partial class KipLineArtRegions
 {
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
-    public const float gapShare = 0.015f;
+    private const float gapShare = 0.015f;
 
     /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
-    public const float speckShare = 0.02f;
+    private const float speckShare = 0.02f;
 
     private const int unlabelled = 0;
     private const int line = -1;

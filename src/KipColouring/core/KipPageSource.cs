@@ -13,7 +13,7 @@ public static class KipPageSource
 {
     private const long maxStampBytes = 1 << 10;
 
-    public static string GetStampPath(KipSvgPageConfig config)
+    private static string GetStampPath(KipSvgPageConfig config)
     {
         var drawing = KipSvgPage.GetDrawingSavePath(config);
         return drawing.Length == 0 ? "" : drawing[..^".png".Length] + "_source.txt";
@@ -33,21 +33,21 @@ public static class KipPageSource
 
     /// <summary>
     /// Moves the drawing and its icon aside when they were saved on another version of the page's
-    /// file. A drawing without a remembered version is taken to fit. Returns whether it moved them.
+    /// file. A drawing without a remembered version is taken to fit.
     /// </summary>
-    public static bool SetAsideIfChanged(KipSvgPageConfig config)
+    public static void SetAsideIfChanged(KipSvgPageConfig config)
     {
         var stampPath = GetStampPath(config);
         if (config.sourceStamp is not { } stamp || stampPath.Length == 0
             || !KipSvgPage.IsDrawingSaveExists(config) || !FileStore.FileExists(stampPath))
         {
-            return false;
+            return;
         }
         try
         {
             if (Encoding.UTF8.GetString(FileStore.ReadAllBytes(stampPath, maxStampBytes)) == stamp)
             {
-                return false;
+                return;
             }
             var suffix = "." + DateTime.Now.ToString("yyyyMMdd-HHmmss") + ".old";
             foreach (var path in new[] { KipSvgPage.GetDrawingSavePath(config), KipSvgPage.GetIconSavePath(config), stampPath })
@@ -58,12 +58,11 @@ public static class KipPageSource
                 }
             }
             DebugLog.Log($"KipPageSource: the picture of {config.svdId} has changed since it was drawn, the drawing is kept aside as {config.svdId}.png{suffix}");
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.Log($"KipPageSource: could not set aside the old drawing of {config.svdId}: {e.Message}");
-            return false;
+            return;
         }
     }
 }

@@ -56,10 +56,9 @@ public sealed partial class KipSvgPage
 
     private Sprite TextureSprite(Rgba32[] pixels)
     {
-        var texture = new Texture(RegionPixelWidth, RegionPixelHeight);
-        texture.SetPixels32(pixels);
+        var texture = new Texture(RegionPixelWidth, RegionPixelHeight, pixels);
         texture.Apply();
-        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+        return Sprite.Whole(texture, spritePixelsInUnit);
     }
 
     private static Texture DecodeLineArt(byte[] picture, int width, int height) =>

@@ -19,7 +19,6 @@ public sealed partial class KipSvgPage
     private const int largestSavedIconScale = 2;
     private const long maxIconBytes = 4 << 20;
     // The longer side of the previews the menu makes.
-    private const int fallbackIconSide = 256;
 
     private static readonly SvgImportOptions importOptions = new(
         preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
@@ -61,7 +60,7 @@ public sealed partial class KipSvgPage
         var picture = kipSvgPageConfig.lineArtPicture;
         if (picture == null)
         {
-            sceneInfoOutline = ImportOrPicture(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), out picture);
+            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions, out picture);
         }
         if (picture != null)
         {
@@ -71,7 +70,7 @@ public sealed partial class KipSvgPage
         if (!kipSvgPageConfig.HasRegionsFromLineArt)
         {
             // A region document that is only a picture has no shapes to tell; the line art's areas serve.
-            sceneInfoRegion = ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), out _);
+            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _);
         }
         if (sceneInfoOutline != null)
         {
@@ -95,7 +94,7 @@ public sealed partial class KipSvgPage
             ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
                 RegionPixelWidth, RegionPixelHeight);
             texture2dRegion = RegionsFromLineArt(ink, out regionCount);
-            spriteRegion = Sprite.Create(texture2dRegion, new RectF(0, 0, RegionPixelWidth, RegionPixelHeight), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+            spriteRegion = Sprite.Whole(texture2dRegion, spritePixelsInUnit);
         }
 
         var saved = GetDrawingSprite();
@@ -147,8 +146,7 @@ public sealed partial class KipSvgPage
     {
         texture2dDrawing.Fill(color32DefaultBg);
         texture2dDrawing.Apply();
-        spriteDrawing = Sprite.Create(texture2dDrawing,
-            new RectF(0, 0, texture2dDrawing.width, texture2dDrawing.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+        spriteDrawing = Sprite.Whole(texture2dDrawing, spritePixelsInUnit);
     }
 
     /// <summary>White where region <paramref name="geomIndex"/> is, opaque black over other regions, clear elsewhere.</summary>
@@ -173,7 +171,7 @@ public sealed partial class KipSvgPage
     /// <summary>
     /// Writes the drawing and its icon (and, for a family's own picture, which version of it the
     /// drawing is of) together: all are written in full before any replaces
-    /// the previous save, so a failure leaves the previous pair whole. A failure is logged, naming
+    /// the previous save, so a failure leaves the previous save whole. A failure is logged, naming
     /// the file, and reported as false; the drawing in memory is untouched.
     /// </summary>
     public bool SaveDrawing()
@@ -232,7 +230,7 @@ public sealed partial class KipSvgPage
                 $"scaled to {RegionPixelWidth} x {RegionPixelHeight}");
             texture = SpriteRendering.RenderToTexture(Sprite.Whole(texture), RegionPixelWidth, RegionPixelHeight, drawingMaterial, 1);
         }
-        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vec2(0.5f, 0.5f), spritePixelsInUnit);
+        return Sprite.Whole(texture, spritePixelsInUnit);
     }
 
     public static string GetDrawingSaveDirectory() => AppDataDirectory.path + "/";
@@ -278,7 +276,7 @@ public sealed partial class KipSvgPage
         {
             if (outline[i].a > 10)
             {
-                pixels[i] = Over(outline[i], pixels[i]);
+                pixels[i] = outline[i].Over(pixels[i]);
             }
         }
         var composite = new Texture(w, h);
@@ -290,23 +288,11 @@ public sealed partial class KipSvgPage
 
     /// <summary>The preview's size; a page without one gets a square icon.</summary>
     private static (int width, int height) IconSize(KipSvgPageConfig config) =>
-        config.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (fallbackIconSide, fallbackIconSide);
+        config.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (KipSvgPageConfig.previewSide, KipSvgPageConfig.previewSide);
 
     /// <summary>The longer side of the page's icon, known without waiting for a preview still being made.</summary>
     private static int IconSide(KipSvgPageConfig config) =>
-        config.isPreviewReady && config.previewSprite?.texture is { } preview ? Math.Max(preview.width, preview.height) : fallbackIconSide;
-
-    /// <summary>Soft edges of a pictured outline blend; an opaque outline pixel replaces the drawing's.</summary>
-    private static Rgba32 Over(Rgba32 top, Rgba32 below)
-    {
-        int a = top.a * 255 + below.a * (255 - top.a);
-        if (a == 0)
-        {
-            return Rgba32.transparentBlack;
-        }
-        byte Mix(byte t, byte b) => (byte)((t * top.a * 255 + b * below.a * (255 - top.a)) / a);
-        return new Rgba32(Mix(top.r, below.r), Mix(top.g, below.g), Mix(top.b, below.b), (byte)(a / 255));
-    }
+        config.isPreviewReady && config.previewSprite?.texture is { } preview ? Math.Max(preview.width, preview.height) : KipSvgPageConfig.previewSide;
 
     private Sprite BuildSprite(IReadOnlyList<VectorGeometry> geometries, RectF page) =>
         VectorSpriteBuilder.Build(geometries, svgPixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, page);
@@ -333,7 +319,7 @@ public sealed partial class KipSvgPage
 
     /// <summary>
     /// A file that is there but does not decode, or declares a picture larger than the page could
-    /// use, is moved aside (kept, not lost) so the page can start blank.
+    /// use, is moved aside to ".bad" (the last such file is kept) so the page can start blank.
     /// </summary>
     private static Texture? LoadSavedTexture(string path, long maxBytes, int maxWidth, int maxHeight)
     {
@@ -372,21 +358,6 @@ public sealed partial class KipSvgPage
 
     private static string? SafeId(KipSvgPageConfig kipSvgPageConfig) =>
         kipSvgPageConfig.HasSafeId() ? kipSvgPageConfig.svdId : null;
-
-    /// <summary>The document's shapes, or none and its one embedded picture when that is all it holds.</summary>
-    private static VectorScene? ImportOrPicture(string svgText, out byte[]? picture)
-    {
-        picture = null;
-        try
-        {
-            return SvgImporter.Import(svgText, importOptions);
-        }
-        catch (VectorImportException) when (SvgImporter.EmbeddedPicture(svgText) is { } embedded)
-        {
-            picture = embedded;
-            return null;
-        }
-    }
 
     private static string TextOf(TextResource? resource, string which) =>
         resource?.text ?? throw new VectorImportException($"the page has no {which} document");

@@ -9,6 +9,9 @@ public sealed class KipSvgPageConfig
     /// <summary>Well inside a file name's 255 bytes, with room for the icon's and a temporary file's endings.</summary>
     public const int maxIdLength = 100;
 
+    /// <summary>The longer side of a page's preview, and of its icon when it has no preview.</summary>
+    public const int previewSide = 256;
+
     /// <summary>Names the saved files, so only letters, digits, '_' and '-' are accepted.</summary>
     public string svdId = "anm_";
     public TextResource? regionTextAsset;
@@ -42,6 +45,8 @@ public sealed class KipSvgPageConfig
     public void SetPreviewRenderer(Func<Sprite?> render) =>
         preview = new Lazy<Sprite?>(render, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public bool HasSafeId() =>
-        svdId.Length is > 0 and <= maxIdLength && svdId.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
+    public bool HasSafeId() => IsSafeId(svdId);
+
+    public static bool IsSafeId(string id) =>
+        id.Length is > 0 and <= maxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
 }

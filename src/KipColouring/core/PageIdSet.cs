@@ -12,9 +12,9 @@ public sealed class PageIdSet
     private readonly HashSet<string> fileNames = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Null when the id is new and saves to files of its own; otherwise why not.</summary>
-    public string? ProblemWith(string id)
+    private string? ProblemWith(string id)
     {
-        if (!new KipSvgPageConfig { svdId = id }.HasSafeId())
+        if (!KipSvgPageConfig.IsSafeId(id))
         {
             return $"\"{id}\" is not an id of at most {KipSvgPageConfig.maxIdLength} letters, digits, '_' or '-'";
         }

@@ -135,7 +135,7 @@ public sealed class Texture
         Apply();
     }
 
-    /// <summary>Direct read access for the renderer; never written through.</summary>
+    /// <summary>Direct read access, for the renderer and for readers of whole pictures; never written through.</summary>
     internal ReadOnlySpan<Rgba32> PixelsForUpload => pixels;
 
     /// <summary>

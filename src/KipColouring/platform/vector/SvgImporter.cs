@@ -11,32 +11,29 @@ public static class SvgImporter
     /// Throws <see cref="VectorImportException"/> when the text does not parse as SVG or holds no
     /// shape. External references (images, files, URLs, entities) are never loaded.
     /// </summary>
-    public static VectorScene Import(string svgText, SvgImportOptions? options = null)
+    public static VectorScene Import(string svgText, SvgImportOptions? options = null) =>
+        ImportOrPicture(svgText, options, out _) ?? throw new VectorImportException("the SVG holds no shape");
+
+    /// <summary>
+    /// The document's shapes; or, for a document that draws nothing but one embedded image, null and
+    /// that image's encoded picture (PNG, JPEG). The document is read once either way. Throws
+    /// <see cref="VectorImportException"/> when the text does not parse as SVG or holds neither.
+    /// </summary>
+    public static VectorScene? ImportOrPicture(string svgText, SvgImportOptions? options, out byte[]? picture)
     {
         ArgumentNullException.ThrowIfNull(svgText);
-        var (shapes, page) = ReadShapes(svgText);
-        if (shapes.Count == 0)
+        var (shapes, page, pictures) = Read(svgText);
+        picture = null;
+        if (shapes.Count > 0)
+        {
+            return new VectorScene(shapes, options ?? new SvgImportOptions(), page);
+        }
+        if (pictures.Count != 1)
         {
             throw new VectorImportException("the SVG holds no shape");
         }
-        return new VectorScene(shapes, options ?? new SvgImportOptions(), page);
-    }
-
-    /// <summary>
-    /// The encoded picture (PNG, JPEG) of a document that draws nothing but that one embedded image,
-    /// else null. Throws <see cref="VectorImportException"/> when the text does not parse as SVG.
-    /// </summary>
-    public static byte[]? EmbeddedPicture(string svgText)
-    {
-        ArgumentNullException.ThrowIfNull(svgText);
-        var (shapes, _, pictures) = Read(svgText);
-        return shapes.Count == 0 && pictures.Count == 1 ? pictures[0] : null;
-    }
-
-    private static (List<VectorShape> shapes, RectF? page) ReadShapes(string svgText)
-    {
-        var (shapes, page, _) = Read(svgText);
-        return (shapes, page);
+        picture = pictures[0];
+        return null;
     }
 
     private static (List<VectorShape> shapes, RectF? page, List<byte[]> pictures) Read(string svgText)
