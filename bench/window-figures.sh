@@ -100,12 +100,17 @@ def parts(name):
     yield "bucket tap", taps
 
 work = sys.argv[1]
+# Parts where the app must draw: a part that uploads nothing measured idle frames, not the work.
+drawing_parts = ("stroke", "bucket", "bucket tap")
+missed = []
 print(f"{'window':<10} {'part':<11} {'program':<8} {'frames':>6} {'CPU median':>10} {'p99':>7} {'vs bare':>7}"
       f" {'wall median':>11} {'p99':>7} {'KiB/frame min':>13} {'median':>7} {'max':>7}")
 for size in ("1280x720", "1920x1080"):
     bare = {}
     for program in ("bare", "app"):
         for part, frames in parts(os.path.join(work, f"{program}-{size}")):
+            if program == "app" and part in drawing_parts and max((f[4] for f in frames), default=0) == 0:
+                missed.append(f"{size} {part}")
             if not frames:
                 print(f"{size:<10} {part:<11} {program:<8} no frames")
                 continue
@@ -116,4 +121,7 @@ for size in ("1280x720", "1920x1080"):
             print(f"{size:<10} {part:<11} {program:<8} {len(frames):>6} {cpu:>10.2f} {percentile([f[2] for f in frames], 0.99):>7.2f} {ratio:>7}"
                   f" {percentile([f[3] for f in frames], 0.5):>11.2f} {percentile([f[3] for f in frames], 0.99):>7.2f}"
                   f" {min(f[4] for f in frames) / 1024:>13.0f} {percentile([f[4] for f in frames], 0.5) / 1024:>7.0f} {max(f[4] for f in frames) / 1024:>7.0f}")
+if missed:
+    print("the app uploaded nothing in: " + ", ".join(missed), file=sys.stderr)
+    sys.exit(1)
 EOF

@@ -130,6 +130,10 @@ public static class FrameFigures
             double m = PlainCopyMilliseconds();
             var times = samples.Select(s => s.milliseconds).Order().ToArray();
             var bytes = samples.Select(s => s.bytesUploaded).Order().ToArray();
+            if (name != "idle" && bytes[^1] == 0)
+            {
+                throw new InvalidOperationException($"{name} at {width}x{height} uploaded nothing: it missed the page");
+            }
             double median = times[times.Length / 2], p99 = times[(int)(times.Length * 0.99)];
             Console.WriteLine($"{width}x{height} {name,-10}: median {median:F3} ms = {median / m:F2} M, p99 {p99:F3} ms = {p99 / m:F2} M; " +
                 $"uploaded median {bytes[bytes.Length / 2] / 1024.0:F0} KiB, max {bytes[^1] / 1024.0:F0} KiB a frame " +

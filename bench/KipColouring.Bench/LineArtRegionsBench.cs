@@ -16,6 +16,7 @@ public class LineArtRegionsBench
     [Params(512, 1024, 2048)]
     public int size;
 
+    private const int gridCells = 8 * 8;
     private Rgba32[] picture = [];
     private Rgba32[] copy = [];
     private int[] regions = [];
@@ -26,6 +27,11 @@ public class LineArtRegionsBench
         picture = DrawPage(size);
         copy = new Rgba32[picture.Length];
         regions = new int[picture.Length];
+        int count = KipLineArtRegions.Find(KipLineArtInk.Of(picture, size, size), size, size, regions);
+        if (count < gridCells)
+        {
+            throw new InvalidOperationException($"{count} regions found at {size}, fewer than the grid's {gridCells} cells");
+        }
     }
 
     [Benchmark]

@@ -90,6 +90,10 @@ public class StampMoveBench
         tool.OnTouchMove(start + new Vec2(step, 0));
         upload = new BenchUpload(page.DrawingTexture);
         upload.Upload();
+        if (upload.bytesLastUpload == 0)
+        {
+            throw new InvalidOperationException($"the first move at y {strokeY} stamped nothing");
+        }
 
         pixels = page.DrawingTexture.GetPixels32();
         copy = new Rgba32[pixels.Length];

@@ -2,7 +2,6 @@ using System.Text;
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
-using KipColouring.Platform.Storage;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Platform.Graphics;
 using KipColouring.Tests.Platform.Storage;
@@ -25,18 +24,14 @@ public sealed class OwnPagesTests : IDisposable
         </svg>
         """;
 
-    private readonly TemporaryFolder data = new();
-    private readonly string previousDataPath = AppDataDirectory.path;
+    private readonly PageFixture data = new();
     private readonly LoggedLines log = new("OwnPages:");
-
-    public OwnPagesTests() => AppDataDirectory.path = data.path;
 
     private string Folder => OwnPages.DefaultDirectory;
 
     public void Dispose()
     {
         log.Dispose();
-        AppDataDirectory.path = previousDataPath;
         data.Dispose();
     }
 
@@ -181,7 +176,7 @@ public sealed class OwnPagesTests : IDisposable
     public void A_link_to_a_file_outside_the_folder_is_not_followed()
     {
         Directory.CreateDirectory(Folder);
-        var outside = data.File("elsewhere.svg");
+        var outside = Path.Combine(data.dataPath, "elsewhere.svg");
         File.WriteAllText(outside, gridSvg);
         File.CreateSymbolicLink(Path.Combine(Folder, "link.svg"), outside);
 
@@ -207,7 +202,7 @@ public sealed class OwnPagesTests : IDisposable
 
         Assert.False(KipSvgPage.IsDrawingSaveExists(changed));
         Assert.Null(KipSvgPage.GetIconSprite(changed));
-        var keptAside = Assert.Single(Directory.GetFiles(data.path, "my_mine.png.*.old"));
+        var keptAside = Assert.Single(Directory.GetFiles(data.dataPath, "my_mine.png.*.old"));
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(keptAside), out _, out _, out var kept));
         Assert.Equal(new Rgba32(9, 99, 199, 255), kept[0]);
         Assert.Equal(new Rgba32(255, 255, 255, 255), PageFixture.Build(changed).DrawingTexture.GetPixel32(5, 5));

@@ -63,7 +63,7 @@ internal static class LineArtPictures
         return ThroughJpeg(soft, size, quality: 35);
     }
 
-    public static Texture ToTexture(Rgba32[] pixels, int size)
+    private static Texture ToTexture(Rgba32[] pixels, int size)
     {
         var texture = new Texture(size, size);
         texture.SetPixels32(pixels);

@@ -115,30 +115,19 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.Equal(overBounds.GetPixels32(), page.texture2dRegion.GetPixels32());
     }
 
-    [Fact]
-    public void A_clip_path_cuts_the_region_and_the_line_art()
+    [Theory]
+    [InlineData("""<clipPath id="cut"><circle cx="50" cy="50" r="30"/></clipPath>""", "clip-path=\"url(#cut)\"", 50f, 50f, 23f, 23f)]
+    [InlineData("""<mask id="cut"><rect width="100" height="50" fill="#fff"/></mask>""", "mask=\"url(#cut)\"", 50f, 30f, 50f, 70f)]
+    public void A_clip_or_a_mask_of_white_shapes_cuts_the_region_and_the_line_art(string defs, string use, float inX, float inY, float outX, float outY)
     {
-        const string clip = """<defs><clipPath id="round"><circle cx="50" cy="50" r="30"/></clipPath></defs>""";
-        var page = Build(Svg(clip + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" clip-path="url(#round)"/>"""),
-            Svg(clip + """<rect x="20" y="20" width="60" height="60" fill="#000" clip-path="url(#round)"/>"""));
+        string cut = "<defs>" + defs + "</defs>";
+        var page = Build(Svg(cut + background + $"""<rect x="20" y="20" width="60" height="60" fill="#f00" {use}/>"""),
+            Svg(cut + $"""<rect x="20" y="20" width="60" height="60" fill="#000" {use}/>"""));
 
-        Assert.Equal(1, RegionAt(page, 50, 50));
-        Assert.Equal(0, RegionAt(page, 23, 23));
-        Assert.Equal(0, OutlineAt(page, 23, 23).a);
-        Assert.Equal(255, OutlineAt(page, 50, 50).a);
-    }
-
-    [Fact]
-    public void A_mask_of_white_shapes_cuts_like_a_clip()
-    {
-        const string mask = """<defs><mask id="top"><rect width="100" height="50" fill="#fff"/></mask></defs>""";
-        var page = Build(Svg(mask + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#top)"/>"""),
-            Svg(mask + """<rect x="20" y="20" width="60" height="60" fill="#000" mask="url(#top)"/>"""));
-
-        Assert.Equal(1, RegionAt(page, 50, 30));
-        Assert.Equal(0, RegionAt(page, 50, 70));
-        Assert.Equal(255, OutlineAt(page, 50, 30).a);
-        Assert.Equal(0, OutlineAt(page, 50, 70).a);
+        Assert.Equal(1, RegionAt(page, inX, inY));
+        Assert.Equal(0, RegionAt(page, outX, outY));
+        Assert.Equal(255, OutlineAt(page, inX, inY).a);
+        Assert.Equal(0, OutlineAt(page, outX, outY).a);
     }
 
     [Fact]

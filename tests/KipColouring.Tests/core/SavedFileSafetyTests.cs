@@ -2,6 +2,7 @@ using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Platform.Graphics;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests.Core;
 
@@ -97,7 +98,7 @@ public class SavedFileSafetyTests : IDisposable
                 File.Delete(path);
                 if (!OperatingSystem.IsWindows())
                 {
-                    System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+                    ShellCommand.Run("mkfifo", [path]);
                 }
                 break;
             case "folder":

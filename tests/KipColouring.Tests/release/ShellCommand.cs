@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace KipColouring.Tests.Release;
 
-/// <summary>Runs a program of the repository's release tools and fails the test with its output when it fails.</summary>
+/// <summary>Runs a program (the repository's release tools, a system tool) and fails the test with its output when it fails.</summary>
 internal static class ShellCommand
 {
     private static readonly TimeSpan timeout = TimeSpan.FromMinutes(10);

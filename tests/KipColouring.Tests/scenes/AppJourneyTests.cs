@@ -2,6 +2,7 @@ using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Screens;
 using KipColouring.Services;
+using KipColouring.Tests.Screens;
 using KipColouring.Tests.Services;
 
 namespace KipColouring.Tests.Scenes;
@@ -62,16 +63,10 @@ public sealed class AppJourneyTests : IDisposable
         Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
         var icon = app.engine.Find("Slot0")!.GetComponent<PreviewPage>()!.image!.sprite!;
         Assert.NotSame(firstPage.previewSprite, icon);
-        Assert.Equal(PngCodecOf(app.DataFile(firstPage.svdId + "_icon.png")), icon.texture!.GetPixels32());
+        Assert.Equal(DrawingScreenRig.SavedPixels(app.DataFile(firstPage.svdId + "_icon.png")), icon.texture!.GetPixels32());
 
         app.Click("Slot0");
         app.Settle();
         Assert.Equal(afterStroke, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
-    }
-
-    private static Rgba32[] PngCodecOf(string path)
-    {
-        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out _, out _, out var pixels));
-        return pixels;
     }
 }

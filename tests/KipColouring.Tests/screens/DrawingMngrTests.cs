@@ -195,12 +195,7 @@ public sealed class DrawingMngrTests
 
         Assert.Equal(US.mainMenuScene, rig.app.engine.activeSceneName);
         Assert.Null(rig.app.drawing);
-        Assert.Equal(saves, File.Exists(rig.drawingFile));
-        Assert.Equal(saves, File.Exists(rig.iconFile));
-        if (saves)
-        {
-            Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
-        }
+        rig.AssertKept(saves ? stroke : null);
     }
 
     [Fact]
@@ -403,12 +398,7 @@ public sealed class DrawingMngrTests
 
         rig.app.engine.Quit();
 
-        Assert.Equal(writes, File.Exists(rig.drawingFile));
-        Assert.Equal(writes, File.Exists(rig.iconFile));
-        if (writes)
-        {
-            Assert.Equal(pixels, DrawingScreenRig.SavedPixels(rig.drawingFile));
-        }
+        rig.AssertKept(writes ? pixels : null);
     }
 
     [Fact]
@@ -422,8 +412,7 @@ public sealed class DrawingMngrTests
         rig.app.Click("HomeWithoutSaving");
         rig.app.engine.Quit();
 
-        Assert.False(File.Exists(rig.drawingFile));
-        Assert.False(File.Exists(rig.iconFile));
+        rig.AssertKept(null);
     }
 
     [Theory]

@@ -45,6 +45,17 @@ public sealed class DrawingScreenRig : IDisposable
 
     public void ClickEntry(UiImage? picture) => app.ClickAt(picture!.drawnRect.center);
 
+    /// <summary>Both files kept with these pixels, or neither when null.</summary>
+    public void AssertKept(Rgba32[]? pixels)
+    {
+        Assert.Equal(pixels != null, File.Exists(drawingFile));
+        Assert.Equal(pixels != null, File.Exists(iconFile));
+        if (pixels != null)
+        {
+            Assert.Equal(pixels, SavedPixels(drawingFile));
+        }
+    }
+
     public static Rgba32[] SavedPixels(string path)
     {
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out _, out _, out var pixels));

@@ -1,3 +1,4 @@
+using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests.Window;
@@ -8,7 +9,7 @@ namespace KipColouring.Tests.Window;
 /// </summary>
 public sealed class PublishedBuild : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"kip-release-{Guid.NewGuid():N}");
+    private readonly TemporaryFolder folder = new();
     private readonly Lazy<string> unpacked;
 
     public PublishedBuild() => unpacked = new Lazy<string>(PublishAndUnpack);
@@ -19,26 +20,20 @@ public sealed class PublishedBuild : IDisposable
     /// <summary>A copy of the unpacked folder for a test to damage; <paramref name="name"/> keeps copies apart.</summary>
     public string Copy(string name)
     {
-        var copy = Path.Combine(folder, "copies", name);
+        var copy = Path.Combine(folder.path, "copies", name);
         ShellCommand.Run("cp", ["-a", path, copy]);
         return copy;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     private string PublishAndUnpack()
     {
-        var release = Path.Combine(folder, "release");
+        var release = folder.File("release");
         ShellCommand.Run("bash", [Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "publish.sh"), "--out", release, "linux-x64"]);
-        var downloads = Path.Combine(folder, "downloads");
+        var downloads = folder.File("downloads");
         Directory.CreateDirectory(downloads);
-        Directory.CreateDirectory(Path.Combine(folder, "copies"));
+        Directory.CreateDirectory(folder.File("copies"));
         ShellCommand.Run("tar", ["-xzf", Path.Combine(release, "KipColouring-linux-x64.tar.gz"), "-C", downloads]);
         return Path.Combine(downloads, "KipColouring-linux-x64");
     }

@@ -62,29 +62,16 @@ public class AtomicFileTests
         Assert.Empty(Directory.GetFiles(folder.path));
     }
 
-    [Fact]
-    public void A_link_planted_at_the_old_temporary_name_is_never_written_through()
+    [Theory]
+    [InlineData(AtomicFile.temporaryExtension)]
+    [InlineData("")]
+    public void A_link_planted_at_the_old_temporary_name_or_at_the_target_is_replaced_not_followed(string suffix)
     {
         using var folder = new TemporaryFolder();
         var outside = folder.File("outside.txt");
         File.WriteAllBytes(outside, oldContent);
         var path = folder.File("drawing.png");
-        File.CreateSymbolicLink(path + AtomicFile.temporaryExtension, outside);
-
-        AtomicFile.WriteAllBytes(path, newContent);
-
-        Assert.Equal(newContent, File.ReadAllBytes(path));
-        Assert.Equal(oldContent, File.ReadAllBytes(outside));
-    }
-
-    [Fact]
-    public void A_link_at_the_target_is_replaced_not_followed()
-    {
-        using var folder = new TemporaryFolder();
-        var outside = folder.File("outside.txt");
-        File.WriteAllBytes(outside, oldContent);
-        var path = folder.File("drawing.png");
-        File.CreateSymbolicLink(path, outside);
+        File.CreateSymbolicLink(path + suffix, outside);
 
         AtomicFile.WriteAllBytes(path, newContent);
 

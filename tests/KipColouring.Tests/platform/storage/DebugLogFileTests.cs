@@ -1,4 +1,5 @@
 using KipColouring.Platform.Log;
+using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests.Platform.Storage;
 
@@ -29,7 +30,7 @@ public sealed class DebugLogFileTests : IDisposable
                 File.CreateSymbolicLink(log, outside);
                 break;
             case "fifo":
-                System.Diagnostics.Process.Start("mkfifo", log)!.WaitForExit();
+                ShellCommand.Run("mkfifo", [log]);
                 break;
             default:
                 File.WriteAllText(log, "an earlier run\n");
