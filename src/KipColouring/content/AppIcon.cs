@@ -1,6 +1,7 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Content;
 
@@ -27,25 +28,20 @@ public static class AppIcon
 
     public static string PngFileName(int size) => $"kipcolouring-{size}.png";
 
-    /// <summary>The icon at <paramref name="size"/> pixels square, or none when its document is not there.</summary>
-    public static Texture? Render(int size) =>
-        ContentFolder.Has(svgPath)
-            ? SpriteRendering.RenderToTexture(VectorContent.FromFile(svgPath), size, size, Material.Default, antiAliasing)
-            : null;
+    /// <summary>The icon at <paramref name="size"/> pixels square, or none (logged) when its document is missing or does not import.</summary>
+    public static Texture? Render(int size) => SvgText() is { } text && Picture(text) is { } picture ? Render(picture, size) : null;
 
     /// <summary>Writes the shipped set into <paramref name="directory"/>; the exit code of the command.</summary>
-    public static int Run(string directory)
+    public static int Run(string directory) => SvgText() is { } text ? Run(directory, text) : 1;
+
+    /// <summary>Writes the set drawn from <paramref name="svgText"/>; nothing at all when it does not import.</summary>
+    internal static int Run(string directory, string svgText)
     {
-        var images = new List<(int size, byte[] png)>();
-        foreach (int size in sizes)
+        if (Picture(svgText) is not { } picture)
         {
-            if (Render(size) is not { } icon)
-            {
-                DebugLog.Log($"AppIcon: no icon at {ContentFolder.PathOf(svgPath)}");
-                return 1;
-            }
-            images.Add((size, PngCodec.Encode(icon)));
+            return 1;
         }
+        var images = sizes.Select(size => (size, png: PngCodec.Encode(Render(picture, size)))).ToList();
         var folder = Path.GetFullPath(directory);
         FileStore.CreateDirectory(folder);
         foreach (var (size, png) in images)
@@ -56,5 +52,39 @@ public static class AppIcon
         FileStore.WriteAllBytes(Path.Combine(folder, icnsFileName), IconFiles.Icns(images.Where(i => IconFiles.icnsTypes.ContainsKey(i.size)).ToList()));
         DebugLog.Log($"AppIcon: {images.Count} sizes, {icoFileName} and {icnsFileName} written to {folder}");
         return 0;
+    }
+
+    private static Texture Render(Sprite picture, int size) =>
+        SpriteRendering.RenderToTexture(picture, size, size, Material.Default, antiAliasing);
+
+    private static string? SvgText()
+    {
+        if (!ContentFolder.Has(svgPath))
+        {
+            DebugLog.Log($"AppIcon: no icon at {ContentFolder.PathOf(svgPath)}");
+            return null;
+        }
+        try
+        {
+            return ContentFolder.Read(svgPath).text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"AppIcon: {ContentFolder.PathOf(svgPath)} cannot be read ({e.Message})");
+            return null;
+        }
+    }
+
+    private static Sprite? Picture(string svgText)
+    {
+        try
+        {
+            return VectorContent.ToSprite(svgText);
+        }
+        catch (VectorImportException e)
+        {
+            DebugLog.Log($"AppIcon: {ContentFolder.PathOf(svgPath)} does not import, no icon drawn ({e.Message})");
+            return null;
+        }
     }
 }

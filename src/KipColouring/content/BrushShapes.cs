@@ -22,5 +22,7 @@ public static class BrushShapes
     /// <summary>A solid rounded block.</summary>
     public static TextResource Eraser => Load("eraser");
 
-    public static TextResource Load(string name) => ContentFolder.Read($"brushes/{name}.svg");
+    public static TextResource Load(string name) => ContentFolder.Read(PathOf(name));
+
+    internal static string PathOf(string name) => $"brushes/{name}.svg";
 }

@@ -1,4 +1,5 @@
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
 namespace KipColouring.Content;
@@ -15,10 +16,9 @@ public static class ContentCheck
 
     /// <summary>Every file the app reads by name; the pages' own documents are checked as each page loads.</summary>
     public static IEnumerable<string> RequiredFiles =>
-        UiIcons.names.Select(name => $"ui/{name}.svg")
-            .Concat(PatternTiles.names.Select(name => $"patterns/{name}.svg"))
-            .Concat(BrushShapes.names.Select(name => $"brushes/{name}.svg"))
-            .Concat(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes).Select(name => $"music/{name}.txt"))
+        UiIcons.names.Select(UiIcons.PathOf)
+            .Concat(ToolDocuments)
+            .Concat(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes).Select(MusicLibrary.PathOf))
             .Append($"pages/{PageCatalogue.fileName}");
 
     /// <summary>
@@ -26,8 +26,7 @@ public static class ContentCheck
     /// not import would leave the child on the loading curtain, so they are tried beforehand.
     /// </summary>
     public static IEnumerable<string> ToolDocuments =>
-        BrushShapes.names.Select(name => $"brushes/{name}.svg")
-            .Concat(PatternTiles.names.Select(name => $"patterns/{name}.svg"));
+        BrushShapes.names.Select(BrushShapes.PathOf).Concat(PatternTiles.names.Select(PatternTiles.PathOf));
 
     /// <summary>Checked once per run; the first answer that is false writes the one log line.</summary>
     public static bool IsComplete => complete ??= Check(ContentFolder.root);
@@ -42,7 +41,7 @@ public static class ContentCheck
         {
             try
             {
-                SvgImporter.Import(File.ReadAllText(Path.Combine(root, file)));
+                SvgImporter.Import(TextResource.FromFile(Path.Combine(root, file)).text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
             {

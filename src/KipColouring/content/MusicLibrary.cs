@@ -41,5 +41,5 @@ public static class MusicLibrary
         return tracks;
     }
 
-    private static string PathOf(string name) => $"music/{name}.txt";
+    internal static string PathOf(string name) => $"music/{name}.txt";
 }

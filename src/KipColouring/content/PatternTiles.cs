@@ -17,5 +17,5 @@ public static class PatternTiles
 
     public static Sprite Load(string name) => VectorContent.FromFile(PathOf(name));
 
-    private static string PathOf(string name) => $"patterns/{name}.svg";
+    internal static string PathOf(string name) => $"patterns/{name}.svg";
 }

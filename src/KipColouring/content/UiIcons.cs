@@ -27,5 +27,5 @@ public static class UiIcons
 
     public static Sprite Load(string name) => VectorContent.FromFile(PathOf(name));
 
-    private static string PathOf(string name) => $"ui/{name}.svg";
+    internal static string PathOf(string name) => $"ui/{name}.svg";
 }

@@ -10,8 +10,9 @@ namespace KipColouring.Scenes;
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the pages with their previews (the
 /// family's own after the app's), the synthesised music and the UI pictures. Coming back to the
-/// menu rebuilds none of it. Previews and music are made off the frame loop, so the menu shows
-/// before they are all ready.
+/// menu rebuilds none of it. The app's own pages' previews and the music are made off the frame
+/// loop, so the menu shows before they are all ready; the family's own pages are read and drawn
+/// on it, as the menu is built and as its pages turn.
 /// </summary>
 public static class AppContent
 {

@@ -46,6 +46,20 @@ public class AppIconTests
         Assert.All(IconFiles.icnsTypes.Keys, size => Assert.True(Holds(icns, pngs[size]), $"the .icns lacks {size} px"));
     }
 
+    [Theory]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=")]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"/>")]
+    public void An_icon_document_that_does_not_import_fails_the_command_and_writes_nothing(string svgText)
+    {
+        using var folder = new TemporaryFolder();
+        using var log = new LoggedLines("does not import, no icon drawn");
+
+        Assert.Equal(1, AppIcon.Run(folder.path, svgText));
+
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.path));
+        Assert.Single(log.all);
+    }
+
     private static bool Holds(byte[] container, byte[] png) => container.AsSpan().IndexOf(png) >= 0;
 
     /// <summary>One of twelve hue steps, or -1 for greys (outline, shading).</summary>

@@ -42,15 +42,35 @@ public class ContentCheckTests
     [InlineData("patterns/stars.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"/>")]
     public void A_tool_document_that_does_not_import_is_named(string file, string text)
     {
-        using var folder = new TemporaryFolder();
+        using var folder = ToolDocumentsCopied();
+        File.WriteAllText(folder.File(file), text);
+
+        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.path));
+    }
+
+    [Fact]
+    public void A_tool_document_that_is_a_pipe_is_named_without_waiting_on_it()
+    {
+        const string file = "patterns/stars.svg";
+        using var folder = ToolDocumentsCopied();
+        File.Delete(folder.File(file));
+        if (!OperatingSystem.IsWindows())
+        {
+            System.Diagnostics.Process.Start("mkfifo", folder.File(file))!.WaitForExit();
+        }
+
+        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.path));
+    }
+
+    private static TemporaryFolder ToolDocumentsCopied()
+    {
+        var folder = new TemporaryFolder();
         foreach (var document in ContentCheck.ToolDocuments)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(folder.File(document))!);
             File.Copy(Path.Combine(ShippedContent, document), folder.File(document));
         }
-        File.WriteAllText(folder.File(file), text);
-
-        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.path));
+        return folder;
     }
 
     [Fact]

@@ -90,11 +90,15 @@ public static class PictureDecoder
             return false;
         }
         var size = opened.Info;
-        if (size.Width <= 0 || size.Height <= 0 || size.Width > maxSide || size.Height > maxSide
-            || (long)size.Width * size.Height > maxPixels)
+        var tooBig = size.Width <= 0 || size.Height <= 0 || size.Width > maxSide || size.Height > maxSide
+            ? $"the picture is {size.Width} x {size.Height}, larger than {maxSide} x {maxSide}"
+            : (long)size.Width * size.Height > maxPixels
+                ? $"the picture is {size.Width} x {size.Height}, more than {maxPixels / 1_000_000} million pixels"
+                : null;
+        if (tooBig != null)
         {
             opened.Dispose();
-            why = $"the picture is {size.Width} x {size.Height}, larger than {maxSide} x {maxSide}";
+            why = tooBig;
             return false;
         }
         codec = opened;

@@ -8,7 +8,6 @@ public sealed class UiImage : UiElement
     private Sprite? picture;
     private Sprite? maskShape;
     private Sprite? masked;
-    private float tileShare = 0.5f;
 
     public Sprite? sprite
     {
@@ -34,15 +33,7 @@ public sealed class UiImage : UiElement
         }
     }
 
-    public float maskTileShare
-    {
-        get => tileShare;
-        set
-        {
-            tileShare = value;
-            masked = null;
-        }
-    }
+    public float maskTileShare { get; } = 0.5f;
 
     public Color color { get; set; } = Color.white;
 

@@ -24,8 +24,6 @@ internal static class SvgDocumentLimits
     /// <summary>Lines and curves of all the imported shapes together.</summary>
     public const int maxSegments = 100_000;
 
-    private static readonly XmlReaderSettings settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
-
     /// <exception cref="VectorImportException">The document is beyond a limit.</exception>
     /// <exception cref="XmlException">The text is not well-formed.</exception>
     public static void CheckDocument(string svgText)
@@ -63,9 +61,8 @@ internal static class SvgDocumentLimits
         }
     }
 
-    private sealed class Element(int parent, string? id, string? useTarget, long pathChars)
+    private sealed class Element(string? id, string? useTarget, long pathChars)
     {
-        public int parent { get; } = parent;
         public string? id { get; } = id;
         public string? useTarget { get; } = useTarget;
         public long pathChars { get; } = pathChars;
@@ -76,7 +73,7 @@ internal static class SvgDocumentLimits
     {
         var elements = new List<Element>();
         var open = new Stack<int>();
-        using var reader = XmlReader.Create(new StringReader(svgText), settings);
+        using var reader = XmlReader.Create(new StringReader(svgText), SvgDocumentReader.settings);
         while (reader.Read())
         {
             if (reader.NodeType == XmlNodeType.EndElement)
@@ -93,7 +90,7 @@ internal static class SvgDocumentLimits
                 throw new VectorImportException($"the SVG nests elements more than {maxNesting} deep");
             }
             int parent = open.Count > 0 ? open.Peek() : -1;
-            var element = new Element(parent, reader.GetAttribute("id"), UseTarget(reader),
+            var element = new Element(reader.GetAttribute("id"), UseTarget(reader),
                 (long)(reader.GetAttribute("d")?.Length ?? 0) + (reader.GetAttribute("points")?.Length ?? 0));
             elements.Add(element);
             if (parent >= 0)

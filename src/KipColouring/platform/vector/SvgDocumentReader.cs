@@ -10,10 +10,12 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 internal static class SvgDocumentReader
 {
+    /// <summary>How any SVG text is read as XML, here or when it is measured first.</summary>
+    internal static readonly XmlReaderSettings settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+
     /// <summary>Throws <see cref="XmlException"/> for text that is not well-formed.</summary>
     public static SvgDocument Read(string svgText)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
         using var reader = XmlReader.Create(new StringReader(svgText), settings);
         var document = SvgDocument.Open<SvgDocument>(reader)
             ?? throw new VectorImportException("the text is not an SVG document");
