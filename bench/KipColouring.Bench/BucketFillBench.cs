@@ -28,7 +28,7 @@ public class BucketFillBench
     private Rgba32[] pixels = null!;
     private Rgba32[] copy = null!;
     private FloodScanlineReference scanline = null!;
-    private Blended blend;
+    private KipFillBlend blend;
 
     [Params(1f, 0.5f)]
     public float opacity;
@@ -44,7 +44,7 @@ public class BucketFillBench
         pixels = page.DrawingTexture.GetPixels32();
         copy = new Rgba32[pixels.Length];
         scanline = new FloodScanlineReference(BucketBenchPage.width, BucketBenchPage.height);
-        blend = new Blended(bucket.color.ToRgba32(), (int)(opacity * 255));
+        blend = new KipFillBlend(bucket.color.ToRgba32(), (int)(opacity * 255));
         CheckTheFillsAgree();
     }
 
@@ -68,7 +68,7 @@ public class BucketFillBench
 
     /// <summary>Blends eight pixels at a time and keeps those the mask marks.</summary>
     [Benchmark]
-    public void PlainMaskPass() => MaskPass(blend);
+    public void PlainMaskPass() => MaskPass(new Blended(blend));
 
     /// <summary>The floor of any pass over a whole-page mask: the colour written as it is.</summary>
     [Benchmark]
@@ -118,45 +118,11 @@ public class BucketFillBench
         Rgba32 Paint(Rgba32 pixel);
     }
 
-    /// <summary>
-    /// The bucket's blend in the widest vectors of this machine: each channel becomes
-    /// (old × (255 − o) + colour × o) / 255, truncated, and the alpha colour.a × o / 255.
-    /// </summary>
-    private readonly struct Blended : IPaint
+    private readonly struct Blended(KipFillBlend blend) : IPaint
     {
-        private readonly Vector256<ushort> keep;
-        private readonly Vector256<ushort> added;
-        private readonly Vector256<byte> alphaLanes;
-        private readonly Vector256<byte> alpha;
+        public Vector256<byte> Paint(Vector256<byte> pixels) => blend.Blend(pixels);
 
-        public Blended(Rgba32 colour, int o)
-        {
-            keep = Vector256.Create((ushort)(255 - o));
-            var one = Vector64.Create((ushort)(colour.r * o), (ushort)(colour.g * o), (ushort)(colour.b * o), 0);
-            added = Vector256.Create(Vector128.Create(one, one), Vector128.Create(one, one));
-            alphaLanes = Vector256.Create(0xFF000000u).AsByte();
-            alpha = Vector256.Create((byte)(colour.a * o / 255));
-            this.colour = colour;
-            this.o = o;
-        }
-
-        public Rgba32 colour { get; }
-        public int o { get; }
-
-        public Vector256<byte> Paint(Vector256<byte> pixels)
-        {
-            var (lower, upper) = Vector256.Widen(pixels);
-            var mixed = Vector256.Narrow(DivideBy255(lower * keep + added), DivideBy255(upper * keep + added));
-            return Vector256.ConditionalSelect(alphaLanes, alpha, mixed);
-        }
-
-        public Rgba32 Paint(Rgba32 pixel) => new(Mix(pixel.r, colour.r), Mix(pixel.g, colour.g), Mix(pixel.b, colour.b), (byte)(colour.a * o / 255));
-
-        private byte Mix(byte old, byte c) => (byte)((old * (255 - o) + c * o) / 255);
-
-        /// <summary>Exact for every value up to 255 × 255, without a division.</summary>
-        private static Vector256<ushort> DivideBy255(Vector256<ushort> x) =>
-            Vector256.ShiftRightLogical(x + Vector256<ushort>.One + Vector256.ShiftRightLogical(x, 8), 8);
+        public Rgba32 Paint(Rgba32 pixel) => blend.Blend(pixel);
     }
 
     private readonly struct Unblended(Rgba32 colour) : IPaint

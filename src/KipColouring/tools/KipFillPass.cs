@@ -22,35 +22,25 @@ internal static class KipFillPass
             // The formula reduces to the colour itself, alpha included.
             return Fill(pixels, runs, colour);
         }
-        var colours = StampMath.Repeat(colour);
-        var weight = Vector128.Create((byte)o);
-        var alpha = Vector128.Create((byte)(colour.a * o / 255));
-        // The last few pixels of a run go through a scratch block, so every pixel takes the same path.
-        Span<byte> scratch = stackalloc byte[16];
+        var blend = new KipFillBlend(colour, o);
         bool painted = false;
         foreach (var run in runs)
         {
             var span = Inside(pixels, run);
             var bytes = MemoryMarshal.AsBytes(span);
             int k = 0;
-            for (; k + 16 <= bytes.Length; k += 16)
+            for (; k + 32 <= bytes.Length; k += 32)
             {
-                Blend(Vector128.Create<byte>(bytes[k..]), colours, weight, alpha).CopyTo(bytes[k..]);
+                blend.Blend(Vector256.Create<byte>(bytes[k..])).CopyTo(bytes[k..]);
             }
-            if (k < bytes.Length)
+            for (int i = k / 4; i < span.Length; i++)
             {
-                scratch.Clear();
-                bytes[k..].CopyTo(scratch);
-                Blend(Vector128.Create<byte>(scratch), colours, weight, alpha).CopyTo(scratch);
-                scratch[..(bytes.Length - k)].CopyTo(bytes[k..]);
+                span[i] = blend.Blend(span[i]);
             }
             painted |= span.Length > 0;
         }
         return painted;
     }
-
-    private static Vector128<byte> Blend(Vector128<byte> old, Vector128<byte> colours, Vector128<byte> weight, Vector128<byte> alpha) =>
-        StampMath.WithAlpha(StampMath.Mix(colours, old, weight), alpha);
 
     private static bool Fill(Span<Rgba32> pixels, ReadOnlySpan<KipFillRegionRuns.Run> runs, Rgba32 colour)
     {

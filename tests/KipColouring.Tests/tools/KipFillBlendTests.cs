@@ -1,10 +1,12 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-/// <summary>The fill's blend against its formula, for every old channel value.</summary>
-public class KipFillPassTests
+/// <summary>The eight-pixel blend against the fill's formula, for every old channel value.</summary>
+public class KipFillBlendTests
 {
     [Theory]
     [InlineData(0)]
@@ -13,14 +15,18 @@ public class KipFillPassTests
     [InlineData(128)]
     [InlineData(200)]
     [InlineData(254)]
-    public void Every_channel_value_gives_the_truncated_formula(int o)
+    public void Eight_at_a_time_every_channel_value_gives_the_truncated_formula(int o)
     {
         var colour = new Rgba32(255, 128, 3, 201);
         var pixels = Enumerable.Range(0, 256)
             .Select(v => new Rgba32((byte)v, (byte)(255 - v), (byte)(v * 7), (byte)(v * 3))).ToArray();
+        var blend = new KipFillBlend(colour, o);
 
-        // Runs of 1, 6 and 249 pixels: some blended four at a time, some as a run's last few.
-        KipFillPass.Paint(pixels, [new(0, 1), new(1, 6), new(7, 249)], colour, o);
+        var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
+        for (int k = 0; k < bytes.Length; k += 32)
+        {
+            blend.Blend(Vector256.Create<byte>(bytes[k..])).CopyTo(bytes[k..]);
+        }
 
         for (int v = 0; v < 256; v++)
         {
