@@ -13,7 +13,6 @@ public abstract partial class KipDrawingStampTool
     private int maskHeight;
     private uint lastMaskPixel;
     private bool isLastMaskPixelInRegion;
-    private bool hasMask;
 
     // Columns and rows [start, end) the stamps have blended since the last write.
     private int stampedXStart, stampedYStart, stampedXEnd, stampedYEnd;
@@ -38,7 +37,7 @@ public abstract partial class KipDrawingStampTool
         int x0 = (int)pos.x - half, y0 = (int)pos.y - half;
         int xStart = x0 + Math.Max(0, -x0), xEnd = x0 + Math.Min(bw, drawingWidth - x0);
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
-        bool isConfined = drawingColorIndex >= 0 && hasMask;
+        bool isConfined = drawingColorIndex >= 0;
         opacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
         PrepareStamp();
         for (int j = jStart; j < jEnd; j++)
@@ -106,7 +105,6 @@ public abstract partial class KipDrawingStampTool
     /// <summary>Reads the region texture of a touch, with the verdict for its first pixel.</summary>
     private void TakeMask(Texture? texture2dMask)
     {
-        hasMask = texture2dMask != null;
         if (texture2dMask == null)
         {
             return;

@@ -71,7 +71,8 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         isFirstTouchHandled = false;
         isTouchActive = true;
         firstTouchPos = pos;
-        this.drawingColorIndex = drawingColorIndex;
+        // Without a region texture there is no region to keep the stroke in.
+        this.drawingColorIndex = texture2dMask == null ? -1 : drawingColorIndex;
         this.texture2dDrawing = texture2dDrawing;
         drawingWidth = texture2dDrawing.width;
         drawingHeight = texture2dDrawing.height;
