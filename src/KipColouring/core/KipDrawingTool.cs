@@ -54,6 +54,13 @@ public class KipDrawingTool
 
     public virtual int GetSize() => 1;
 
+    /// <summary>
+    /// How many pixels off the picture a touch-down still takes the region at its edge: the
+    /// radius of what the next stroke stamps. A tool that acts on a point of the picture alone
+    /// (a bucket) reaches nothing off it.
+    /// </summary>
+    public virtual float GetReach() => 0;
+
     public virtual void SetColor(Color color) { }
 
     public virtual void SetPatternBackgroundColor(Color colorBackground) { }

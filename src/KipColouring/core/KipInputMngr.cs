@@ -17,6 +17,8 @@ public sealed class KipInputMngr(SceneEngine engine)
     private Vec2 multiTouchLastPixelPos1;
     private float multiTouchPosLastDistance;
     private Vec2 panLastPixelPos;
+    // A single touch whose begin was reported and whose end was not yet.
+    private bool isSingleTouchActive;
 
     public bool isPan;
     public Vec2 panDiff;
@@ -81,7 +83,8 @@ public sealed class KipInputMngr(SceneEngine engine)
             return;
         }
         var touch = input.GetTouch(0);
-        if (IsPointerOverUIObject())
+        bool isEnd = touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
+        if (IsPointerOverUIObject() && !(isEnd && isSingleTouchActive))
         {
             return;
         }
@@ -110,6 +113,7 @@ public sealed class KipInputMngr(SceneEngine engine)
         if (touch0.phase == TouchPhase.Began || touch1.phase == TouchPhase.Began)
         {
             isMultiTouch = true;
+            isSingleTouchActive = false;
             multiTouchLastPixelPos0 = touch0.position;
             multiTouchLastPixelPos1 = touch1.position;
             multiTouchPosLastDistance = Vec2.Distance(touch0.position, touch1.position);
@@ -179,7 +183,8 @@ public sealed class KipInputMngr(SceneEngine engine)
         }
         else if (input.GetMouseButtonUp(MouseButton.Left))
         {
-            if (!engine.eventSystem.IsPointerOverGameObject())
+            // A stroke ends where the button is let go, over a button too, so it is a step of its own.
+            if (isSingleTouchActive || !engine.eventSystem.IsPointerOverGameObject())
             {
                 TouchEnd(mouse.x, mouse.y);
             }
@@ -213,6 +218,7 @@ public sealed class KipInputMngr(SceneEngine engine)
         isSingleTouch = true;
         isSingleTouchBegan = true;
         singleTouchStartPos = singleTouchPos;
+        isSingleTouchActive = true;
     }
 
     private void TouchMoved(float x, float y)
@@ -229,6 +235,7 @@ public sealed class KipInputMngr(SceneEngine engine)
         isSingleTouchEnd = true;
         isSingleTouch = true;
         isSingleTouchBegan = false;
+        isSingleTouchActive = false;
     }
 
     private bool BeganOverUi(Touch touch) =>

@@ -24,6 +24,10 @@ public sealed class KipSvgDrawing : Component
     private Rgba32[]? spareDrawingColors;
     private int maxUndoCount = 5;
     private KipDrawingTool? drawingTool;
+    private KipTouchRegion? touchRegion;
+    // A stroke between its touch-down and its end, and where the finger last was.
+    private bool isTouchActive;
+    private Vec2 lastTouchPos;
     private KipSvgPageConfig? kipSvgPageConfig;
     private bool isInitCompleted;
     private Vec3 cameraTargetPosition;
@@ -31,6 +35,12 @@ public sealed class KipSvgDrawing : Component
     private float cameraTargetOrtographicSize = 1;
     private bool isUpdateCameraTargetOrtographicSize;
     public bool isZoomAndPanEnabled = true;
+
+    /// <summary>
+    /// Whether a touch may begin now; the drawing screen says no while its panels slide, so a tap
+    /// meant for the last screen never paints on this one.
+    /// </summary>
+    public Func<bool> isTouchAllowed = () => true;
 
     public bool IsInitCompleted => isInitCompleted;
     public int UndoCount => undoList.Count;
@@ -62,6 +72,10 @@ public sealed class KipSvgDrawing : Component
             return;
         }
         lastDrawingColors = kipSvgPage.DrawingTexture.GetPixels32();
+        var page = kipSvgPage;
+        touchRegion = new KipTouchRegion(page.texture2dRegion, () => SpriteRendering.RenderToTexture(
+            page.spriteOutline, page.texture2dRegion.width, page.texture2dRegion.height, outlineView.material, 1));
+        isTouchActive = false;
 
         outlineView.sprite = kipSvgPage.spriteOutline;
         drawingView.sprite = kipSvgPage.spriteDrawing;
@@ -122,7 +136,7 @@ public sealed class KipSvgDrawing : Component
         }
         else if (kipInputMngr.isSingleTouch)
         {
-            if (kipInputMngr.isSingleTouchBegan)
+            if (kipInputMngr.isSingleTouchBegan && isTouchAllowed())
             {
                 OnTouchDown(new Vec3(kipInputMngr.singleTouchStartPos.x, kipInputMngr.singleTouchStartPos.y, 0));
             }
@@ -161,8 +175,10 @@ public sealed class KipSvgDrawing : Component
         texture.CopyPixelsTo(lastDrawingColors);
     }
 
+    /// <summary>A stroke in progress ends first and is its own step, so no undone paint comes back with it.</summary>
     public void UndoDrawing()
     {
+        EndActiveTouch();
         if (undoList.Count == 0 || kipSvgPage == null)
         {
             return;
@@ -178,9 +194,11 @@ public sealed class KipSvgDrawing : Component
         isUndoAvailable = undoList.Count > 0;
     }
 
+    /// <summary>A clear of a blank drawing is no step, so taps on the bin never push the picture out of the history.</summary>
     public void ClearDrawing()
     {
-        if (kipSvgPage == null)
+        EndActiveTouch();
+        if (kipSvgPage == null || kipSvgPage.DrawingTexture.IsFilledWith(kipSvgPage.color32DefaultBg))
         {
             return;
         }
@@ -224,7 +242,9 @@ public sealed class KipSvgDrawing : Component
             return;
         }
         var pos = WorldToDrawingPixel(worldPoint);
-        int index = KipSvgUtil.IndexFromColor(kipSvgPage.texture2dRegion.GetPixel((int)pos.x, (int)pos.y));
+        int index = touchRegion!.IndexAt((int)pos.x, (int)pos.y, drawingTool.GetReach());
+        isTouchActive = true;
+        lastTouchPos = pos;
         drawingTool.OnTouchBegan(pos, kipSvgPage.DrawingTexture, kipSvgPage.texture2dRegion, index);
     }
 
@@ -232,7 +252,8 @@ public sealed class KipSvgDrawing : Component
     {
         if (isInitCompleted && drawingTool != null)
         {
-            drawingTool.OnTouchMove(WorldToDrawingPixel(worldPoint));
+            lastTouchPos = WorldToDrawingPixel(worldPoint);
+            drawingTool.OnTouchMove(lastTouchPos);
         }
     }
 
@@ -240,15 +261,31 @@ public sealed class KipSvgDrawing : Component
     {
         if (isInitCompleted && drawingTool != null)
         {
+            isTouchActive = false;
             drawingTool.OnTouchEnd(WorldToDrawingPixel(worldPoint));
         }
     }
 
+    /// <summary>A stroke in progress on the old tool ends where the finger is, with its step.</summary>
     public void SetDrawingTool(KipDrawingTool drawingTool)
     {
         if (isInitCompleted)
         {
+            EndActiveTouch();
             this.drawingTool = drawingTool;
+        }
+    }
+
+    /// <summary>
+    /// Ends the stroke in progress where the finger last was, so it records its step now; the
+    /// finger's further moves paint nothing until it touches down again.
+    /// </summary>
+    public void EndActiveTouch()
+    {
+        if (isTouchActive && drawingTool != null)
+        {
+            isTouchActive = false;
+            drawingTool.OnTouchEnd(lastTouchPos);
         }
     }
 

@@ -132,6 +132,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             return;
         }
         var surface = Surface;
+        surface.isTouchAllowed = () => IsIdleIn(DrawingStates.Drawing);
         long buildStart = Stopwatch.GetTimestamp();
         surface.InitKipSvgDriving(kipSvgPageConfig, drawingSize, drawingSize, Tools(), false, colorDefaultBg, maxUndoCount);
         DebugLog.Log($"DrawingMngr: page {kipSvgPageConfig.svdId} built in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");

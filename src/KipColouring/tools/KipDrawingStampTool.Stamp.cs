@@ -27,7 +27,8 @@ public abstract partial class KipDrawingStampTool
     {
         lastDrawPos = pos;
         // Far off the picture the integer clipping below would overflow; nothing of such a stamp shows.
-        if (!(pos.x > -size && pos.x < drawingWidth + size && pos.y > -size && pos.y < drawingHeight + size))
+        if (!(pos.x > -size && pos.x < drawingWidth + size && pos.y > -size && pos.y < drawingHeight + size)
+            || isInert)
         {
             return;
         }
@@ -37,7 +38,6 @@ public abstract partial class KipDrawingStampTool
         int x0 = (int)pos.x - half, y0 = (int)pos.y - half;
         int xStart = x0 + Math.Max(0, -x0), xEnd = x0 + Math.Min(bw, drawingWidth - x0);
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
-        bool isConfined = drawingColorIndex >= 0;
         opacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
         PrepareStamp();
         for (int j = jStart; j < jEnd; j++)

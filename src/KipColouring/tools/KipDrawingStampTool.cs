@@ -18,6 +18,8 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
     private Vec2 lastDrawPos;
     private Vec2 firstTouchPos;
     private int drawingColorIndex = -1;
+    private bool isConfined;
+    private bool isInert;
     private Texture? texture2dDrawing;
     private int drawingWidth;
     private int drawingHeight;
@@ -71,8 +73,12 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         isFirstTouchHandled = false;
         isTouchActive = true;
         firstTouchPos = pos;
-        // Without a region texture there is no region to keep the stroke in.
-        this.drawingColorIndex = texture2dMask == null ? -1 : drawingColorIndex;
+        // Without a region texture there is no region to keep the stroke in. With one, a touch on
+        // pixels no region covers keeps to those pixels, and one off the picture that was given
+        // no region paints nothing: neither is a licence to paint across the lines.
+        isConfined = texture2dMask != null;
+        this.drawingColorIndex = drawingColorIndex;
+        isInert = isConfined && drawingColorIndex < 0 && !IsOn(texture2dMask!, pos);
         this.texture2dDrawing = texture2dDrawing;
         drawingWidth = texture2dDrawing.width;
         drawingHeight = texture2dDrawing.height;
@@ -105,31 +111,7 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
             isFirstTouchHandled = true;
             Draw(firstTouchPos);
         }
-        // Only the part of the move where a stamp can show is walked: a move far off the picture
-        // would take more steps than a frame has time for, and beyond float precision never end.
-        var (from, to) = (lastDrawPos, pos);
-        bool isOnPicture = StampReach.Clip(ref from, ref to, -size, -size, drawingWidth + size, drawingHeight + size);
-        if (isOnPicture)
-        {
-            lastDrawPos = from;
-            float clippedDistance = Vec2.Distance(from, to);
-            var dir = (to - from) / clippedDistance;
-            if (clippedDistance > step)
-            {
-                float travelled = step;
-                do
-                {
-                    Draw(lastDrawPos + dir * step);
-                    travelled += step;
-                }
-                while (travelled < clippedDistance);
-            }
-        }
-        // Where the move left the picture's reach, the next one starts from where the finger is.
-        if (!isOnPicture || to != pos)
-        {
-            lastDrawPos = pos;
-        }
+        Walk(lastDrawPos, pos, step);
         WriteOutput();
     }
 
@@ -153,6 +135,56 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
         isDrawingUpdated = false;
     }
 
+    /// <summary>
+    /// Stamps every whole step from the last stamp towards the finger, short of reaching it. Only
+    /// the steps where a stamp can show are visited: a move far off the picture would take more
+    /// steps than a frame has time for. Each stamp is placed from the last stamp by its number of
+    /// steps, so a walk cut at the picture's reach stamps exactly where the whole walk would.
+    /// </summary>
+    private void Walk(Vec2 origin, Vec2 to, float step)
+    {
+        double dx = (double)to.x - origin.x, dy = (double)to.y - origin.y;
+        double distance = Math.Sqrt(dx * dx + dy * dy);
+        // The last whole step that stays short of the finger.
+        double lastStep = Math.Ceiling(distance / step) - 1;
+        var (from, end) = (origin, to);
+        if (lastStep < 1 || !StampReach.Clip(ref from, ref end, -size, -size, drawingWidth + size, drawingHeight + size))
+        {
+            lastDrawPos = StepFrom(origin, dx, dy, distance, step * Math.Max(lastStep, 0));
+            return;
+        }
+        if (DistanceOf(origin, from) / step > maxStepsCounted)
+        {
+            // So far out the step count would lose whole steps: the walk starts afresh where it meets the picture.
+            origin = from;
+            (dx, dy) = ((double)to.x - origin.x, (double)to.y - origin.y);
+            distance = Math.Sqrt(dx * dx + dy * dy);
+            lastStep = Math.Ceiling(distance / step) - 1;
+        }
+        double firstShown = Math.Max(1, Math.Floor(DistanceOf(origin, from) / step));
+        double lastShown = Math.Min(lastStep, Math.Ceiling(DistanceOf(origin, end) / step));
+        for (double i = firstShown; i <= lastShown; i++)
+        {
+            Draw(StepFrom(origin, dx, dy, distance, step * i));
+        }
+        lastDrawPos = StepFrom(origin, dx, dy, distance, step * Math.Max(lastStep, 0));
+    }
+
+    // Steps are counted exactly far beyond any screen; past this, a step would be lost in rounding.
+    private const double maxStepsCounted = 1 << 24;
+
+    private static Vec2 StepFrom(Vec2 origin, double dx, double dy, double distance, double along) =>
+        along == 0 ? origin : new Vec2((float)(origin.x + dx / distance * along), (float)(origin.y + dy / distance * along));
+
+    private static double DistanceOf(Vec2 a, Vec2 b)
+    {
+        double dx = (double)b.x - a.x, dy = (double)b.y - a.y;
+        return Math.Sqrt(dx * dx + dy * dy);
+    }
+
+    private static bool IsOn(Texture texture, Vec2 pos) =>
+        pos.x >= 0 && pos.y >= 0 && pos.x < texture.width && pos.y < texture.height;
+
     private static bool IsFinite(Vec2 pos) => float.IsFinite(pos.x) && float.IsFinite(pos.y);
 
     /// <summary>Sizes below one pixel would give an empty brush image; they count as 1.</summary>
@@ -170,6 +202,9 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
     }
 
     public override int GetSize() => size;
+
+    /// <summary>The stroke that begins next stamps at the size asked for last.</summary>
+    public override float GetReach() => newSize / 2f;
 
     public override void SetOpacity(float opacity) => this.opacity = opacity;
 

@@ -12,8 +12,9 @@ public class KipInputMngrTests
     [InlineData("0B:100,100 | 0S:100,100 | 0E:100,100", "- | - | -")]
     // A dropped begin leaves moves and an end without a begin.
     [InlineData("0B:100,100 | 0M:640,360 | 0E:676,360", "- | move 0,0 | end 1,0")]
-    // Moving onto a button and lifting there reports no end.
-    [InlineData("0B:640,360 | 0M:100,100 | 0E:100,100", "began 0,0 | - | -")]
+    // Moving onto a button reports nothing there, but lifting there still ends the stroke.
+    [InlineData("0B:640,360 | 0M:100,100 | 0E:100,100", "began 0,0 | - | end -15,-7.2222")]
+    [InlineData("0B:640,360 | 0M:100,100 | 0C:100,100", "began 0,0 | - | end -15,-7.2222")]
     public void Single_touch(string script, string verdicts) =>
         Assert.Equal(verdicts, new InputRig(DeviceKind.Android).Play(script));
 
@@ -44,7 +45,9 @@ public class KipInputMngrTests
     [Theory]
     [InlineData("@640,360 L+ | @676,396 L= | @712,360 L-", "began 0,0 | move 1,1 | end 2,0")]
     [InlineData("@100,100 L+ | @640,360 L= | @676,360 L-", "- | move 0,0 | end 1,0")]
-    [InlineData("@640,360 L+ | @100,100 L= | @100,100 L-", "began 0,0 | - | -")]
+    [InlineData("@640,360 L+ | @100,100 L= | @100,100 L-", "began 0,0 | - | end -15,-7.2222")]
+    // A stroke's end is reported once; a later release over a button is a click, not a stroke's end.
+    [InlineData("@640,360 L+ | @640,360 L- | @100,100 L+ | @100,100 L-", "began 0,0 | end 0,0 | - | -")]
     [InlineData("@640,360 M+ | @676,396 M= | @676,432 M= | @676,432 M-", "pan 0,0 | pan 1,1 | pan 0,1 | -")]
     // While the middle button is held, wheel and left button are ignored: the press is lost.
     [InlineData("@640,360 M+ | @640,360 M= L+ w1 | @676,360 L= | @676,360 L-", "pan 0,0 | pan 0,0 | move 1,0 | end 1,0")]

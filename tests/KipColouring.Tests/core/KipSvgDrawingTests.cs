@@ -54,12 +54,12 @@ public class KipSvgDrawingTests : IDisposable
     }
 
     [Fact]
-    public void Clear_is_an_undo_step_even_on_a_blank_drawing_and_undo_brings_back_what_was_cleared()
+    public void A_clear_of_a_blank_drawing_is_no_step_and_undo_brings_back_what_was_cleared()
     {
         var rig = new SurfaceRig();
         rig.surface.ClearDrawing();
-        Assert.True(rig.surface.isUndoAvailable);
-        Assert.Equal(1, rig.surface.UndoCount);
+        Assert.False(rig.surface.isUndoAvailable);
+        Assert.Equal(0, rig.surface.UndoCount);
 
         rig.Stroke(10, 10);
         var painted = rig.drawing.GetPixels32();
@@ -67,6 +67,28 @@ public class KipSvgDrawingTests : IDisposable
         rig.surface.UndoDrawing();
 
         Assert.Equal(painted, rig.drawing.GetPixels32());
+    }
+
+    [Fact]
+    public void Taps_on_the_bin_again_and_again_never_push_the_drawing_out_of_the_history()
+    {
+        var rig = new SurfaceRig();
+        rig.Stroke(10, 10);
+        rig.Stroke(20, 20);
+        var painted = rig.drawing.GetPixels32();
+
+        for (int i = 0; i < 20; i++)
+        {
+            rig.surface.ClearDrawing();
+        }
+        Assert.Equal(3, rig.surface.UndoCount);
+        rig.surface.UndoDrawing();
+
+        Assert.Equal(painted, rig.drawing.GetPixels32());
+        rig.surface.UndoDrawing();
+        rig.surface.UndoDrawing();
+        Assert.All(rig.drawing.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
+        Assert.False(rig.surface.isUndoAvailable);
     }
 
     [Theory]

@@ -11,6 +11,7 @@ public sealed class RecordingTool : KipDrawingTool
     public readonly List<string> calls = [];
     public Rgba32 paint = new(255, 0, 0, 255);
     public Color? color;
+    public float reach;
     private Texture? drawing;
 
     public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
@@ -37,6 +38,8 @@ public sealed class RecordingTool : KipDrawingTool
     }
 
     public override void SetColor(Color color) => this.color = color;
+
+    public override float GetReach() => reach;
 }
 
 /// <summary>The drawing surface on a 1280 × 720 virtual screen, by default with the page fixture in a 200-pixel box.</summary>

@@ -70,9 +70,10 @@ public class OffPictureTouchTests
         tool.OnTouchMove(new Vec2(15, 15));
         tool.OnTouchEnd(new Vec2(15, 15));
 
+        // The way back in starts within a step of where the finger was, not where it left the picture.
         var stamped = rig.Changed(white);
-        Assert.Contains((1, 15), stamped);
-        Assert.All(stamped, p => Assert.True(p.y is 5 or 15, $"{p} is off the finger's path"));
+        Assert.Contains(stamped, p => p.x <= 1 && p.y >= 14);
+        Assert.All(stamped, p => Assert.True(p.y is 5 or 14 or 15, $"{p} is off the finger's path"));
     }
 
     [Theory]

@@ -10,7 +10,8 @@ public class StampFootprintTests
 
     /// <summary>
     /// Columns 0 to 9 are region 0, column 10 is outline (no region), 11 to 19 region 1; one
-    /// stamp of size 20 at the centre covers the whole drawing.
+    /// stamp of size 20 at the centre covers the whole drawing. A stroke begun on no region keeps
+    /// to the pixels no region covers, never across the lines.
     /// </summary>
     [Theory]
     [InlineData(brush, 1, 11, 19)]
@@ -19,11 +20,11 @@ public class StampFootprintTests
     [InlineData(pattern, 1, 11, 19)]
     [InlineData(brush, 0, 0, 9)]
     [InlineData(pattern, 0, 0, 9)]
-    [InlineData(brush, -1, 0, 19)]
-    [InlineData(pencil, -1, 0, 19)]
-    [InlineData(eraser, -1, 0, 19)]
-    [InlineData(pattern, -1, 0, 19)]
-    public void A_stroke_paints_only_the_region_it_began_in_and_everywhere_when_it_began_on_none(
+    [InlineData(brush, -1, 10, 10)]
+    [InlineData(pencil, -1, 10, 10)]
+    [InlineData(eraser, -1, 10, 10)]
+    [InlineData(pattern, -1, 10, 10)]
+    public void A_stroke_paints_only_the_region_it_began_in_and_only_uncovered_pixels_when_it_began_on_none(
         string kind, int region, int firstColumn, int lastColumn)
     {
         using var rig = new StampRig(fill: grey);

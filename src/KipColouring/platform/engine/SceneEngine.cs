@@ -211,6 +211,8 @@ public sealed class SceneEngine
             }
         }
         activeSceneName = name;
+        // This frame's input was read while the last scene was shown.
+        input.ForgetPointersDown();
         // Each scene frames its own view; nothing of the last scene's camera carries over.
         mainCamera.Reset();
         scenes.Get(name)(this);

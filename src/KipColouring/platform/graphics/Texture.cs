@@ -44,6 +44,12 @@ public sealed class Texture
 
     public Rgba32[] GetPixels32() => (Rgba32[])pixels.Clone();
 
+    public bool IsFilledWith(Rgba32 color)
+    {
+        var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan());
+        return words.IndexOfAnyExcept(MemoryMarshal.Cast<Rgba32, uint>(MemoryMarshal.CreateSpan(ref color, 1))[0]) < 0;
+    }
+
     /// <summary>Copies into a caller's buffer, so hot paths need not allocate.</summary>
     public void CopyPixelsTo(Span<Rgba32> target) => pixels.CopyTo(target);
 

@@ -5,6 +5,8 @@ namespace KipColouring.Platform.Input;
 /// <summary>This frame's input as components read it.</summary>
 public sealed class InputState
 {
+    private readonly PointersFromBefore pointersFromBefore = new();
+
     public InputSnapshot current { get; private set; } = new();
 
     public IReadOnlyList<Touch> touches => current.touches;
@@ -28,7 +30,14 @@ public sealed class InputState
     /// <summary>Where the pointer is: the first touch on a touch screen, else the mouse.</summary>
     public Vec2 pointerPosition => touchCount > 0 ? current.touches[0].position : current.mousePosition;
 
-    internal void Set(InputSnapshot snapshot) => current = snapshot;
+    internal void Set(InputSnapshot snapshot) => current = pointersFromBefore.Filter(snapshot);
+
+    /// <summary>A new screen is shown: what is down now was meant for the last one, and stays hidden until let go.</summary>
+    internal void ForgetPointersDown()
+    {
+        pointersFromBefore.HideAllDownIn(current);
+        current = pointersFromBefore.Filter(current);
+    }
 
     private ButtonState State(MouseButton button) =>
         button == MouseButton.Left ? current.leftButton : current.middleButton;

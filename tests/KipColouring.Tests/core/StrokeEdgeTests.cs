@@ -1,0 +1,153 @@
+using KipColouring.Core;
+using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Tools;
+using static KipColouring.Tests.Tools.StampTools;
+
+namespace KipColouring.Tests.Core;
+
+/// <summary>Where strokes begin off the picture, and what ends a stroke before its finger lifts.</summary>
+[Collection(AppDataCollection.name)]
+public sealed class StrokeEdgeTests : IDisposable
+{
+    /// <summary>
+    /// A background (region 0) and a floor (region 1) along the bottom fifth. The floor stops in
+    /// the middle of the frame's line on the left, so the pixels at the left edge under the line
+    /// belong to the background while the child sees floor just inside it. In a 200-pixel box:
+    /// 2 pixels a unit, the frame 6 pixels wide, the floor rows 0 to 39 from column 3.
+    /// </summary>
+    private const string floorRegions = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+          <rect x="0" y="0" width="100" height="100" fill="#ff0000"/>
+          <rect x="1.5" y="80" width="98.5" height="20" fill="#00ff00"/>
+        </svg>
+        """;
+
+    private const string floorOutline = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+          <path fill-rule="evenodd" fill="#000000" d="M0 0 H100 V100 H0 Z M3 3 V97 H97 V3 Z"/>
+          <path d="M0 80 H100" stroke="#000000" stroke-width="2"/>
+        </svg>
+        """;
+
+    private const int background = 0, floor = 1;
+
+    private readonly PageFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static KipSvgPageConfig FloorPage() => PageFixture.Config(regionSvg: floorRegions, outlineSvg: floorOutline);
+
+    public static TheoryData<float, float, float, int> TouchDowns() => new()
+    {
+        // Just left of the floor: the floor inside the line, not the background under it.
+        { -3.5f, 20.5f, 5, floor },
+        { -3.5f, 100.5f, 5, background },
+        { 203.5f, 20.5f, 5, floor },
+        { 100.5f, 203.5f, 5, background },
+        // Off the lower-left corner by about 4.2 pixels.
+        { -3.5f, -3.5f, 5, floor },
+        // Farther off than the stamp reaches, or a tool that reaches nothing off the picture.
+        { -8.5f, 20.5f, 5, -1 },
+        { -3.5f, 20.5f, 0, -1 },
+        // On the picture the region under the touch, whatever the reach.
+        { 0.5f, 20.5f, 5, background },
+        { 20.5f, 20.5f, 0, floor },
+    };
+
+    [Theory]
+    [MemberData(nameof(TouchDowns))]
+    public void A_touch_down_just_off_the_picture_takes_the_region_inside_the_nearest_line(float px, float py, float reach, int region)
+    {
+        var rig = new SurfaceRig(config: FloorPage());
+        rig.tool.reach = reach;
+
+        rig.surface.OnTouchDown(rig.WorldAt(px, py));
+
+        Assert.Equal($"began {(int)px},{(int)py} region {region}", rig.tool.calls[0]);
+    }
+
+    [Fact]
+    public void A_stroke_begun_just_off_the_picture_colours_only_the_region_at_the_edge()
+    {
+        var crayon = Uniform(pencil);
+        var rig = new SurfaceRig(config: FloorPage(), firstTool: crayon);
+        crayon.SetSizeImmediate(10);
+        var regions = rig.surface.kipSvgPage!.texture2dRegion;
+
+        // From left of the floor up across it into the background.
+        rig.surface.OnTouchDown(rig.WorldAt(-3.5f, 20.5f));
+        rig.surface.OnTouchMove(rig.WorldAt(100.5f, 120.5f));
+        rig.surface.OnTouchEnd(rig.WorldAt(100.5f, 120.5f));
+
+        var painted = Painted(rig);
+        Assert.NotEmpty(painted);
+        Assert.All(painted, p => Assert.Equal(floor, KipSvgUtil.IndexFromColor32(regions.GetPixel32(p.x, p.y))));
+    }
+
+    [Fact]
+    public void A_stroke_begun_farther_off_than_its_stamp_reaches_paints_nothing()
+    {
+        var crayon = Uniform(pencil);
+        var rig = new SurfaceRig(config: FloorPage(), firstTool: crayon);
+        crayon.SetSizeImmediate(10);
+
+        rig.surface.OnTouchDown(rig.WorldAt(-20.5f, 20.5f));
+        rig.surface.OnTouchMove(rig.WorldAt(100.5f, 120.5f));
+        rig.surface.OnTouchEnd(rig.WorldAt(100.5f, 120.5f));
+
+        Assert.Empty(Painted(rig));
+        Assert.Equal(0, rig.surface.UndoCount);
+    }
+
+    [Fact]
+    public void An_undo_during_a_stroke_ends_the_stroke_first_and_no_undone_paint_comes_back()
+    {
+        var crayon = Uniform(pencil);
+        var rig = new SurfaceRig(firstTool: crayon);
+        crayon.SetSizeImmediate(10);
+        rig.surface.OnTouchDown(rig.WorldAt(100.5f, 100.5f));
+        rig.surface.OnTouchEnd(rig.WorldAt(100.5f, 100.5f));
+        Assert.Equal(1, rig.surface.UndoCount);
+
+        // The second stroke passes over the first; both are undone while the finger is still down.
+        rig.surface.OnTouchDown(rig.WorldAt(60.5f, 100.5f));
+        rig.surface.OnTouchMove(rig.WorldAt(110.5f, 100.5f));
+        rig.surface.UndoDrawing();
+        rig.surface.UndoDrawing();
+        rig.surface.OnTouchMove(rig.WorldAt(140.5f, 100.5f));
+        rig.surface.OnTouchEnd(rig.WorldAt(140.5f, 100.5f));
+
+        Assert.Empty(Painted(rig));
+        Assert.Equal(0, rig.surface.UndoCount);
+    }
+
+    [Fact]
+    public void A_tool_change_during_a_stroke_ends_it_as_a_step_of_its_own()
+    {
+        var crayon = Uniform(pencil);
+        var rig = new SurfaceRig(firstTool: crayon);
+        crayon.SetSizeImmediate(10);
+
+        rig.surface.OnTouchDown(rig.WorldAt(60.5f, 100.5f));
+        rig.surface.OnTouchMove(rig.WorldAt(110.5f, 100.5f));
+        rig.surface.SetDrawingTool(rig.tool);
+
+        Assert.Equal(1, rig.surface.UndoCount);
+        rig.surface.UndoDrawing();
+        Assert.Empty(Painted(rig));
+    }
+
+    private static List<(int x, int y)> Painted(SurfaceRig rig)
+    {
+        var pixels = rig.drawing.GetPixels32();
+        var painted = new List<(int x, int y)>();
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i] != StampRig.white)
+            {
+                painted.Add((i % rig.drawing.width, i / rig.drawing.width));
+            }
+        }
+        return painted;
+    }
+}
