@@ -48,6 +48,12 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         menuAnimSelectPage?.gameObject.SetActive(true);
         menuAnimLoading?.gameObject.SetActive(false);
         UpdatePreviewPages();
+        if (US.ins?.kipSvgPageConfig != null)
+        {
+            // Back from a page: the curtain that covered it lifts off the menu, and a tap meant
+            // for the page's last button lands on nothing while it does.
+            menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
+        }
     }
 
     public void OnBtnPreviewPageClick(int index)

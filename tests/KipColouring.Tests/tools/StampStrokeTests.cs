@@ -31,6 +31,26 @@ public class StampStrokeTests
         Assert.Equal(expected.ToHashSet(), rig.Changed(white));
     }
 
+    /// <summary>
+    /// Size 1 and spacing 1.7: a walk from 100 pixels off the picture stamps at the start plus
+    /// whole steps, as if the picture reached that far, not afresh where the walk meets it.
+    /// </summary>
+    [Theory]
+    [InlineData(-100, 39, "0 2 3 5 7 8 10 12 13 15 17 19 20 22 24 25 27 29 30 32 34 36 37")]
+    [InlineData(139.25f, 0, "38 37 35 33 32 30 28 27 25 23 21 20 18 16 15 13 11 10 8 6 4 3 1")]
+    public void A_walk_from_off_the_picture_keeps_its_spacing(float from, float to, string stampedColumns)
+    {
+        using var rig = new StampRig(40, 20);
+        var tool = rig.Init(Dot(1));
+        tool.spacing = 1.7f;
+
+        rig.Begin(tool, from, 10);
+        tool.OnTouchMove(new Vec2(to, 10));
+
+        var expected = stampedColumns.Split(' ').Select(x => (int.Parse(x), 10));
+        Assert.Equal(expected.ToHashSet(), rig.Changed(white));
+    }
+
     [Theory]
     [InlineData(new float[0])]
     [InlineData(new[] { 8f, 9f })]

@@ -1,6 +1,7 @@
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
+using KipColouring.Platform.Input;
 using KipColouring.Platform.Ui;
 using KipColouring.Tests.Platform.Storage;
 
@@ -111,6 +112,39 @@ public class FrameOrderAndFaultTests
 
         Assert.Equal("New", engine.activeSceneName);
         Assert.Equal(0, oldClicks);
+    }
+
+    /// <summary>The press is read in the frame the new scene is built, so it was meant for the old one.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void A_press_from_before_a_new_scene_neither_clicks_it_nor_shows_in_its_input_until_let_go(int framesHeld)
+    {
+        int newClicks = 0;
+        var centre = new Vec2(500, 300);
+        engine.scenes.Register("Old", _ => { });
+        engine.scenes.Register("New", _ => Button("new", centre).onClick += () => newClicks++);
+        engine.LoadSceneNow("Old");
+        engine.Step(frame);
+
+        engine.LoadScene("New");
+        backend.PressLeft(centre);
+        engine.Step(frame);
+        Assert.False(engine.input.GetMouseButtonDown(MouseButton.Left));
+        for (int i = 0; i < framesHeld; i++)
+        {
+            backend.HoldLeft(centre);
+            engine.Step(frame);
+            Assert.False(engine.input.GetMouseButton(MouseButton.Left));
+        }
+        backend.ReleaseLeft(centre);
+        engine.Step(frame);
+        Assert.False(engine.input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(0, newClicks);
+
+        backend.Click(centre);
+        Run(2);
+        Assert.Equal(1, newClicks);
     }
 
     [Theory]
