@@ -213,10 +213,14 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.NotEqual(RegionAt(page, 25, 25), RegionAt(page, 25, 75));
     }
 
-    [Fact]
-    public void A_shape_s_stroke_belongs_to_the_region_of_its_fill()
+    [Theory]
+    [InlineData("")]
+    [InlineData("""paint-order="stroke" """)]
+    [InlineData("""paint-order="stroke fill markers" """)]
+    [InlineData("""paint-order="markers stroke" """)]
+    public void A_shape_s_stroke_belongs_to_the_region_of_its_fill(string order)
     {
-        var page = Build(Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8"/>"""),
+        var page = Build(Svg(background + $"""<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8" {order}/>"""),
             PageFixture.outline);
 
         Assert.Equal(2, page.RegionCount);
