@@ -130,6 +130,19 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.Equal(0, OutlineAt(page, outX, outY).a);
     }
 
+    [Theory]
+    [InlineData("""<rect x="20" y="20" width="60" height="60" fill="#f00" opacity="0.5" mask="url(#cut)"/>""")]
+    [InlineData("""<g opacity="0.5"><rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#cut)"/></g>""")]
+    public void A_half_transparent_shape_under_a_mask_of_white_shapes_is_its_own_cut_region(string masked)
+    {
+        const string cut = """<defs><mask id="cut"><rect width="100" height="50" fill="#fff"/></mask></defs>""";
+        var page = Build(Svg(cut + background + masked), PageFixture.outline);
+
+        Assert.Equal(2, page.RegionCount);
+        Assert.Equal(1, RegionAt(page, 50, 30));
+        Assert.Equal(0, RegionAt(page, 50, 70));
+    }
+
     [Fact]
     public void What_a_mask_with_shades_covers_is_drawn_whole_and_is_no_region()
     {
@@ -200,10 +213,14 @@ public sealed class RealWorldPageTests : IDisposable
         Assert.NotEqual(RegionAt(page, 25, 25), RegionAt(page, 25, 75));
     }
 
-    [Fact]
-    public void A_shape_s_stroke_belongs_to_the_region_of_its_fill()
+    [Theory]
+    [InlineData("")]
+    [InlineData("""paint-order="stroke" """)]
+    [InlineData("""paint-order="stroke fill markers" """)]
+    [InlineData("""paint-order="markers stroke" """)]
+    public void A_shape_s_stroke_belongs_to_the_region_of_its_fill(string order)
     {
-        var page = Build(Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8"/>"""),
+        var page = Build(Svg(background + $"""<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8" {order}/>"""),
             PageFixture.outline);
 
         Assert.Equal(2, page.RegionCount);

@@ -56,7 +56,8 @@ internal sealed class ModelFlattener
                     }
                     state = state with
                     {
-                        opacity = state.opacity * (layer.Paint?.Color?.Alpha ?? 255) / 255f,
+                        // A mask's content is judged by its own colours: the opacity of what it masks does not fade it.
+                        opacity = (isMask ? 1 : state.opacity) * (layer.Paint?.Color?.Alpha ?? 255) / 255f,
                         masked = state.masked || isMask,
                         layerStart = isMask ? state.layerStart : shapes.Count,
                     };

@@ -1,4 +1,5 @@
 using KipColouring.Platform.Graphics;
+using SkiaSharp;
 
 namespace KipColouring.Platform.Vector;
 
@@ -42,23 +43,45 @@ public sealed class VectorScene
     /// <summary>
     /// The areas a child can see and tap, as geometries: as <see cref="Tessellate"/>, but without
     /// what is painted invisibly or under a mask it could not follow, and with an element's stroke
-    /// joined to its fill, so a shape with both is one area.
+    /// joined to its fill, so a shape with both is one area in the fill's colour.
     /// </summary>
     public List<VectorGeometry> TessellateVisibleAreas(TessellationOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var joined = new List<VectorShape>();
-        foreach (var shape in shapes.Where(shape => !shape.isInvisible && !shape.isDrawnUnmasked))
+        var visible = shapes.Where(shape => !shape.isInvisible && !shape.isDrawnUnmasked).ToList();
+        var areas = new List<VectorShape>();
+        int start = 0;
+        while (start < visible.Count)
         {
-            if (shape.isStroke && joined.Count > 0 && joined[^1] is { isStroke: false } fill
-                && shape.element != null && shape.element == fill.element)
+            int end = start + 1;
+            while (end < visible.Count && visible[start].element != null && visible[end].element == visible[start].element)
             {
-                var union = fill.path.Op(shape.path, SkiaSharp.SKPathOp.Union) ?? new SkiaSharp.SKPath(fill.path);
-                joined[^1] = fill.WithPath(union);
-                continue;
+                end++;
             }
-            joined.Add(shape);
+            areas.AddRange(JoinStrokesToFills(visible.GetRange(start, end - start)));
+            start = end;
         }
-        return joined.Select(shape => shape.ToGeometry()).ToList();
+        return areas.Select(shape => shape.ToGeometry()).ToList();
+    }
+
+    /// <summary>
+    /// One element's shapes, drawn one after another. Its paint order puts the strokes before or
+    /// after the fills, and text placed glyph by glyph paints all its fills, then all its strokes
+    /// (or the other way round); so the k-th stroke outlines the k-th fill.
+    /// </summary>
+    private static IEnumerable<VectorShape> JoinStrokesToFills(List<VectorShape> element)
+    {
+        var fills = element.Where(shape => !shape.isStroke).ToList();
+        var strokes = element.Where(shape => shape.isStroke).ToList();
+        for (int k = 0; k < fills.Count; k++)
+        {
+            yield return k < strokes.Count
+                ? fills[k].WithPath(fills[k].path.Op(strokes[k].path, SKPathOp.Union) ?? new SKPath(fills[k].path))
+                : fills[k];
+        }
+        foreach (var stroke in strokes.Skip(fills.Count))
+        {
+            yield return stroke;
+        }
     }
 }
