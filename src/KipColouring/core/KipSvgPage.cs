@@ -13,7 +13,11 @@ public sealed partial class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
-    // A drawing saved on a larger screen is scaled down; beyond this it is not a drawing of this page.
+    /// <summary>The longest side the app gives a drawing, so the longest side of any drawing it saved.</summary>
+    public const int largestDrawingSide = 1024;
+
+    // A drawing saved in a window of another size is scaled to the page. Past the app's largest,
+    // a picture more than this many times the page is not a drawing of it.
     private const int largestSavedDrawingScale = 4;
     private const long maxDrawingBytes = 64 << 20;
     private const int largestSavedIconScale = 2;
@@ -219,7 +223,7 @@ public sealed partial class KipSvgPage
     public Sprite? GetDrawingSprite()
     {
         var texture = LoadSavedTexture(GetDrawingSavePath(kipSvgPageConfig), maxDrawingBytes,
-            RegionPixelWidth * largestSavedDrawingScale, RegionPixelHeight * largestSavedDrawingScale);
+            LargestSavedDrawingSide(RegionPixelWidth), LargestSavedDrawingSide(RegionPixelHeight));
         if (texture == null)
         {
             return null;
@@ -232,6 +236,8 @@ public sealed partial class KipSvgPage
         }
         return Sprite.Whole(texture, spritePixelsInUnit);
     }
+
+    private static int LargestSavedDrawingSide(int pageSide) => Math.Max(largestDrawingSide, pageSide * largestSavedDrawingScale);
 
     public static string GetDrawingSaveDirectory() => AppDataDirectory.path + "/";
 
