@@ -174,9 +174,10 @@ public sealed partial class KipSvgPage
 
     /// <summary>
     /// Writes the drawing and its icon (and, for a family's own picture, which version of it the
-    /// drawing is of) together: all are written in full before any replaces
-    /// the previous save, so a failure leaves the previous save whole. A failure is logged, naming
-    /// the file, and reported as false; the drawing in memory is untouched.
+    /// drawing is of) together: all are written in full before any replaces the previous save, and
+    /// one that cannot be put in place puts back those before it, so a failure leaves the previous
+    /// save whole. A failure is logged, naming the file, and reported as false; the drawing in
+    /// memory is untouched.
     /// </summary>
     public bool SaveDrawing()
     {

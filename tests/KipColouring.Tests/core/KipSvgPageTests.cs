@@ -215,26 +215,32 @@ public class KipSvgPageTests : IDisposable
         Assert.Empty(Directory.GetFiles(fixture.dataPath, "*.bad"));
     }
 
-    [Fact]
-    public void A_failed_save_logs_the_file_and_keeps_the_previous_icon_and_the_drawing_in_memory()
+    // The file that cannot be replaced; the other must keep the previous save.
+    [Theory]
+    [InlineData(true)] // the drawing
+    [InlineData(false)] // the icon, renamed after the drawing
+    public void A_failed_save_logs_the_file_and_keeps_the_previous_save_whole_and_the_drawing_in_memory(bool drawingBlocked)
     {
         var config = PageFixture.Config();
         var page = PageFixture.Build(config);
         page.SaveDrawing();
-        var iconBefore = File.ReadAllBytes(KipSvgPage.GetIconSavePath(config));
+        var drawingPath = KipSvgPage.GetDrawingSavePath(config);
+        var iconPath = KipSvgPage.GetIconSavePath(config);
+        var (blockedPath, keptPath) = drawingBlocked ? (drawingPath, iconPath) : (iconPath, drawingPath);
+        var keptBefore = File.ReadAllBytes(keptPath);
         var pixels = page.DrawingTexture.GetPixels32();
         Array.Fill(pixels, new Rgba32(9, 9, 9, 255));
         page.DrawingTexture.SetPixels32(pixels);
-        // A directory where the drawing goes makes its replacement fail, even for root.
-        var drawingPath = KipSvgPage.GetDrawingSavePath(config);
-        File.Delete(drawingPath);
-        Directory.CreateDirectory(drawingPath);
+        // A directory where the file goes makes its replacement fail, even for root.
+        File.Delete(blockedPath);
+        Directory.CreateDirectory(blockedPath);
+        File.WriteAllBytes(Path.Combine(blockedPath, "inside"), keptBefore);
         using var log = new LoggedLines(config.svdId);
 
         Assert.False(page.SaveDrawing());
 
-        Assert.Contains(drawingPath, Assert.Single(log.all));
-        Assert.Equal(iconBefore, File.ReadAllBytes(KipSvgPage.GetIconSavePath(config)));
+        Assert.Contains(blockedPath, Assert.Single(log.all));
+        Assert.Equal(keptBefore, File.ReadAllBytes(keptPath));
         Assert.Equal(pixels, page.DrawingTexture.GetPixels32());
         Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
     }
