@@ -13,7 +13,11 @@ public sealed partial class KipSvgPage
 {
     public const float orginalOrtographicSize = 10;
 
-    // A drawing saved on a larger screen is scaled down; beyond this it is not a drawing of this page.
+    /// <summary>The longest side the app gives a drawing, so the longest side of any drawing it saved.</summary>
+    public const int largestDrawingSide = 1024;
+
+    // A drawing saved in a window of another size is scaled to the page. Past the app's largest,
+    // a picture more than this many times the page is not a drawing of it.
     private const int largestSavedDrawingScale = 4;
     private const long maxDrawingBytes = 64 << 20;
     private const int largestSavedIconScale = 2;
@@ -170,9 +174,10 @@ public sealed partial class KipSvgPage
 
     /// <summary>
     /// Writes the drawing and its icon (and, for a family's own picture, which version of it the
-    /// drawing is of) together: all are written in full before any replaces
-    /// the previous save, so a failure leaves the previous save whole. A failure is logged, naming
-    /// the file, and reported as false; the drawing in memory is untouched.
+    /// drawing is of) together: all are written in full before any replaces the previous save, and
+    /// one that cannot be put in place puts back those before it, so a failure leaves the previous
+    /// save whole. A failure is logged, naming the file, and reported as false; the drawing in
+    /// memory is untouched.
     /// </summary>
     public bool SaveDrawing()
     {
@@ -219,7 +224,7 @@ public sealed partial class KipSvgPage
     public Sprite? GetDrawingSprite()
     {
         var texture = LoadSavedTexture(GetDrawingSavePath(kipSvgPageConfig), maxDrawingBytes,
-            RegionPixelWidth * largestSavedDrawingScale, RegionPixelHeight * largestSavedDrawingScale);
+            LargestSavedDrawingSide(RegionPixelWidth), LargestSavedDrawingSide(RegionPixelHeight));
         if (texture == null)
         {
             return null;
@@ -232,6 +237,8 @@ public sealed partial class KipSvgPage
         }
         return Sprite.Whole(texture, spritePixelsInUnit);
     }
+
+    private static int LargestSavedDrawingSide(int pageSide) => Math.Max(largestDrawingSide, pageSide * largestSavedDrawingScale);
 
     public static string GetDrawingSaveDirectory() => AppDataDirectory.path + "/";
 

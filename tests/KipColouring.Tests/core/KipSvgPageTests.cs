@@ -188,26 +188,59 @@ public class KipSvgPageTests : IDisposable
         Assert.Equal(new Rgba32(255, 255, 255, 255), drawing.GetPixel32(100, 0));
     }
 
-    [Fact]
-    public void A_failed_save_logs_the_file_and_keeps_the_previous_icon_and_the_drawing_in_memory()
+    // The app gives a drawing at most 1024 pixels a side, so a save from any window comes back.
+    [Theory]
+    [InlineData(100, 100, 1024, 240)] // a large window's save opened in a small one
+    [InlineData(100, 100, 240, 1024)] // a small window's save opened in a large one
+    [InlineData(200, 100, 1024, 240)] // a wide page
+    [InlineData(100, 200, 1024, 240)] // a tall page
+    [InlineData(200, 100, 240, 1024)]
+    public void A_drawing_saved_in_a_window_of_any_size_is_scaled_to_the_page(float viewPortWidth, float viewPortHeight,
+        float savedBox, float openedBox)
+    {
+        var config = PageFixture.Config(viewPortWidth: viewPortWidth, viewPortHeight: viewPortHeight);
+        var saved = PageFixture.Build(config, box: savedBox);
+        var green = new Rgba32(0, 128, 0, 255);
+        PaintLowerLeftQuarter(saved.DrawingTexture, green);
+        Assert.True(saved.SaveDrawing());
+
+        var page = PageFixture.Build(config, box: openedBox);
+
+        var drawing = page.DrawingTexture;
+        int width = drawing.width, height = drawing.height;
+        Assert.Equal(((int)page.regionWidth, (int)page.regionHeight), (width, height));
+        Assert.Equal(green, drawing.GetPixel32(width / 4, height / 4));
+        Assert.Equal(new Rgba32(255, 255, 255, 255), drawing.GetPixel32(width * 3 / 4, height / 4));
+        Assert.Equal(new Rgba32(255, 255, 255, 255), drawing.GetPixel32(width / 4, height * 3 / 4));
+        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*.bad"));
+    }
+
+    // The file that cannot be replaced; the other must keep the previous save.
+    [Theory]
+    [InlineData(true)] // the drawing
+    [InlineData(false)] // the icon, renamed after the drawing
+    public void A_failed_save_logs_the_file_and_keeps_the_previous_save_whole_and_the_drawing_in_memory(bool drawingBlocked)
     {
         var config = PageFixture.Config();
         var page = PageFixture.Build(config);
         page.SaveDrawing();
-        var iconBefore = File.ReadAllBytes(KipSvgPage.GetIconSavePath(config));
+        var drawingPath = KipSvgPage.GetDrawingSavePath(config);
+        var iconPath = KipSvgPage.GetIconSavePath(config);
+        var (blockedPath, keptPath) = drawingBlocked ? (drawingPath, iconPath) : (iconPath, drawingPath);
+        var keptBefore = File.ReadAllBytes(keptPath);
         var pixels = page.DrawingTexture.GetPixels32();
         Array.Fill(pixels, new Rgba32(9, 9, 9, 255));
         page.DrawingTexture.SetPixels32(pixels);
-        // A directory where the drawing goes makes its replacement fail, even for root.
-        var drawingPath = KipSvgPage.GetDrawingSavePath(config);
-        File.Delete(drawingPath);
-        Directory.CreateDirectory(drawingPath);
+        // A directory where the file goes makes its replacement fail, even for root.
+        File.Delete(blockedPath);
+        Directory.CreateDirectory(blockedPath);
+        File.WriteAllBytes(Path.Combine(blockedPath, "inside"), keptBefore);
         using var log = new LoggedLines(config.svdId);
 
         Assert.False(page.SaveDrawing());
 
-        Assert.Contains(drawingPath, Assert.Single(log.all));
-        Assert.Equal(iconBefore, File.ReadAllBytes(KipSvgPage.GetIconSavePath(config)));
+        Assert.Contains(blockedPath, Assert.Single(log.all));
+        Assert.Equal(keptBefore, File.ReadAllBytes(keptPath));
         Assert.Equal(pixels, page.DrawingTexture.GetPixels32());
         Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
     }
@@ -235,5 +268,16 @@ public class KipSvgPageTests : IDisposable
     public void A_region_document_that_is_not_svg_is_a_clear_error()
     {
         Assert.Throws<VectorImportException>(() => PageFixture.Build(PageFixture.Config(regionSvg: "not svg at all")));
+    }
+
+    private static void PaintLowerLeftQuarter(Texture texture, Rgba32 colour)
+    {
+        var pixels = texture.GetPixels32();
+        for (int y = 0; y < texture.height / 2; y++)
+        {
+            Array.Fill(pixels, colour, y * texture.width, texture.width / 2);
+        }
+        texture.SetPixels32(pixels);
+        texture.Apply();
     }
 }

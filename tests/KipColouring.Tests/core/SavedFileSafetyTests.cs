@@ -47,6 +47,26 @@ public class SavedFileSafetyTests : IDisposable
         Assert.True(File.Exists(path + ".bad"));
     }
 
+    // Up to the largest drawing the app saves, any picture is scaled; beyond it, up to four times the page.
+    [Theory]
+    [InlineData(240, 1024, 1024, true)]
+    [InlineData(240, 1025, 1025, false)]
+    [InlineData(240, 1, 1025, false)]
+    [InlineData(300, 1200, 1200, true)]
+    [InlineData(300, 1201, 1201, false)]
+    public void Saved_drawings_load_up_to_the_app_s_largest_or_four_times_the_page(float box, int width, int height, bool loads)
+    {
+        var config = PageFixture.Config();
+        var path = KipSvgPage.GetDrawingSavePath(config);
+        File.WriteAllBytes(path, PngCodec.Encode(new Texture(width, height)));
+
+        var page = PageFixture.Build(config, box);
+
+        Assert.Equal(((int)box, (int)box), (page.DrawingTexture.width, page.DrawingTexture.height));
+        Assert.Equal(loads, File.Exists(path));
+        Assert.Equal(!loads, File.Exists(path + ".bad"));
+    }
+
     [Theory]
     [InlineData(16384, 16384, false)]
     [InlineData(81, 40, false)]

@@ -23,32 +23,50 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes every file's temporary first and renames them only when all are written, in order, so
-    /// a failure before the renames changes none of the targets. If anything fails, the temporary
-    /// files are removed and the exception goes on; one from the disk names the file it was for.
+    /// a failure before the renames changes none of the targets. Until the last rename, a copy of
+    /// each file that an earlier rename replaces is kept: when a rename fails, those already renamed
+    /// are put back (or removed, where nothing was there), so the targets are all new or all as
+    /// they were. If anything fails, the temporary files are removed and the exception goes on; one
+    /// from the disk names the file it was for.
     /// </summary>
     public static void WriteAll(IReadOnlyList<FileContent> files)
     {
         var temporaries = new List<string>();
+        var copies = new List<string?>();
+        int renamed = 0;
         try
         {
             foreach (var file in files)
             {
-                temporaries.Add($"{file.path}.{Guid.NewGuid():N}{temporaryExtension}");
+                temporaries.Add(TemporaryName(file.path));
                 WriteTemporary(temporaries[^1], file);
             }
-            for (int i = 0; i < files.Count; i++)
+            // The last rename leaves nothing to undo when it fails.
+            foreach (var file in files.Take(files.Count - 1))
             {
-                Publish(temporaries[i], files[i].path);
+                copies.Add(HoldsContent(file.path) ? TemporaryName(file.path) : null);
+                if (copies[^1] is { } copy)
+                {
+                    WriteTemporary(copy, CopyOf(file.path));
+                }
+            }
+            for (; renamed < files.Count; renamed++)
+            {
+                Publish(temporaries[renamed], files[renamed].path);
             }
         }
-        catch
+        catch (IOException failure)
         {
-            // Those already renamed are gone; deleting them again does nothing.
-            foreach (var temporary in temporaries)
+            PutBack(files, copies, renamed, failure);
+            throw;
+        }
+        finally
+        {
+            // Those renamed are gone; deleting them again does nothing.
+            foreach (var temporary in temporaries.Concat(copies.OfType<string>()))
             {
                 TryDelete(temporary);
             }
-            throw;
         }
     }
 
@@ -61,6 +79,55 @@ public static class AtomicFile
             if (leftover.LastWriteTimeUtc < cutoff)
             {
                 TryDelete(leftover.FullName);
+            }
+        }
+    }
+
+    private static string TemporaryName(string path) => $"{path}.{Guid.NewGuid():N}{temporaryExtension}";
+
+    // A folder, a device or an empty file holds nothing to keep, and reading some never ends.
+    private static bool HoldsContent(string path)
+    {
+        try
+        {
+            return FileStore.IsRegularFileWithContent(path);
+        }
+        catch (IOException)
+        {
+            // A loop of links, which the rename replaces like any link.
+            return false;
+        }
+    }
+
+    private static FileContent CopyOf(string path) => new(path, stream =>
+    {
+        using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        source.CopyTo(stream);
+    });
+
+    /// <summary>
+    /// Undoes the first <paramref name="renamed"/> renames, the last first, so that at every moment
+    /// the targets are as a kill between two renames would leave them: new up to one, old after it.
+    /// </summary>
+    private static void PutBack(IReadOnlyList<FileContent> files, IReadOnlyList<string?> copies, int renamed, IOException failure)
+    {
+        for (int i = renamed - 1; i >= 0; i--)
+        {
+            try
+            {
+                if (copies[i] is { } copy)
+                {
+                    File.Move(copy, files[i].path, overwrite: true);
+                }
+                else
+                {
+                    File.Delete(files[i].path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"{failure.Message}; {files[i].path} could not be put back, so it and those written before it " +
+                    $"keep the new content: {e.Message}", failure);
             }
         }
     }

@@ -52,6 +52,14 @@ public static class FileStore
         return bytes;
     }
 
+    /// <summary>A regular file that is not empty, or a link to one: a file that reading comes to the end of.</summary>
+    public static bool IsRegularFileWithContent(string path)
+    {
+        var info = new FileInfo(path);
+        var target = info.LinkTarget == null ? info : File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo;
+        return target is { Exists: true, Length: > 0 };
+    }
+
     public static void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     public static void WriteAllBytes(string path, Action<Stream> write) => AtomicFile.WriteAllBytes(path, write);
@@ -70,8 +78,7 @@ public static class FileStore
         {
             throw new FileNotFoundException($"{path} is not there", path);
         }
-        var target = info.LinkTarget == null ? info : File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo;
-        if (target is not { Exists: true, Length: > 0 })
+        if (!IsRegularFileWithContent(path))
         {
             throw new RefusedFileException($"{path} is not a regular file with content");
         }

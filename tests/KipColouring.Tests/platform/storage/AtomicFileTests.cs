@@ -117,6 +117,44 @@ public class AtomicFileTests
         Assert.Equal(2, Directory.GetFiles(folder.path).Length);
     }
 
+    // A non-empty directory in the way makes that file's rename fail, even for root.
+    [Theory]
+    [InlineData(1, "files")] // the second fails: the first is put back
+    [InlineData(2, "files")] // the last fails: both before it are put back
+    [InlineData(1, "none")] // nothing was there before: the first is removed again
+    [InlineData(1, "links")] // what a link led to comes back, as a file of its own
+    public void Files_written_together_are_all_put_back_when_one_cannot_be_renamed(int blocked, string before)
+    {
+        using var folder = new TemporaryFolder();
+        var paths = new[] { "p.png", "p_icon.png", "p_source.txt" }.Select(folder.File).ToArray();
+        var others = paths.Where((_, i) => i != blocked).ToArray();
+        var outside = folder.File("outside.txt");
+        File.WriteAllBytes(outside, oldContent);
+        foreach (var path in others)
+        {
+            if (before == "files")
+            {
+                File.WriteAllBytes(path, oldContent);
+            }
+            else if (before == "links")
+            {
+                File.CreateSymbolicLink(path, outside);
+            }
+        }
+        bool oldFilesExist = before != "none";
+        Directory.CreateDirectory(paths[blocked]);
+        File.WriteAllBytes(Path.Combine(paths[blocked], "inside"), oldContent);
+
+        var failure = Assert.Throws<IOException>(() => AtomicFile.WriteAll(
+            paths.Select(path => new FileContent(path, stream => stream.Write(newContent))).ToArray()));
+
+        Assert.Contains(paths[blocked], failure.Message);
+        Assert.All(others, path => Assert.Equal(oldFilesExist ? oldContent : null, File.Exists(path) ? File.ReadAllBytes(path) : null));
+        Assert.True(Directory.Exists(paths[blocked]));
+        Assert.Equal(oldContent, File.ReadAllBytes(outside));
+        Assert.Empty(Directory.GetFiles(folder.path, "*" + AtomicFile.temporaryExtension));
+    }
+
     [Fact]
     public void Leftovers_of_crashed_writes_are_removed_once_they_are_old()
     {
