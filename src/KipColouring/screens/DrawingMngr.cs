@@ -45,7 +45,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     public const int maxUndoCount = 5;
 
     // Past this a side of the drawing costs more memory and time than the screen shows.
-    private const float largestDrawingSide = 1024;
+    private const float largestDrawingSide = KipSvgPage.largestDrawingSide;
     // The pattern brush moves the drawing between the tool bar and the two pattern palettes.
     private const float patternBrushShift = -0.09f;
 
