@@ -23,24 +23,26 @@ internal sealed class AppUnderXvfb : IDisposable
     /// Runs <paramref name="frames"/> frames, then the app writes its screenshot and exits. A script
     /// runs beside it in the same display; <c>$APP_PID</c> names the app.
     /// </summary>
-    public void Run(int frames, string script = "") =>
-        Run("dotnet \"$0\"", Path.Combine(AppContext.BaseDirectory, "KipColouring.dll"), frames, script);
+    public void Run(int frames, string script = "", string screen = defaultScreen) =>
+        Run("dotnet \"$0\"", Path.Combine(AppContext.BaseDirectory, "KipColouring.dll"), frames, script, screen);
 
     /// <summary>
     /// Runs a published program as a parent's machine would: with no <c>dotnet</c> on its PATH and
     /// no .NET folder named to it. The script beside it keeps the usual PATH.
     /// </summary>
     public void RunPublished(string program, int frames, string script = "") =>
-        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script);
+        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, defaultScreen);
 
-    private void Run(string command, string app, int frames, string script)
+    private const string defaultScreen = "1280x800";
+
+    private void Run(string command, string app, int frames, string script, string screen)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x800x24", "bash", "-c",
+        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c",
             $"{command} --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
             app, screenshotPath, dataDirectory })
         {
