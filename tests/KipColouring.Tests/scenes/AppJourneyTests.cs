@@ -69,4 +69,18 @@ public sealed class AppJourneyTests : IDisposable
         app.Settle();
         Assert.Equal(afterStroke, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
     }
+
+    [Fact]
+    public void A_click_pressed_and_released_inside_one_frame_opens_the_picture_and_paints_a_dot()
+    {
+        app.QuickClickAt(app.CentreOf("Slot0"));
+        app.Settle();
+        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
+        var drawing = app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture;
+        var blank = drawing.GetPixels32();
+
+        app.QuickClickAt(new Vec2(640, 360));
+        app.Step();
+        Assert.NotEqual(blank, drawing.GetPixels32());
+    }
 }

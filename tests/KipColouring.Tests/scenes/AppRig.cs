@@ -73,6 +73,13 @@ public sealed class AppRig : IDisposable
 
     public void Click(string objectName) => ClickAt(CentreOf(objectName));
 
+    /// <summary>Press and release over a point both before one frame, as a tap comes.</summary>
+    public void QuickClickAt(Vec2 at)
+    {
+        backend.QuickClick(at);
+        Step(2);
+    }
+
     /// <summary>A press, moves through the points, and the release at the last one.</summary>
     public void Drag(params Vec2[] points)
     {

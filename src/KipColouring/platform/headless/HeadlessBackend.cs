@@ -8,10 +8,12 @@ namespace KipColouring.Platform.Headless;
 /// <summary>
 /// A virtual screen for tests: input comes from a script, one snapshot per frame, and frames are
 /// recorded instead of drawn. Frames without a scripted snapshot keep the mouse where it was.
+/// A quick click goes through the same latch as a window's buttons.
 /// </summary>
 public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatformBackend
 {
-    private readonly Queue<InputSnapshot> script = new();
+    private readonly Queue<(InputSnapshot snapshot, bool quickClick)> script = new();
+    private readonly ButtonLatch quickLeft = new();
     private readonly ConditionalWeakTable<Texture, StrongBox<int>> uploadedVersions = new();
     private Vec2 mousePosition;
 
@@ -27,7 +29,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
     public bool closeRequested { get; set; }
 
     /// <summary>Queues one frame's input; the screen size and device kind are filled in when read.</summary>
-    public void Enqueue(InputSnapshot snapshot) => script.Enqueue(snapshot);
+    public void Enqueue(InputSnapshot snapshot) => script.Enqueue((snapshot, false));
 
     public void PressLeft(Vec2 at) => EnqueueMouse(at, ButtonState.From(false, true));
 
@@ -42,6 +44,13 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
         ReleaseLeft(at);
     }
 
+    /// <summary>A press and its release both before one frame, as a tap or a fast click comes.</summary>
+    public void QuickClick(Vec2 at)
+    {
+        mousePosition = at;
+        script.Enqueue((new InputSnapshot { mousePosition = at }, true));
+    }
+
     /// <summary>One key going down, with others held (Control for a shortcut).</summary>
     public void PressKey(Key key, params Key[] held) => Enqueue(new InputSnapshot
     {
@@ -52,8 +61,17 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
 
     public InputSnapshot ReadInput()
     {
-        var snapshot = script.Count > 0 ? script.Dequeue() : new InputSnapshot { mousePosition = mousePosition };
+        var (snapshot, quickClick) = script.Count > 0 ? script.Dequeue() : (new InputSnapshot { mousePosition = mousePosition }, false);
         mousePosition = snapshot.mousePosition;
+        if (quickClick)
+        {
+            quickLeft.Press();
+            quickLeft.Release();
+        }
+        if (quickLeft.pending)
+        {
+            snapshot = snapshot with { leftButton = quickLeft.Next() };
+        }
         return snapshot with { screenWidth = width, screenHeight = height, deviceKind = deviceKind };
     }
 

@@ -130,6 +130,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         disposed = true;
         composedFrame.Dispose();
         textures.Dispose();
+        input.Dispose();
         CloseWindow();
         closeSignals.Dispose();
     }
@@ -150,6 +151,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         finally
         {
+            input.CollectBeforePoll();
             EndDrawing();
             // Unchanged frames do not count as frames without use, or an idle screen would lose its pictures.
             if (composing)

@@ -7,7 +7,7 @@ using RlMouseButton = Raylib_cs.MouseButton;
 namespace KipColouring.Platform.Raylib;
 
 /// <summary>Reads the window's devices once per frame into one snapshot, in our screen coordinates.</summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (Key key, RlKey raylibKey)[] keys =
     [
@@ -16,16 +16,27 @@ internal sealed class RaylibInput
     ];
 
     private readonly TouchTracker touches = new();
+    private readonly ButtonLatch left = new();
+    private readonly ButtonLatch middle = new();
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly List<(MouseButton button, bool pressed)> rawEvents = [];
+
+    /// <summary>
+    /// Takes the raw button events that arrived so far; called just before Raylib polls, so the
+    /// pointer position Raylib then reports is never older than these events.
+    /// </summary>
+    public void CollectBeforePoll() => rawButtons?.Drain(rawEvents);
 
     public InputSnapshot Read()
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
+        FeedButtons();
         return new InputSnapshot
         {
             touches = touches.Next(TouchesDown(height)),
             mousePosition = ScreenSpace.FromWindow(GetMousePosition(), height),
-            leftButton = Button(RlMouseButton.Left),
-            middleButton = Button(RlMouseButton.Middle),
+            leftButton = left.Next(),
+            middleButton = middle.Next(),
             wheelDelta = GetMouseWheelMove(),
             keysDown = Keys(k => IsKeyPressed(k)),
             keysHeld = Keys(k => IsKeyDown(k)),
@@ -35,10 +46,46 @@ internal sealed class RaylibInput
         };
     }
 
-    // Raylib compares button states between polls: a press and release inside one frame (some
-    // touchpad taps) is not seen at all, and no lower-level event is reachable from here.
-    private static ButtonState Button(RlMouseButton button) =>
-        new(IsMouseButtonPressed(button), IsMouseButtonDown(button), IsMouseButtonReleased(button));
+    public void Dispose() => rawButtons?.Dispose();
+
+    /// <summary>
+    /// Raylib only compares each button's state between polls and so misses a press and release
+    /// inside one; the raw events, where there are any, bring those. Both sources tell of the
+    /// same presses and the latches take a press of a button already down as that press, so
+    /// whichever source sees a change first delivers it.
+    /// </summary>
+    private void FeedButtons()
+    {
+        Feed(left, RlMouseButton.Left);
+        Feed(middle, RlMouseButton.Middle);
+        // A raw press is the whole display's: only one on the window's own area is ours.
+        bool onWindow = IsCursorOnScreen();
+        foreach (var (button, pressed) in rawEvents)
+        {
+            var latch = button == MouseButton.Left ? left : middle;
+            if (!pressed)
+            {
+                latch.Release();
+            }
+            else if (onWindow)
+            {
+                latch.Press();
+            }
+        }
+        rawEvents.Clear();
+    }
+
+    private static void Feed(ButtonLatch latch, RlMouseButton button)
+    {
+        if (IsMouseButtonPressed(button))
+        {
+            latch.Press();
+        }
+        if (IsMouseButtonReleased(button))
+        {
+            latch.Release();
+        }
+    }
 
     private static HashSet<Key> Keys(Func<RlKey, bool> isOn)
     {
