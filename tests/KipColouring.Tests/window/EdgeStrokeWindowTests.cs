@@ -27,7 +27,7 @@ public sealed class EdgeStrokeWindowTests : IDisposable
         float s = height / 720f;
         int At(float v) => (int)MathF.Round(v * s);
         app.Run(frames: 1500, screen: $"{width}x{height + 80}", script: AppWindowTests.clickHelper + "\n" + $"""
-            xdotool windowsize --sync "$window" {width} {height}; sleep 1
+            xdotool windowmove --sync "$window" 0 0 windowsize --sync "$window" {width} {height}; sleep 1
             click {At(375)} {At(317)} 3
             xdotool mousemove --window "$window" {At(300)} {At(200)} mousedown 1
             for x in $(seq {At(300)} {At(15)} {At(760)}); do xdotool mousemove --window "$window" $x {At(200)}; sleep 0.05; done
