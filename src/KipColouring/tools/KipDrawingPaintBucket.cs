@@ -9,29 +9,13 @@ namespace KipColouring.Tools;
 /// With pan and zoom on, the fill waits for the touch end, so a touch that turns into a gesture
 /// fills nothing.
 /// </summary>
-public sealed class KipDrawingPaintBucket : KipDrawingTool
+public sealed class KipDrawingPaintBucket : KipDrawingRegionFillTool
 {
-    public Color color = Color.white;
-
     /// <summary>0..1; values outside count as the nearest end.</summary>
     public float opacity = 1;
 
-    private Texture? texture2dDrawing;
-    private int drawingColorIndex;
-    private bool isTouchActive;
-
-    public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
+    protected override void TouchBegan(Texture texture2dDrawing, Texture? texture2dMask)
     {
-        base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
-        isTouchActive = false;
-    }
-
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
-    {
-        isTouchActive = true;
-        base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);
-        this.texture2dDrawing = texture2dDrawing;
-        this.drawingColorIndex = drawingColorIndex;
         if (kipSvgDrawing is { isZoomAndPanEnabled: false })
         {
             FloodFill();
@@ -39,13 +23,8 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
     }
 
     /// <summary>Fills the region where the touch began, wherever it ends.</summary>
-    public override void OnTouchEnd(Vec2 pos)
+    protected override void TouchEnded()
     {
-        if (!isTouchActive)
-        {
-            return;
-        }
-        isTouchActive = false;
         if (kipSvgDrawing is { isZoomAndPanEnabled: true })
         {
             FloodFill();
@@ -60,8 +39,7 @@ public sealed class KipDrawingPaintBucket : KipDrawingTool
 
     private void FloodFill()
     {
-        if (kipSvgPage == null || texture2dDrawing is not { } drawing
-            || !KipFillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out var runs))
+        if (texture2dDrawing is not { } drawing || !TryGetTouchedRegionRuns(out var runs))
         {
             return;
         }

@@ -5,6 +5,28 @@ namespace KipColouring.Tools;
 
 public sealed partial class KipDrawingPaintBucketOld
 {
+    /// <summary>How the flood reached a pixel, and so where it goes on from there.</summary>
+    private enum KipFloodDirection
+    {
+        /// <summary>The start pixel; spreads all four ways.</summary>
+        Start = 0,
+
+        /// <summary>Reached from below; goes on upwards.</summary>
+        Up = 1,
+
+        /// <summary>Reached from above; goes on downwards.</summary>
+        Down = 2,
+
+        /// <summary>Reached from the left; goes on to the right.</summary>
+        Right = 3,
+
+        /// <summary>Reached from the right; goes on to the left.</summary>
+        Left = 4,
+    }
+
+    /// <summary>A pixel waiting to be filled by the flood, and how it was reached.</summary>
+    private readonly record struct FillCmd(Vec2 pos, KipFloodDirection direction);
+
     /// <summary>
     /// Where each kind of command goes on, in the order the commands are queued: straight on
     /// first, then to both sides, never back to the pixel it came from.

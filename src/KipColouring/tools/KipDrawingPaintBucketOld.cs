@@ -9,56 +9,37 @@ namespace KipColouring.Tools;
 /// It reports no change, so its fills are undone with the next reported one. Its step-wise flood
 /// (<see cref="StartFloodFill"/>) works on the same copies.
 /// </summary>
-public sealed partial class KipDrawingPaintBucketOld : KipDrawingTool
+public sealed partial class KipDrawingPaintBucketOld : KipDrawingRegionFillTool
 {
-    /// <summary>The tool's own colour: a colour chosen in the palette does not reach it.</summary>
-    public Color color = Color.white;
-
     private Rgba32 color32;
     private int paintCountOnRoutine;
-    private Texture? texture2dDrawing;
     private int drawingWidth = 1;
     private int drawingHeight = 1;
-    private int drawingColorIndex = -1;
     private Rgba32[]? colorsOutput;
     private Rgba32[]? colorsMask;
     private bool[]? fills;
-    private bool isTouchActive;
 
+    /// <summary>The tool's own <see cref="KipDrawingRegionFillTool.color"/>: a colour chosen in the palette does not reach it.</summary>
     public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
     {
         base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
         color32 = color.ToRgba32();
-        isTouchActive = false;
     }
 
-    public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
+    protected override void TouchBegan(Texture texture2dDrawing, Texture? texture2dMask)
     {
-        isTouchActive = true;
         color32 = color.ToRgba32();
-        base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);
-        this.texture2dDrawing = texture2dDrawing;
         drawingWidth = texture2dDrawing.width;
         drawingHeight = texture2dDrawing.height;
-        this.drawingColorIndex = drawingColorIndex;
         colorsOutput = texture2dDrawing.GetPixels32();
         colorsMask = texture2dMask?.GetPixels32();
         fills = new bool[colorsOutput.Length];
     }
 
-    /// <summary>
-    /// Replaces the region where the touch began, alpha included, whatever the pixels held. An end
-    /// whose begin this tool never saw does nothing.
-    /// </summary>
-    public override void OnTouchEnd(Vec2 pos)
+    /// <summary>Replaces the region where the touch began, alpha included, whatever the pixels held.</summary>
+    protected override void TouchEnded()
     {
-        if (!isTouchActive)
-        {
-            return;
-        }
-        isTouchActive = false;
-        if (kipSvgPage == null || colorsOutput == null
-            || !KipFillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out var runs))
+        if (colorsOutput == null || !TryGetTouchedRegionRuns(out var runs))
         {
             return;
         }
