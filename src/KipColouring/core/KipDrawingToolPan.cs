@@ -21,7 +21,6 @@ public sealed class KipDrawingToolPan : KipDrawingTool
         {
             return;
         }
-        float k = kipSvgDrawing.screen.height / (2 * kipSvgDrawing.mainCamera.orthographicSize);
-        kipSvgDrawing.SetCameraTargetPosDiff((pos - touchBeganPos) / k);
+        kipSvgDrawing.SetCameraTargetPosDiff((pos - touchBeganPos) / kipSvgDrawing.mainCamera.pixelsPerUnit);
     }
 }

@@ -147,7 +147,7 @@ public sealed class KipInputMngr(SceneEngine engine)
             isPan = true;
             var mid = (p0 + p1) / 2;
             var midLast = (multiTouchLastPixelPos0 + multiTouchLastPixelPos1) / 2;
-            panDiff = (mid - midLast) / PixelsPerWorldUnit();
+            panDiff = (mid - midLast) / engine.mainCamera.pixelsPerUnit;
         }
         multiTouchLastPixelPos0 = p0;
         multiTouchLastPixelPos1 = p1;
@@ -166,7 +166,7 @@ public sealed class KipInputMngr(SceneEngine engine)
         else if (input.GetMouseButton(MouseButton.Middle))
         {
             isPan = true;
-            panDiff = (mouse - panLastPixelPos) / PixelsPerWorldUnit();
+            panDiff = (mouse - panLastPixelPos) / engine.mainCamera.pixelsPerUnit;
             panLastPixelPos = mouse;
         }
         else if (MathF.Abs(input.mouseScrollDeltaY) > 0.01f)
@@ -198,12 +198,6 @@ public sealed class KipInputMngr(SceneEngine engine)
         }
     }
 
-    /// <summary>H / 2S: a pixel displacement divided by this is the same displacement in world units.</summary>
-    private float PixelsPerWorldUnit()
-    {
-        float size = engine.mainCamera.orthographicSize;
-        return engine.screen.height / (size + size);
-    }
 
     private Vec2 ScreenToWorld(float x, float y)
     {

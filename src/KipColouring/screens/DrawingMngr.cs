@@ -423,7 +423,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         }
         var t = kipSvgDrawing.transform;
         float x = drawingToolType == DrawingToolTypes.PatternBrush
-            ? patternBrushShift * (2 * mainCamera.orthographicSize * mainCamera.aspect)
+            ? patternBrushShift * (2 * mainCamera.halfExtents.x)
             : 0;
         t.position = new Vec3(x, t.position.y, t.position.z);
     }

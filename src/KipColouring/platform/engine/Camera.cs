@@ -29,6 +29,12 @@ public sealed class Camera(ScreenInfo screen)
     /// <summary>Half the visible height and width in world units.</summary>
     public Vec2 halfExtents => new(orthographicSize * aspect, orthographicSize);
 
+    /// <summary>Screen pixels per world unit at the current size: the one scale between the two.</summary>
+    public float pixelsPerUnit => PixelsPerUnit(screen.height, orthographicSize);
+
+    /// <summary>The scale of a view that shows <paramref name="halfHeight"/> world units above and below its centre.</summary>
+    public static float PixelsPerUnit(int screenHeight, float halfHeight) => screenHeight / (2 * halfHeight);
+
     public Vec3 ScreenToWorldPoint(Vec3 screenPoint)
     {
         float unitsPerPixel = 2 * orthographicSize / screen.height;
@@ -40,7 +46,6 @@ public sealed class Camera(ScreenInfo screen)
 
     public Vec2 WorldToScreenPoint(Vec3 worldPoint)
     {
-        float pixelsPerUnit = screen.height / (2 * orthographicSize);
         return new Vec2(
             (worldPoint.x - position.x) * pixelsPerUnit + screen.width / 2f,
             (worldPoint.y - position.y) * pixelsPerUnit + screen.height / 2f);

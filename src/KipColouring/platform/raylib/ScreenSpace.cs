@@ -15,7 +15,7 @@ internal static class ScreenSpace
 
     public static RectF WorldToScreen(RectF world, DrawList view, int screenWidth, int screenHeight)
     {
-        float pixelsPerUnit = screenHeight / (2 * view.cameraHalfExtents.y);
+        float pixelsPerUnit = Camera.PixelsPerUnit(screenHeight, view.cameraHalfExtents.y);
         return new RectF(
             (world.xMin - view.cameraCenter.x) * pixelsPerUnit + screenWidth / 2f,
             (world.yMin - view.cameraCenter.y) * pixelsPerUnit + screenHeight / 2f,
