@@ -1,5 +1,6 @@
 using KipColouring.Platform.Audio;
 using KipColouring.Platform.Log;
+using KipColouring.Services.Music;
 
 namespace KipColouring.Content;
 

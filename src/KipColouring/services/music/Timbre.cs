@@ -1,4 +1,4 @@
-namespace KipColouring.Content;
+namespace KipColouring.Services.Music;
 
 /// <summary>
 /// How a voice sounds: a sine with a little of its second and third harmonics, a soft attack, a

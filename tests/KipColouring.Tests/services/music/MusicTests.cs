@@ -1,6 +1,7 @@
 using KipColouring.Content;
+using KipColouring.Services.Music;
 
-namespace KipColouring.Tests.Content;
+namespace KipColouring.Tests.Services.Music;
 
 public class MusicTests
 {

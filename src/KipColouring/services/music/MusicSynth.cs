@@ -1,6 +1,6 @@
 using KipColouring.Platform.Audio;
 
-namespace KipColouring.Content;
+namespace KipColouring.Services.Music;
 
 /// <summary>
 /// Plays a score into a mono clip. Every note fades in from silence and rings out to silence, so no

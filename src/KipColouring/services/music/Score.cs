@@ -1,4 +1,4 @@
-namespace KipColouring.Content;
+namespace KipColouring.Services.Music;
 
 /// <summary>A tune as read from note text: a tempo, how often it plays through, and its voices.</summary>
 public sealed record Score(float tempo, int repeats, IReadOnlyList<Score.Voice> voices)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace KipColouring.Content;
+namespace KipColouring.Services.Music;
 
 /// <summary>
 /// Reads a tune written as text:
