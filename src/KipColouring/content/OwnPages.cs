@@ -16,11 +16,7 @@ public static class OwnPages
 {
     public const string folderName = "pages";
 
-    /// <summary>Keeps the pages' saved files apart from every other file of the data directory.</summary>
-    public const string idPrefix = "my_";
-
     public const long maxFileBytes = 32 * 1024 * 1024;
-    private const int maxIdLength = 48;
 
     private static readonly string[] pictureExtensions = [".png", ".jpg", ".jpeg"];
 
@@ -105,7 +101,7 @@ public static class OwnPages
     private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string directory, PictureFile[] files)
     {
         var pages = new List<KipSvgPageConfig>();
-        var ids = new OwnPageIds(takenIds);
+        var ids = OwnPageIds.Open(takenIds);
         lock (read)
         {
             foreach (var file in files)
@@ -115,8 +111,8 @@ public static class OwnPages
                 {
                     continue;
                 }
-                string stem = Path.GetFileNameWithoutExtension(file.path);
-                string? id = seen ? ids.Take(stem) : null;
+                string name = Path.GetFileName(file.path);
+                string? id = seen ? ids.Take(name) : null;
                 if (known != null && known.svdId == id)
                 {
                     pages.Add(known);
@@ -127,7 +123,7 @@ public static class OwnPages
                 {
                     continue;
                 }
-                page.svdId = id ?? ids.Take(stem);
+                page.svdId = id ?? ids.Take(name);
                 KipPageSource.SetAsideIfChanged(page);
                 pages.Add(page);
             }
@@ -138,6 +134,7 @@ public static class OwnPages
                 read.Remove(gone);
             }
         }
+        ids.Save();
         return pages;
     }
 
@@ -235,31 +232,5 @@ public static class OwnPages
         var texture = new Texture(width, height, lines);
         texture.Apply();
         return Sprite.Whole(texture);
-    }
-
-    /// <summary>Page ids from file names: letters, digits, '_' and '-', and no two pages sharing a saved file.</summary>
-    private sealed class OwnPageIds
-    {
-        private readonly PageIdSet used = new();
-
-        public OwnPageIds(IEnumerable<string> taken)
-        {
-            foreach (var id in taken)
-            {
-                used.TryAdd(id);
-            }
-        }
-
-        public string Take(string fileName)
-        {
-            var safe = new string(fileName.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_').ToArray());
-            var stem = idPrefix + (safe.Length > maxIdLength ? safe[..maxIdLength] : safe);
-            var id = stem;
-            for (int n = 2; used.TryAdd(id) != null; n++)
-            {
-                id = $"{stem}-{n}";
-            }
-            return id;
-        }
     }
 }

@@ -29,8 +29,8 @@ public static class PageCatalogue
 
     /// <summary>
     /// The catalogue's entries. Blank lines and text after '#' are ignored; a line that is not a
-    /// safe id and two positive sizes, or whose id would share files with an earlier page's, is
-    /// left out with a log line.
+    /// safe id and two positive sizes, whose id would share files with an earlier page's, or whose
+    /// id could be one of the family's own pictures', is left out with a log line.
     /// </summary>
     public static List<Entry> ReadEntries(string catalogueText)
     {
@@ -47,6 +47,10 @@ public static class PageCatalogue
             if (!TryParse(text, out var entry))
             {
                 DebugLog.Log($"PageCatalogue: line {n + 1} \"{text}\" is not \"id width height\", left out");
+            }
+            else if (entry.id.StartsWith(OwnPageIds.prefix, StringComparison.OrdinalIgnoreCase))
+            {
+                DebugLog.Log($"PageCatalogue: line {n + 1} left out: ids beginning with \"{OwnPageIds.prefix}\" are the family's own pictures'");
             }
             else if (ids.TryAdd(entry.id) is { } problem)
             {

@@ -326,7 +326,7 @@ public sealed partial class KipSvgPage
 
     /// <summary>
     /// A file that is there but does not decode, or declares a picture larger than the page could
-    /// use, is moved aside to ".bad" (the last such file is kept) so the page can start blank.
+    /// use, is moved aside to ".bad" so the page can start blank.
     /// </summary>
     private static Texture? LoadSavedTexture(string path, long maxBytes, int maxWidth, int maxHeight)
     {
@@ -357,10 +357,16 @@ public sealed partial class KipSvgPage
         return null;
     }
 
+    /// <summary>To the first free name of "path.bad", "path.bad.1", "path.bad.2"…: no file moved aside before is replaced.</summary>
     private static void MoveAside(string path, string why)
     {
-        File.Move(path, path + ".bad", overwrite: true);
-        DebugLog.Log($"KipSvgPage: {path} {why}, moved aside to {path}.bad");
+        var aside = path + ".bad";
+        for (int n = 1; Path.Exists(aside); n++)
+        {
+            aside = $"{path}.bad.{n}";
+        }
+        File.Move(path, aside, overwrite: false);
+        DebugLog.Log($"KipSvgPage: {path} {why}, moved aside to {aside}");
     }
 
     private static string? SafeId(KipSvgPageConfig kipSvgPageConfig) =>

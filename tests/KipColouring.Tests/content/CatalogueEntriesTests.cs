@@ -13,6 +13,7 @@ public class CatalogueEntriesTests
     [InlineData("p_icon 10 10\np 10 10", "p_icon", 1)]
     [InlineData("Cat 10 10\ncat 10 10", "Cat", 1)]
     [InlineData("cat 10 10\ncat 20 20", "cat", 1)]
+    [InlineData("my_cat 10 10\nMY_dog 10 10\ncat 10 10", "cat", 2)]
     [InlineData("cat 10\n../up 10 10\ndog 0 10\nowl 10 inf", "", 4)]
     public void Lines_that_would_share_files_or_do_not_parse_are_left_out_with_a_line_each(string text, string kept, int leftOut)
     {

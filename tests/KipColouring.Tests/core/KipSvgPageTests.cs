@@ -165,6 +165,22 @@ public class KipSvgPageTests : IDisposable
     }
 
     [Fact]
+    public void A_file_moved_aside_never_replaces_one_moved_aside_before()
+    {
+        var config = PageFixture.Config();
+        var path = KipSvgPage.GetDrawingSavePath(config);
+        byte[][] damaged = [[0x89, 0x50, 1], [0x89, 0x50, 2], [0x89, 0x50, 3]];
+
+        foreach (var bytes in damaged)
+        {
+            File.WriteAllBytes(path, bytes);
+            PageFixture.Build(config);
+        }
+
+        Assert.Equal(damaged, new[] { ".bad", ".bad.1", ".bad.2" }.Select(end => File.ReadAllBytes(path + end)));
+    }
+
+    [Fact]
     public void A_saved_drawing_of_another_size_is_scaled_to_the_page()
     {
         var config = PageFixture.Config();
