@@ -177,6 +177,7 @@ public static class OwnPages
             return null;
         }
         page.sourceStamp = Convert.ToHexString(SHA256.HashData(bytes));
+        page.sourceName = name;
         return page;
     }
 
@@ -189,6 +190,11 @@ public static class OwnPages
             return PicturePage(picture!, name);
         }
         var page = scene.pageRect;
+        if (PageShape.Refusal(page.width, page.height) is { } why)
+        {
+            DebugLog.Log($"OwnPages: {name} left out: {why}");
+            return null;
+        }
         var outline = VectorSpriteBuilder.Build(scene.Tessellate(TessellationOptions.Standard), 1, new Vec2(0.5f, 0.5f),
             gradientResolution: 128, flipY: true, page);
         var (width, height) = PageCatalogue.PreviewSize(page.width, page.height);
@@ -209,6 +215,11 @@ public static class OwnPages
         if (picture == null)
         {
             DebugLog.Log($"OwnPages: {name} left out: {why}");
+            return null;
+        }
+        if (PageShape.Refusal(size.width, size.height) is { } shape)
+        {
+            DebugLog.Log($"OwnPages: {name} left out: {shape}");
             return null;
         }
         var (width, height) = PageCatalogue.PreviewSize(size.width, size.height);

@@ -39,6 +39,9 @@ public sealed class KipSvgPageConfig
     /// <summary>Fingerprint of the file the page was made from, so a drawing of an older version can be told apart.</summary>
     public string? sourceStamp;
 
+    /// <summary>The name of the family's file the page was made from, for log lines; none for the app's own pages.</summary>
+    public string? sourceName;
+
     public bool HasRegionsFromLineArt => regionTextAsset == null;
 
     /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>

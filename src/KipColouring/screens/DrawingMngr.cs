@@ -134,7 +134,10 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         var surface = Surface;
         surface.isTouchAllowed = () => IsIdleIn(DrawingStates.Drawing);
         long buildStart = Stopwatch.GetTimestamp();
-        surface.InitKipSvgDriving(kipSvgPageConfig, drawingSize, drawingSize, Tools(), false, colorDefaultBg, maxUndoCount);
+        if (!TryInitSurface(surface, kipSvgPageConfig))
+        {
+            return;
+        }
         DebugLog.Log($"DrawingMngr: page {kipSvgPageConfig.svdId} built in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");
         // A page that failed to build leaves the surface without a page: nothing to size, but the
         // panels still come up so that the child can go home.
@@ -164,6 +167,26 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         drawingState = DrawingStates.None;
         ChangeDrawingState(DrawingStates.Drawing, -1);
         StartDesktop();
+    }
+
+    /// <summary>
+    /// Builds the page on the surface. Whatever the build throws, the child goes back to the menu
+    /// rather than wait behind the loading curtain for a page that never comes.
+    /// </summary>
+    private bool TryInitSurface(KipSvgDrawing surface, KipSvgPageConfig config)
+    {
+        try
+        {
+            surface.InitKipSvgDriving(config, drawingSize, drawingSize, Tools(), false, colorDefaultBg, maxUndoCount);
+            return true;
+        }
+        catch (Exception e)
+        {
+            string file = config.sourceName is { } name ? $" ({name})" : "";
+            DebugLog.Log($"DrawingMngr: page {config.svdId}{file} could not be opened, back to the menu: {e.GetType().Name}: {e.Message}");
+            US.ins?.LoadMainMenu();
+            return false;
+        }
     }
 
     public override void Update()

@@ -155,7 +155,15 @@ public sealed class OwnPagesTests : IDisposable
             </svg>
             """) },
         { "letter.txt", Encoding.UTF8.GetBytes("hello") },
+        { "needle.svg", PageOf("0 0 1e38 1e-38") },
+        { "speck.svg", PageOf("0 0 1e-38 1e-38") },
+        { "strip.svg", PageOf("0 0 10 2000") },
+        { "strip.png", PngCodec.Encode(new Texture(1000, 5)) },
     };
+
+    private static byte[] PageOf(string viewBox) => Encoding.UTF8.GetBytes($"""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}"><rect width="1" height="1" fill="none" stroke="#000"/></svg>
+        """);
 
     [Theory]
     [MemberData(nameof(BadFiles))]

@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 using KipColouring.Platform.Storage;
 using KipColouring.Tests.Platform.Storage;
 
@@ -13,12 +14,14 @@ namespace KipColouring.Tests.Release;
 public sealed class InstallScriptTests : IDisposable
 {
     private static readonly int[] iconSizes = [16, 32, 256];
+    private const string desktopFileValidate = "/usr/bin/desktop-file-validate";
 
     private readonly TemporaryFolder root = new();
 
     public void Dispose() => root.Dispose();
 
-    public static TheoryData<string> homes => new(["an empty home", "a lived-in home", "a home with a space and its own data folder"]);
+    public static TheoryData<string> homes => new(["an empty home", "a lived-in home", "a home with a space and its own data folder",
+        "a home with signs in its name"]);
 
     [LinuxTheory]
     [MemberData(nameof(homes))]
@@ -51,7 +54,12 @@ public sealed class InstallScriptTests : IDisposable
 
         Script(MakeDownload(), "install.sh", homeFolder, dataHome);
 
-        var entry = File.ReadAllLines(Path.Combine(applications, "kipcolouring.desktop"));
+        var entryFile = Path.Combine(applications, "kipcolouring.desktop");
+        if (File.Exists(desktopFileValidate))
+        {
+            ShellCommand.Run(desktopFileValidate, [entryFile]);
+        }
+        var entry = File.ReadAllLines(entryFile);
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Name=KipColouring", entry);
         Assert.Contains("Icon=kipcolouring", entry);
@@ -63,6 +71,76 @@ public sealed class InstallScriptTests : IDisposable
             Assert.True(File.Exists(Path.Combine(icons, $"{size}x{size}", "apps", "kipcolouring.png")), $"no {size} px icon");
         }
         Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", "kipcolouring.svg")));
+    }
+
+    [LinuxFact]
+    public void A_relative_xdg_data_home_is_not_used()
+    {
+        var (home, _) = MakeHome("an empty home");
+        var download = MakeDownload();
+
+        Script(download, "install.sh", home, "share");
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "applications", "kipcolouring.desktop")));
+        Assert.False(Directory.Exists(Path.Combine(root.path, "share")));
+        var uninstall = RunScript(Path.Combine(home, ".local", "lib", "kipcolouring"), "uninstall.sh", home, "share");
+
+        Assert.Contains($"Drawings stay in {home}/.local/share/KipColouring", uninstall.output);
+    }
+
+    [LinuxFact]
+    public void A_menu_entry_that_was_there_before_is_replaced_and_then_removed_with_the_program()
+    {
+        var (home, _) = MakeHome("an empty home");
+        var entry = Path.Combine(home, ".local", "share", "applications", "kipcolouring.desktop");
+        Write(entry, "[Desktop Entry]\nType=Application\nName=KipColouring\nExec=/opt/gone/KipColouring\n");
+
+        Script(MakeDownload(), "install.sh", home, null);
+        Assert.Contains($"{home}/.local/lib/kipcolouring/KipColouring", File.ReadAllText(entry));
+        Script(Path.Combine(home, ".local", "lib", "kipcolouring"), "uninstall.sh", home, null);
+
+        Assert.False(File.Exists(entry));
+    }
+
+    public static TheoryData<string, string> refusedHomes => new()
+    {
+        { "a line break in the home's name", "line break" },
+        { "an applications link to nothing", "is in the way" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(refusedHomes))]
+    public void Install_refuses_a_home_it_cannot_install_into_with_a_line_that_says_why(string kind, string why)
+    {
+        var home = Path.Combine(root.path, kind.Contains("line break", StringComparison.Ordinal) ? "home\nsecond line" : "home");
+        Directory.CreateDirectory(home);
+        var applications = Path.Combine(home, ".local", "share", "applications");
+        if (kind.Contains("link", StringComparison.Ordinal))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(applications)!);
+            File.CreateSymbolicLink(applications, Path.Combine(root.path, "gone"));
+        }
+
+        var install = RunScript(MakeDownload(), "install.sh", home, null);
+
+        Assert.NotEqual(0, install.exitCode);
+        Assert.Contains(why, install.errors);
+        Assert.Single(install.errors.Trim().Split('\n'), line => line.StartsWith("install.sh: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(applications, "kipcolouring.desktop")));
+    }
+
+    [LinuxFact]
+    public void Uninstall_does_not_say_removed_when_its_list_holds_a_line_it_does_not_understand()
+    {
+        var (home, _) = MakeHome("an empty home");
+        Script(MakeDownload(), "install.sh", home, null);
+        var program = Path.Combine(home, ".local", "lib", "kipcolouring");
+        File.AppendAllText(Path.Combine(program, "installed.txt"), "file /an/older/list's half\nof a line\n");
+
+        var uninstall = RunScript(program, "uninstall.sh", home, null);
+
+        Assert.NotEqual(0, uninstall.exitCode);
+        Assert.DoesNotContain("removed.", uninstall.output);
+        Assert.Contains("of a line", uninstall.errors);
     }
 
     [LinuxFact]
@@ -93,7 +171,12 @@ public sealed class InstallScriptTests : IDisposable
     /// <summary>The home, and the XDG data folder when the case names one of its own.</summary>
     private (string home, string? dataHome) MakeHome(string kind)
     {
-        var home = Path.Combine(root.path, kind.Contains("space", StringComparison.Ordinal) ? "my home" : "home");
+        var home = Path.Combine(root.path, kind switch
+        {
+            _ when kind.Contains("space", StringComparison.Ordinal) => "my home",
+            _ when kind.Contains("signs", StringComparison.Ordinal) => "100% \\ \"mine\" $HOME `id` 'a'",
+            _ => "home",
+        });
         Directory.CreateDirectory(home);
         if (kind == "a lived-in home")
         {
@@ -126,8 +209,15 @@ public sealed class InstallScriptTests : IDisposable
         return download;
     }
 
-    private static void Script(string folder, string script, string home, string? dataHome) =>
-        ShellCommand.Run("sh", [Path.Combine(folder, script)], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome });
+    private void Script(string folder, string script, string home, string? dataHome)
+    {
+        var (exitCode, output, errors) = RunScript(folder, script, home, dataHome);
+        Assert.True(exitCode == 0, $"{script}: exit code {exitCode}\n{output}\n{errors}");
+    }
+
+    // In the test's own folder, where a relative path in the environment would land.
+    private (int exitCode, string output, string errors) RunScript(string folder, string script, string home, string? dataHome) =>
+        ShellCommand.RunToEnd("sh", [Path.Combine(folder, script)], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome }, root.path);
 
     /// <summary>Every folder and file under the home, with each file's bytes, mode and time of writing.</summary>
     private static List<string> Snapshot(string home) =>
@@ -138,13 +228,24 @@ public sealed class InstallScriptTests : IDisposable
                 : $"file {Path.GetRelativePath(home, path)} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))} {File.GetUnixFileMode(path)} {File.GetLastWriteTimeUtc(path):O}")
             .ToList();
 
-    /// <summary>The program of a quoted Exec line, its escapes undone.</summary>
+    /// <summary>
+    /// The program of a quoted Exec line as a launcher reads it: the value's escapes undone, then the
+    /// quoting's, then the doubled percent signs; a lone percent sign would be a field code.
+    /// </summary>
     private static string ExecPath(string line)
     {
-        var quoted = line["Exec=".Length..];
-        Assert.True(quoted.StartsWith('"') && quoted.EndsWith('"'), line);
-        return quoted[1..^1].Replace("\\\\", "\\", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal)
-            .Replace("\\$", "$", StringComparison.Ordinal).Replace("\\`", "`", StringComparison.Ordinal);
+        var value = Regex.Replace(line["Exec=".Length..], @"\\([\\snrt])", m => m.Groups[1].Value switch
+        {
+            "s" => " ",
+            "n" => "\n",
+            "r" => "\r",
+            "t" => "\t",
+            _ => "\\",
+        });
+        Assert.True(value.Length >= 2 && value.StartsWith('"') && value.EndsWith('"'), line);
+        var argument = Regex.Replace(value[1..^1], @"\\([""`$\\])", "$1");
+        Assert.DoesNotMatch("%[^%]|%$", argument.Replace("%%", "", StringComparison.Ordinal));
+        return argument.Replace("%%", "%", StringComparison.Ordinal);
     }
 
     private static void Write(string path, string text)

@@ -26,10 +26,20 @@ internal static class ShellCommand
     /// <summary>Standard output of the finished program; a variable of <paramref name="environment"/> that is null is left out.</summary>
     public static string Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        var (exitCode, output, errors) = RunToEnd(program, args, environment);
+        Assert.True(exitCode == 0, $"{program} {string.Join(' ', args)}: exit code {exitCode}\n{output}\n{errors}");
+        return output;
+    }
+
+    /// <summary>As <see cref="Run"/>, for a program that may fail: its exit code and both outputs, run in <paramref name="workingDirectory"/>.</summary>
+    public static (int exitCode, string output, string errors) RunToEnd(string program, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    {
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingDirectory ?? "",
         };
         foreach (var arg in args)
         {
@@ -55,7 +65,6 @@ internal static class ShellCommand
             process.Kill(entireProcessTree: true);
             Assert.Fail($"{program} did not finish within {timeout.TotalMinutes} minutes");
         }
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
-        return output.Result;
+        return (process.ExitCode, output.Result, errors.Result);
     }
 }

@@ -1,16 +1,32 @@
 #!/bin/sh
 # Puts KipColouring into this user's application menu, without root: the program goes to
 # ~/.local/lib/kipcolouring, its menu entry and icons under the XDG data folder
-# (~/.local/share unless XDG_DATA_HOME says otherwise). Running it again changes nothing.
+# (~/.local/share unless XDG_DATA_HOME names another). Running it again changes nothing.
 # Every file and folder it makes is listed in installed.txt in the program folder, so
 # uninstall.sh removes exactly those. Drawings are kept elsewhere (~/.local/share/KipColouring)
 # and are never touched.
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd)
-data_home=${XDG_DATA_HOME:-$HOME/.local/share}
+# A relative XDG_DATA_HOME is not meant to be used, and the app does not use it either.
+case ${XDG_DATA_HOME:-} in
+    /*) data_home=$XDG_DATA_HOME ;;
+    *) data_home=$HOME/.local/share ;;
+esac
 app_dir=$HOME/.local/lib/kipcolouring
 manifest=$app_dir/installed.txt
+
+# The list of what is installed holds a path a line, and a menu entry cannot hold a line break.
+newline='
+'
+for path in "$here" "$app_dir" "$data_home"; do
+    case $path in
+        *"$newline"*)
+            echo "install.sh: the folder $path has a line break in its name; install from a folder without one" >&2
+            exit 1
+            ;;
+    esac
+done
 
 if [ ! -x "$here/KipColouring" ] || [ ! -d "$here/content" ]; then
     echo "install.sh: run it from the unpacked KipColouring folder (KipColouring and content/ beside it)" >&2
@@ -35,15 +51,26 @@ finish() {
 trap finish EXIT
 
 make_dir() {
-    if [ ! -d "$1" ]; then
-        make_dir "$(dirname "$1")"
-        mkdir "$1"
-        printf 'dir %s\n' "$1" >> "$made"
+    if [ -d "$1" ]; then
+        return
     fi
+    if [ -e "$1" ] || [ -L "$1" ]; then
+        echo "install.sh: $1 is in the way: it is not a folder (a file, or a link to nothing); move it away and run install.sh again" >&2
+        exit 1
+    fi
+    make_dir "$(dirname "$1")"
+    mkdir "$1"
+    printf 'dir %s\n' "$1" >> "$made"
+}
+
+listed() {
+    grep -Fqx -- "file $1" "$made" || { [ -f "$manifest" ] && grep -Fqx -- "file $1" "$manifest"; }
 }
 
 # Copies only what differs, so files that are already right keep their dates. A file that
 # differs is replaced by renaming a copy over it: a running program cannot be written into.
+# One that was there before, from elsewhere, is ours once replaced, so uninstall.sh removes it
+# rather than leave a menu entry or an icon of a program that is gone.
 put_file() {
     make_dir "$(dirname "$2")"
     if [ ! -e "$2" ]; then
@@ -52,6 +79,7 @@ put_file() {
     elif ! cmp -s "$1" "$2"; then
         cp "$1" "$2.installing"
         mv -f "$2.installing" "$2"
+        listed "$2" || printf 'file %s\n' "$2" >> "$made"
     fi
     if [ -x "$1" ]; then
         [ -x "$2" ] || chmod +x "$2"
@@ -71,9 +99,11 @@ for png in "$here"/icons/kipcolouring-*.png; do
 done
 put_file "$here/content/ui/app_icon.svg" "$data_home/icons/hicolor/scalable/apps/kipcolouring.svg"
 
-# The menu entry. Exec quotes the path; a desktop file unescapes its values once more, so each
-# quote, backquote, dollar and backslash in it takes two backslashes.
-exec_path=$(printf '%s' "$app_dir/KipColouring" | sed 's/[\\"`$]/\\\\&/g')
+# The menu entry. Exec quotes the path, so each quote, backquote, dollar and backslash in it is
+# escaped with a backslash; a desktop file unescapes its values once before that, so each of
+# those backslashes, and each backslash of the path itself, is written as two. A percent sign
+# is a field code there unless doubled.
+exec_path=$(printf '%s' "$app_dir/KipColouring" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
 cat > "$entry" <<DESKTOP
 [Desktop Entry]
 Type=Application

@@ -101,7 +101,7 @@ public static class AtomicFile
 
     private static FileContent CopyOf(string path) => new(path, stream =>
     {
-        using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var source = RegularFileOpener.OpenRead(path);
         source.CopyTo(stream);
     });
 

@@ -28,14 +28,14 @@ public static class FileStore
 
     /// <summary>
     /// Reads a whole regular file, or a link to one. A device, a pipe or anything else that is not
-    /// a regular file is refused before it is opened (reading one could block or never end), and
-    /// so is a file of more than <paramref name="maxBytes"/>.
+    /// a regular file is refused (reading one could block or never end), before it is opened and
+    /// again on the opened file, and so is a file of more than <paramref name="maxBytes"/>.
     /// </summary>
     /// <exception cref="RefusedFileException">The file is not a regular file or is too large.</exception>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
         CheckIsRegularFile(path);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = RegularFileOpener.OpenRead(path);
         // Measured on the open file: the name may already stand for a newer file, which a rename put there.
         long length = stream.Length;
         if (length > maxBytes)
