@@ -105,6 +105,7 @@ public static class Program
         try
         {
             DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));
+            EmergencyDirectory.path = EmergencyDirectory.Resolve(dataDirectory);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -1,5 +1,6 @@
 using KipColouring.Platform.Storage;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests;
 
@@ -27,6 +28,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(3, exitCode);
         Assert.Equal("a file, not a folder", File.ReadAllText(notAFolder));
         Assert.Contains(lines.all, line => line.StartsWith("Program: cannot keep drawings in", StringComparison.Ordinal));
+    }
+
+    // Folders of the kernel's that list and open but take no file, even from root, as a read-only disk.
+    [LinuxTheory]
+    [InlineData("/proc")]
+    [InlineData("/sys/kernel")]
+    public void A_data_folder_that_takes_no_file_stops_the_app_with_one_line_and_an_exit_code(string readOnly)
+    {
+        using var lines = new LoggedLines("Program: cannot keep drawings in " + readOnly);
+
+        int exitCode = Program.Main(["--data-dir", readOnly]);
+
+        Assert.Equal(3, exitCode);
+        Assert.Single(lines.all);
     }
 
     [Fact]

@@ -10,9 +10,12 @@ public static class UiIcons
 {
     public static readonly IReadOnlyList<string> tools = ["crayon", "pencil", "brush", "pattern", "bucket", "eraser"];
 
-    /// <summary>"answer_yes" keeps the picture and leaves; "answer_no" leaves without keeping it.</summary>
+    /// <summary>
+    /// "answer_yes" keeps the picture and leaves; "answer_no" leaves without keeping it;
+    /// "save_failed" stands in for "save" while the picture could not be kept.
+    /// </summary>
     public static readonly IReadOnlyList<string> buttons =
-        ["button", "undo", "clear", "save", "home", "sound_on", "sound_off", "previous", "next", "answer_yes", "answer_no"];
+        ["button", "undo", "clear", "save", "save_failed", "home", "sound_on", "sound_off", "previous", "next", "answer_yes", "answer_no"];
 
     public static readonly IReadOnlyList<string> pictures = ["menu_background", "title", "loading"];
 

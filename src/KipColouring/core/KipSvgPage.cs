@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -45,6 +46,9 @@ public sealed partial class KipSvgPage
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
     private readonly int screenHeight;
+    // What this page last read from or wrote to its drawing's file: a file there that is neither
+    // was saved by another window on the same page.
+    private byte[]? drawingSeen;
 
     /// <summary>Throws <see cref="VectorImportException"/> when a document does not import.</summary>
     public KipSvgPage(KipSvgPageConfig kipSvgPageConfig, float drawingBoxWidth, float drawingBoxHeight,
@@ -120,6 +124,9 @@ public sealed partial class KipSvgPage
 
     public int RegionCount => regionCount;
 
+    /// <summary>The drawing came from the emergency copy of a save that failed, so the data folder does not hold it yet.</summary>
+    public bool IsDrawingFromEmergencyCopy { get; private set; }
+
     private int RegionPixelWidth => Math.Max(1, (int)regionWidth);
     private int RegionPixelHeight => Math.Max(1, (int)regionHeight);
 
@@ -176,8 +183,9 @@ public sealed partial class KipSvgPage
     /// Writes the drawing and its icon (and, for a family's own picture, which version of it the
     /// drawing is of) together: all are written in full before any replaces the previous save, and
     /// one that cannot be put in place puts back those before it, so a failure leaves the previous
-    /// save whole. A failure is logged, naming the file, and reported as false; the drawing in
-    /// memory is untouched.
+    /// save whole. A drawing another window saved since this page last read or wrote the file is
+    /// set aside as ".old" first. A failure keeps an emergency copy of the drawing, is logged,
+    /// naming the file, and reported as false; the drawing in memory is untouched.
     /// </summary>
     public bool SaveDrawing()
     {
@@ -192,6 +200,7 @@ public sealed partial class KipSvgPage
         {
             return false;
         }
+        var drawingPng = PngCodec.Encode(drawing);
         try
         {
             var directory = GetDrawingSaveDirectory();
@@ -199,7 +208,6 @@ public sealed partial class KipSvgPage
             {
                 FileStore.CreateDirectory(directory);
             }
-            var drawingPng = PngCodec.Encode(drawing);
             var iconPng = PngCodec.Encode(RenderIcon(drawing));
             var files = new List<FileContent>
             {
@@ -210,21 +218,59 @@ public sealed partial class KipSvgPage
             {
                 files.Add(stamp);
             }
+            var written = SHA256.HashData(drawingPng);
+            SetAsideAnotherWindowsSave(drawingPath, written);
             FileStore.WriteAll(files);
+            drawingSeen = written;
+            KipEmergencyCopy.Remove(kipSvgPageConfig);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Log($"KipSvgPage: could not save the drawing of {kipSvgPageConfig.svdId}: {e.Message}");
+            DebugLog.Log($"KipSvgPage: could not save the drawing of {kipSvgPageConfig.svdId}: {e.Message}; " +
+                KipEmergencyCopy.Keep(kipSvgPageConfig, drawingPng));
             return false;
         }
     }
 
-    /// <summary>The saved drawing at this page's size, or none when there is none or it is unreadable.</summary>
+    /// <summary>
+    /// Two windows on one page would each replace the other's saves unseen: a file that is neither
+    /// what this page last saw nor what it is about to write is kept, numbered, as ".old".
+    /// </summary>
+    private void SetAsideAnotherWindowsSave(string drawingPath, byte[] written)
+    {
+        byte[]? onDisk;
+        try
+        {
+            onDisk = FileStore.ContentHash(drawingPath, maxDrawingBytes);
+        }
+        catch (RefusedFileException)
+        {
+            // Too large to be this page's: not what it saw.
+            onDisk = [];
+        }
+        if (onDisk == null || onDisk.AsSpan().SequenceEqual(written) || drawingSeen != null && onDisk.AsSpan().SequenceEqual(drawingSeen))
+        {
+            return;
+        }
+        var aside = FileStore.MoveAside(drawingPath, drawingPath + ".old");
+        DebugLog.Log($"KipSvgPage: {drawingPath} was saved elsewhere since this window opened it, kept aside as {aside}");
+    }
+
+    /// <summary>
+    /// The saved drawing at this page's size, or none when there is none or it is unreadable. An
+    /// emergency copy newer than the saved drawing comes instead.
+    /// </summary>
     public Sprite? GetDrawingSprite()
     {
-        var texture = LoadSavedTexture(GetDrawingSavePath(kipSvgPageConfig), maxDrawingBytes,
-            LargestSavedDrawingSide(RegionPixelWidth), LargestSavedDrawingSide(RegionPixelHeight));
+        var savedPath = GetDrawingSavePath(kipSvgPageConfig);
+        var texture = LoadSavedDrawing(savedPath, out drawingSeen);
+        if (KipEmergencyCopy.NewerThan(kipSvgPageConfig, savedPath) is { } copyPath && LoadSavedDrawing(copyPath, out _) is { } copy)
+        {
+            DebugLog.Log($"KipSvgPage: the page {kipSvgPageConfig.svdId} opens with {copyPath}, kept when its save failed");
+            texture = copy;
+            IsDrawingFromEmergencyCopy = true;
+        }
         if (texture == null)
         {
             return null;
@@ -237,6 +283,9 @@ public sealed partial class KipSvgPage
         }
         return Sprite.Whole(texture, spritePixelsInUnit);
     }
+
+    private Texture? LoadSavedDrawing(string path, out byte[]? hash) => LoadSavedTexture(path, maxDrawingBytes,
+        LargestSavedDrawingSide(RegionPixelWidth), LargestSavedDrawingSide(RegionPixelHeight), out hash);
 
     private static int LargestSavedDrawingSide(int pageSide) => Math.Max(largestDrawingSide, pageSide * largestSavedDrawingScale);
 
@@ -259,7 +308,7 @@ public sealed partial class KipSvgPage
     {
         int side = IconSide(kipSvgPageConfig);
         var texture = LoadSavedTexture(GetIconSavePath(kipSvgPageConfig), maxIconBytes,
-            side * largestSavedIconScale, side * largestSavedIconScale);
+            side * largestSavedIconScale, side * largestSavedIconScale, out _);
         if (texture == null)
         {
             return null;
@@ -327,9 +376,11 @@ public sealed partial class KipSvgPage
     /// <summary>
     /// A file that is there but does not decode, or declares a picture larger than the page could
     /// use, is moved aside to ".bad" so the page can start blank.
+    /// <paramref name="hash"/> is of the bytes of a picture that was read, null when none was.
     /// </summary>
-    private static Texture? LoadSavedTexture(string path, long maxBytes, int maxWidth, int maxHeight)
+    private static Texture? LoadSavedTexture(string path, long maxBytes, int maxWidth, int maxHeight, out byte[]? hash)
     {
+        hash = null;
         if (path.Length == 0)
         {
             return null;
@@ -340,6 +391,7 @@ public sealed partial class KipSvgPage
             var texture = new Texture(1, 1);
             if (PngCodec.TryDecodeInto(texture, bytes, maxWidth, maxHeight))
             {
+                hash = SHA256.HashData(bytes);
                 return texture;
             }
             MoveAside(path, PngCodec.TryReadSize(bytes, out int width, out int height) && (width > maxWidth || height > maxHeight)
@@ -357,15 +409,10 @@ public sealed partial class KipSvgPage
         return null;
     }
 
-    /// <summary>To the first free name of "path.bad", "path.bad.1", "path.bad.2"…: no file moved aside before is replaced.</summary>
+    /// <summary>To "path.bad", or the first free of its numbered names: no file moved aside before is replaced.</summary>
     private static void MoveAside(string path, string why)
     {
-        var aside = path + ".bad";
-        for (int n = 1; Path.Exists(aside); n++)
-        {
-            aside = $"{path}.bad.{n}";
-        }
-        File.Move(path, aside, overwrite: false);
+        var aside = FileStore.MoveAside(path, path + ".bad");
         DebugLog.Log($"KipSvgPage: {path} {why}, moved aside to {aside}");
     }
 

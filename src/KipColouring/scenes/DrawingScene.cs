@@ -127,7 +127,10 @@ public static class DrawingScene
     {
         mngr.buttonUndo = Button(panel, "Undo", AppContent.Icon("undo"), new Share(0.80f, 0.86f, 0.865f, 0.98f), mngr.BtnUndoClick);
         Button(panel, "Clear", AppContent.Icon("clear"), new Share(0.865f, 0.86f, 0.93f, 0.98f), mngr.BtnClearClick);
-        Button(panel, "Save", AppContent.Icon("save"), new Share(0.93f, 0.86f, 0.995f, 0.98f), mngr.OnBtnSaveClick);
+        var save = Button(panel, "Save", AppContent.Icon("save"), new Share(0.93f, 0.86f, 0.995f, 0.98f), mngr.OnBtnSaveClick);
+        mngr.imageSave = PictureOf(save);
+        mngr.spriteSave = AppContent.Icon("save");
+        mngr.spriteSaveFailed = AppContent.Icon("save_failed");
         Button(panel, "Home", AppContent.Icon("home"), new Share(0.80f, 0.02f, 0.88f, 0.135f), mngr.BtnHomeClick);
         var sound = Button(panel, "Sound", AppContent.Icon("sound_on"), new Share(0.915f, 0.02f, 0.995f, 0.135f), mngr.OnBtnSoundClick);
         mngr.imageSound = PictureOf(sound);

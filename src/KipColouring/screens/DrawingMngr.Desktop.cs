@@ -28,7 +28,11 @@ public sealed partial class DrawingMngr
 
     private void StartDesktop()
     {
-        MarkSaved();
+        // A drawing brought back from an emergency copy is not in the data folder yet: closing keeps it there.
+        if (kipSvgDrawing?.kipSvgPage is not { IsDrawingFromEmergencyCopy: true })
+        {
+            MarkSaved();
+        }
         laidOutFor = (screen.width, screen.height);
     }
 

@@ -342,7 +342,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     /// <summary>
     /// The curtain covers the screen. A save that fails keeps the child on the drawing, with the
-    /// drawing still in memory, whatever the button promised.
+    /// drawing still in memory, whatever the button promised, and the save button crossed out.
     /// </summary>
     public void MenuAnimFinished(int iTag)
     {
@@ -387,6 +387,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             return true;
         }
         bool saved = page.SaveDrawing();
+        ShowSaveResult(saved);
         if (saved)
         {
             MarkSaved();

@@ -177,7 +177,7 @@ public class KipSvgPageTests : IDisposable
             PageFixture.Build(config);
         }
 
-        Assert.Equal(damaged, new[] { ".bad", ".bad.1", ".bad.2" }.Select(end => File.ReadAllBytes(path + end)));
+        Assert.Equal(damaged, new[] { ".bad", ".2.bad", ".3.bad" }.Select(end => File.ReadAllBytes(path + end)));
     }
 
     [Fact]

@@ -29,13 +29,17 @@ public sealed class PageFixture : IDisposable
 
     private readonly TemporaryFolder folder = new();
     private readonly string previousDataPath = AppDataDirectory.path;
+    private readonly TemporaryFolder emergencyFolder = new();
+    private readonly string? previousEmergencyPath = EmergencyDirectory.path;
 
     public PageFixture()
     {
         AppDataDirectory.path = folder.path;
+        EmergencyDirectory.path = emergencyFolder.path;
     }
 
     public string dataPath => folder.path;
+    public string emergencyPath => emergencyFolder.path;
 
     public static KipSvgPageConfig Config(string id = "test_page", float viewPortWidth = 100, float viewPortHeight = 100,
         string regionSvg = regions, string outlineSvg = outline) => new()
@@ -54,6 +58,8 @@ public sealed class PageFixture : IDisposable
     public void Dispose()
     {
         AppDataDirectory.path = previousDataPath;
+        EmergencyDirectory.path = previousEmergencyPath;
         folder.Dispose();
+        emergencyFolder.Dispose();
     }
 }

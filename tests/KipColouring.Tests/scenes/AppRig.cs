@@ -12,7 +12,7 @@ namespace KipColouring.Tests.Scenes;
 
 /// <summary>
 /// The whole app on the headless backend: a virtual screen, a scripted mouse, a virtual clock
-/// and a data folder of its own, started in the main menu as the app starts.
+/// and a data folder and an emergency folder of its own, started in the main menu as the app starts.
 /// </summary>
 public sealed class AppRig : IDisposable
 {
@@ -20,6 +20,8 @@ public sealed class AppRig : IDisposable
 
     private readonly TemporaryFolder folder = new();
     private readonly string previousDataPath = AppDataDirectory.path;
+    private readonly TemporaryFolder emergencyFolder = new();
+    private readonly string? previousEmergencyPath = EmergencyDirectory.path;
 
     public AppRig(int width = 1280, int height = 720, Action<string>? prepareDataFolder = null)
     {
@@ -27,6 +29,7 @@ public sealed class AppRig : IDisposable
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
         AppDataDirectory.path = folder.path;
+        EmergencyDirectory.path = emergencyFolder.path;
         prepareDataFolder?.Invoke(folder.path);
         US.settingsStore = SettingsStore.InDirectory(folder.path);
         backend = new HeadlessBackend(width, height);
@@ -39,6 +42,7 @@ public sealed class AppRig : IDisposable
     public HeadlessBackend backend { get; }
     public SceneEngine engine { get; }
     public string dataPath => folder.path;
+    public string emergencyPath => emergencyFolder.path;
 
     public DrawingMngr? drawing => engine.FindComponents<DrawingMngr>().FirstOrDefault();
     public MainMenuMngr? menu => engine.FindComponents<MainMenuMngr>().FirstOrDefault();
@@ -100,6 +104,8 @@ public sealed class AppRig : IDisposable
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
         AppDataDirectory.path = previousDataPath;
+        EmergencyDirectory.path = previousEmergencyPath;
         folder.Dispose();
+        emergencyFolder.Dispose();
     }
 }

@@ -50,12 +50,14 @@ public static class AppDataDirectory
     }
 
     /// <summary>
-    /// Creates <see cref="path"/> if it is not there yet, readable by this user only, clears what
-    /// crashed saves left in it and returns it.
+    /// Creates <see cref="path"/> if it is not there yet, readable by this user only, checks that a
+    /// file can be written in it, clears what crashed saves left in it and returns it.
     /// </summary>
+    /// <exception cref="IOException">A file cannot be written there (a read-only disk or folder).</exception>
     public static string EnsureExists()
     {
         FileStore.CreateDirectory(path);
+        AtomicFile.ProbeWrite(path);
         AtomicFile.RemoveLeftovers(path);
         return path;
     }

@@ -70,6 +70,19 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Writes a small file in <paramref name="directory"/> to the disk and removes it: a folder
+    /// that lists and opens can still refuse every write (a read-only disk). The probe has a
+    /// temporary name of its own, so one a crash leaves behind is cleared with the other leftovers.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be written, naming the folder.</exception>
+    public static void ProbeWrite(string directory)
+    {
+        var probe = TemporaryName(Path.Combine(directory, "write-probe"));
+        WriteTemporary(probe, new FileContent(directory, stream => stream.WriteByte(0)));
+        TryDelete(probe);
+    }
+
     /// <summary>Removes temporary files that crashed writers left in <paramref name="directory"/>.</summary>
     public static void RemoveLeftovers(string directory)
     {

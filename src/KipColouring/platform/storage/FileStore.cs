@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace KipColouring.Platform.Storage;
 
 /// <summary>
@@ -58,6 +60,49 @@ public static class FileStore
         var info = new FileInfo(path);
         var target = info.LinkTarget == null ? info : File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo;
         return target is { Exists: true, Length: > 0 };
+    }
+
+    /// <summary>
+    /// The SHA-256 of a regular file's content, to tell later whether someone else has replaced it;
+    /// null when nothing, or nothing but a folder, a device or an empty file, is at the path.
+    /// </summary>
+    /// <exception cref="RefusedFileException">The file is larger than <paramref name="maxBytes"/>.</exception>
+    public static byte[]? ContentHash(string path, long maxBytes)
+    {
+        if (!IsRegularFileWithContent(path))
+        {
+            return null;
+        }
+        try
+        {
+            return SHA256.HashData(ReadAllBytes(path, maxBytes));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Renames a file to <paramref name="aside"/>, or, when that name is taken, to the first free
+    /// of its numbered names ("cat.png.old", then "cat.png.2.old", "cat.png.3.old"...): a file set
+    /// aside before is never replaced. Returns the name it was given.
+    /// </summary>
+    public static string MoveAside(string path, string aside)
+    {
+        var extension = Path.GetExtension(aside);
+        var stem = aside[..^extension.Length];
+        for (int n = 1; ; n++)
+        {
+            var name = n == 1 ? aside : $"{stem}.{n}{extension}";
+            if (File.Exists(name) || Directory.Exists(name) || new FileInfo(name).LinkTarget != null)
+            {
+                continue;
+            }
+            // Without overwriting, a file another copy of the app set aside at the name meanwhile stays.
+            File.Move(path, name, overwrite: false);
+            return name;
+        }
     }
 
     public static void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);

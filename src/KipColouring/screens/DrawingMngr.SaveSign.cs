@@ -1,0 +1,18 @@
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Ui;
+
+namespace KipColouring.Screens;
+
+/// <summary>
+/// A save that fails must not pass unseen: the save button shows itself crossed out from then
+/// until a save succeeds, the one sign a child who cannot read, or a parent, notices.
+/// </summary>
+public sealed partial class DrawingMngr
+{
+    public UiImage? imageSave;
+    public Sprite? spriteSave, spriteSaveFailed;
+
+    public bool IsSaveFailureShown => imageSave != null && imageSave.sprite == spriteSaveFailed;
+
+    private void ShowSaveResult(bool saved) => imageSave?.sprite = saved ? spriteSave : spriteSaveFailed;
+}

@@ -1,0 +1,140 @@
+using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Ui;
+using KipColouring.Scenes;
+using KipColouring.Tests.Core;
+using KipColouring.Services;
+using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Services;
+
+namespace KipColouring.Tests.Screens;
+
+/// <summary>A save the disk refuses is shown to the child, and the drawing outlives the window in an emergency copy.</summary>
+[Collection(SingletonCollection.name)]
+public sealed class FailedSaveTests : IDisposable
+{
+    public enum Blocker
+    {
+        // A folder where the drawing's file goes: its replacement fails, even for root.
+        FolderAtTheDrawing,
+        // The data folder itself taken away and a file put at its name.
+        FileAtTheDataFolder,
+    }
+
+    private readonly DrawingScreenRig rig = new(page: PageFixture.Config(id: "failing_page"));
+
+    public void Dispose() => rig.Dispose();
+
+    private string emergencyFile => Path.Combine(rig.app.emergencyPath, rig.page.svdId + ".png");
+
+    private Sprite? savePicture => rig.app.engine.Find("Save")!.Children[0].GetComponent<UiImage>()!.sprite;
+
+    [Theory]
+    [InlineData(Blocker.FolderAtTheDrawing)]
+    [InlineData(Blocker.FileAtTheDataFolder)]
+    public void A_failed_save_crosses_out_the_save_button_and_keeps_an_emergency_copy_until_a_save_succeeds(Blocker blocker)
+    {
+        var stroke = rig.Stroke();
+        using var block = Block(blocker);
+
+        rig.app.Click("Save");
+        rig.app.Settle();
+        rig.Stroke();
+
+        Assert.Same(AppContent.Icon("save_failed"), savePicture);
+        Assert.True(rig.mngr.IsSaveFailureShown);
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(emergencyFile));
+
+        block.Dispose();
+        var kept = rig.drawing.GetPixels32();
+        rig.app.Click("Save");
+        rig.app.Settle();
+
+        Assert.Same(AppContent.Icon("save"), savePicture);
+        Assert.False(rig.mngr.IsSaveFailureShown);
+        Assert.Equal(kept, DrawingScreenRig.SavedPixels(rig.drawingFile));
+        Assert.False(File.Exists(emergencyFile));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_window_when_the_drawing_cannot_be_saved_keeps_it_in_the_emergency_copy(bool failedSaveBefore)
+    {
+        rig.Stroke();
+        using var block = Block(Blocker.FolderAtTheDrawing);
+        if (failedSaveBefore)
+        {
+            rig.app.Click("Save");
+            rig.app.Settle();
+            rig.app.Drag(rig.pageCentre + new Vec2(0, 40), rig.pageCentre + new Vec2(40, 40));
+        }
+        var last = rig.drawing.GetPixels32();
+        using var log = new LoggedLines("could not save the drawing of failing_page");
+
+        rig.app.engine.Quit();
+
+        Assert.Equal(last, DrawingScreenRig.SavedPixels(emergencyFile));
+        Assert.Contains(emergencyFile, Assert.Single(log.all));
+    }
+
+    [Fact]
+    public void The_page_opens_again_with_the_emergency_copy_and_its_next_save_keeps_it_in_the_data_folder()
+    {
+        var stroke = rig.Stroke();
+        using (Block(Blocker.FolderAtTheDrawing))
+        {
+            rig.app.Click("Save");
+            rig.app.Settle();
+        }
+        rig.app.Click("Home");
+        rig.app.Settle();
+        rig.app.Click("HomeWithoutSaving");
+        rig.app.Settle();
+        using var log = new LoggedLines("opens with " + emergencyFile);
+
+        US.ins!.kipSvgPageConfig = rig.page;
+        US.ins.LoadDrawingScene();
+        rig.app.Settle();
+
+        Assert.Equal(stroke, rig.drawing.GetPixels32());
+        Assert.Single(log.all);
+        Assert.True(rig.mngr.HasUnsavedChanges);
+        Assert.False(rig.mngr.IsSaveFailureShown);
+
+        rig.app.engine.Quit();
+
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
+        Assert.False(File.Exists(emergencyFile));
+    }
+
+    /// <summary>Makes saves fail until disposed.</summary>
+    private Blocking Block(Blocker blocker)
+    {
+        if (blocker == Blocker.FolderAtTheDrawing)
+        {
+            File.Delete(rig.drawingFile);
+            Directory.CreateDirectory(rig.drawingFile);
+            return new Blocking(() => Directory.Delete(rig.drawingFile));
+        }
+        var data = rig.app.dataPath;
+        var away = data + "-away";
+        Directory.Move(data, away);
+        File.WriteAllText(data, "not a folder");
+        return new Blocking(() =>
+        {
+            File.Delete(data);
+            Directory.Move(away, data);
+        });
+    }
+
+    private sealed class Blocking(Action undo) : IDisposable
+    {
+        private Action? undo = undo;
+
+        public void Dispose()
+        {
+            undo?.Invoke();
+            undo = null;
+        }
+    }
+}
