@@ -5,6 +5,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Platform.Graphics;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Platform.Vector;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Content;
@@ -155,6 +156,9 @@ public sealed class OwnPagesTests : IDisposable
             </svg>
             """) },
         { "letter.txt", Encoding.UTF8.GetBytes("hello") },
+        // Documents inside images, which would overflow the stack or never finish, on every start.
+        { "deep inside.svg", Encoding.UTF8.GetBytes(HostileDocuments.InImage(HostileDocuments.Nested("g", 20_000))) },
+        { "uses inside.svg", Encoding.UTF8.GetBytes(HostileDocuments.InImage(HostileDocuments.FanOut(10))) },
     };
 
     [Theory]

@@ -42,6 +42,7 @@ public static class SvgImporter
         {
             SvgDocumentLimits.CheckDocument(svgText);
             var document = SvgDocumentReader.Read(svgText);
+            EmbeddedDocuments.Check(document);
             using var svg = new SKSvg();
             // A missing image would otherwise be drawn as a placeholder box and count as a shape.
             svg.Settings.EnableBrokenImagePlaceholders = false;
@@ -54,7 +55,6 @@ public static class SvgImporter
                 return ([], null, []);
             }
             var shapes = ModelFlattener.Flatten(model, svg.SkiaModel, out var pictures);
-            SvgDocumentLimits.CheckShapes(shapes);
             return (shapes, DeclaredPage.Of(document, model.CullRect), pictures);
         }
         catch (XmlException e)
