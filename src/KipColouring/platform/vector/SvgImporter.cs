@@ -9,7 +9,8 @@ public static class SvgImporter
 {
     /// <summary>
     /// Throws <see cref="VectorImportException"/> when the text does not parse as SVG or holds no
-    /// shape. External references (images, files, URLs, entities) are never loaded.
+    /// shape. External references (images, files, URLs, entities) are never loaded, and a document
+    /// that carries another SVG document as an image is refused.
     /// </summary>
     public static VectorScene Import(string svgText, SvgImportOptions? options = null) =>
         ImportOrPicture(svgText, options, out _) ?? throw new VectorImportException("the SVG holds no shape");
