@@ -5,6 +5,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Platform.Graphics;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Platform.Vector;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Content;
@@ -159,6 +160,9 @@ public sealed class OwnPagesTests : IDisposable
         { "speck.svg", PageOf("0 0 1e-38 1e-38") },
         { "strip.svg", PageOf("0 0 10 2000") },
         { "strip.png", PngCodec.Encode(new Texture(1000, 5)) },
+        // Documents inside images, which would overflow the stack or never finish, on every start.
+        { "deep inside.svg", Encoding.UTF8.GetBytes(HostileDocuments.InImage(HostileDocuments.Nested("g", 20_000))) },
+        { "uses inside.svg", Encoding.UTF8.GetBytes(HostileDocuments.InImage(HostileDocuments.FanOut(10))) },
     };
 
     private static byte[] PageOf(string viewBox) => Encoding.UTF8.GetBytes($"""

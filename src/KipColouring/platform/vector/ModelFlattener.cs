@@ -10,13 +10,14 @@ namespace KipColouring.Platform.Vector;
 /// Replays Svg.Skia's drawing model as a canvas would and keeps every painted path as a shape in
 /// document units, in drawing order, cut to its clip. Text becomes the outlines of its letters.
 /// Images are not shapes; the encoded pictures are kept aside. What is drawn into a mask only
-/// shapes the mask, so it is skipped.
+/// shapes the mask, so it is skipped. Replaying stops once the shapes pass the segments a page may have.
 /// </summary>
 internal sealed class ModelFlattener
 {
     private readonly SkiaModel model;
     private readonly List<VectorShape> shapes = [];
     private readonly List<byte[]> pictures = [];
+    private long segments;
 
     private ModelFlattener(SkiaModel model) => this.model = model;
 
@@ -111,6 +112,9 @@ internal sealed class ModelFlattener
     {
         if (Shape(path, paint, state, element) is { } shape)
         {
+            // Counted as they come, so a page far too detailed is given up at once, not when all of it is built.
+            segments += shape.path.VerbCount;
+            SvgDocumentLimits.CheckSegments(segments);
             shapes.Add(shape);
         }
     }

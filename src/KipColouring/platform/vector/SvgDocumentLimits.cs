@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml;
 
 namespace KipColouring.Platform.Vector;
@@ -6,7 +7,9 @@ namespace KipColouring.Platform.Vector;
 /// Refuses documents that would take the SVG library too deep or too long, before it sees them:
 /// the library recurses once per nested element and per <c>&lt;use&gt;</c>, so a deep document
 /// overflows the stack (which no handler can catch), and a short document of uses fanning out can
-/// stand for millions of shapes. Every limit is far beyond any picture a child colours.
+/// stand for millions of shapes. Text, markers and style sheets are measured too, as each costs the
+/// library time and memory out of proportion to its characters. Every limit is far beyond any
+/// picture a child colours.
 /// </summary>
 internal static class SvgDocumentLimits
 {
@@ -21,8 +24,17 @@ internal static class SvgDocumentLimits
     /// <summary>Path and point data, in characters, once every use is replaced by what it refers to.</summary>
     public const long maxExpandedPathChars = 16 << 20;
 
-    /// <summary>Lines and curves of all the imported shapes together.</summary>
+    /// <summary>Lines and curves of all the shapes together, counted in the path data first and again as shapes are built.</summary>
     public const int maxSegments = 100_000;
+
+    /// <summary>Letters of text once every use is replaced by what it refers to: each is laid out and outlined.</summary>
+    public const long maxLetters = 10_000;
+
+    /// <summary>Marker copies, counted as the marker's elements once for each segment of a marked shape.</summary>
+    public const long maxMarkerElements = 10_000;
+
+    /// <summary>Style selectors times elements: the library tries every selector on every element.</summary>
+    public const long maxStyleMatches = 4_000_000;
 
     /// <exception cref="VectorImportException">The document is beyond a limit.</exception>
     /// <exception cref="XmlException">The text is not well-formed.</exception>
@@ -32,67 +44,101 @@ internal static class SvgDocumentLimits
         {
             throw new VectorImportException($"the SVG has {svgText.Length} characters, more than the {maxDocumentChars} a page may have");
         }
-        var elements = ReadElements(svgText);
-        if (elements.Count > 0)
+        var document = ReadElements(svgText);
+        var elements = document.elements;
+        if (elements.Count == 0)
         {
-            var expanded = new Expansion(elements).Of(0, 1);
-            if (expanded.elements > maxExpandedElements)
-            {
-                throw new VectorImportException($"the SVG stands for more than {maxExpandedElements} elements once its uses are expanded");
-            }
-            if (expanded.pathChars > maxExpandedPathChars)
-            {
-                throw new VectorImportException($"the SVG stands for more than {maxExpandedPathChars} characters of path data once its uses are expanded");
-            }
+            return;
+        }
+        if (document.selectors * elements.Count > maxStyleMatches)
+        {
+            throw new VectorImportException($"the SVG has {document.selectors} style rules for {elements.Count} elements, more than a page may match");
+        }
+        var expansion = new Expansion(elements);
+        var expanded = expansion.Of(0, 1);
+        if (expanded.elements > maxExpandedElements)
+        {
+            throw new VectorImportException($"the SVG stands for more than {maxExpandedElements} elements once its uses are expanded");
+        }
+        if (expanded.pathChars > maxExpandedPathChars)
+        {
+            throw new VectorImportException($"the SVG stands for more than {maxExpandedPathChars} characters of path data once its uses are expanded");
+        }
+        if (expanded.segments > maxSegments)
+        {
+            throw new VectorImportException($"the SVG stands for more than {maxSegments} path segments once its uses are expanded");
+        }
+        if (expanded.letters > maxLetters)
+        {
+            throw new VectorImportException($"the SVG stands for more than {maxLetters} letters of text once its uses are expanded");
+        }
+        long markerElements = expansion.LargestMarker() * (document.markedByStyle ? expanded.segments : expanded.markedSegments);
+        if (markerElements > maxMarkerElements)
+        {
+            throw new VectorImportException($"the SVG's markers stand for {markerElements} elements, more than the {maxMarkerElements} a page may have");
         }
     }
 
+    /// <summary>Called as shapes are built, with the segments of those built so far.</summary>
     /// <exception cref="VectorImportException">The shapes have more segments than a page may have.</exception>
-    public static void CheckShapes(IReadOnlyList<VectorShape> shapes)
+    public static void CheckSegments(long segments)
     {
-        long segments = 0;
-        foreach (var shape in shapes)
-        {
-            segments += shape.path.VerbCount;
-        }
         if (segments > maxSegments)
         {
-            throw new VectorImportException($"the SVG has {segments} path segments, more than the {maxSegments} a page may have");
+            throw new VectorImportException($"the SVG has more than {maxSegments} path segments, the most a page may have");
         }
     }
 
-    private sealed class Element(string? id, string? useTarget, long pathChars)
+    /// <param name="marked">Whether the element sets a marker, which its content inherits.</param>
+    private sealed class Element(string name, string? id, string? useTarget, long pathChars, long segments, bool marked)
     {
+        public string name { get; } = name;
         public string? id { get; } = id;
         public string? useTarget { get; } = useTarget;
         public long pathChars { get; } = pathChars;
+        public long segments { get; } = segments;
+        public bool marked { get; } = marked;
+        public long letters { get; set; }
         public List<int> children { get; } = [];
     }
 
-    private static List<Element> ReadElements(string svgText)
+    /// <param name="markedByStyle">A style sheet sets markers, so any shape may carry them.</param>
+    private sealed record Document(List<Element> elements, long selectors, bool markedByStyle);
+
+    private static Document ReadElements(string svgText)
     {
         var elements = new List<Element>();
         var open = new Stack<int>();
+        var styleSheet = new StringBuilder();
+        int openTexts = 0;
         using var reader = XmlReader.Create(new StringReader(svgText), SvgDocumentReader.settings);
         while (reader.Read())
         {
-            if (reader.NodeType == XmlNodeType.EndElement)
+            switch (reader.NodeType)
             {
-                open.Pop();
-                continue;
-            }
-            if (reader.NodeType != XmlNodeType.Element)
-            {
-                continue;
+                case XmlNodeType.EndElement:
+                    var closed = elements[open.Pop()];
+                    openTexts -= closed.name == "text" ? 1 : 0;
+                    continue;
+                case XmlNodeType.Text or XmlNodeType.CDATA when open.Count > 0:
+                    if (openTexts > 0)
+                    {
+                        elements[open.Peek()].letters += reader.Value.Count(c => !char.IsWhiteSpace(c));
+                    }
+                    else if (elements[open.Peek()].name == "style")
+                    {
+                        styleSheet.Append(reader.Value).Append('\n');
+                    }
+                    continue;
+                case not XmlNodeType.Element:
+                    continue;
             }
             if (open.Count >= maxNesting)
             {
                 throw new VectorImportException($"the SVG nests elements more than {maxNesting} deep");
             }
             int parent = open.Count > 0 ? open.Peek() : -1;
-            var element = new Element(reader.GetAttribute("id"), UseTarget(reader),
-                (long)(reader.GetAttribute("d")?.Length ?? 0) + (reader.GetAttribute("points")?.Length ?? 0));
-            elements.Add(element);
+            elements.Add(Read(reader));
             if (parent >= 0)
             {
                 elements[parent].children.Add(elements.Count - 1);
@@ -100,14 +146,30 @@ internal static class SvgDocumentLimits
             if (!reader.IsEmptyElement)
             {
                 open.Push(elements.Count - 1);
+                openTexts += reader.LocalName == "text" ? 1 : 0;
             }
         }
-        return elements;
+        var css = styleSheet.ToString();
+        return new Document(elements, StyleSheetSize.Selectors(css), css.Contains("marker", StringComparison.OrdinalIgnoreCase));
     }
 
+    private static Element Read(XmlReader reader)
+    {
+        var d = reader.GetAttribute("d");
+        var points = reader.GetAttribute("points");
+        long segments = (d != null ? PathData.Segments(d) : 0) + (points != null ? PathData.PointSegments(points) : 0)
+            + (reader.LocalName == "line" ? 1 : 0);
+        bool marked = reader.GetAttribute("marker") != null || reader.GetAttribute("marker-start") != null
+            || reader.GetAttribute("marker-mid") != null || reader.GetAttribute("marker-end") != null
+            || reader.GetAttribute("style") is { } style && style.Contains("marker", StringComparison.OrdinalIgnoreCase);
+        return new Element(reader.LocalName, reader.GetAttribute("id"), UseTarget(reader),
+            (long)(d?.Length ?? 0) + (points?.Length ?? 0), segments, marked);
+    }
+
+    /// <summary>What a use shows, or the text a text reference repeats.</summary>
     private static string? UseTarget(XmlReader reader)
     {
-        if (reader.LocalName != "use")
+        if (reader.LocalName is not ("use" or "tref"))
         {
             return null;
         }
@@ -115,10 +177,16 @@ internal static class SvgDocumentLimits
         return href is { Length: > 1 } && href[0] == '#' ? href[1..] : null;
     }
 
-    private readonly record struct Size(long elements, long pathChars)
+    /// <summary>What an element stands for; each count stops just past its limit, so no sum overflows.</summary>
+    /// <param name="markedSegments">The segments of shapes that carry markers.</param>
+    private readonly record struct Size(long elements, long pathChars, long segments, long markedSegments, long letters)
     {
-        public static Size operator +(Size a, Size b) =>
-            new(Math.Min(a.elements + b.elements, maxExpandedElements + 1), Math.Min(a.pathChars + b.pathChars, maxExpandedPathChars + 1));
+        public static Size operator +(Size a, Size b) => new(
+            Math.Min(a.elements + b.elements, maxExpandedElements + 1),
+            Math.Min(a.pathChars + b.pathChars, maxExpandedPathChars + 1),
+            Math.Min(a.segments + b.segments, maxSegments + 1),
+            Math.Min(a.markedSegments + b.markedSegments, maxSegments + 1),
+            Math.Min(a.letters + b.letters, maxLetters + 1));
     }
 
     /// <summary>What each element stands for with its uses expanded, each element worked out once.</summary>
@@ -160,7 +228,7 @@ internal static class SvgDocumentLimits
             }
             inProgress[index] = true;
             var element = elements[index];
-            var size = new Size(1, element.pathChars);
+            var size = new Size(1, element.pathChars, element.segments, 0, element.letters);
             foreach (var child in element.children)
             {
                 size += Of(child, depth + 1);
@@ -169,9 +237,27 @@ internal static class SvgDocumentLimits
             {
                 size += Of(referenced, depth + 1);
             }
+            if (element.marked)
+            {
+                size = size with { markedSegments = size.segments };
+            }
             inProgress[index] = false;
             sizes[index] = size;
             return size;
+        }
+
+        /// <summary>The elements inside the largest marker, each marker worked out as a use would be.</summary>
+        public long LargestMarker()
+        {
+            long largest = 0;
+            for (int i = 0; i < elements.Count; i++)
+            {
+                if (elements[i].name == "marker")
+                {
+                    largest = Math.Max(largest, Of(i, 1).elements - 1);
+                }
+            }
+            return largest;
         }
     }
 }

@@ -9,7 +9,8 @@ public static class SvgImporter
 {
     /// <summary>
     /// Throws <see cref="VectorImportException"/> when the text does not parse as SVG or holds no
-    /// shape. External references (images, files, URLs, entities) are never loaded.
+    /// shape. External references (images, files, URLs, entities) are never loaded, and a document
+    /// that carries another SVG document as an image is refused.
     /// </summary>
     public static VectorScene Import(string svgText, SvgImportOptions? options = null) =>
         ImportOrPicture(svgText, options, out _) ?? throw new VectorImportException("the SVG holds no shape");
@@ -42,6 +43,7 @@ public static class SvgImporter
         {
             SvgDocumentLimits.CheckDocument(svgText);
             var document = SvgDocumentReader.Read(svgText);
+            EmbeddedDocuments.Check(document);
             using var svg = new SKSvg();
             // A missing image would otherwise be drawn as a placeholder box and count as a shape.
             svg.Settings.EnableBrokenImagePlaceholders = false;
@@ -54,7 +56,6 @@ public static class SvgImporter
                 return ([], null, []);
             }
             var shapes = ModelFlattener.Flatten(model, svg.SkiaModel, out var pictures);
-            SvgDocumentLimits.CheckShapes(shapes);
             return (shapes, DeclaredPage.Of(document, model.CullRect), pictures);
         }
         catch (XmlException e)

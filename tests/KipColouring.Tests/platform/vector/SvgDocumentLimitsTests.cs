@@ -1,44 +1,13 @@
-using System.Globalization;
-using System.Text;
 using KipColouring.Platform.Vector;
+using KipColouring.Tests.Core;
+using static KipColouring.Tests.Platform.Vector.HostileDocuments;
 
 namespace KipColouring.Tests.Platform.Vector;
 
 /// <summary>Documents built to take the library too deep or too long are refused with a reason; real ones pass.</summary>
 public class SvgDocumentLimitsTests
 {
-    private const string open = """<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="100" height="100">""";
-    private const string square = """<rect width="10" height="10" fill="red"/>""";
-
-    private static string Nested(string element, int depth) =>
-        open + string.Concat(Enumerable.Repeat($"<{element}>", depth)) + square
-        + string.Concat(Enumerable.Repeat($"</{element}>", depth)) + "</svg>";
-
-    /// <summary>Each level's group uses the level below ten times: 10^levels squares from a short text.</summary>
-    private static string FanOut(int levels, string href = "href")
-    {
-        var text = new StringBuilder(open).Append("<defs><g id=\"l0\">").Append(square).Append("</g>");
-        for (int level = 1; level <= levels; level++)
-        {
-            text.Append(CultureInfo.InvariantCulture, $"<g id=\"l{level}\">");
-            for (int copy = 0; copy < 10; copy++)
-            {
-                text.Append(CultureInfo.InvariantCulture, $"<use {href}=\"#l{level - 1}\" x=\"{copy}\"/>");
-            }
-            text.Append("</g>");
-        }
-        return text.Append(CultureInfo.InvariantCulture, $"</defs><use {href}=\"#l{levels}\"/></svg>").ToString();
-    }
-
-    private static string LongPath(int segments)
-    {
-        var d = new StringBuilder("M0 0");
-        for (int i = 0; i < segments; i++)
-        {
-            d.Append(i % 2 == 0 ? " L10 " : " L0 ").Append(i % 100);
-        }
-        return open + $"<path fill=\"red\" d=\"{d}Z\"/></svg>";
-    }
+    private const string nestedDocument = "documents inside documents";
 
     public static TheoryData<string, string> Refused => new()
     {
@@ -49,6 +18,17 @@ public class SvgDocumentLimitsTests
         { open + """<g id="a"><rect width="1" height="1"/><use href="#a"/></g></svg>""", "shows itself" },
         { LongPath(200_000), "segments" },
         { open + square + new string(' ', SvgDocumentLimits.maxDocumentChars) + "</svg>", "characters" },
+        // The library opens an image that is a document with no limits: deep enough to overflow the stack,
+        { InImage(Nested("g", 20_000)), nestedDocument },
+        // or fanning out to ten billion squares,
+        { InImage(FanOut(10)), nestedDocument },
+        // also when it is drawn by a filter,
+        { InImage(FanOut(10), element: "feImage"), nestedDocument },
+        // or gzipped under a picture's type, which the library unpacks as SVG all the same.
+        { InImage(Nested("g", 20_000), "image/png", gzip: true), nestedDocument },
+        { LongText(20_000), "letters" },
+        { MarkedPath(20_000), "markers" },
+        { StyleRules(2_000, 2_100), "style rules" },
     };
 
     [Theory]
@@ -66,5 +46,21 @@ public class SvgDocumentLimitsTests
         Assert.NotNull(SvgImporter.Import(Nested("g", SvgDocumentLimits.maxNesting - 2)));
         Assert.Equal(1000, SvgImporter.Import(FanOut(3)).Tessellate(TessellationOptions.Standard).Count);
         Assert.NotNull(SvgImporter.Import(LongPath(SvgDocumentLimits.maxSegments - 10)));
+        Assert.NotNull(SvgImporter.Import(LongText(1_000)));
+        Assert.NotNull(SvgImporter.Import(MarkedPath(2_000)));
+        Assert.NotNull(SvgImporter.Import(StyleRules(1_000, 1_000)));
+    }
+
+    [Theory]
+    [InlineData("image/png")]
+    [InlineData("image/jpeg")]
+    public void An_inline_picture_is_kept(string type)
+    {
+        var grid = LineArtPictures.Grid(60, 2, line: 3);
+        var bytes = type == "image/png" ? LineArtPictures.Png(grid, 60) : LineArtPictures.Jpeg(grid, 60, 80);
+        var svg = $"""{open}<image width="100" height="100" href="data:{type};base64,{Convert.ToBase64String(bytes)}"/></svg>""";
+
+        Assert.Null(SvgImporter.ImportOrPicture(svg, null, out var picture));
+        Assert.Equal(bytes, picture);
     }
 }
