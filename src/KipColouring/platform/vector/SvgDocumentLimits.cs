@@ -76,6 +76,11 @@ internal static class SvgDocumentLimits
         using var reader = XmlReader.Create(new StringReader(svgText), SvgDocumentReader.settings);
         while (reader.Read())
         {
+            if (reader.NodeType == XmlNodeType.DocumentType)
+            {
+                SvgDocumentReader.CheckDeclarations(reader.Value);
+                continue;
+            }
             if (reader.NodeType == XmlNodeType.EndElement)
             {
                 open.Pop();
