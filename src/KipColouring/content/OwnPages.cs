@@ -181,11 +181,11 @@ public static class OwnPages
         return page;
     }
 
-    /// <summary>A document that holds nothing but one embedded picture is that picture's page.</summary>
+    /// <summary>A document that draws an embedded picture is a picture's page: its own, or the whole page drawn.</summary>
     private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
     {
         var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
-        if (SvgImporter.ImportOrPicture(text, null, out var picture) is not { } scene)
+        if (SvgImporter.ImportOrPicture(text, null, out var picture, name) is not { } scene)
         {
             return PicturePage(picture!, name);
         }
@@ -201,7 +201,7 @@ public static class OwnPages
         var preview = SpriteRendering.RenderToTexture(outline, width, height, Material.Default, PageCatalogue.previewAntiAliasing).GetPixels32();
         return new KipSvgPageConfig
         {
-            outlineTextAsset = new TextResource("outline.svg", text),
+            outlineTextAsset = new TextResource(name, text),
             viewPortWidth = page.width,
             viewPortHeight = page.height,
             previewSprite = OnWhite(preview, width, height),

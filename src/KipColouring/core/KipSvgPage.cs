@@ -68,7 +68,8 @@ public sealed partial class KipSvgPage
         var picture = kipSvgPageConfig.lineArtPicture;
         if (picture == null)
         {
-            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions, out picture);
+            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions, out picture,
+                NameOf(kipSvgPageConfig.outlineTextAsset));
         }
         if (picture != null)
         {
@@ -78,7 +79,8 @@ public sealed partial class KipSvgPage
         if (!kipSvgPageConfig.HasRegionsFromLineArt)
         {
             // A region document that is only a picture has no shapes to tell; the line art's areas serve.
-            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _);
+            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
+                NameOf(kipSvgPageConfig.regionTextAsset));
         }
         if (sceneInfoOutline != null)
         {
@@ -418,6 +420,9 @@ public sealed partial class KipSvgPage
 
     private static string? SafeId(KipSvgPageConfig kipSvgPageConfig) =>
         kipSvgPageConfig.HasSafeId() ? kipSvgPageConfig.svdId : null;
+
+    /// <summary>A document named in the log by its page and its file.</summary>
+    private string NameOf(TextResource? resource) => $"{kipSvgPageConfig.svdId}/{resource?.name}";
 
     private static string TextOf(TextResource? resource, string which) =>
         resource?.text ?? throw new VectorImportException($"the page has no {which} document");

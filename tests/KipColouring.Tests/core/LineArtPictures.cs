@@ -73,8 +73,10 @@ internal static class LineArtPictures
 
     public static byte[] Png(Rgba32[] pixels, int size) => PngCodec.Encode(ToTexture(pixels, size));
 
-    /// <summary>Our rows run from the bottom, a JPEG's from the top.</summary>
-    public static byte[] Jpeg(Rgba32[] pixels, int size, int quality)
+    public static byte[] Jpeg(Rgba32[] pixels, int size, int quality) => Encoded(pixels, size, SKEncodedImageFormat.Jpeg, quality);
+
+    /// <summary>Our rows run from the bottom, an encoded picture's from the top.</summary>
+    public static byte[] Encoded(Rgba32[] pixels, int size, SKEncodedImageFormat format, int quality = 90)
     {
         var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var bytes = new byte[pixels.Length * 4];
@@ -84,7 +86,7 @@ internal static class LineArtPictures
             (bytes[o], bytes[o + 1], bytes[o + 2], bytes[o + 3]) = (pixels[i].r, pixels[i].g, pixels[i].b, pixels[i].a);
         }
         using var image = SKImage.FromPixelCopy(info, bytes);
-        using var data = image.Encode(SKEncodedImageFormat.Jpeg, quality);
+        using var data = image.Encode(format, quality);
         return data.ToArray();
     }
 

@@ -1,5 +1,4 @@
 using KipColouring.Platform.Graphics;
-using KipColouring.Platform.Log;
 using SkiaSharp;
 using Svg.Skia;
 using Shim = ShimSkiaSharp;
@@ -15,16 +14,21 @@ namespace KipColouring.Platform.Vector;
 internal sealed class ModelFlattener
 {
     private readonly SkiaModel model;
+    private readonly ImportNotes notes;
     private readonly List<VectorShape> shapes = [];
     private readonly List<byte[]> pictures = [];
     private long segments;
 
-    private ModelFlattener(SkiaModel model) => this.model = model;
+    private ModelFlattener(SkiaModel model, ImportNotes notes)
+    {
+        this.model = model;
+        this.notes = notes;
+    }
 
     /// <param name="pictures">The encoded images the document draws, in drawing order.</param>
-    public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model, out List<byte[]> pictures)
+    public static List<VectorShape> Flatten(Shim.SKPicture picture, SkiaModel model, ImportNotes notes, out List<byte[]> pictures)
     {
-        var flattener = new ModelFlattener(model);
+        var flattener = new ModelFlattener(model, notes);
         flattener.Replay(picture, new State(SKMatrix.Identity, 1, false, null, 0));
         pictures = flattener.pictures;
         return flattener.shapes;
@@ -98,6 +102,9 @@ internal sealed class ModelFlattener
                 case Shim.DrawTextCanvasCommand { Text: { Length: > 0 } text, Paint: { } paint } draw when !state.masked:
                     Add(TextPath(text, draw.X, draw.Y, draw.Font, paint, draw.TextAlign), paint, state, draw.SourceElementAddress);
                     break;
+                case Shim.DrawTextBlobCanvasCommand { TextBlob: { } blob, Paint: { } paint } draw when !state.masked:
+                    Add(PlacedTextPath(blob, draw.X, draw.Y, paint), paint, state, draw.SourceElementAddress);
+                    break;
                 case Shim.DrawImageCanvasCommand { Image.Data: { Length: > 0 } data } when !state.masked:
                     pictures.Add(data);
                     break;
@@ -128,7 +135,7 @@ internal sealed class ModelFlattener
     {
         if (mask.shapes.Any(shape => shape.gradient != null || shape.color is not { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f, a: >= 0.99f }))
         {
-            DebugLog.Log("SvgImporter: a mask with shades is drawn unmasked, and what it masks is no region");
+            notes.Add("a mask with shades is drawn unmasked, and what it masks is no region");
             for (int i = mask.start; i < shapes.Count; i++)
             {
                 shapes[i] = shapes[i].DrawnUnmasked();
@@ -207,11 +214,7 @@ internal sealed class ModelFlattener
     /// <summary>The letters' outlines, placed as the text is aligned.</summary>
     private SKPath TextPath(string text, float x, float y, Shim.SKFont? modelFont, Shim.SKPaint paint, Shim.SKTextAlign? align)
     {
-        using var font = (modelFont != null ? model.ToSKFont(modelFont) : model.ToSKFont(paint)) ?? new SKFont();
-        if (font.Typeface is not { GlyphCount: > 0 } && SystemFonts.Fallback is { } typeface)
-        {
-            font.Typeface = typeface;
-        }
+        using var font = Font(modelFont, paint);
         float width = font.MeasureText(text);
         float shift = align switch
         {
@@ -219,12 +222,42 @@ internal sealed class ModelFlattener
             Shim.SKTextAlign.Right => width,
             _ => 0,
         };
-        var path = font.GetTextPath(text, new SKPoint(x - shift, y));
-        if (path.IsEmpty && !string.IsNullOrWhiteSpace(text))
+        return Checked(font.GetTextPath(text, new SKPoint(x - shift, y)), text);
+    }
+
+    /// <summary>
+    /// The letters' outlines, each at the place the library laid it, as text spaced out between its
+    /// letters or words comes; where the places do not match the letters, the text unspaced.
+    /// </summary>
+    private SKPath PlacedTextPath(Shim.SKTextBlob blob, float x, float y, Shim.SKPaint paint)
+    {
+        using var font = Font(blob.Font, paint);
+        var text = blob.Text ?? "";
+        var points = (blob.Points ?? []).Select(p => new SKPoint(x + p.X, y + p.Y)).ToArray();
+        if (points.Length == 0)
         {
-            DebugLog.Log($"SvgImporter: the text \"{text}\" is not drawn: no font for it is available");
+            return new SKPath();
         }
-        return path;
+        return Checked(font.CountGlyphs(text) == points.Length ? font.GetTextPath(text, points) : font.GetTextPath(text, points[0]), text);
+    }
+
+    private SKFont Font(Shim.SKFont? modelFont, Shim.SKPaint paint)
+    {
+        var font = (modelFont != null ? model.ToSKFont(modelFont) : model.ToSKFont(paint)) ?? new SKFont();
+        if (font.Typeface is not { GlyphCount: > 0 } && SystemFonts.Fallback is { } typeface)
+        {
+            font.Typeface = typeface;
+        }
+        return font;
+    }
+
+    private SKPath Checked(SKPath letters, string? text)
+    {
+        if (letters.IsEmpty && !string.IsNullOrWhiteSpace(text))
+        {
+            notes.Add("text is not drawn: no font for it is available");
+        }
+        return letters;
     }
 
     /// <summary>Stroked in the shape's own units, so the width scales with its transform.</summary>

@@ -116,6 +116,9 @@ internal static class SvgDocumentLimits
         {
             switch (reader.NodeType)
             {
+                case XmlNodeType.DocumentType:
+                    SvgDocumentReader.CheckDeclarations(reader.Value);
+                    continue;
                 case XmlNodeType.EndElement:
                     var closed = elements[open.Pop()];
                     openTexts -= closed.name == "text" ? 1 : 0;
