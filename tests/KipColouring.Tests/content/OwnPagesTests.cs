@@ -147,6 +147,7 @@ public sealed class OwnPagesTests : IDisposable
         { "cut.png", LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size)[..400] },
         { "cut.jpg", LineArtPictures.Jpeg(LineArtPictures.Grid(size, 2, 5), size, 80)[..600] },
         { "huge.png", PngHeaders.Declaring(30_000, 30_000) },
+        { "noted.png", PngHeaders.WithChunks(LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size), ("tEXt", new byte[3 << 20])) },
         { "broken.svg", Encoding.UTF8.GetBytes("<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=") },
         { "outside.svg", Encoding.UTF8.GetBytes("""
             <!DOCTYPE svg [<!ENTITY secret SYSTEM "file:///etc/passwd">]>

@@ -5,7 +5,8 @@ namespace KipColouring.Platform.Graphics;
 
 /// <summary>
 /// PNG and JPEG pictures from outside the app (a scan, a download) through Skia. The declared size
-/// is checked before any pixel memory is taken, and a picture cut short is refused, never shown half.
+/// is checked before any pixel memory is taken, a PNG's metadata before the decoder reads it, and a
+/// picture cut short is refused, never shown half.
 /// </summary>
 public static class PictureDecoder
 {
@@ -24,6 +25,11 @@ public static class PictureDecoder
     public static Texture? TryDecode(ReadOnlySpan<byte> bytes, int atLeastWidth, int atLeastHeight, out (int width, int height) size, out string why)
     {
         size = default;
+        if (PngChunks.TooMuchMetadata(bytes) is { } metadata)
+        {
+            why = metadata;
+            return null;
+        }
         using var data = SKData.CreateCopy(bytes);
         if (!TryOpen(data, out var codec, out int width, out int height, out why))
         {
