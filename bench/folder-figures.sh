@@ -19,7 +19,7 @@ trap 'rm -rf "$work"' EXIT
 
 # run CASE N: one start of the app on the case's folder; leaves N.log (the app's log), N.frames
 # and N.peak (the peak memory in KiB) in the case's folder. Stops the app once the folder has
-# been read (the log says so), or 20 seconds after its first frame.
+# been read (the log says so), or 30 seconds after its first frame.
 run() {
   local data=$work/$1 out=$work/$1/$2
   rm -f "$data/log.txt"
@@ -33,7 +33,7 @@ run() {
       [ -n "$hwm" ] && peak=$hwm
       now=$(date +%s%3N)
       if [ -z "$shown" ] && grep -q "first frame shown" "$data/log.txt" 2>/dev/null; then
-        shown=$now; until_ms=$((now + 20000))
+        shown=$now; until_ms=$((now + 30000))
       fi
       if [ -n "$shown" ] && grep -q "pictures of the folder read" "$data/log.txt" 2>/dev/null && [ $until_ms -gt $((now + 1000)) ]; then
         until_ms=$((now + 1000))
