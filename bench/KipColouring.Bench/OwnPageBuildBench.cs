@@ -38,7 +38,8 @@ public class OwnPageBuildBench
             new Vec2(0.5f, 0.5f), 128, flipY: true);
         var picture = SpriteRendering.RenderToTexture(lines, BucketBenchPage.width, BucketBenchPage.height, Material.Default, 4);
         ownPicture = Page("my_png", null, null);
-        ownPicture.lineArtPicture = PngCodec.Encode(picture);
+        var png = PngCodec.Encode(picture);
+        ownPicture.readOutline = () => new KipPageOutline(null, png);
         svgTarget = DrawingSizedBitmap(ownSvg);
         pictureTarget = DrawingSizedBitmap(ownPicture);
     }
@@ -70,7 +71,7 @@ public class OwnPageBuildBench
     [Benchmark(Baseline = true), BenchmarkCategory("picture")]
     public SKBitmap LibraryDecodeAndScalePicture()
     {
-        using var decoded = SKBitmap.Decode(ownPicture.lineArtPicture) ?? throw new InvalidOperationException("no picture");
+        using var decoded = SKBitmap.Decode(ownPicture.ReadOutline().lineArtPicture) ?? throw new InvalidOperationException("no picture");
         using var image = SKImage.FromBitmap(decoded);
         return DrawScaled(canvas => canvas.DrawImage(image, SKRect.Create(decoded.Width, decoded.Height),
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)), decoded.Width, decoded.Height, pictureTarget);

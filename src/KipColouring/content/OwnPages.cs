@@ -10,18 +10,20 @@ namespace KipColouring.Content;
 
 /// <summary>
 /// The family's own pictures: SVG, PNG and JPEG line art dropped into the "pages" folder of the data
-/// directory, each a colouring page after the app's own, its regions found in the line art.
+/// directory, each a colouring page after the app's own, its regions found in the line art. A
+/// listed page keeps its preview and its size, never its file: the file is read again when the
+/// page is opened.
 /// </summary>
-public static class OwnPages
+public static partial class OwnPages
 {
     public const string folderName = "pages";
 
     public const long maxFileBytes = 32 * 1024 * 1024;
 
-    private static readonly string[] pictureExtensions = [".png", ".jpg", ".jpeg"];
+    private static readonly string[] pictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
 
     // One reference, so a reader on another thread sees a whole listing or none.
-    private static Listing? listed;
+    private static volatile Listing? listed;
 
     // What each file gave when it was read, by its path, size and time of writing: a picture that
     // has not changed is not decoded again, and a bad one is not logged again.
@@ -30,26 +32,17 @@ public static class OwnPages
     public static string DefaultDirectory => Path.Combine(AppDataDirectory.path, folderName);
 
     /// <summary>
-    /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. Each call
-    /// looks at the folder again, so a picture dropped in while the app runs shows the next time the
-    /// menu is built or paged; only new and changed files are read.
+    /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. Reads
+    /// the folder in the order the menu shows it, publishing the pages it has read so far with
+    /// <paramref name="publish"/>; only new and changed files are read.
     /// </summary>
-    public static KipSvgPageConfig[] After(KipSvgPageConfig[] pages)
+    private static KipSvgPageConfig[] After(KipSvgPageConfig[] pages, string directory, PictureFile[] files,
+        Action<List<KipSvgPageConfig>> publish)
     {
-        var directory = DefaultDirectory;
-        var files = PictureFile.Listed(directory);
-        if (listed is { } known && known.directory == directory && known.before == pages && known.files.SequenceEqual(files))
-        {
-            return known.all;
-        }
         var taken = pages.Select(page => page.svdId);
         // An empty listing may be a folder not made yet, or one that cannot be read: Load says which.
-        KipSvgPageConfig[] all = [.. pages, .. files.Length == 0 ? Load(taken, directory) : Load(taken, directory, files)];
-        listed = new Listing(directory, pages, files, all);
-        return all;
+        return [.. pages, .. files.Length == 0 ? Load(taken, directory) : Load(taken, directory, files, publish)];
     }
-
-    private sealed record Listing(string directory, KipSvgPageConfig[] before, PictureFile[] files, KipSvgPageConfig[] all);
 
     /// <summary>A file of the folder as the folder lists it; a write changes its size or its time.</summary>
     private readonly record struct PictureFile(string path, long length, DateTime written)
@@ -98,7 +91,8 @@ public static class OwnPages
     }
 
     /// <summary>The pages of the folder's files as already listed.</summary>
-    private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string directory, PictureFile[] files)
+    private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string directory, PictureFile[] files,
+        Action<List<KipSvgPageConfig>>? publish = null)
     {
         var pages = new List<KipSvgPageConfig>();
         var ids = OwnPageIds.Open(takenIds);
@@ -106,6 +100,7 @@ public static class OwnPages
         {
             foreach (var file in files)
             {
+                publish?.Invoke(pages);
                 bool seen = read.TryGetValue(file, out var known);
                 if (seen && known == null)
                 {
@@ -127,7 +122,7 @@ public static class OwnPages
                 KipPageSource.SetAsideIfChanged(page);
                 pages.Add(page);
             }
-            // A picture holds its whole file: what the folder no longer lists is let go.
+            // What the folder no longer lists is let go.
             var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
             foreach (var gone in read.Keys.Where(file => Path.GetDirectoryName(file.path) == folder && !files.Contains(file)).ToList())
             {
@@ -156,10 +151,21 @@ public static class OwnPages
     /// <summary>The page a file gives, its id not yet set; null, with a log line, when it gives none.</summary>
     private static KipSvgPageConfig? LoadPage(string file)
     {
+        if (ReadPage(file) is not var (page, _))
+        {
+            return null;
+        }
+        page.readOutline = () => ReadAgain(page, file);
+        return page;
+    }
+
+    /// <summary>The page and its file's bytes; null, with a log line, when the file gives no page.</summary>
+    private static (KipSvgPageConfig page, byte[] bytes)? ReadPage(string file)
+    {
         var name = Path.GetFileName(file);
         var extension = Path.GetExtension(file).ToLowerInvariant();
         bool isSvg = extension == ".svg";
-        if (!isSvg && !pictureExtensions.Contains(extension))
+        if (!IsPictureName(file))
         {
             DebugLog.Log($"OwnPages: {name} left out: only SVG, PNG and JPEG pictures become pages");
             return null;
@@ -176,15 +182,50 @@ public static class OwnPages
         {
             return null;
         }
-        page.sourceStamp = Convert.ToHexString(SHA256.HashData(bytes));
+        page.sourceStamp = Stamp(bytes);
         page.sourceName = name;
-        return page;
+        return (page, bytes);
+    }
+
+    private static bool IsPictureName(string file) => pictureExtensions.Contains(Path.GetExtension(file).ToLowerInvariant());
+
+    private static string Stamp(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+
+    private static string TextOf(byte[] bytes) =>
+        new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
+
+    /// <summary>
+    /// The lines of a listed page, from its file read again as the page opens. A file changed since
+    /// it was listed gives the page as it is now, and a drawing of the old one is kept aside.
+    /// </summary>
+    private static KipPageOutline ReadAgain(KipSvgPageConfig page, string file)
+    {
+        var name = Path.GetFileName(file);
+        byte[] bytes;
+        try
+        {
+            bytes = FileStore.ReadAllBytes(file, maxFileBytes);
+            if (Stamp(bytes) != page.sourceStamp)
+            {
+                var (now, nowBytes) = ReadPage(file) ?? throw new VectorImportException($"{name} has changed and is no longer a usable picture");
+                (bytes, page.sourceStamp, page.viewPortWidth, page.viewPortHeight, page.previewSprite) =
+                    (nowBytes, now.sourceStamp, now.viewPortWidth, now.viewPortHeight, now.previewSprite);
+                KipPageSource.SetAsideIfChanged(page);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VectorImportException($"{name} cannot be read again: {e.Message}");
+        }
+        return Path.GetExtension(file).Equals(".svg", StringComparison.OrdinalIgnoreCase)
+            ? new KipPageOutline(new TextResource(name, TextOf(bytes)), null)
+            : new KipPageOutline(null, bytes);
     }
 
     /// <summary>A document that draws an embedded picture is a picture's page: its own, or the whole page drawn.</summary>
     private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
     {
-        var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
+        var text = TextOf(bytes);
         if (SvgImporter.ImportOrPicture(text, null, out var picture, name) is not { } scene)
         {
             return PicturePage(picture!, name);
@@ -201,7 +242,6 @@ public static class OwnPages
         var preview = SpriteRendering.RenderToTexture(outline, width, height, Material.Default, PageCatalogue.previewAntiAliasing).GetPixels32();
         return new KipSvgPageConfig
         {
-            outlineTextAsset = new TextResource(name, text),
             viewPortWidth = page.width,
             viewPortHeight = page.height,
             previewSprite = OnWhite(preview, width, height),
@@ -211,7 +251,7 @@ public static class OwnPages
     private static KipSvgPageConfig? PicturePage(byte[] bytes, string name)
     {
         // The whole file is decoded, so a picture damaged anywhere is found now, not when it is opened.
-        var picture = PictureDecoder.TryDecode(bytes, PageCatalogue.previewSize, PageCatalogue.previewSize, out var size, out var why);
+        var picture = PictureDecoder.TryDecodeScaled(bytes, own => PageCatalogue.PreviewSize(own.width, own.height), out var size, out var why);
         if (picture == null)
         {
             DebugLog.Log($"OwnPages: {name} left out: {why}");
@@ -222,10 +262,9 @@ public static class OwnPages
             DebugLog.Log($"OwnPages: {name} left out: {shape}");
             return null;
         }
-        var (width, height) = PageCatalogue.PreviewSize(size.width, size.height);
+        var (width, height) = (picture.width, picture.height);
         return new KipSvgPageConfig
         {
-            lineArtPicture = bytes,
             viewPortWidth = size.width,
             viewPortHeight = size.height,
             previewSprite = OnWhite(KipLineArtInk.OfPicture(picture, width, height).InkMask(), width, height),

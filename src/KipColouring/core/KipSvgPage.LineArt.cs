@@ -62,6 +62,6 @@ public sealed partial class KipSvgPage
     }
 
     private static Texture DecodeLineArt(byte[] picture, int width, int height) =>
-        PictureDecoder.TryDecode(picture, width, height, out _, out var why)
+        PictureDecoder.TryDecodeScaled(picture, _ => (width, height), out _, out var why)
             ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 }

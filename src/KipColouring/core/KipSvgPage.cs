@@ -62,14 +62,16 @@ public sealed partial class KipSvgPage
         {
             DebugLog.Log($"KipSvgPage: page id \"{kipSvgPageConfig.svdId}\" is not a safe file name, its drawing is neither saved nor loaded");
         }
+        // First: a file read again may have changed since the page was listed, and with it the page's size.
+        var outline = kipSvgPageConfig.ReadOutline();
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
         KipLineArtInk? ink = null;
-        var picture = kipSvgPageConfig.lineArtPicture;
+        var picture = outline.lineArtPicture;
         if (picture == null)
         {
-            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.outlineTextAsset, "outline"), importOptions, out picture,
-                NameOf(kipSvgPageConfig.outlineTextAsset));
+            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.document, "outline"), importOptions, out picture,
+                NameOf(outline.document));
         }
         if (picture != null)
         {

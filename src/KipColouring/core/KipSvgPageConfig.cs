@@ -31,10 +31,12 @@ public sealed class KipSvgPageConfig
     public float viewPortHeight;
 
     /// <summary>
-    /// A PNG or JPEG of line art shown as the outline, in place of an outline document. Without a
-    /// region document, the regions are found in the line art (this picture or the outline document).
+    /// Reads the page's lines when it is opened, in place of <see cref="outlineTextAsset"/>: a page
+    /// made from a file of the family's own reads the file again then, so a listed page holds none
+    /// of it. Throws <see cref="Platform.Vector.VectorImportException"/> when the file gives no page.
+    /// Without a region document, the regions are found in the lines.
     /// </summary>
-    public byte[]? lineArtPicture;
+    public Func<KipPageOutline>? readOutline;
 
     /// <summary>Fingerprint of the file the page was made from, so a drawing of an older version can be told apart.</summary>
     public string? sourceStamp;
@@ -43,6 +45,8 @@ public sealed class KipSvgPageConfig
     public string? sourceName;
 
     public bool HasRegionsFromLineArt => regionTextAsset == null;
+
+    public KipPageOutline ReadOutline() => readOutline?.Invoke() ?? new KipPageOutline(outlineTextAsset, null);
 
     /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>
     public void SetPreviewRenderer(Func<Sprite?> render) =>

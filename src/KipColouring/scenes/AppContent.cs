@@ -10,9 +10,9 @@ namespace KipColouring.Scenes;
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the pages with their previews (the
 /// family's own after the app's), the synthesised music and the UI pictures. Coming back to the
-/// menu rebuilds none of it. The app's own pages' previews and the music are made off the frame
-/// loop, so the menu shows before they are all ready; the family's own pages are read and drawn
-/// on it, as the menu is built and as its pages turn.
+/// menu rebuilds none of it. The previews, the family's own pages and the music are made off the
+/// frame loop, so the menu shows before they are all ready; the folder of the family's own pages
+/// is looked at again as the menu is built and as its pages turn.
 /// </summary>
 public static class AppContent
 {
@@ -22,9 +22,24 @@ public static class AppContent
     private static Task<KipSvgPageConfig[]?>? catalogue;
     private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
 
-    /// <summary>No pages when the content folder is incomplete: a drawing screen without its brushes must not open.</summary>
+    /// <summary>
+    /// The pages ready so far, the family's own joining as they are read; asks for their folder to
+    /// be looked at again. No pages when the content folder is incomplete: a drawing screen without
+    /// its brushes must not open.
+    /// </summary>
     public static KipSvgPageConfig[] Pages =>
         Catalogue.GetAwaiter().GetResult() is { } pages ? OwnPages.After(pages) : [];
+
+    /// <summary>As <see cref="Pages"/> without a new look at the folder, after waiting at most <paramref name="wait"/> for one under way.</summary>
+    public static KipSvgPageConfig[] ReadyPages(TimeSpan wait)
+    {
+        if (Catalogue.GetAwaiter().GetResult() is not { } pages)
+        {
+            return [];
+        }
+        OwnPages.WaitForReading(wait);
+        return OwnPages.Ready(pages);
+    }
 
     /// <summary>
     /// The app's own pages, or null when the content folder is incomplete. Checking the folder

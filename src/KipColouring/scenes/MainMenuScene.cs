@@ -68,7 +68,8 @@ public static class MainMenuScene
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
         menu.kipSvgPageConfigs = pages;
-        menu.listPages = () => AppContent.Pages;
+        menu.listPagesAgain = () => _ = AppContent.Pages;
+        menu.readyPages = AppContent.ReadyPages;
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
     }

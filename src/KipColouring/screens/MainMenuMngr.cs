@@ -9,6 +9,7 @@ namespace KipColouring.Screens;
 /// <summary>
 /// Runs the main menu: the pages in sectors of as many pages as there are slots, paged through
 /// with previous and next (wrapping at both ends), each change made behind the loading panel.
+/// Pages listed while it shows join it as cards in the slots they fall in.
 /// </summary>
 public sealed class MainMenuMngr : Component, MenuAnimCallBack
 {
@@ -26,8 +27,17 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     public Sprite? spriteSoundOn, spriteSoundOff;
     public KipSvgPageConfig[] kipSvgPageConfigs = [];
 
-    /// <summary>Lists the pages again; a picture dropped into the folder meanwhile joins at the end.</summary>
-    public Func<KipSvgPageConfig[]>? listPages;
+    /// <summary>
+    /// The curtain hides a listing that ends while it covers the slots; a longer one is not waited
+    /// for, or the frame would stall: its cards come as they are ready.
+    /// </summary>
+    public static readonly TimeSpan listingWait = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>Asks for the pages to be listed again; a picture dropped into the folder meanwhile joins at the end.</summary>
+    public Action? listPagesAgain;
+
+    /// <summary>The pages listed so far, after waiting at most the given time for a listing under way.</summary>
+    public Func<TimeSpan, KipSvgPageConfig[]>? readyPages;
     private int currentPreviewSector;
     private int previewSectorCount;
 
@@ -35,6 +45,15 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     public int PreviewSectorCount => previewSectorCount;
 
     public override void Awake() => ins = this;
+
+    public override void Update()
+    {
+        if (IsIdle && readyPages?.Invoke(TimeSpan.Zero) is { } ready && ready != kipSvgPageConfigs)
+        {
+            TakePages(ready);
+            ShowCards(changedOnly: true);
+        }
+    }
 
     public override void Start()
     {
@@ -69,6 +88,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     {
         if (IsIdle)
         {
+            listPagesAgain?.Invoke();
             menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
             menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPreviewNext);
         }
@@ -78,6 +98,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     {
         if (IsIdle)
         {
+            listPagesAgain?.Invoke();
             menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToRight, null, -1);
             menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.LeftToCenter, this, tagLoadPreviewPrev);
         }
@@ -107,21 +128,8 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPage);
     }
 
-    public void UpdatePreviewPages()
-    {
-        for (int j = 0; j < previewPages.Length; j++)
-        {
-            int i = currentPreviewSector * previewPages.Length + j;
-            if (i > kipSvgPageConfigs.Length - 1)
-            {
-                previewPages[j].ClearImages();
-            }
-            else
-            {
-                previewPages[j].LoadImages(kipSvgPageConfigs[i]);
-            }
-        }
-    }
+    /// <summary>Every slot anew, its icon read again.</summary>
+    public void UpdatePreviewPages() => ShowCards(changedOnly: false);
 
     public void UpdateSoundImages()
     {
@@ -160,14 +168,41 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         previewSectorCount = Math.Max(1, previewSectorCount);
     }
 
-    /// <summary>Done while the loading panel covers the slots, so reading a new picture is not seen.</summary>
+    /// <summary>Done while the loading panel covers the slots, so a page that joins or leaves is not seen to.</summary>
     private void ListPagesAgain()
     {
-        if (listPages != null)
+        if (readyPages != null)
         {
-            kipSvgPageConfigs = listPages();
-            CountSectors();
-            currentPreviewSector = Math.Min(currentPreviewSector, previewSectorCount - 1);
+            TakePages(readyPages(listingWait));
+        }
+    }
+
+    private void TakePages(KipSvgPageConfig[] pages)
+    {
+        kipSvgPageConfigs = pages;
+        CountSectors();
+        currentPreviewSector = Math.Min(currentPreviewSector, previewSectorCount - 1);
+    }
+
+    /// <summary>The current sector's pages in the slots; with <paramref name="changedOnly"/>, only where the page changed, so the others do not read their icons again.</summary>
+    private void ShowCards(bool changedOnly)
+    {
+        for (int j = 0; j < previewPages.Length; j++)
+        {
+            int i = currentPreviewSector * previewPages.Length + j;
+            var page = i < kipSvgPageConfigs.Length ? kipSvgPageConfigs[i] : null;
+            if (changedOnly && page == previewPages[j].Page)
+            {
+                continue;
+            }
+            if (page == null)
+            {
+                previewPages[j].ClearImages();
+            }
+            else
+            {
+                previewPages[j].LoadImages(page);
+            }
         }
     }
 

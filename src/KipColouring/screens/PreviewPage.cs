@@ -14,9 +14,13 @@ public sealed class PreviewPage : Component
     public UiButton? button;
     private KipSvgPageConfig? waitingForPreview;
 
+    /// <summary>The page the slot shows, if any.</summary>
+    public KipSvgPageConfig? Page { get; private set; }
+
     /// <summary>Reads the icon file anew, so a drawing saved since the last visit shows.</summary>
     public void LoadImages(KipSvgPageConfig kipSvgPageConfig)
     {
+        Page = kipSvgPageConfig;
         button?.gameObject.SetActive(true);
         waitingForPreview = null;
         if (image == null)
@@ -35,6 +39,7 @@ public sealed class PreviewPage : Component
 
     public void ClearImages()
     {
+        Page = null;
         waitingForPreview = null;
         button?.gameObject.SetActive(false);
         image?.sprite = null;

@@ -36,6 +36,14 @@ public sealed class OwnPagesTests : IDisposable
         data.Dispose();
     }
 
+    /// <summary>The pages once the folder has been read.</summary>
+    private static KipSvgPageConfig[] ReadAfter(KipSvgPageConfig[] pages)
+    {
+        OwnPages.After(pages);
+        Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
+        return OwnPages.Ready(pages);
+    }
+
     [Fact]
     public void Pictures_in_the_folder_become_pages_after_the_app_s_own_with_regions_from_their_lines()
     {
@@ -46,7 +54,7 @@ public sealed class OwnPagesTests : IDisposable
             LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 2, line: 5), size), size, 60));
         var own = PageFixture.Config(id: "cat");
 
-        var pages = OwnPages.After([own]);
+        var pages = ReadAfter([own]);
 
         Assert.Equal(["cat", "my_a", "my_b_grid", "my_c"], pages.Select(p => p.svdId));
         Assert.Equal([4, 9, 4], pages.Skip(1).Select(p => PageFixture.Build(p, box: 200).RegionCount));
@@ -60,18 +68,18 @@ public sealed class OwnPagesTests : IDisposable
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, "a.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
         KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
-        var before = OwnPages.After(catalogue);
+        var before = ReadAfter(catalogue);
 
         File.WriteAllText(Path.Combine(Folder, "broken.png"), "not a picture");
         File.WriteAllBytes(Path.Combine(Folder, "b.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 3, line: 5), size));
-        var after = OwnPages.After(catalogue);
+        var after = ReadAfter(catalogue);
 
         Assert.Equal(["cat", "my_a"], before.Select(p => p.svdId));
         Assert.Equal(["cat", "my_a", "my_b"], after.Select(p => p.svdId));
         Assert.Same(before[1], after[1]);
-        Assert.Same(after, OwnPages.After(catalogue));
+        Assert.Same(after, ReadAfter(catalogue));
         File.Delete(Path.Combine(Folder, "b.png"));
-        Assert.Equal(["cat", "my_a"], OwnPages.After(catalogue).Select(p => p.svdId));
+        Assert.Equal(["cat", "my_a"], ReadAfter(catalogue).Select(p => p.svdId));
         Assert.Single(log.all, line => line.Contains("broken.png"));
     }
 
@@ -104,7 +112,8 @@ public sealed class OwnPagesTests : IDisposable
 
         var page = Assert.Single(OwnPages.Load([]));
 
-        Assert.NotNull(page.lineArtPicture);
+        Assert.NotNull(page.ReadOutline().document);
+        Assert.Equal((size, size), ((int)page.viewPortWidth, (int)page.viewPortHeight));
         Assert.Equal(4, PageFixture.Build(page).RegionCount);
     }
 
@@ -148,6 +157,7 @@ public sealed class OwnPagesTests : IDisposable
         { "cut.png", LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size)[..400] },
         { "cut.jpg", LineArtPictures.Jpeg(LineArtPictures.Grid(size, 2, 5), size, 80)[..600] },
         { "huge.png", PngHeaders.Declaring(30_000, 30_000) },
+        { "noted.png", PngHeaders.WithChunks(LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size), ("tEXt", new byte[3 << 20])) },
         { "broken.svg", Encoding.UTF8.GetBytes("<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=") },
         { "outside.svg", Encoding.UTF8.GetBytes("""
             <!DOCTYPE svg [<!ENTITY secret SYSTEM "file:///etc/passwd">]>
@@ -218,6 +228,69 @@ public sealed class OwnPagesTests : IDisposable
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(keptAside), out _, out _, out var kept));
         Assert.Equal(new Rgba32(9, 99, 199, 255), kept[0]);
         Assert.Equal(new Rgba32(255, 255, 255, 255), PageFixture.Build(changed).DrawingTexture.GetPixel32(5, 5));
+    }
+
+    /// <summary>A file as it is listed, then as it is when its page is opened, and the regions it has then.</summary>
+    public sealed record ChangedFile(string name, byte[] listed, byte[] opened, int side, int regions)
+    {
+        public override string ToString() => name;
+    }
+
+    public static TheoryData<ChangedFile> FilesChangedBeforeOpening() =>
+    [
+        new("mine.png", LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size),
+            LineArtPictures.Png(LineArtPictures.Grid(240, 3, 5), 240), 240, 9),
+        new("mine.svg", Encoding.UTF8.GetBytes(gridSvg.Replace("M-50 -150V150M50 -150V150M-150 -50H150M-150 50H150", "M0 -150V150M-150 0H150")),
+            Encoding.UTF8.GetBytes(gridSvg), size, 9),
+    ];
+
+    [Theory]
+    [MemberData(nameof(FilesChangedBeforeOpening))]
+    public void A_page_is_built_from_its_file_as_it_is_when_opened_and_a_drawing_of_the_old_file_is_kept_aside(ChangedFile c)
+    {
+        Directory.CreateDirectory(Folder);
+        var file = Path.Combine(Folder, c.name);
+        File.WriteAllBytes(file, c.listed);
+        var listed = Assert.Single(OwnPages.Load([]));
+        var first = PageFixture.Build(listed);
+        Assert.Equal(4, first.RegionCount);
+        first.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
+        Assert.True(first.SaveDrawing());
+
+        File.WriteAllBytes(file, c.opened);
+        var opened = PageFixture.Build(listed);
+
+        Assert.Equal(c.regions, opened.RegionCount);
+        Assert.Equal((c.side, c.side), ((int)listed.viewPortWidth, (int)listed.viewPortHeight));
+        Assert.Equal(new Rgba32(255, 255, 255, 255), opened.DrawingTexture.GetPixel32(5, 5));
+        Assert.Single(Directory.GetFiles(data.dataPath, "my_mine.png.*.old"));
+    }
+
+    [Fact]
+    public void Only_the_first_thousand_pictures_are_listed_and_the_others_are_named_in_one_log_line()
+    {
+        Directory.CreateDirectory(Folder);
+        // A thin strip of paper, so a thousand previews stay small.
+        var paper = new Texture(64, 2);
+        paper.Fill(new Rgba32(255, 255, 255, 255));
+        var strip = PngCodec.Encode(paper);
+        for (int n = 0; n < OwnPages.maxPictures + 3; n++)
+        {
+            File.WriteAllBytes(Path.Combine(Folder, $"p{n:0000}.png"), strip);
+        }
+        File.WriteAllText(Path.Combine(Folder, "zz.txt"), "a note");
+        KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
+
+        var pages = ReadAfter(catalogue);
+        ReadAfter(catalogue);
+
+        Assert.Equal(OwnPages.maxPictures + 1, pages.Length);
+        Assert.Equal("my_p0999", pages[^1].svdId);
+        // Besides the line that says how long a slow reading took.
+        var lines = log.all.Where(line => !line.Contains("of the folder read in")).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("3 more are left out: p1000.png, p1001.png, p1002.png", lines[0]);
+        Assert.Contains("zz.txt", lines[1]);
     }
 
     [Fact]

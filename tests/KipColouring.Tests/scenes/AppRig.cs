@@ -1,3 +1,4 @@
+using KipColouring.Content;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
@@ -36,6 +37,7 @@ public sealed class AppRig : IDisposable
         engine = new SceneEngine(backend);
         AppScenes.Register(engine.scenes);
         engine.LoadSceneNow(AppScenes.startScene);
+        WaitForPictures();
         Step();
     }
 
@@ -57,8 +59,17 @@ public sealed class AppRig : IDisposable
 
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / frame));
 
-    /// <summary>Long enough for any slide to end and the scene it asks for to be built.</summary>
-    public void Settle() => Run(1f);
+    /// <summary>
+    /// Long enough for any slide to end and the scene it asks for to be built, and for the pictures
+    /// folder to be read first, as it is a moment after the menu asks.
+    /// </summary>
+    public void Settle()
+    {
+        WaitForPictures();
+        Run(1f);
+    }
+
+    private static void WaitForPictures() => Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
 
     /// <summary>The centre of where the named object's picture is drawn, at its scale.</summary>
     public Vec2 CentreOf(string objectName)

@@ -184,6 +184,35 @@ public sealed class MainMenuMngrTests : IDisposable
     }
 
     [Fact]
+    public void Pages_listed_while_the_menu_shows_fill_their_slots_and_the_cards_already_shown_are_not_read_again()
+    {
+        StartMenu(2, 4);
+        SaveIcon("page_0", 20);
+        menu.UpdatePreviewPages();
+        var savedIcon = Shown(0);
+        var listing = pages;
+        menu.readyPages = _ => listing;
+
+        listing = [.. pages, PageFixture.Config("page_2")];
+        engine.Step(frame);
+
+        Assert.NotNull(savedIcon);
+        Assert.Same(savedIcon, Shown(0));
+        Assert.Same(listing[2].previewSprite, Shown(2));
+        Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(ButtonShown));
+
+        listing = [.. listing, .. Enumerable.Range(3, 3).Select(i => PageFixture.Config($"page_{i}"))];
+        engine.Step(frame);
+        Press(Tap.Next);
+        Settle();
+
+        Assert.Equal(1, menu.CurrentPreviewSector);
+        Assert.Same(listing[4].previewSprite, Shown(0));
+        Assert.Same(listing[5].previewSprite, Shown(1));
+        AssertNoFaults();
+    }
+
+    [Fact]
     public void The_last_sector_shows_its_remaining_pages_and_hides_the_buttons_of_the_empty_slots()
     {
         StartMenu(10, 4, storedSector: 2);

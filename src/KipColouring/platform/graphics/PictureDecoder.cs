@@ -5,7 +5,8 @@ namespace KipColouring.Platform.Graphics;
 
 /// <summary>
 /// PNG and JPEG pictures from outside the app (a scan, a download) through Skia. The declared size
-/// is checked before any pixel memory is taken, and a picture cut short is refused, never shown half.
+/// is checked before any pixel memory is taken, a PNG's metadata before the decoder reads it, and a
+/// picture cut short is refused, never shown half.
 /// </summary>
 public static class PictureDecoder
 {
@@ -13,81 +14,115 @@ public static class PictureDecoder
     public const long maxPixels = 40_000_000;
 
     /// <summary>The whole picture as a texture, or null with the reason.</summary>
-    public static Texture? TryDecode(ReadOnlySpan<byte> bytes, out string why) => TryDecode(bytes, 0, 0, out _, out why);
-
-    /// <summary>
-    /// The picture as a texture no smaller than <paramref name="atLeastWidth"/> x
-    /// <paramref name="atLeastHeight"/> where the format can decode it smaller (a JPEG at a half,
-    /// a quarter, an eighth), which is much quicker for a large scan; else whole.
-    /// <paramref name="size"/> is the picture's own size.
-    /// </summary>
-    public static Texture? TryDecode(ReadOnlySpan<byte> bytes, int atLeastWidth, int atLeastHeight, out (int width, int height) size, out string why)
+    public static Texture? TryDecode(ReadOnlySpan<byte> bytes, out string why)
     {
-        size = default;
-        using var data = SKData.CreateCopy(bytes);
-        if (!TryOpen(data, out var codec, out int width, out int height, out why))
-        {
-            return null;
-        }
+        using var data = TryOpen(bytes, out var codec, out why);
         using (codec)
         {
-            size = (width, height);
-            var decoded = Decode(codec, Reduced(codec, width, height, atLeastWidth, atLeastHeight), out var result)
-                ?? (result == SKCodecResult.InvalidScale ? Decode(codec, new SKSizeI(width, height), out result) : null);
-            if (decoded == null)
+            if (codec == null)
             {
-                why = result == SKCodecResult.IncompleteInput ? "the picture is cut short" : $"the picture does not decode ({result})";
+                return null;
             }
-            return decoded;
+            var whole = codec.Info.Size;
+            string failure = "";
+            var pixels = SkiaBitmaps.Write(whole.Width, whole.Height, (info, memory) => Decoded(codec, info, memory, out failure));
+            why = failure;
+            if (pixels == null)
+            {
+                return null;
+            }
+            var texture = new Texture(whole.Width, whole.Height, pixels);
+            texture.Apply();
+            return texture;
+        }
+    }
+
+    /// <summary>
+    /// The picture drawn smoothly (as <see cref="SpriteRendering"/> shrinks a texture) at the size
+    /// <paramref name="sizeFor"/> gives for its own, <paramref name="size"/>. Only the small
+    /// picture is kept: the full-size pixels are let go at once, and a JPEG is decoded at a half,
+    /// a quarter or an eighth where that is still large enough, which is much quicker for a large scan.
+    /// </summary>
+    public static Texture? TryDecodeScaled(ReadOnlySpan<byte> bytes, Func<(int width, int height), (int width, int height)> sizeFor,
+        out (int width, int height) size, out string why)
+    {
+        size = default;
+        using var data = TryOpen(bytes, out var codec, out why);
+        using (codec)
+        {
+            if (codec == null)
+            {
+                return null;
+            }
+            size = (codec.Info.Width, codec.Info.Height);
+            var (width, height) = sizeFor(size);
+            var decoded = DecodedAt(codec, Reduced(codec, width, height), out why, out var result)
+                ?? (result == SKCodecResult.InvalidScale ? DecodedAt(codec, codec.Info.Size, out why, out _) : null);
+            using (decoded)
+            {
+                return decoded == null ? null : SkiaBitmaps.DrawScaled(decoded, new SKRect(0, 0, decoded.Width, decoded.Height), width, height);
+            }
         }
     }
 
     /// <summary>The smallest size the codec decodes to directly that is still large enough.</summary>
-    private static SKSizeI Reduced(SKCodec codec, int width, int height, int atLeastWidth, int atLeastHeight)
+    private static SKSizeI Reduced(SKCodec codec, int atLeastWidth, int atLeastHeight)
     {
-        if (atLeastWidth <= 0 || atLeastHeight <= 0)
-        {
-            return new SKSizeI(width, height);
-        }
+        var whole = codec.Info.Size;
         foreach (float scale in new[] { 1 / 8f, 1 / 4f, 1 / 2f })
         {
             var reduced = codec.GetScaledDimensions(scale);
-            if (reduced.Width < width && reduced.Width >= atLeastWidth && reduced.Height >= atLeastHeight)
+            if (reduced.Width < whole.Width && reduced.Width >= atLeastWidth && reduced.Height >= atLeastHeight)
             {
                 return reduced;
             }
         }
-        return new SKSizeI(width, height);
+        return whole;
     }
 
-    private static Texture? Decode(SKCodec codec, SKSizeI size, out SKCodecResult result)
+    private static SKBitmap? DecodedAt(SKCodec codec, SKSizeI size, out string why, out SKCodecResult result)
     {
-        var outcome = SKCodecResult.Success;
-        var pixels = SkiaBitmaps.Write(size.Width, size.Height, (info, memory) =>
+        var bitmap = SkiaBitmaps.Blank(size.Width, size.Height);
+        result = codec.GetPixels(bitmap.Info, bitmap.GetPixels());
+        why = Why(result);
+        if (result == SKCodecResult.Success)
         {
-            outcome = codec.GetPixels(info, memory);
-            return outcome == SKCodecResult.Success;
-        });
-        result = outcome;
-        if (pixels == null)
+            return bitmap;
+        }
+        bitmap.Dispose();
+        return null;
+    }
+
+    private static bool Decoded(SKCodec codec, SKImageInfo info, IntPtr memory, out string why)
+    {
+        var result = codec.GetPixels(info, memory);
+        why = Why(result);
+        return result == SKCodecResult.Success;
+    }
+
+    private static string Why(SKCodecResult result) => result switch
+    {
+        SKCodecResult.Success => "",
+        SKCodecResult.IncompleteInput => "the picture is cut short",
+        _ => $"the picture does not decode ({result})",
+    };
+
+    /// <summary>The file's data and its codec, or no codec with the reason; the data must outlive the codec.</summary>
+    private static SKData? TryOpen(ReadOnlySpan<byte> bytes, out SKCodec? codec, out string why)
+    {
+        codec = null;
+        if (PngChunks.TooMuchMetadata(bytes) is { } metadata)
         {
+            why = metadata;
             return null;
         }
-        var texture = new Texture(size.Width, size.Height, pixels);
-        texture.Apply();
-        return texture;
-    }
-
-    private static bool TryOpen(SKData data, out SKCodec codec, out int width, out int height, out string why)
-    {
-        codec = null!;
-        width = height = 0;
+        var data = SKData.CreateCopy(bytes);
         var opened = SKCodec.Create(data);
         if (opened == null || opened.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
         {
             opened?.Dispose();
             why = "it is not a PNG or JPEG picture";
-            return false;
+            return data;
         }
         var size = opened.Info;
         var tooBig = size.Width <= 0 || size.Height <= 0 || size.Width > maxSide || size.Height > maxSide
@@ -99,12 +134,10 @@ public static class PictureDecoder
         {
             opened.Dispose();
             why = tooBig;
-            return false;
+            return data;
         }
         codec = opened;
-        width = size.Width;
-        height = size.Height;
         why = "";
-        return true;
+        return data;
     }
 }

@@ -15,6 +15,11 @@ public static class PngCodec
     /// <summary>The size the header declares, read without decoding any pixel (to tell why a picture was refused); false when there is no PNG header.</summary>
     public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
+        (width, height) = (0, 0);
+        if (PngChunks.TooMuchMetadata(bytes) != null)
+        {
+            return false;
+        }
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
         var found = codec != null && codec.EncodedFormat == SKEncodedImageFormat.Png;
@@ -44,7 +49,7 @@ public static class PngCodec
         width = height = 0;
         pixels = [];
         // A file cut short is refused even where its pixels happen to be all there.
-        if (!bytes.EndsWith(End))
+        if (!bytes.EndsWith(End) || PngChunks.TooMuchMetadata(bytes) != null)
         {
             return false;
         }

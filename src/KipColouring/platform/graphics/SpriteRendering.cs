@@ -65,16 +65,7 @@ public static class SpriteRendering
     private static Texture ScaleSmooth(Texture source, RectF rect, int width, int height)
     {
         using var from = SkiaBitmaps.FromTexture(source);
-        using var image = SKImage.FromBitmap(from);
-        return SkiaBitmaps.Draw(width, height, canvas =>
-        {
-            // The sprite rectangle counts rows from the bottom; Skia's from the top.
-            var sourceRect = new SKRect(rect.xMin, source.height - rect.yMax, rect.xMax, source.height - rect.yMin);
-            using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
-            // Mipmaps keep thin lines where a picture shrinks to less than half; otherwise plain
-            // linear sampling looks the same and takes a third of the time.
-            var mipmaps = width * 2 < rect.width || height * 2 < rect.height ? SKMipmapMode.Linear : SKMipmapMode.None;
-            canvas.DrawImage(image, sourceRect, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, mipmaps), paint);
-        });
+        // The sprite rectangle counts rows from the bottom; Skia's from the top.
+        return SkiaBitmaps.DrawScaled(from, new SKRect(rect.xMin, source.height - rect.yMax, rect.xMax, source.height - rect.yMin), width, height);
     }
 }

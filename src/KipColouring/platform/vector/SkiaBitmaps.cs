@@ -39,6 +39,23 @@ internal static class SkiaBitmaps
         return texture;
     }
 
+    /// <summary>The part <paramref name="source"/> of a bitmap drawn smoothly onto a new texture of the given size.</summary>
+    public static Texture DrawScaled(SKBitmap bitmap, SKRect source, int width, int height)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        return Draw(width, height, canvas =>
+        {
+            using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+            // Mipmaps keep thin lines where a picture shrinks to less than half; otherwise plain
+            // linear sampling looks the same and takes a third of the time.
+            var mipmaps = width * 2 < source.Width || height * 2 < source.Height ? SKMipmapMode.Linear : SKMipmapMode.None;
+            canvas.DrawImage(image, source, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, mipmaps), paint);
+        });
+    }
+
+    /// <summary>A bitmap in our pixel format, for a decoder to write into.</summary>
+    public static SKBitmap Blank(int width, int height) => new(Info(width, height));
+
     /// <summary>
     /// Our bottom-up pixels from top-down rows that <paramref name="write"/> puts straight into their
     /// memory, or null when it reports failure. Pixels take megabytes, so they are written and flipped

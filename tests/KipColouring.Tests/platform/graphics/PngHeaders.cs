@@ -19,6 +19,25 @@ public static class PngHeaders
 
     public static byte[] Declaring(int width, int height) => Declaring(PngCodec.Encode(new Texture(1, 1)), width, height);
 
+    /// <summary>A copy of <paramref name="png"/> with chunks of the given types and contents just after its header.</summary>
+    public static byte[] WithChunks(byte[] png, params (string type, byte[] data)[] chunks)
+    {
+        // The signature and IHDR (length, type, 13 bytes of data, CRC) take the first 33 bytes.
+        var bytes = new List<byte>(png[..33]);
+        foreach (var (type, data) in chunks)
+        {
+            var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+            var number = new byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+            bytes.AddRange(number);
+            bytes.AddRange(typed);
+            BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
+            bytes.AddRange(number);
+        }
+        bytes.AddRange(png[33..]);
+        return [.. bytes];
+    }
+
     private static uint Crc32(ReadOnlySpan<byte> bytes)
     {
         uint crc = 0xFFFFFFFF;
