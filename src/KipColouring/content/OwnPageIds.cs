@@ -64,10 +64,14 @@ public sealed class OwnPageIds
     private string? Reserve(string id) =>
         id.StartsWith(prefix, StringComparison.Ordinal) ? used.TryAdd(id) : $"\"{id}\" does not begin with \"{prefix}\"";
 
-    /// <summary>The table in the data folder; the ids in <paramref name="taken"/> belong to other pages.</summary>
-    public static OwnPageIds Open(IEnumerable<string> taken)
+    /// <summary>
+    /// The table of the pictures folder <paramref name="picturesFolder"/>, kept in the data folder
+    /// that holds it; the ids in <paramref name="taken"/> belong to other pages.
+    /// </summary>
+    public static OwnPageIds Open(IEnumerable<string> taken, string picturesFolder)
     {
-        var path = Path.Combine(AppDataDirectory.path, fileName);
+        var dataFolder = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(picturesFolder))) ?? picturesFolder;
+        var path = Path.Combine(dataFolder, fileName);
         try
         {
             var saved = JsonSerializer.Deserialize<Dictionary<string, string?>>(FileStore.ReadAllBytes(path, maxTableBytes), format)

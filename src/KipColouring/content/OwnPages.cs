@@ -95,7 +95,8 @@ public static partial class OwnPages
         Action<List<KipSvgPageConfig>>? publish = null)
     {
         var pages = new List<KipSvgPageConfig>();
-        var ids = OwnPageIds.Open(takenIds);
+        // The folder read on a worker, never whatever data folder is current when it gets there.
+        var ids = OwnPageIds.Open(takenIds, directory);
         lock (read)
         {
             foreach (var file in files)

@@ -122,7 +122,10 @@ public sealed class OwnPageIdsTests : IDisposable
     private Dictionary<string, KipSvgPageConfig> ListedByFile()
     {
         var files = Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
-        var pages = OwnPages.After([PageFixture.Config(id: "cat")]).Skip(1).ToList();
+        KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
+        OwnPages.After(catalogue);
+        Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
+        var pages = OwnPages.Ready(catalogue).Skip(1).ToList();
         Assert.Equal(files.Count, pages.Count);
         return files.Zip(pages).ToDictionary(pair => pair.First!, pair => pair.Second);
     }
