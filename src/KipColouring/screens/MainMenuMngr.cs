@@ -33,6 +33,9 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     /// </summary>
     public static readonly TimeSpan listingWait = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>How long the first frame may wait for the family's pictures when the menu was left among them.</summary>
+    public static readonly TimeSpan startListingWait = TimeSpan.FromMilliseconds(500);
+
     /// <summary>Asks for the pages to be listed again; a picture dropped into the folder meanwhile joins at the end.</summary>
     public Action? listPagesAgain;
 
@@ -63,7 +66,15 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         }
         UpdateSoundImages();
         CountSectors();
-        currentPreviewSector = Math.Clamp(US.ins?.currentPreviewSector ?? 0, 0, previewSectorCount - 1);
+        int storedSector = US.ins?.currentPreviewSector ?? 0;
+        if (storedSector >= previewSectorCount && readyPages != null)
+        {
+            // The child left the menu on a page of the family's pictures, which are still being
+            // read: a short wait for them, or the menu would open on another page than it was left on.
+            kipSvgPageConfigs = readyPages(startListingWait);
+            CountSectors();
+        }
+        currentPreviewSector = Math.Clamp(storedSector, 0, previewSectorCount - 1);
         menuAnimSelectPage?.gameObject.SetActive(true);
         menuAnimLoading?.gameObject.SetActive(false);
         UpdatePreviewPages();
