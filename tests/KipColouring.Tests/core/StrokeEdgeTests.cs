@@ -69,15 +69,11 @@ public sealed class StrokeEdgeTests : IDisposable
     [Fact]
     public void A_stroke_begun_just_off_the_picture_colours_only_the_region_at_the_edge()
     {
-        var crayon = Uniform(pencil);
-        var rig = new SurfaceRig(config: FloorPage(), firstTool: crayon);
-        crayon.SetSizeImmediate(10);
+        var rig = CrayonRig(FloorPage());
         var regions = rig.surface.kipSvgPage!.texture2dRegion;
 
         // From left of the floor up across it into the background.
-        rig.surface.OnTouchDown(rig.WorldAt(-3.5f, 20.5f));
-        rig.surface.OnTouchMove(rig.WorldAt(100.5f, 120.5f));
-        rig.surface.OnTouchEnd(rig.WorldAt(100.5f, 120.5f));
+        Stroke(rig, -3.5f, 20.5f, 100.5f, 120.5f);
 
         var painted = Painted(rig);
         Assert.NotEmpty(painted);
@@ -87,13 +83,9 @@ public sealed class StrokeEdgeTests : IDisposable
     [Fact]
     public void A_stroke_begun_farther_off_than_its_stamp_reaches_paints_nothing()
     {
-        var crayon = Uniform(pencil);
-        var rig = new SurfaceRig(config: FloorPage(), firstTool: crayon);
-        crayon.SetSizeImmediate(10);
+        var rig = CrayonRig(FloorPage());
 
-        rig.surface.OnTouchDown(rig.WorldAt(-20.5f, 20.5f));
-        rig.surface.OnTouchMove(rig.WorldAt(100.5f, 120.5f));
-        rig.surface.OnTouchEnd(rig.WorldAt(100.5f, 120.5f));
+        Stroke(rig, -20.5f, 20.5f, 100.5f, 120.5f);
 
         Assert.Empty(Painted(rig));
         Assert.Equal(0, rig.surface.UndoCount);
@@ -102,9 +94,7 @@ public sealed class StrokeEdgeTests : IDisposable
     [Fact]
     public void An_undo_during_a_stroke_ends_the_stroke_first_and_no_undone_paint_comes_back()
     {
-        var crayon = Uniform(pencil);
-        var rig = new SurfaceRig(firstTool: crayon);
-        crayon.SetSizeImmediate(10);
+        var rig = CrayonRig();
         rig.surface.OnTouchDown(rig.WorldAt(100.5f, 100.5f));
         rig.surface.OnTouchEnd(rig.WorldAt(100.5f, 100.5f));
         Assert.Equal(1, rig.surface.UndoCount);
@@ -124,9 +114,7 @@ public sealed class StrokeEdgeTests : IDisposable
     [Fact]
     public void A_tool_change_during_a_stroke_ends_it_as_a_step_of_its_own()
     {
-        var crayon = Uniform(pencil);
-        var rig = new SurfaceRig(firstTool: crayon);
-        crayon.SetSizeImmediate(10);
+        var rig = CrayonRig();
 
         rig.surface.OnTouchDown(rig.WorldAt(60.5f, 100.5f));
         rig.surface.OnTouchMove(rig.WorldAt(110.5f, 100.5f));
@@ -135,6 +123,23 @@ public sealed class StrokeEdgeTests : IDisposable
         Assert.Equal(1, rig.surface.UndoCount);
         rig.surface.UndoDrawing();
         Assert.Empty(Painted(rig));
+    }
+
+    /// <summary>A surface whose first tool is a square crayon 10 pixels wide.</summary>
+    private static SurfaceRig CrayonRig(KipSvgPageConfig? config = null)
+    {
+        var crayon = Uniform(pencil);
+        var rig = new SurfaceRig(config: config, firstTool: crayon);
+        crayon.SetSizeImmediate(10);
+        return rig;
+    }
+
+    /// <summary>A touch-down, one move and the end there, in drawing pixels.</summary>
+    private static void Stroke(SurfaceRig rig, float fromX, float fromY, float toX, float toY)
+    {
+        rig.surface.OnTouchDown(rig.WorldAt(fromX, fromY));
+        rig.surface.OnTouchMove(rig.WorldAt(toX, toY));
+        rig.surface.OnTouchEnd(rig.WorldAt(toX, toY));
     }
 
     private static List<(int x, int y)> Painted(SurfaceRig rig)
