@@ -2,6 +2,7 @@ using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Content;
 

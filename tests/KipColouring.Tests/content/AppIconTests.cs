@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using KipColouring.Content;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Content;

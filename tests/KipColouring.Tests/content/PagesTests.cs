@@ -1,6 +1,7 @@
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tests.Content;
 

@@ -1,5 +1,4 @@
 using KipColouring.Platform.Audio;
-using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
 using KipColouring.Platform.Ui;
 
