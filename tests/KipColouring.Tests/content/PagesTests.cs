@@ -1,3 +1,4 @@
+using KipColouring.Authoring;
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
