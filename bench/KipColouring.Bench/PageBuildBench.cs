@@ -3,6 +3,7 @@ using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 using SkiaSharp;
 using Svg.Skia;
 

@@ -13,8 +13,6 @@ namespace KipColouring;
 /// Opens the window and runs the app. Options: <c>--data-dir DIR</c> (where files are kept),
 /// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit),
 /// <c>--frame-log FILE</c> (one line per frame: its CPU and wall time and the bytes it uploaded).
-/// <c>--contact-sheet FILE</c> alone writes every page's preview to FILE and opens no window;
-/// <c>--app-icons DIR</c> alone writes the app's icon files into DIR.
 /// </summary>
 public static class Program
 {
@@ -23,14 +21,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args is [AppIcon.argumentName, var iconDirectory])
-        {
-            return AppIcon.Run(iconDirectory);
-        }
-        if (args is [ContactSheet.argumentName, var sheetPath])
-        {
-            return ContactSheet.Run(sheetPath);
-        }
         if (AppDataDirectory.Resolve(args) is not { } dataDirectory || !TryUseDataDirectory(dataDirectory))
         {
             return 3;

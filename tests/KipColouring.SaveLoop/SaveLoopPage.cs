@@ -1,6 +1,7 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 
 /// <summary>The page the save loop saves, and how a save's count is told by its colour.</summary>
 public static class SaveLoopPage

@@ -33,7 +33,7 @@ build=$out/.build
 icons=$build/icons
 
 echo "== app icon"
-dotnet run -c Release --project "$repo/src/KipColouring" --artifacts-path "$build" -- --app-icons "$icons"
+dotnet run -c Release --project "$repo/tools/KipColouring.Authoring" --artifacts-path "$build" -- --app-icons "$icons"
 
 publish() { # rid target [msbuild properties]
     local rid=$1 target=$2

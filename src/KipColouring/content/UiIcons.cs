@@ -1,4 +1,4 @@
-using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Content;
 

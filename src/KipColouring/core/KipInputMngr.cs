@@ -1,6 +1,7 @@
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
+using KipColouring.Platform.Ui;
 
 namespace KipColouring.Core;
 

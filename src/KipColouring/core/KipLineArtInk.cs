@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Core;
 

@@ -1,5 +1,5 @@
-using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Core;
 

@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Audio;
-using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Scenes;
 

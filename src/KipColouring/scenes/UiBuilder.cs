@@ -1,6 +1,7 @@
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Screens;
 
 namespace KipColouring.Scenes;

@@ -1,5 +1,6 @@
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Services;
 
 namespace KipColouring.Scenes;

@@ -1,5 +1,6 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Screens;
 

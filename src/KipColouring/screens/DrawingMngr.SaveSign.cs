@@ -1,5 +1,5 @@
-using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Screens;
 

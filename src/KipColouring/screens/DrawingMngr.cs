@@ -4,6 +4,7 @@ using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Services;
 using KipColouring.Tools;
 

@@ -1,7 +1,7 @@
 using KipColouring.Core;
 using KipColouring.Platform.Engine;
-using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Services;
 
 namespace KipColouring.Screens;

@@ -1,5 +1,6 @@
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tools;
 

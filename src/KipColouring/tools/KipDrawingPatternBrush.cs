@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tools;
 

@@ -1,14 +1,16 @@
 using System.Buffers.Binary;
 using System.Text;
+using KipColouring.Authoring;
 using KipColouring.Content;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Content;
 
 public class AppIconTests
 {
-    public static TheoryData<int> sizes => new(AppIcon.sizes);
+    public static TheoryData<int> sizes => new(AppIconFiles.sizes);
 
     /// <summary>A rounded tile: clear corners, an opaque middle, and the rainbow's colours even at 16 pixels.</summary>
     [Theory]
@@ -30,18 +32,18 @@ public class AppIconTests
     {
         using var folder = new TemporaryFolder();
 
-        Assert.Equal(0, AppIcon.Run(folder.path));
+        Assert.Equal(0, AppIconFiles.Run(folder.path));
 
-        var pngs = AppIcon.sizes.ToDictionary(size => size, size => File.ReadAllBytes(folder.File(AppIcon.PngFileName(size))));
+        var pngs = AppIconFiles.sizes.ToDictionary(size => size, size => File.ReadAllBytes(folder.File(AppIconFiles.PngFileName(size))));
         foreach (var (size, png) in pngs)
         {
             Assert.True(PngCodec.TryDecode(png, out int width, out int height, out _));
             Assert.Equal((size, size), (width, height));
         }
-        var ico = File.ReadAllBytes(folder.File(AppIcon.icoFileName));
+        var ico = File.ReadAllBytes(folder.File(AppIconFiles.icoFileName));
         Assert.Equal(IconFiles.icoSizes.Count, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4)));
         Assert.All(IconFiles.icoSizes, size => Assert.True(Holds(ico, pngs[size]), $"the .ico lacks {size} px"));
-        var icns = File.ReadAllBytes(folder.File(AppIcon.icnsFileName));
+        var icns = File.ReadAllBytes(folder.File(AppIconFiles.icnsFileName));
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.All(IconFiles.icnsTypes.Keys, size => Assert.True(Holds(icns, pngs[size]), $"the .icns lacks {size} px"));
     }
@@ -54,7 +56,7 @@ public class AppIconTests
         using var folder = new TemporaryFolder();
         using var log = new LoggedLines("does not import, no icon drawn");
 
-        Assert.Equal(1, AppIcon.Run(folder.path, svgText));
+        Assert.Equal(1, AppIconFiles.Run(folder.path, svgText));
 
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder.path));
         Assert.Single(log.all);

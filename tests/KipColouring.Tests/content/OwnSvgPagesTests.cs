@@ -1,6 +1,7 @@
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Platform.Storage;
 using SkiaSharp;

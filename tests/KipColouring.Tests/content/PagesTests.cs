@@ -1,6 +1,8 @@
+using KipColouring.Authoring;
 using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tests.Content;
 

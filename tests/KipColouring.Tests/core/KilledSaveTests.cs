@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Core;

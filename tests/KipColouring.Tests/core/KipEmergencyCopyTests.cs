@@ -1,5 +1,6 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Core;

@@ -1,5 +1,6 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using SkiaSharp;
 
 namespace KipColouring.Tests.Core;

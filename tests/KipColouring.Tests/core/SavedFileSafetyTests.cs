@@ -1,7 +1,8 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
-using KipColouring.Tests.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Platform.Vector;
 using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests.Core;

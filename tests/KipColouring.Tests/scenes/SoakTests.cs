@@ -1,5 +1,6 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Services;
 

@@ -1,5 +1,6 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Screens;
 using KipColouring.Tests.Services;
 using static KipColouring.Screens.DrawingMngr;

@@ -1,6 +1,7 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Core;

@@ -1,8 +1,9 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Scenes;
-using KipColouring.Tests.Core;
 using KipColouring.Services;
+using KipColouring.Tests.Core;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Services;
 

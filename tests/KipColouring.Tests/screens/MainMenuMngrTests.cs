@@ -4,6 +4,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Core;

@@ -1,6 +1,7 @@
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
+using KipColouring.Platform.Vector;
 using KipColouring.Services;
 using KipColouring.Tests.Platform.Storage;
 

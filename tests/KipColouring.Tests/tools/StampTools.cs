@@ -1,5 +1,6 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tests.Window;
 

@@ -1,5 +1,6 @@
 using KipColouring.Content;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tests.Window;
 

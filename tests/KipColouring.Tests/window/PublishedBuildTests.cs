@@ -1,4 +1,5 @@
 using System.Globalization;
+using KipColouring.Authoring;
 using KipColouring.Content;
 using KipColouring.Platform.Graphics;
 
@@ -30,7 +31,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
         Assert.Contains("Program: first frame shown", app.log);
         Assert.DoesNotContain("ContentCheck", app.log);
         var shipped = new[] { "install.sh", "uninstall.sh", "content/ui/app_icon.svg" }
-            .Concat(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(size => $"icons/{AppIcon.PngFileName(size)}"));
+            .Concat(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(size => $"icons/{AppIconFiles.PngFileName(size)}"));
         Assert.All(shipped, file => Assert.True(File.Exists(Path.Combine(build.path, file)), $"{file} is not in the download"));
     }
 

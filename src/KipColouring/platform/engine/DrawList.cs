@@ -1,4 +1,5 @@
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Platform.Engine;
 

@@ -1,7 +1,5 @@
 using KipColouring.Platform.Audio;
-using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
-using KipColouring.Platform.Ui;
 
 namespace KipColouring.Platform.Engine;
 
@@ -20,6 +18,7 @@ public sealed class SceneEngine
     private readonly ComponentFaults faults = new();
     private long creationCounter;
     private string? pendingScene;
+    private IScreenLayer? screenLayer;
 
     /// <param name="audio">The sound card; without one, music plays silently.</param>
     public SceneEngine(IPlatformBackend backend, IAudioDevice? audio = null)
@@ -29,7 +28,6 @@ public sealed class SceneEngine
         input = new InputState();
         screen = new ScreenInfo(input);
         mainCamera = new Camera(screen);
-        eventSystem = new EventSystem(this);
         Routines = new RoutineScheduler(this);
         input.Set(backend.ReadInput());
     }
@@ -37,7 +35,6 @@ public sealed class SceneEngine
     public InputState input { get; }
     public ScreenInfo screen { get; }
     public Camera mainCamera { get; }
-    public EventSystem eventSystem { get; }
     public SceneRegistry scenes { get; } = new();
     public string activeSceneName { get; private set; } = "";
 
@@ -102,7 +99,7 @@ public sealed class SceneEngine
         }
         // The new scene first, so a button of the old one never fires in the frame it is replaced.
         ApplyPendingScene();
-        eventSystem.DispatchClicks(input);
+        screenLayer?.DispatchClicks(input);
         StartNewComponents();
         UpdateComponents();
         Routines.RunDue();
@@ -119,6 +116,17 @@ public sealed class SceneEngine
     }
 
     public bool hasRealAudio => audio.isReal;
+
+    /// <summary>
+    /// The layer drawn over the world: one per engine, made by <paramref name="make"/> the first
+    /// time it is asked for (the UI asks as its first element wakes).
+    /// </summary>
+    public T ScreenLayer<T>(Func<SceneEngine, T> make) where T : class, IScreenLayer
+    {
+        screenLayer ??= make(this);
+        return screenLayer as T
+            ?? throw new InvalidOperationException($"the screen layer is a {screenLayer.GetType().Name}, not a {typeof(T).Name}");
+    }
 
     public void CaptureScreenshot(string path) => backend.CaptureScreenshot(path);
 
@@ -156,43 +164,6 @@ public sealed class SceneEngine
         objects.Remove(sceneObject);
         components.RemoveAll(c => c.gameObject == sceneObject);
         Routines.StopAllOf(sceneObject);
-    }
-
-    /// <summary>UI elements of shown objects, roots in creation order, each parent before its children.</summary>
-    internal IEnumerable<UiElement> UiElementsInDrawOrder()
-    {
-        foreach (var root in objects.ToArray())
-        {
-            if (root.parent == null)
-            {
-                foreach (var element in UiElementsUnder(root))
-                {
-                    yield return element;
-                }
-            }
-        }
-    }
-
-    private static IEnumerable<UiElement> UiElementsUnder(SceneObject sceneObject)
-    {
-        if (!sceneObject.activeSelf || sceneObject.isDestroyed)
-        {
-            yield break;
-        }
-        foreach (var component in sceneObject.Components)
-        {
-            if (component is UiElement element && element.enabled)
-            {
-                yield return element;
-            }
-        }
-        foreach (var child in sceneObject.Children.ToArray())
-        {
-            foreach (var element in UiElementsUnder(child))
-            {
-                yield return element;
-            }
-        }
     }
 
     private void ApplyPendingScene()
@@ -253,14 +224,7 @@ public sealed class SceneEngine
         }
         world.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.creation.CompareTo(b.creation));
 
-        var ui = new List<UiDraw>();
-        foreach (var element in UiElementsInDrawOrder())
-        {
-            if (element is UiImage image)
-            {
-                ui.Add(new UiDraw(image.shownSprite, image.drawnRect, image.color));
-            }
-        }
+        List<UiDraw> ui = screenLayer == null ? [] : [.. screenLayer.Draws()];
         return new DrawList(mainCamera.position.XY, mainCamera.halfExtents, mainCamera.backgroundColor,
             world.ConvertAll(w => w.draw), ui);
     }

@@ -3,6 +3,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;

@@ -17,7 +17,7 @@ public sealed class EventSystem(SceneEngine engine)
     /// </summary>
     public List<UiElement> RaycastAll(Vec2 screenPoint)
     {
-        var elements = engine.UiElementsInDrawOrder()
+        var elements = UiLayer.ElementsInDrawOrder(engine)
             .Select(element => (element, owner: element is UiImage image ? OwningButton(image) : null))
             .ToList();
         var pictured = elements.Select(e => e.owner).OfType<UiButton>().ToHashSet();

@@ -9,6 +9,10 @@ public abstract class UiElement : Component
 
     public bool raycastTarget { get; set; }
 
-    public override void Awake() =>
+    public override void Awake()
+    {
         rectTransform = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        // The engine draws and clicks the UI only through its UI layer.
+        UiLayer.Of(engine);
+    }
 }

@@ -2,6 +2,7 @@ using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tests.Platform.Ui;
 

@@ -1,7 +1,7 @@
-using KipColouring.Platform.Vector;
+using KipColouring.Platform.Graphics;
 using SkiaSharp;
 
-namespace KipColouring.Platform.Graphics;
+namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// Draws a sprite into a new texture, the sprite's bounds mapped onto the whole target, which

@@ -1,6 +1,7 @@
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
-namespace KipColouring.Tests.Platform.Graphics;
+namespace KipColouring.Tests.Platform.Vector;
 
 public class PictureDecoderTests
 {

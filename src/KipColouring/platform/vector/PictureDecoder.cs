@@ -1,7 +1,7 @@
-using KipColouring.Platform.Vector;
+using KipColouring.Platform.Graphics;
 using SkiaSharp;
 
-namespace KipColouring.Platform.Graphics;
+namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// PNG and JPEG pictures from outside the app (a scan, a download) through Skia. The declared size

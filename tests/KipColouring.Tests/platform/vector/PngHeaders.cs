@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 
-namespace KipColouring.Tests.Platform.Graphics;
+namespace KipColouring.Tests.Platform.Vector;
 
 /// <summary>Whole, tiny PNGs whose header claims another size: what a decompression bomb looks like before it is decoded.</summary>
 public static class PngHeaders

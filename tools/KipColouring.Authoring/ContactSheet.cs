@@ -1,9 +1,11 @@
+using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 
-namespace KipColouring.Content;
+namespace KipColouring.Authoring;
 
 /// <summary>
 /// <c>--contact-sheet FILE</c>: every catalogued page's preview on one PNG, a menu sector of six

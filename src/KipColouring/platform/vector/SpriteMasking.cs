@@ -1,4 +1,6 @@
-namespace KipColouring.Platform.Graphics;
+using KipColouring.Platform.Graphics;
+
+namespace KipColouring.Platform.Vector;
 
 /// <summary>A picture cut to a shape: made once into a texture, so drawing it costs nothing extra.</summary>
 public static class SpriteMasking

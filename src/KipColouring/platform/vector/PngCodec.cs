@@ -1,7 +1,7 @@
-using KipColouring.Platform.Vector;
+using KipColouring.Platform.Graphics;
 using SkiaSharp;
 
-namespace KipColouring.Platform.Graphics;
+namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// Textures to and from PNG through Skia, byte for byte (half-transparent pixels included).

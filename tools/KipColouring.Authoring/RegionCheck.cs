@@ -2,7 +2,7 @@ using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Content;
+namespace KipColouring.Authoring;
 
 /// <summary>What the region check found on one page; no problems means the page colours well.</summary>
 public sealed record RegionCheckReport(string pageId, int regionCount, IReadOnlyList<string> problems)

@@ -2,8 +2,9 @@ using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
 using KipColouring.Platform.Ui;
+using KipColouring.Platform.Vector;
 
-namespace KipColouring.Tests.Platform.Graphics;
+namespace KipColouring.Tests.Platform.Vector;
 
 public class SpriteMaskingTests
 {

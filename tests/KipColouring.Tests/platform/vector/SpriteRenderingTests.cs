@@ -1,7 +1,8 @@
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using static KipColouring.Tests.Platform.Vector.VectorFixtures;
 
-namespace KipColouring.Tests.Platform.Graphics;
+namespace KipColouring.Tests.Platform.Vector;
 
 public class SpriteRenderingTests
 {

@@ -1,7 +1,8 @@
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using SkiaSharp;
 
-namespace KipColouring.Tests.Platform.Graphics;
+namespace KipColouring.Tests.Platform.Vector;
 
 public class PngCodecTests
 {

@@ -1,6 +1,6 @@
-using KipColouring.Platform.Vector;
+using KipColouring.Platform.Graphics;
 
-namespace KipColouring.Platform.Graphics;
+namespace KipColouring.Platform.Vector;
 
 /// <summary>
 /// A quad over a texture rectangle, or over vector geometry. Pivot is a fraction of the size

@@ -1,0 +1,12 @@
+using KipColouring.Platform.Engine;
+
+namespace KipColouring.Platform.Ui;
+
+public static class EngineUi
+{
+    extension(SceneEngine engine)
+    {
+        /// <summary>What the pointer is over on the engine's UI layer.</summary>
+        public EventSystem eventSystem => UiLayer.Of(engine).eventSystem;
+    }
+}
