@@ -26,20 +26,20 @@ public static class DrawingScene
     /// </summary>
     public static readonly IReadOnlyList<ToolRow> tools =
     [
-        new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, 0.35f, 0, Color.white, 0,
+        new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, startSize: 0.35f, startColour: 0,
             () => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon }),
-        new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, 0.1f, 1, Color.white, 0,
+        new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, startSize: 0.1f, startColour: 1,
             () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }),
-        new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, 0.6f, 2, Color.white, 0,
+        new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, startSize: 0.6f, startColour: 2,
             () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.text) }),
-        new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, null, 3, Color.white, 0,
+        new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, startSize: null, startColour: 3,
             () => new KipDrawingPaintBucket()),
         // The pattern brush paints its whole stamp square; any brush document gives it that square.
         // Its page moves left, between the tool bar and the two pattern palettes.
-        new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, 0.2f, -1, Color.white, -0.09f,
-            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }),
-        new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, 0.3f, -1, eraserPink, 0,
-            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }),
+        new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, startSize: 0.2f, startColour: -1,
+            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { drawingShift = -0.09f },
+        new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, startSize: 0.3f, startColour: -1,
+            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { tint = eraserPink },
     ];
 
     /// <summary>Each pattern with the share of the page's width that one repeat of it spans.</summary>

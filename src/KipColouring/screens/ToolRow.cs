@@ -15,10 +15,8 @@ public enum PaletteKind
 /// One tool of the drawing screen, as the tool bar, the palettes and the screen controller all
 /// read it. <paramref name="name"/> names its button and its two pictures (the tint and the
 /// outline); <paramref name="startSize"/> is its first size as a share of the largest, none for a
-/// tool without a size; <paramref name="startColour"/> is its first colour in the colour palette;
-/// <paramref name="tint"/> colours its picture until a palette choice does; while it is selected
-/// the drawing moves sideways by <paramref name="drawingShift"/> of the visible width, to make
-/// room for wider palettes.
+/// tool without a size; <paramref name="startColour"/> is its first colour in the colour palette,
+/// -1 for a tool without one.
 /// </summary>
 public sealed record ToolRow(
     DrawingMngr.DrawingToolTypes type,
@@ -26,6 +24,11 @@ public sealed record ToolRow(
     PaletteKind palette,
     float? startSize,
     int startColour,
-    Color tint,
-    float drawingShift,
-    Func<KipDrawingTool> make);
+    Func<KipDrawingTool> make)
+{
+    /// <summary>The picture's colour until a palette choice gives it one.</summary>
+    public Color tint { get; init; } = Color.white;
+
+    /// <summary>While the tool is selected the page moves sideways by this share of the visible width, to make room for its palettes.</summary>
+    public float drawingShift { get; init; }
+}
