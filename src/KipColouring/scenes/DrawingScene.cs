@@ -8,6 +8,7 @@ using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tools;
 using static KipColouring.Scenes.UiBuilder;
+using static KipColouring.Screens.DrawingMngr;
 
 namespace KipColouring.Scenes;
 
@@ -19,6 +20,28 @@ public static class DrawingScene
 {
     public static readonly Color paper = new(0.86f, 0.93f, 0.98f);
     public static readonly Color eraserPink = new(0.98f, 0.72f, 0.78f);
+
+    /// <summary>
+    /// The tools from the top of the tool bar down; the first is the one the screen opens with.
+    /// A new tool is one row here (its pictures in the UI icons, its class in the tools).
+    /// </summary>
+    public static readonly IReadOnlyList<ToolRow> tools =
+    [
+        new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, startSize: 0.35f, startColour: 0,
+            () => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon }),
+        new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, startSize: 0.1f, startColour: 1,
+            () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }),
+        new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, startSize: 0.6f, startColour: 2,
+            () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.text) }),
+        new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, startSize: null, startColour: 3,
+            () => new KipDrawingPaintBucket()),
+        // The pattern brush paints its whole stamp square; any brush document gives it that square.
+        // Its page moves left, between the tool bar and the two pattern palettes.
+        new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, startSize: 0.2f, startColour: -1,
+            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { drawingShift = -0.09f },
+        new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, startSize: 0.3f, startColour: -1,
+            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { tint = eraserPink },
+    ];
 
     /// <summary>Each pattern with the share of the page's width that one repeat of it spans.</summary>
     public static readonly IReadOnlyList<(string name, float heightMultiplier)> patterns =
@@ -40,7 +63,6 @@ public static class DrawingScene
 
         var mngr = engine.CreateObject("DrawingMngr").AddComponent<DrawingMngr>();
         mngr.kipSvgDrawing = Surface(engine);
-        AddTools(mngr);
 
         var panel = SlidingPanel(engine, "DrawingPanel");
         mngr.menuAnimDrawing = panel;
@@ -70,52 +92,38 @@ public static class DrawingScene
         return view;
     }
 
-    private static void AddTools(DrawingMngr mngr)
-    {
-        mngr.toolCrayon = new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon };
-        mngr.toolPencil = new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil };
-        mngr.toolBrush = new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.text) };
-        mngr.toolPaintBucket = new KipDrawingPaintBucket();
-        // The pattern brush paints its whole stamp square; any brush document gives it that square.
-        mngr.toolPatternBrush = new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser };
-        mngr.toolEraser = new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser };
-    }
-
-    /// <summary>Six tools from top to bottom, each a tinted picture under its outline, pointing at the page.</summary>
+    /// <summary>Each tool a tinted picture under its outline, pointing at the page.</summary>
     private static void AddToolBar(SceneObject panel, DrawingMngr mngr)
     {
         var bar = Group(panel, "ToolBar", toolBar);
-        (mngr.imageCrayonWhite, mngr.imageCrayonOutline) = ColourTool(bar, 0, "crayon", mngr.OnBtnSetToolCrayon);
-        (mngr.imagePencilWhite, mngr.imagePencilOutline) = ColourTool(bar, 1, "pencil", mngr.OnBtnSetToolPencil);
-        (mngr.imageBrushWhite, mngr.imageBrushOutline) = ColourTool(bar, 2, "brush", mngr.OnBtnSetToolBrush);
-        (mngr.imagePaintBucketWhite, mngr.imagePaintBucketOutline) = ColourTool(bar, 3, "bucket", mngr.OnBtnSetToolPaintBucket);
-
-        var pattern = ToolButton(bar, 4, "pattern", mngr.OnBtnSetToolPatternBrush);
-        var shape = AppContent.Icon(UiIcons.Tint("pattern"));
-        mngr.imagePatternWhiteBg = ToolImage(pattern, "PatternBackground", shape);
-        mngr.imagePatternMask = ToolImage(pattern, "PatternMask", shape);
-        mngr.imagePatternMask.color = Color.clear;
-        mngr.imagePattern = Image(mngr.imagePatternMask.gameObject, "Pattern", null, new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
-        mngr.imagePattern.mask = shape;
-        mngr.imagePatternOutline = ToolImage(pattern, "PatternOutline", AppContent.Icon(UiIcons.Outline("pattern")));
-
-        var eraser = ToolButton(bar, 5, "eraser", mngr.OnBtnSetToolEraser);
-        mngr.imageEraser = ToolImage(eraser, "Eraser", AppContent.Icon(UiIcons.Tint("eraser")));
-        mngr.imageEraser.color = eraserPink;
-        Image(mngr.imageEraser.gameObject, "EraserOutline", AppContent.Icon(UiIcons.Outline("eraser")), new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
+        mngr.toolSlots = tools.Select((row, slot) => BuildSlot(bar, slot, row, mngr)).ToArray();
     }
 
-    private static (UiImage tint, UiImage outline) ColourTool(SceneObject bar, int slot, string tool, Action onClick)
+    /// <summary>The pattern brush's picture shows its pattern, cut to the tint's shape, between the tint and the outline.</summary>
+    private static ToolSlot BuildSlot(SceneObject bar, int slot, ToolRow row, DrawingMngr mngr)
     {
-        var button = ToolButton(bar, slot, tool, onClick);
-        return (ToolImage(button, "Tint", AppContent.Icon(UiIcons.Tint(tool))),
-            ToolImage(button, "Outline", AppContent.Icon(UiIcons.Outline(tool))));
+        var button = ToolButton(bar, slot, row.name, () => mngr.OnBtnSetTool(row.type));
+        var shape = AppContent.Icon(UiIcons.Tint(row.name));
+        var tint = ToolImage(button, "Tint", shape);
+        tint.color = row.tint;
+        List<UiImage> pictures = [tint];
+        if (row.palette == PaletteKind.Patterns)
+        {
+            mngr.imagePatternMask = ToolImage(button, "PatternMask", shape);
+            mngr.imagePatternMask.color = Color.clear;
+            mngr.imagePattern = Image(mngr.imagePatternMask.gameObject, "Pattern", null, new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
+            mngr.imagePattern.mask = shape;
+            pictures.Add(mngr.imagePatternMask);
+        }
+        var outline = ToolImage(button, "Outline", AppContent.Icon(UiIcons.Outline(row.name)));
+        pictures.Add(outline);
+        return new ToolSlot(row, row.make(), tint, outline, [.. pictures]);
     }
 
     /// <summary>The whole slot answers, so an unselected tool's smaller picture is as easy to hit as the selected one.</summary>
     private static SceneObject ToolButton(SceneObject bar, int slot, string tool, Action onClick)
     {
-        var button = ButtonArea(bar, tool, Cell(new Share(0, 0, 1, 1), 1, 6, slot), onClick);
+        var button = ButtonArea(bar, tool, Cell(new Share(0, 0, 1, 1), 1, tools.Count, slot), onClick);
         button.hitByPicturesOnly = false;
         return button.gameObject;
     }

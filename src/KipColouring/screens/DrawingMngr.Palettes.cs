@@ -1,5 +1,6 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
+using KipColouring.Tools;
 
 namespace KipColouring.Screens;
 
@@ -34,29 +35,12 @@ public sealed partial class DrawingMngr
     public void SetToolColor(DrawingToolTypes type, int colorIndex)
     {
         var color = buttonToolColors[colorIndex].color;
-        UiImage? toolImage;
-        switch (type)
+        if (SlotOf(type) is not { row.palette: PaletteKind.Colours } slot)
         {
-            case DrawingToolTypes.Crayon:
-                toolImage = imageCrayonWhite;
-                colorIndexCrayon = colorIndex;
-                break;
-            case DrawingToolTypes.Pencil:
-                toolImage = imagePencilWhite;
-                colorIndexPencil = colorIndex;
-                break;
-            case DrawingToolTypes.Brush:
-                toolImage = imageBrushWhite;
-                colorIndexBrush = colorIndex;
-                break;
-            case DrawingToolTypes.PaintBucket:
-                toolImage = imagePaintBucketWhite;
-                colorIndexPaintBucket = colorIndex;
-                break;
-            default:
-                return;
+            return;
         }
-        toolImage?.color = color;
+        slot.colourIndex = colorIndex;
+        slot.tint.color = color;
         kipSvgDrawing?.SetToolColor(color);
         PaletteButton.MarkSelected(buttonToolColors, colorIndex);
     }
@@ -64,7 +48,7 @@ public sealed partial class DrawingMngr
     /// <summary>Goes straight to the pattern brush, so it works whichever tool is active.</summary>
     public void SetToolPatternTexture(DrawingToolTypes type, int patternIndex, int colorIndexPatternBrushBg)
     {
-        if (type != DrawingToolTypes.PatternBrush)
+        if (SlotOf(type) is not { row.palette: PaletteKind.Patterns } slot)
         {
             return;
         }
@@ -81,23 +65,31 @@ public sealed partial class DrawingMngr
         PaletteButton.MarkSelected(buttonToolPatternBgColors, colorIndexPatternBrushBg);
 
         var chosen = buttonToolPatterns[patternIndex];
+        var brush = slot.tool as KipDrawingPatternBrush;
         if (chosen.spritePattern is { } pattern)
         {
-            toolPatternBrush?.SetPattern(pattern, chosen.patternDrawingHeightMultiplier);
+            brush?.SetPattern(pattern, chosen.patternDrawingHeightMultiplier);
         }
-        toolPatternBrush?.SetPatternBackgroundColor(chosen.colorPatternBackground);
+        brush?.SetPatternBackgroundColor(chosen.colorPatternBackground);
         imagePattern?.sprite = chosen.spritePattern;
-        imagePatternWhiteBg?.color = chosen.colorPatternBackground;
+        slot.tint.color = chosen.colorPatternBackground;
     }
 
-    public int ColorIndexOf(DrawingToolTypes type) => type switch
+    public int ColorIndexOf(DrawingToolTypes type) =>
+        SlotOf(type) is { row.palette: PaletteKind.Colours } slot ? slot.colourIndex : -1;
+
+    /// <summary>The first choice of a tool's palette, made while the tool is selected.</summary>
+    private void ApplyChoice(ToolSlot slot)
     {
-        DrawingToolTypes.Crayon => colorIndexCrayon,
-        DrawingToolTypes.Pencil => colorIndexPencil,
-        DrawingToolTypes.Brush => colorIndexBrush,
-        DrawingToolTypes.PaintBucket => colorIndexPaintBucket,
-        _ => -1,
-    };
+        if (slot.row.palette == PaletteKind.Colours)
+        {
+            SetToolColor(slot.row.type, slot.colourIndex);
+        }
+        else if (slot.row.palette == PaletteKind.Patterns)
+        {
+            SetToolPatternTexture(slot.row.type, patternIndex, colorIndexPatternBrushBg);
+        }
+    }
 
     public int PatternIndex => patternIndex;
     public int PatternBackgroundIndex => colorIndexPatternBrushBg;

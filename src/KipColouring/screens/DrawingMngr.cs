@@ -11,7 +11,7 @@ using KipColouring.Tools;
 namespace KipColouring.Screens;
 
 /// <summary>
-/// Runs the drawing screen: sizes the drawing from the screen, hands the six tools and the chosen
+/// Runs the drawing screen: sizes the drawing from the screen, hands the tools and the chosen
 /// page to the surface, and drives the tool bar, the buttons and the three sliding panels (drawing
 /// panel, save question, loading curtain).
 /// </summary>
@@ -47,26 +47,18 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     // Past this a side of the drawing costs more memory and time than the screen shows.
     private const float largestDrawingSide = KipSvgPage.largestDrawingSide;
-    // The pattern brush moves the drawing between the tool bar and the two pattern palettes.
-    private const float patternBrushShift = -0.09f;
 
     public KipSvgDrawing? kipSvgDrawing;
     public MenuAnim? menuAnimDrawing;
     public MenuAnim? menuAnimLoading;
     public MenuAnim? menuAnimSaveQuestion;
     public UiButton? buttonUndo;
-    public UiImage? imageCrayonWhite, imagePencilWhite, imageBrushWhite, imagePaintBucketWhite;
     public UiImage? imagePattern;
-    public UiImage? imagePatternMask, imagePatternWhiteBg;
-    public UiImage? imageCrayonOutline, imagePencilOutline, imageBrushOutline, imagePaintBucketOutline, imagePatternOutline;
-    public UiImage? imageEraser;
+    public UiImage? imagePatternMask;
     public SceneObject? goCanvasColorSel, goCanvasPatternSel, goCanvasPatternBgColorSel;
     private float unselectedToolLeftMargin;
-    public KipDrawingPencil? toolCrayon, toolPencil;
-    public KipDrawingBrush? toolBrush;
-    public KipDrawingPaintBucket? toolPaintBucket;
-    public KipDrawingPatternBrush? toolPatternBrush;
-    public KipDrawingEraser? toolEraser;
+    /// <summary>The tools in tool-bar order; the first is the one the screen opens with.</summary>
+    public ToolSlot[] toolSlots = [];
     public UiImage? imageSound;
     public Sprite? spriteSoundOn, spriteSoundOff;
     public ButtonColorProperty[] buttonToolColors = [];
@@ -76,10 +68,6 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     private DrawingStates drawingState;
     private DrawingToolTypes drawingToolType;
     private float drawingSize;
-    private int colorIndexCrayon = 0;
-    private int colorIndexPencil = 1;
-    private int colorIndexBrush = 2;
-    private int colorIndexPaintBucket = 3;
     private int colorIndexPatternBrushBg = 0;
     private int patternIndex = 0;
     private Color colorDefaultBg = Color.white;
@@ -144,22 +132,21 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         // panels still come up so that the child can go home.
         if (surface.IsInitCompleted)
         {
-            toolCrayon?.SetSizeImmediate(GetSize(0.35f));
-            toolPencil?.SetSizeImmediate(GetSize(0.1f));
-            toolBrush?.SetSizeImmediate(GetSize(0.6f));
-            toolPatternBrush?.SetSizeImmediate(GetSize(0.2f));
-            toolEraser?.SetSizeImmediate(GetSize(0.3f));
+            foreach (var slot in toolSlots)
+            {
+                if (slot.row.startSize is { } share)
+                {
+                    slot.tool.SetSizeImmediate(GetSize(share));
+                }
+            }
         }
-        SelectTool(DrawingToolTypes.Pencil);
-        SetToolColor(DrawingToolTypes.Pencil, colorIndexPencil);
-        SelectTool(DrawingToolTypes.Brush);
-        SetToolColor(DrawingToolTypes.Brush, colorIndexBrush);
-        SelectTool(DrawingToolTypes.PaintBucket);
-        SetToolColor(DrawingToolTypes.PaintBucket, colorIndexPaintBucket);
-        SelectTool(DrawingToolTypes.PatternBrush);
-        SetToolPatternTexture(DrawingToolTypes.PatternBrush, patternIndex, colorIndexPatternBrushBg);
-        SelectTool(DrawingToolTypes.Crayon);
-        SetToolColor(DrawingToolTypes.Crayon, colorIndexCrayon);
+        // A choice goes to the selected tool, so each tool with a palette is selected to take its
+        // first one; the first tool last, as it is the one the screen opens with.
+        foreach (var slot in toolSlots.Skip(1).Concat(toolSlots.Take(1)).Where(slot => slot.row.palette != PaletteKind.None))
+        {
+            SelectTool(slot.row.type);
+            ApplyChoice(slot);
+        }
 
         menuAnimDrawing?.gameObject.SetActive(false);
         menuAnimLoading?.gameObject.SetActive(false);
@@ -200,17 +187,26 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         UpdateDesktop();
     }
 
-    public void OnBtnSetToolCrayon() => SelectToolByButton(DrawingToolTypes.Crayon);
+    /// <summary>What every tool-bar button does.</summary>
+    public void OnBtnSetTool(DrawingToolTypes type)
+    {
+        if (IsIdleIn(DrawingStates.Drawing))
+        {
+            SelectTool(type);
+        }
+    }
 
-    public void OnBtnSetToolPencil() => SelectToolByButton(DrawingToolTypes.Pencil);
+    public void OnBtnSetToolCrayon() => OnBtnSetTool(DrawingToolTypes.Crayon);
 
-    public void OnBtnSetToolBrush() => SelectToolByButton(DrawingToolTypes.Brush);
+    public void OnBtnSetToolPencil() => OnBtnSetTool(DrawingToolTypes.Pencil);
 
-    public void OnBtnSetToolPaintBucket() => SelectToolByButton(DrawingToolTypes.PaintBucket);
+    public void OnBtnSetToolBrush() => OnBtnSetTool(DrawingToolTypes.Brush);
 
-    public void OnBtnSetToolPatternBrush() => SelectToolByButton(DrawingToolTypes.PatternBrush);
+    public void OnBtnSetToolPaintBucket() => OnBtnSetTool(DrawingToolTypes.PaintBucket);
 
-    public void OnBtnSetToolEraser() => SelectToolByButton(DrawingToolTypes.Eraser);
+    public void OnBtnSetToolPatternBrush() => OnBtnSetTool(DrawingToolTypes.PatternBrush);
+
+    public void OnBtnSetToolEraser() => OnBtnSetTool(DrawingToolTypes.Eraser);
 
     public void BtnUndoClick()
     {
@@ -263,44 +259,36 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     public void OnBtnSoundClick()
     {
-        if (!IsIdleIn(DrawingStates.Drawing) || US.ins is not { } settings)
+        if (IsIdleIn(DrawingStates.Drawing) && SoundMngr.ToggleLevelMusic())
         {
-            return;
+            UpdateSoundImages();
         }
-        if (settings.ToggleMusic())
-        {
-            SoundMngr.StartLevelMusic();
-        }
-        else
-        {
-            SoundMngr.StopLevelMusic();
-        }
-        UpdateSoundImages();
     }
 
     public void SelectTool(DrawingToolTypes drawingToolTypeNew)
     {
-        bool colourTool = IsColourTool(drawingToolTypeNew);
-        if (colourTool)
+        var slot = SlotOf(drawingToolTypeNew);
+        var palette = slot?.row.palette ?? PaletteKind.None;
+        if (palette == PaletteKind.Colours)
         {
             PaletteButton.MarkSelected(buttonToolColors, ColorIndexOf(drawingToolTypeNew));
         }
-        else if (drawingToolTypeNew == DrawingToolTypes.PatternBrush)
+        else if (palette == PaletteKind.Patterns)
         {
             PaletteButton.MarkSelected(buttonToolPatterns, patternIndex);
         }
-        else if (!Enum.IsDefined(drawingToolTypeNew))
+        else if (slot == null)
         {
             DebugLog.Log("DrawingMngr:SelectTool missing implementation for : " + drawingToolTypeNew);
         }
         drawingToolType = drawingToolTypeNew;
-        if (ToolOf(drawingToolTypeNew) is { } tool)
+        if (slot != null)
         {
-            kipSvgDrawing?.SetDrawingTool(tool);
+            kipSvgDrawing?.SetDrawingTool(slot.tool);
         }
-        goCanvasColorSel?.SetActive(colourTool);
-        goCanvasPatternSel?.SetActive(drawingToolTypeNew == DrawingToolTypes.PatternBrush);
-        goCanvasPatternBgColorSel?.SetActive(drawingToolTypeNew == DrawingToolTypes.PatternBrush);
+        goCanvasColorSel?.SetActive(palette == PaletteKind.Colours);
+        goCanvasPatternSel?.SetActive(palette == PaletteKind.Patterns);
+        goCanvasPatternBgColorSel?.SetActive(palette == PaletteKind.Patterns);
         ApplyLeftMargins();
         PlaceDrawing();
     }
@@ -374,11 +362,10 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     private float RegionHeight => kipSvgDrawing?.kipSvgPage?.regionHeight ?? 1;
 
     /// <summary>Unselected tools start 35 % of an icon's width further right than the selected one.</summary>
-    private void MeasureToolMargin() => unselectedToolLeftMargin = 0.35f * (imageCrayonWhite?.rectTransform.rect.width ?? 0);
+    private void MeasureToolMargin() =>
+        unselectedToolLeftMargin = 0.35f * (toolSlots.FirstOrDefault()?.tint.rectTransform.rect.width ?? 0);
 
-    private List<KipDrawingTool> Tools() =>
-        new KipDrawingTool?[] { toolCrayon, toolPencil, toolBrush, toolPaintBucket, toolPatternBrush, toolEraser }
-            .OfType<KipDrawingTool>().ToList();
+    private List<KipDrawingTool> Tools() => toolSlots.Select(slot => slot.tool).ToList();
 
     /// <summary>True when the page exists and was saved; a page that never built has nothing to save.</summary>
     private bool SaveIfBuilt()
@@ -400,14 +387,6 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         return saved;
     }
 
-    private void SelectToolByButton(DrawingToolTypes type)
-    {
-        if (IsIdleIn(DrawingStates.Drawing))
-        {
-            SelectTool(type);
-        }
-    }
-
     /// <summary>Buttons act only in their own state and never while a panel is sliding.</summary>
     private bool IsIdleIn(DrawingStates state) =>
         drawingState == state
@@ -425,21 +404,16 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     private void ApplyLeftMargins()
     {
-        SetLeftMargin(imageCrayonWhite, DrawingToolTypes.Crayon);
-        SetLeftMargin(imageCrayonOutline, DrawingToolTypes.Crayon);
-        SetLeftMargin(imagePencilWhite, DrawingToolTypes.Pencil);
-        SetLeftMargin(imagePencilOutline, DrawingToolTypes.Pencil);
-        SetLeftMargin(imageBrushWhite, DrawingToolTypes.Brush);
-        SetLeftMargin(imageBrushOutline, DrawingToolTypes.Brush);
-        SetLeftMargin(imagePaintBucketWhite, DrawingToolTypes.PaintBucket);
-        SetLeftMargin(imagePaintBucketOutline, DrawingToolTypes.PaintBucket);
-        SetLeftMargin(imagePatternMask, DrawingToolTypes.PatternBrush);
-        SetLeftMargin(imagePatternWhiteBg, DrawingToolTypes.PatternBrush);
-        SetLeftMargin(imagePatternOutline, DrawingToolTypes.PatternBrush);
-        SetLeftMargin(imageEraser, DrawingToolTypes.Eraser);
+        foreach (var slot in toolSlots)
+        {
+            foreach (var picture in slot.pictures)
+            {
+                SetLeftMargin(picture, slot.row.type);
+            }
+        }
     }
 
-    /// <summary>Centred, or moved left between the tool bar and the pattern palettes for the pattern brush.</summary>
+    /// <summary>Centred, or moved sideways for a tool whose palettes need the room (the pattern brush's sit between the tool bar and the page).</summary>
     private void PlaceDrawing()
     {
         if (kipSvgDrawing == null)
@@ -447,23 +421,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             return;
         }
         var t = kipSvgDrawing.transform;
-        float x = drawingToolType == DrawingToolTypes.PatternBrush
-            ? patternBrushShift * (2 * mainCamera.halfExtents.x)
-            : 0;
+        float x = (SlotOf(drawingToolType)?.row.drawingShift ?? 0) * (2 * mainCamera.halfExtents.x);
         t.position = new Vec3(x, t.position.y, t.position.z);
     }
-
-    private static bool IsColourTool(DrawingToolTypes type) =>
-        type is DrawingToolTypes.Crayon or DrawingToolTypes.Pencil or DrawingToolTypes.Brush or DrawingToolTypes.PaintBucket;
-
-    private KipDrawingTool? ToolOf(DrawingToolTypes type) => type switch
-    {
-        DrawingToolTypes.Crayon => toolCrayon,
-        DrawingToolTypes.Pencil => toolPencil,
-        DrawingToolTypes.Brush => toolBrush,
-        DrawingToolTypes.PaintBucket => toolPaintBucket,
-        DrawingToolTypes.PatternBrush => toolPatternBrush,
-        DrawingToolTypes.Eraser => toolEraser,
-        _ => null,
-    };
 }

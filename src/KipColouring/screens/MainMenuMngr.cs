@@ -117,19 +117,10 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
 
     public void OnBtnSoundClick()
     {
-        if (!IsIdle || US.ins is not { } settings)
+        if (IsIdle && SoundMngr.ToggleMapMusic())
         {
-            return;
+            UpdateSoundImages();
         }
-        if (settings.ToggleMusic())
-        {
-            SoundMngr.StartMapMusic();
-        }
-        else
-        {
-            SoundMngr.StopMapMusic();
-        }
-        UpdateSoundImages();
     }
 
     public void LoadPage(KipSvgPageConfig kipSvgPageConfig)

@@ -80,12 +80,37 @@ public sealed class SoundMngr : Component
 
     public static void StopLevelMusic() => WithLive(m => m.StopMusic(m.level));
 
+    /// <summary>
+    /// What a sound button does: the switch turned over and kept, and the screen's playlist started
+    /// or stopped to match. False when there are no settings to turn over.
+    /// </summary>
+    public static bool ToggleMapMusic() => ToggleMusic(StartMapMusic, StopMapMusic);
+
+    public static bool ToggleLevelMusic() => ToggleMusic(StartLevelMusic, StopLevelMusic);
+
     /// <summary>Sets the current track of both playlists, playing or not.</summary>
     public static void SetMusicVolume(float fVolume) => WithLive(m =>
     {
         m.map.current?.volume = fVolume;
         m.level.current?.volume = fVolume;
     });
+
+    private static bool ToggleMusic(Action start, Action stop)
+    {
+        if (US.ins is not { } settings)
+        {
+            return false;
+        }
+        if (settings.ToggleMusic())
+        {
+            start();
+        }
+        else
+        {
+            stop();
+        }
+        return true;
+    }
 
     private void TakeReadyMusic()
     {

@@ -170,6 +170,21 @@ public sealed class SoundMngrTests : IDisposable
         Assert.Equal(on ? 1 : 0, StoredMusic());
     }
 
+    [Theory]
+    [InlineData(nameof(SoundMngr.ToggleMapMusic), true)]
+    [InlineData(nameof(SoundMngr.ToggleLevelMusic), false)]
+    public void A_sound_button_turns_the_switch_over_keeps_it_and_plays_its_own_screens_music(string toggle, bool menu)
+    {
+        rig.engine.LoadSceneNow(US.mainMenuScene);
+        bool Press() => (bool)typeof(SoundMngr).GetMethod(toggle)!.Invoke(null, null)!;
+
+        Assert.True(Press());
+        Assert.Equal((false, 0), (US.ins!.bMusic, StoredMusic()));
+        Assert.True(Press());
+        Assert.Equal((true, 1), (US.ins.bMusic, StoredMusic()));
+        Assert.Equal((menu, !menu), (map0.isPlaying, level0.isPlaying));
+    }
+
     [Fact]
     public void Set_music_volume_changes_the_current_track_of_both_playlists()
     {
