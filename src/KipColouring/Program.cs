@@ -66,7 +66,7 @@ public static class Program
         try
         {
             var engine = new SceneEngine(backend, audio);
-            AppScenes.Register(engine.scenes);
+            AppScenes.Register(engine.scenes, dataFolder);
             engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
             var cpu = new FrameCpuLog("Program", frameLines);
@@ -108,8 +108,6 @@ public static class Program
             var dataFolder = DataFolder.At(dataDirectory);
             dataFolder.EnsureExists();
             DebugLog.WriteToFile(dataFolder.File("log.txt"));
-            AppDataDirectory.path = dataFolder.path;
-            EmergencyDirectory.path = dataFolder.emergencyPath;
             return dataFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

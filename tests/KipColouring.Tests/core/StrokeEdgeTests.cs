@@ -35,7 +35,7 @@ public sealed class StrokeEdgeTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    private static KipSvgPageConfig FloorPage() => PageFixture.Config(regionSvg: floorRegions, outlineSvg: floorOutline);
+    private KipSvgPageConfig FloorPage() => fixture.Page(regionSvg: floorRegions, outlineSvg: floorOutline);
 
     public static TheoryData<float, float, float, int> TouchDowns() => new()
     {
