@@ -6,7 +6,6 @@ using static KipColouring.Tests.Tools.StampTools;
 namespace KipColouring.Tests.Core;
 
 /// <summary>Where strokes begin off the picture, and what ends a stroke before its finger lifts.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class StrokeEdgeTests : IDisposable
 {
     /// <summary>

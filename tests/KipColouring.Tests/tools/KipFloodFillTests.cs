@@ -4,7 +4,6 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class KipFloodFillTests : IDisposable
 {
     private static readonly Rgba32 red = new(255, 0, 0, 255);
