@@ -12,8 +12,7 @@ public static class BenchSurface
     public static KipSvgDrawing Create(string id, string regionsSvg, string outlineSvg, float viewPortWidth,
         float viewPortHeight, KipDrawingTool tool)
     {
-        // An empty folder of its own, so no saved drawing from elsewhere is loaded.
-        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-" + id);
+        // Kept in no folder, so no saved drawing from elsewhere is loaded.
         var engine = new SceneEngine(new HeadlessBackend(1280, 720));
         var root = engine.CreateObject("drawing");
         var surface = root.AddComponent<KipSvgDrawing>();

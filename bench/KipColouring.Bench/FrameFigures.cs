@@ -65,11 +65,10 @@ public static class FrameFigures
             US.ins = null;
             SoundMngr.ins = null;
             MainMenuMngr.ins = null;
-            AppDataDirectory.path = folder;
             US.settingsStore = SettingsStore.InDirectory(folder);
             backend = new HeadlessBackend(width, height);
             engine = new SceneEngine(backend);
-            AppScenes.Register(engine.scenes);
+            AppScenes.Register(engine.scenes, new DataFolder(folder, null));
             engine.LoadSceneNow(AppScenes.startScene);
             Step(2);
             Click(CentreOf("Slot0"));

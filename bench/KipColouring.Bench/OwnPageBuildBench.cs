@@ -30,7 +30,6 @@ public class OwnPageBuildBench
     [GlobalSetup]
     public void Setup()
     {
-        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-empty");
         var outline = new TextResource("outline.svg", BucketBenchPage.Outline());
         catalogued = Page("catalogued", new TextResource("regions.svg", BucketBenchPage.Regions()), outline);
         ownSvg = Page("my_svg", null, outline);

@@ -29,7 +29,6 @@ public class PageBuildBench
     [GlobalSetup]
     public void Setup()
     {
-        AppDataDirectory.path = Path.Combine(Path.GetTempPath(), "kip-bench-empty");
         config = Page == "57 regions"
             ? new KipSvgPageConfig
             {

@@ -6,6 +6,7 @@ using KipColouring.Platform.Log;
 using KipColouring.Platform.Raylib;
 using KipColouring.Platform.Storage;
 using KipColouring.Scenes;
+using KipColouring.Services;
 
 namespace KipColouring;
 
@@ -21,7 +22,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (AppDataDirectory.Resolve(args) is not { } dataDirectory || !TryUseDataDirectory(dataDirectory))
+        if (AppDataDirectory.Resolve(args) is not { } dataDirectory || OpenDataFolder(dataDirectory) is not { } dataFolder)
         {
             return 3;
         }
@@ -31,7 +32,7 @@ public static class Program
         }
         try
         {
-            Run(frames, screenshot, frameLog);
+            Run(dataFolder, frames, screenshot, frameLog);
             return 0;
         }
         catch (Exception e)
@@ -41,11 +42,12 @@ public static class Program
         }
     }
 
-    private static void Run(long? frames, string? screenshot, string? frameLog)
+    private static void Run(DataFolder dataFolder, long? frames, string? screenshot, string? frameLog)
     {
         using var frameLines = frameLog == null ? null : new StreamWriter(frameLog);
         AppContent.StartMaking();
-        using var backend = new RaylibBackend();
+        US.settingsStore = SettingsStore.InDirectory(dataFolder.path);
+        using var backend = new RaylibBackend(dataFolder);
         if (AppIcon.Render(AppIcon.windowSize) is { } icon)
         {
             backend.SetIcon(icon);
@@ -54,7 +56,7 @@ public static class Program
         try
         {
             var engine = new SceneEngine(backend, audio);
-            AppScenes.Register(engine.scenes);
+            AppScenes.Register(engine.scenes, dataFolder);
             engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
             var cpu = new FrameCpuLog("Program", frameLines);
@@ -89,19 +91,19 @@ public static class Program
     }
 
     /// <summary>Without a folder to keep them in, drawings would be lost at the first save: stop before a child starts one.</summary>
-    private static bool TryUseDataDirectory(string dataDirectory)
+    private static DataFolder? OpenDataFolder(string dataDirectory)
     {
-        AppDataDirectory.path = dataDirectory;
         try
         {
-            DebugLog.WriteToFile(Path.Combine(AppDataDirectory.EnsureExists(), "log.txt"));
-            EmergencyDirectory.path = EmergencyDirectory.Resolve(dataDirectory);
-            return true;
+            var dataFolder = DataFolder.At(dataDirectory);
+            dataFolder.EnsureExists();
+            DebugLog.WriteToFile(dataFolder.File("log.txt"));
+            return dataFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            DebugLog.Log($"Program: cannot keep drawings in {AppDataDirectory.path}: {e.Message}; name another folder with {AppDataDirectory.argumentName}");
-            return false;
+            DebugLog.Log($"Program: cannot keep drawings in {dataDirectory}: {e.Message}; name another folder with {AppDataDirectory.argumentName}");
+            return null;
         }
     }
 

@@ -1,6 +1,9 @@
 namespace KipColouring.Tests;
 
-/// <summary>Tests that point the app's data directory somewhere of their own, one at a time.</summary>
+/// <summary>
+/// Tests that share more than a data folder, one at a time: the log file, the reading of the
+/// family's pictures, the environment, or listening for the log lines of one page id.
+/// </summary>
 [CollectionDefinition(name, DisableParallelization = true)]
 public sealed class AppDataCollection
 {

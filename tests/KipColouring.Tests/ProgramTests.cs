@@ -8,13 +8,7 @@ namespace KipColouring.Tests;
 public sealed class ProgramTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
-    private readonly string previousDataPath = AppDataDirectory.path;
-
-    public void Dispose()
-    {
-        AppDataDirectory.path = previousDataPath;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_data_folder_that_is_a_file_stops_the_app_with_one_line_and_an_exit_code()
@@ -54,8 +48,7 @@ public sealed class ProgramTests : IDisposable
         {
             var resolved = AppDataDirectory.Resolve(["--frames", "1"], _ => null,
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
-            AppDataDirectory.path = resolved!;
-            AppDataDirectory.EnsureExists();
+            new DataFolder(resolved!, null).EnsureExists();
 
             Assert.Equal(Path.Combine(dataHome, "KipColouring"), resolved);
             if (!OperatingSystem.IsWindows())

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using KipColouring.Core;
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
 
 namespace KipColouring.Content;
 
@@ -25,7 +26,7 @@ public static partial class OwnPages
     private const long collectAfterBytes = 256L << 20;
 
     private static readonly Lock asking = new();
-    private static (string directory, KipSvgPageConfig[] before)? asked;
+    private static (IDataFolder dataFolder, KipSvgPageConfig[] before)? asked;
     private static bool reading;
     private static Task pass = Task.CompletedTask;
     private static string? lastCapLine;
@@ -37,24 +38,23 @@ public static partial class OwnPages
     /// the folder to be looked at again, so a picture dropped in while the app runs joins the pages
     /// it gives a moment later. Only new and changed files are read.
     /// </summary>
-    public static KipSvgPageConfig[] After(KipSvgPageConfig[] pages)
+    public static KipSvgPageConfig[] After(KipSvgPageConfig[] pages, IDataFolder dataFolder)
     {
-        var directory = DefaultDirectory;
         lock (asking)
         {
-            asked = (directory, pages);
+            asked = (dataFolder, pages);
             if (!reading)
             {
                 reading = true;
                 pass = Task.Run(ReadWhileAsked);
             }
         }
-        return Ready(pages);
+        return Ready(pages, dataFolder);
     }
 
     /// <summary><paramref name="pages"/> followed by the own pages read so far, without looking at the folder.</summary>
-    public static KipSvgPageConfig[] Ready(KipSvgPageConfig[] pages) =>
-        listed is { } known && known.directory == DefaultDirectory && known.before == pages ? known.all : pages;
+    public static KipSvgPageConfig[] Ready(KipSvgPageConfig[] pages, IDataFolder dataFolder) =>
+        listed is { } known && known.directory == DirectoryOf(dataFolder) && known.before == pages ? known.all : pages;
 
     /// <summary>Waits at most <paramref name="timeout"/> for the folder to be read; true when it has been.</summary>
     public static bool WaitForReading(TimeSpan timeout)
@@ -71,7 +71,7 @@ public static partial class OwnPages
     {
         while (true)
         {
-            (string directory, KipSvgPageConfig[] before) next;
+            (IDataFolder dataFolder, KipSvgPageConfig[] before) next;
             lock (asking)
             {
                 if (asked is not { } wanted)
@@ -84,17 +84,18 @@ public static partial class OwnPages
             }
             try
             {
-                ReadFolder(next.directory, next.before);
+                ReadFolder(next.dataFolder, next.before);
             }
             catch (Exception e)
             {
-                DebugLog.Log($"OwnPages: the folder {next.directory} could not be read: {e.GetType().Name}: {e.Message}");
+                DebugLog.Log($"OwnPages: the folder {DirectoryOf(next.dataFolder)} could not be read: {e.GetType().Name}: {e.Message}");
             }
         }
     }
 
-    private static void ReadFolder(string directory, KipSvgPageConfig[] before)
+    private static void ReadFolder(IDataFolder dataFolder, KipSvgPageConfig[] before)
     {
+        var directory = DirectoryOf(dataFolder);
         long started = Stopwatch.GetTimestamp();
         var files = Capped(PictureFile.Listed(directory));
         if (listed is { files: { } known } last && last.directory == directory && last.before == before && known.SequenceEqual(files))
@@ -102,7 +103,7 @@ public static partial class OwnPages
             return;
         }
         long published = 0, collected = GC.GetAllocatedBytesForCurrentThread();
-        var all = After(before, directory, files, pages =>
+        var all = After(before, dataFolder, files, pages =>
         {
             if (GC.GetAllocatedBytesForCurrentThread() - collected > collectAfterBytes)
             {

@@ -29,19 +29,20 @@ public static partial class OwnPages
     // has not changed is not decoded again, and a bad one is not logged again.
     private static readonly Dictionary<PictureFile, KipSvgPageConfig?> read = [];
 
-    public static string DefaultDirectory => Path.Combine(AppDataDirectory.path, folderName);
+    /// <summary>The pictures folder of a data folder.</summary>
+    public static string DirectoryOf(IDataFolder dataFolder) => dataFolder.File(folderName);
 
     /// <summary>
     /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. Reads
     /// the folder in the order the menu shows it, publishing the pages it has read so far with
     /// <paramref name="publish"/>; only new and changed files are read.
     /// </summary>
-    private static KipSvgPageConfig[] After(KipSvgPageConfig[] pages, string directory, PictureFile[] files,
+    private static KipSvgPageConfig[] After(KipSvgPageConfig[] pages, IDataFolder dataFolder, PictureFile[] files,
         Action<List<KipSvgPageConfig>> publish)
     {
         var taken = pages.Select(page => page.svdId);
         // An empty listing may be a folder not made yet, or one that cannot be read: Load says which.
-        return [.. pages, .. files.Length == 0 ? Load(taken, directory) : Load(taken, directory, files, publish)];
+        return [.. pages, .. files.Length == 0 ? Load(taken, dataFolder) : Load(taken, dataFolder, files, publish)];
     }
 
     /// <summary>A file of the folder as the folder lists it; a write changes its size or its time.</summary>
@@ -72,9 +73,9 @@ public static partial class OwnPages
     /// Every usable picture directly in the folder, in file-name order; a file that is not one is
     /// left out with a log line. Only the folder's own files are read: links are not followed.
     /// </summary>
-    public static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string? directory = null)
+    public static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, IDataFolder dataFolder)
     {
-        directory ??= DefaultDirectory;
+        var directory = DirectoryOf(dataFolder);
         PictureFile[] files;
         try
         {
@@ -87,13 +88,14 @@ public static partial class OwnPages
             DebugLog.Log($"OwnPages: cannot read the folder {directory}: {e.Message}");
             return [];
         }
-        return Load(takenIds, directory, files);
+        return Load(takenIds, dataFolder, files);
     }
 
     /// <summary>The pages of the folder's files as already listed.</summary>
-    private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, string directory, PictureFile[] files,
+    private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, IDataFolder dataFolder, PictureFile[] files,
         Action<List<KipSvgPageConfig>>? publish = null)
     {
+        var directory = DirectoryOf(dataFolder);
         var pages = new List<KipSvgPageConfig>();
         // The folder read on a worker, never whatever data folder is current when it gets there.
         var ids = OwnPageIds.Open(takenIds, directory);
@@ -115,7 +117,7 @@ public static partial class OwnPages
                     continue;
                 }
                 // New, changed, or a page whose name another file now takes: it is read anew.
-                if (ReadAnew(file) is not { } page)
+                if (ReadAnew(file, dataFolder) is not { } page)
                 {
                     continue;
                 }
@@ -134,12 +136,13 @@ public static partial class OwnPages
         return pages;
     }
 
-    private static KipSvgPageConfig? ReadAnew(PictureFile file)
+    private static KipSvgPageConfig? ReadAnew(PictureFile file, IDataFolder dataFolder)
     {
         KipSvgPageConfig? page = null;
         try
         {
             page = LoadPage(file.path);
+            page?.dataFolder = dataFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
         {

@@ -11,7 +11,7 @@ namespace KipColouring.Core;
 public static class KipEmergencyCopy
 {
     public static string PathOf(KipSvgPageConfig config) =>
-        EmergencyDirectory.path is { } directory && config.HasSafeId() ? Path.Combine(directory, config.svdId + ".png") : "";
+        config.dataFolder?.emergencyPath is { } directory && config.HasSafeId() ? Path.Combine(directory, config.svdId + ".png") : "";
 
     /// <summary>Writes the copy; returns where it went, or why it could not, for the failed save's log line.</summary>
     public static string Keep(KipSvgPageConfig config, byte[] drawingPng)
@@ -23,7 +23,7 @@ public static class KipEmergencyCopy
         }
         try
         {
-            FileStore.CreateDirectory(EmergencyDirectory.path!);
+            FileStore.CreateDirectory(Path.GetDirectoryName(path)!);
             FileStore.WriteAllBytes(path, drawingPng);
             return $"an emergency copy is kept as {path}";
         }

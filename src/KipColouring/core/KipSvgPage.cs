@@ -207,7 +207,7 @@ public sealed partial class KipSvgPage
         var drawingPng = PngCodec.Encode(drawing);
         try
         {
-            var directory = GetDrawingSaveDirectory();
+            var directory = GetDrawingSaveDirectory(kipSvgPageConfig);
             if (!FileStore.DirectoryExists(directory))
             {
                 FileStore.CreateDirectory(directory);
@@ -293,13 +293,17 @@ public sealed partial class KipSvgPage
 
     private static int LargestSavedDrawingSide(int pageSide) => Math.Max(largestDrawingSide, pageSide * largestSavedDrawingScale);
 
-    public static string GetDrawingSaveDirectory() => AppDataDirectory.path + "/";
+    public static string GetDrawingSaveDirectory(KipSvgPageConfig kipSvgPageConfig) =>
+        kipSvgPageConfig.dataFolder is { } folder ? folder.path + "/" : "";
 
     public static string GetDrawingSavePath(KipSvgPageConfig kipSvgPageConfig) =>
-        SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + ".png" : "";
+        SavedFile(kipSvgPageConfig, ".png");
 
     public static string GetIconSavePath(KipSvgPageConfig kipSvgPageConfig) =>
-        SafeId(kipSvgPageConfig) is { } id ? GetDrawingSaveDirectory() + id + PageIdSet.iconSuffix + ".png" : "";
+        SavedFile(kipSvgPageConfig, PageIdSet.iconSuffix + ".png");
+
+    private static string SavedFile(KipSvgPageConfig kipSvgPageConfig, string ending) =>
+        SafeId(kipSvgPageConfig) is { } id && GetDrawingSaveDirectory(kipSvgPageConfig) is { Length: > 0 } directory ? directory + id + ending : "";
 
     public static bool IsDrawingSaveExists(KipSvgPageConfig kipSvgPageConfig)
     {

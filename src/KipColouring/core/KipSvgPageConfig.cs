@@ -44,6 +44,9 @@ public sealed class KipSvgPageConfig
     /// <summary>The name of the family's file the page was made from, for log lines; none for the app's own pages.</summary>
     public string? sourceName;
 
+    /// <summary>Where the page's drawing, icon and emergency copy are kept; a page in no folder is never saved.</summary>
+    public IDataFolder? dataFolder;
+
     public bool HasRegionsFromLineArt => regionTextAsset == null;
 
     public KipPageOutline ReadOutline() => readOutline?.Invoke() ?? new KipPageOutline(outlineTextAsset, null);
@@ -51,6 +54,14 @@ public sealed class KipSvgPageConfig
     /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>
     public void SetPreviewRenderer(Func<Sprite?> render) =>
         preview = new Lazy<Sprite?>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The same page kept in <paramref name="folder"/>; its preview is shared, so it is made once.</summary>
+    public KipSvgPageConfig In(IDataFolder folder)
+    {
+        var placed = (KipSvgPageConfig)MemberwiseClone();
+        placed.dataFolder = folder;
+        return placed;
+    }
 
     public bool HasSafeId() => IsSafeId(svdId);
 

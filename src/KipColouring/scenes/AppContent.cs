@@ -3,6 +3,7 @@ using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Audio;
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
 namespace KipColouring.Scenes;
@@ -20,6 +21,8 @@ public static class AppContent
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> icons = [];
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> patterns = [];
     private static Task<KipSvgPageConfig[]?>? catalogue;
+    private static readonly Lock placing = new();
+    private static (IDataFolder dataFolder, KipSvgPageConfig[] pages)? placed;
     private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
 
     /// <summary>
@@ -27,18 +30,38 @@ public static class AppContent
     /// be looked at again. No pages when the content folder is incomplete: a drawing screen without
     /// its brushes must not open.
     /// </summary>
-    public static KipSvgPageConfig[] Pages =>
-        Catalogue.GetAwaiter().GetResult() is { } pages ? OwnPages.After(pages) : [];
+    public static KipSvgPageConfig[] Pages(IDataFolder dataFolder) =>
+        CatalogueIn(dataFolder) is { } pages ? OwnPages.After(pages, dataFolder) : [];
 
     /// <summary>As <see cref="Pages"/> without a new look at the folder, after waiting at most <paramref name="wait"/> for one under way.</summary>
-    public static KipSvgPageConfig[] ReadyPages(TimeSpan wait)
+    public static KipSvgPageConfig[] ReadyPages(IDataFolder dataFolder, TimeSpan wait)
     {
-        if (Catalogue.GetAwaiter().GetResult() is not { } pages)
+        if (CatalogueIn(dataFolder) is not { } pages)
         {
             return [];
         }
         OwnPages.WaitForReading(wait);
-        return OwnPages.Ready(pages);
+        return OwnPages.Ready(pages, dataFolder);
+    }
+
+    /// <summary>
+    /// The app's own pages kept in the data folder, the same array each time, so the family's
+    /// pages read after them are not read again; their previews are made once for every folder.
+    /// </summary>
+    private static KipSvgPageConfig[]? CatalogueIn(IDataFolder dataFolder)
+    {
+        if (Catalogue.GetAwaiter().GetResult() is not { } pages)
+        {
+            return null;
+        }
+        lock (placing)
+        {
+            if (placed is not { } last || last.dataFolder != dataFolder)
+            {
+                placed = last = (dataFolder, pages.Select(page => page.In(dataFolder)).ToArray());
+            }
+            return last.pages;
+        }
     }
 
     /// <summary>

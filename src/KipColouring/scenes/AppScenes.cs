@@ -1,4 +1,5 @@
 using KipColouring.Platform.Engine;
+using KipColouring.Platform.Storage;
 using KipColouring.Services;
 
 namespace KipColouring.Scenes;
@@ -8,9 +9,9 @@ public static class AppScenes
 {
     public const string startScene = US.mainMenuScene;
 
-    public static void Register(SceneRegistry scenes)
+    public static void Register(SceneRegistry scenes, IDataFolder dataFolder)
     {
-        scenes.Register(US.mainMenuScene, MainMenuScene.Build);
+        scenes.Register(US.mainMenuScene, engine => MainMenuScene.Build(engine, dataFolder));
         scenes.Register(US.drawingScene, DrawingScene.Build);
     }
 }

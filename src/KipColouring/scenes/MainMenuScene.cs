@@ -1,5 +1,6 @@
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Storage;
 using KipColouring.Platform.Ui;
 using KipColouring.Screens;
 using KipColouring.Services;
@@ -24,7 +25,7 @@ public static class MainMenuScene
 
     private static readonly Share slotsArea = new(0.19f, 0.05f, 0.81f, 0.73f);
 
-    public static void Build(SceneEngine engine)
+    public static void Build(SceneEngine engine, IDataFolder dataFolder)
     {
         engine.mainCamera.position = new Vec3(0, 0, -10);
         engine.mainCamera.orthographicSize = 5;
@@ -38,7 +39,7 @@ public static class MainMenuScene
             soundMngr.SetPlaylistsWhenReady(AppContent.Music);
         }
         // Read now, so the previews are being made while the rest of the menu is built.
-        var pages = AppContent.Pages;
+        var pages = AppContent.Pages(dataFolder);
 
         // A height share of 1 covers the view on every usual screen; wider ones see the sky colour at the sides.
         WorldDecoration.Add(engine, "Background", AppContent.Icon("menu_background"), new Vec2(0.5f, 0.5f), 1, 0);
@@ -68,8 +69,8 @@ public static class MainMenuScene
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
         menu.kipSvgPageConfigs = pages;
-        menu.listPagesAgain = () => _ = AppContent.Pages;
-        menu.readyPages = AppContent.ReadyPages;
+        menu.listPagesAgain = () => _ = AppContent.Pages(dataFolder);
+        menu.readyPages = wait => AppContent.ReadyPages(dataFolder, wait);
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
     }

@@ -5,7 +5,7 @@ namespace KipColouring.Services;
 
 /// <summary>
 /// The R key writes what the screen shows to one file, overwriting the last. The name is relative,
-/// so the platform puts it in the app data directory.
+/// so the platform puts it in the data folder.
 /// </summary>
 public sealed class ScrShoot : Component
 {

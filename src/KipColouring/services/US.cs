@@ -24,10 +24,10 @@ public sealed class US : Component
     public int currentPreviewSector;
     public bool bMusic = true;
 
-    /// <summary>Where the two settings live; the data directory's store unless start-up or a test sets one.</summary>
+    /// <summary>Where the two settings live: the data folder's store, set at start-up (or by a test).</summary>
     public static SettingsStore settingsStore
     {
-        get => store ??= SettingsStore.InDirectory(AppDataDirectory.path);
+        get => store ?? throw new InvalidOperationException("no settings store: start-up sets the data folder's");
         set => store = value;
     }
 

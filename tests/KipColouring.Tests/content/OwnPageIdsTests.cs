@@ -17,7 +17,7 @@ public sealed class OwnPageIdsTests : IDisposable
     private readonly Dictionary<string, byte[]> pictures = [];
     private readonly Dictionary<string, Rgba32> drawn = [];
 
-    private string Folder => OwnPages.DefaultDirectory;
+    private string Folder => OwnPages.DirectoryOf(data.dataFolder);
 
     public void Dispose() => data.Dispose();
 
@@ -71,7 +71,7 @@ public sealed class OwnPageIdsTests : IDisposable
         Apply("+cat.jpg");
         using var log = new LoggedLines(OwnPageIds.fileName);
 
-        var ids = OwnPages.Load([]).Select(page => page.svdId);
+        var ids = OwnPages.Load([], data.dataFolder).Select(page => page.svdId);
 
         Assert.Equal(["my_cat", "my_cat-2"], ids);
         Assert.Equal("{\"cat.png\": ", File.ReadAllText(table));
@@ -91,8 +91,8 @@ public sealed class OwnPageIdsTests : IDisposable
         Apply("+cat.jpg");
         using var log = new LoggedLines(OwnPageIds.fileName);
 
-        Assert.Equal(ids, string.Join(' ', OwnPages.Load([]).Select(page => page.svdId)));
-        Assert.Equal(ids, string.Join(' ', OwnPages.Load([]).Select(page => page.svdId)));
+        Assert.Equal(ids, string.Join(' ', OwnPages.Load([], data.dataFolder).Select(page => page.svdId)));
+        Assert.Equal(ids, string.Join(' ', OwnPages.Load([], data.dataFolder).Select(page => page.svdId)));
         Assert.Single(log.all);
     }
 
@@ -122,10 +122,10 @@ public sealed class OwnPageIdsTests : IDisposable
     private Dictionary<string, KipSvgPageConfig> ListedByFile()
     {
         var files = Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
-        KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
-        OwnPages.After(catalogue);
+        KipSvgPageConfig[] catalogue = [data.Page(id: "cat")];
+        OwnPages.After(catalogue, data.dataFolder);
         Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
-        var pages = OwnPages.Ready(catalogue).Skip(1).ToList();
+        var pages = OwnPages.Ready(catalogue, data.dataFolder).Skip(1).ToList();
         Assert.Equal(files.Count, pages.Count);
         return files.Zip(pages).ToDictionary(pair => pair.First!, pair => pair.Second);
     }

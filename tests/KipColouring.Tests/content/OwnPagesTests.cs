@@ -28,7 +28,7 @@ public sealed class OwnPagesTests : IDisposable
     private readonly PageFixture data = new();
     private readonly LoggedLines log = new("OwnPages:");
 
-    private string Folder => OwnPages.DefaultDirectory;
+    private string Folder => OwnPages.DirectoryOf(data.dataFolder);
 
     public void Dispose()
     {
@@ -37,11 +37,11 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     /// <summary>The pages once the folder has been read.</summary>
-    private static KipSvgPageConfig[] ReadAfter(KipSvgPageConfig[] pages)
+    private KipSvgPageConfig[] ReadAfter(KipSvgPageConfig[] pages)
     {
-        OwnPages.After(pages);
+        OwnPages.After(pages, data.dataFolder);
         Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
-        return OwnPages.Ready(pages);
+        return OwnPages.Ready(pages, data.dataFolder);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "a.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
         File.WriteAllBytes(Path.Combine(Folder, "c.jpg"),
             LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 2, line: 5), size), size, 60));
-        var own = PageFixture.Config(id: "cat");
+        var own = data.Page(id: "cat");
 
         var pages = ReadAfter([own]);
 
@@ -67,7 +67,7 @@ public sealed class OwnPagesTests : IDisposable
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, "a.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
-        KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
+        KipSvgPageConfig[] catalogue = [data.Page(id: "cat")];
         var before = ReadAfter(catalogue);
 
         File.WriteAllText(Path.Combine(Folder, "broken.png"), "not a picture");
@@ -91,7 +91,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "big.jpg"),
             LineArtPictures.Jpeg(LineArtPictures.Grid(large, 3, line: 20), large, 80));
 
-        var config = Assert.Single(OwnPages.Load([]));
+        var config = Assert.Single(OwnPages.Load([], data.dataFolder));
         var page = PageFixture.Build(config, box: 300);
 
         Assert.Equal((large, large), ((int)config.viewPortWidth, (int)config.viewPortHeight));
@@ -110,7 +110,7 @@ public sealed class OwnPagesTests : IDisposable
             </svg>
             """);
 
-        var page = Assert.Single(OwnPages.Load([]));
+        var page = Assert.Single(OwnPages.Load([], data.dataFolder));
 
         Assert.NotNull(page.ReadOutline().document);
         Assert.Equal((size, size), ((int)page.viewPortWidth, (int)page.viewPortHeight));
@@ -126,7 +126,7 @@ public sealed class OwnPagesTests : IDisposable
               <rect x="20" y="20" width="60" height="60" fill="#ffffff" stroke="#000" stroke-width="4"/>
             </svg>
             """);
-        var page = PageFixture.Build(Assert.Single(OwnPages.Load([])));
+        var page = PageFixture.Build(Assert.Single(OwnPages.Load([], data.dataFolder)));
 
         var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1);
 
@@ -145,7 +145,7 @@ public sealed class OwnPagesTests : IDisposable
                 name.EndsWith(".svg") ? Encoding.UTF8.GetBytes(gridSvg) : LineArtPictures.Png(LineArtPictures.Grid(60, 1, 3), 60));
         }
 
-        var ids = OwnPages.Load(["my_x"]).Select(p => p.svdId).ToList();
+        var ids = OwnPages.Load(["my_x"], data.dataFolder).Select(p => p.svdId).ToList();
 
         Assert.Equal(["my_Ball_Drawing__2_", "my_a", "my_a-2", "my_a_icon-2", "my_x-2", "my__t_"], ids);
         Assert.All(ids, id => Assert.True(new KipSvgPageConfig { svdId = id }.HasSafeId()));
@@ -187,7 +187,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, name), bytes);
         File.WriteAllText(Path.Combine(Folder, "good.svg"), gridSvg);
 
-        var pages = OwnPages.Load([]);
+        var pages = OwnPages.Load([], data.dataFolder);
 
         Assert.Equal(["my_good"], pages.Select(p => p.svdId));
         Assert.Single(log.all);
@@ -202,7 +202,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllText(outside, gridSvg);
         File.CreateSymbolicLink(Path.Combine(Folder, "link.svg"), outside);
 
-        Assert.Empty(OwnPages.Load([]));
+        Assert.Empty(OwnPages.Load([], data.dataFolder));
         Assert.Contains("link.svg", Assert.Single(log.all));
     }
 
@@ -212,15 +212,15 @@ public sealed class OwnPagesTests : IDisposable
         Directory.CreateDirectory(Folder);
         var file = Path.Combine(Folder, "mine.png");
         File.WriteAllBytes(file, LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size));
-        var page = PageFixture.Build(Assert.Single(OwnPages.Load([])));
+        var page = PageFixture.Build(Assert.Single(OwnPages.Load([], data.dataFolder)));
         page.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
         Assert.True(page.SaveDrawing());
 
-        var unchanged = Assert.Single(OwnPages.Load([]));
+        var unchanged = Assert.Single(OwnPages.Load([], data.dataFolder));
         Assert.True(KipSvgPage.IsDrawingSaveExists(unchanged));
 
         File.WriteAllBytes(file, LineArtPictures.Png(LineArtPictures.Grid(size, 3, 5), size));
-        var changed = Assert.Single(OwnPages.Load([]));
+        var changed = Assert.Single(OwnPages.Load([], data.dataFolder));
 
         Assert.False(KipSvgPage.IsDrawingSaveExists(changed));
         Assert.Null(KipSvgPage.GetIconSprite(changed));
@@ -251,7 +251,7 @@ public sealed class OwnPagesTests : IDisposable
         Directory.CreateDirectory(Folder);
         var file = Path.Combine(Folder, c.name);
         File.WriteAllBytes(file, c.listed);
-        var listed = Assert.Single(OwnPages.Load([]));
+        var listed = Assert.Single(OwnPages.Load([], data.dataFolder));
         var first = PageFixture.Build(listed);
         Assert.Equal(4, first.RegionCount);
         first.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
@@ -279,7 +279,7 @@ public sealed class OwnPagesTests : IDisposable
             File.WriteAllBytes(Path.Combine(Folder, $"p{n:0000}.png"), strip);
         }
         File.WriteAllText(Path.Combine(Folder, "zz.txt"), "a note");
-        KipSvgPageConfig[] catalogue = [PageFixture.Config(id: "cat")];
+        KipSvgPageConfig[] catalogue = [data.Page(id: "cat")];
 
         var pages = ReadAfter(catalogue);
         ReadAfter(catalogue);
@@ -300,7 +300,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "scan.jpg"),
             LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 3, line: 6), size), size, 50));
         var bucket = new KipDrawingPaintBucket { color = new Color(1, 0, 0, 1) };
-        var rig = new SurfaceRig(config: Assert.Single(OwnPages.Load([])), box: size, firstTool: bucket);
+        var rig = new SurfaceRig(config: Assert.Single(OwnPages.Load([], data.dataFolder)), box: size, firstTool: bucket);
         var page = rig.surface.kipSvgPage!;
 
         rig.Stroke(150, 150);

@@ -14,15 +14,15 @@ public sealed class OwnSvgPagesTests : IDisposable
 {
     private readonly PageFixture data = new();
 
-    private static string Folder => OwnPages.DefaultDirectory;
+    private string Folder => OwnPages.DirectoryOf(data.dataFolder);
 
     public void Dispose() => data.Dispose();
 
-    private static KipSvgPageConfig Listed(string name, string text)
+    private KipSvgPageConfig Listed(string name, string text)
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, name), text);
-        return Assert.Single(OwnPages.Load([]));
+        return Assert.Single(OwnPages.Load([], data.dataFolder));
     }
 
     /// <summary>The page's lines drawn at 200 x 200, y up.</summary>
@@ -125,7 +125,7 @@ public sealed class OwnSvgPagesTests : IDisposable
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10"/><text>&e8;</text></svg>
             """);
 
-        Assert.Empty(OwnPages.Load([]));
+        Assert.Empty(OwnPages.Load([], data.dataFolder));
         var line = Assert.Single(log.all);
         Assert.Contains("laughs.svg", line);
         Assert.Contains("MaxCharactersFromEntities", line);

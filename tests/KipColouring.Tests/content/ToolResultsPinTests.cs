@@ -11,7 +11,6 @@ namespace KipColouring.Tests.Content;
 /// The exact pixels the app's tools leave on the app's pages, pinned from the version that wrote
 /// the whole drawing back on every change: writing only changed rows must not move one byte.
 /// </summary>
-[Collection(AppDataCollection.name)]
 public sealed class ToolResultsPinTests : IDisposable
 {
     private const int box = 400;

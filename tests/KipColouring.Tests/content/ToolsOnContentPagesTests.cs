@@ -7,7 +7,6 @@ using KipColouring.Tools;
 namespace KipColouring.Tests.Content;
 
 /// <summary>The app's own tools, with their own brush shapes and patterns, on the app's own pages.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class ToolsOnContentPagesTests : IDisposable
 {
     private const int box = 400;

@@ -12,7 +12,9 @@ public sealed class KipEmergencyCopyTests : IDisposable
     private static readonly Rgba32 saved = new(0, 0, 200, 255), rescued = new(200, 0, 0, 255);
 
     private readonly PageFixture fixture = new();
-    private readonly KipSvgPageConfig config = PageFixture.Config();
+    private readonly KipSvgPageConfig config;
+
+    public KipEmergencyCopyTests() => config = fixture.Page();
 
     public void Dispose() => fixture.Dispose();
 

@@ -13,7 +13,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void Six_strokes_then_five_undos_leave_the_first_stroke_and_no_more_undo()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         for (int i = 0; i < 6; i++)
         {
             rig.Stroke(10 + i, 10);
@@ -39,7 +39,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void Stroke_undo_stroke_then_undo_returns_to_the_restored_state()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         var blank = rig.drawing.GetPixels32();
         rig.Stroke(5, 5);
         var afterFirst = rig.drawing.GetPixels32();
@@ -56,7 +56,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void A_clear_of_a_blank_drawing_is_no_step_and_undo_brings_back_what_was_cleared()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         rig.surface.ClearDrawing();
         Assert.False(rig.surface.isUndoAvailable);
         Assert.Equal(0, rig.surface.UndoCount);
@@ -72,7 +72,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void Taps_on_the_bin_again_and_again_never_push_the_drawing_out_of_the_history()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         rig.Stroke(10, 10);
         rig.Stroke(20, 20);
         var painted = rig.drawing.GetPixels32();
@@ -99,7 +99,7 @@ public class KipSvgDrawingTests : IDisposable
     [InlineData(100.5f, 150.5f, 100, 150)]
     public void World_points_map_to_drawing_pixels_by_truncation_without_clamping(float px, float py, int x, int y)
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
 
         Assert.Equal(new Vec2(x, y), rig.surface.WorldToDrawingPixel(rig.WorldAt(px, py)));
     }
@@ -107,7 +107,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void A_touch_down_passes_the_region_under_it_and_minus_one_off_the_picture()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
 
         rig.surface.OnTouchDown(rig.WorldAt(60.5f, 140.5f));
         rig.surface.OnTouchDown(rig.WorldAt(-3.5f, 10.5f));
@@ -118,7 +118,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void A_mouse_tap_is_began_and_move_in_one_frame_then_end_in_the_next()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
 
         rig.backend.Click(new Vec2(640, 360));
         rig.engine.Step(1 / 60f);
@@ -130,7 +130,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void With_pan_and_zoom_off_the_wheel_and_middle_button_move_nothing_and_no_touch_reaches_the_tool()
     {
-        var rig = new SurfaceRig(zoomAndPan: false);
+        var rig = new SurfaceRig(zoomAndPan: false, config: fixture.Page());
 
         rig.backend.Enqueue(new() { mousePosition = new(640, 360), wheelDelta = 1 });
         rig.backend.Enqueue(new() { mousePosition = new(640, 360), middleButton = new(true, true, false) });
@@ -152,7 +152,7 @@ public class KipSvgDrawingTests : IDisposable
     [InlineData(new[] { -0.5f, -0.5f }, 2.5f)]
     public void Zoom_targets_clamp_and_accumulate_while_easing(float[] requests, float target)
     {
-        var rig = new SurfaceRig(zoomAndPan: true);
+        var rig = new SurfaceRig(zoomAndPan: true, config: fixture.Page());
         rig.engine.Step(1 / 60f);
 
         foreach (var request in requests)
@@ -170,7 +170,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void A_pan_request_moves_the_camera_by_exactly_minus_the_step_in_the_next_frame()
     {
-        var rig = new SurfaceRig(zoomAndPan: true);
+        var rig = new SurfaceRig(zoomAndPan: true, config: fixture.Page());
         rig.engine.Step(1 / 60f);
 
         rig.surface.SetCameraTargetPosDiff(new Vec2(2, -3));
@@ -183,7 +183,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void Tool_settings_before_initialisation_do_nothing()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         var fresh = rig.engine.CreateObject("fresh").AddComponent<KipSvgDrawing>();
 
         fresh.SetToolColor(Color.black);
@@ -197,7 +197,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void An_empty_tool_list_leaves_the_surface_ignoring_input()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         rig.surface.InitKipSvgDriving(rig.Config, 200, 200, [], false, Color.white, 5);
 
         rig.backend.Click(new Vec2(640, 360));
@@ -211,7 +211,7 @@ public class KipSvgDrawingTests : IDisposable
     [Fact]
     public void Headless_end_to_end_stroke_undo_clear_save_and_rebuild()
     {
-        var rig = new SurfaceRig();
+        var rig = new SurfaceRig(config: fixture.Page());
         var blank = rig.drawing.GetPixels32();
         void MouseStroke(Vec2 at)
         {
@@ -236,7 +236,7 @@ public class KipSvgDrawingTests : IDisposable
         rig.surface.UndoDrawing();
         Assert.True(rig.surface.kipSvgPage!.SaveDrawing());
 
-        var reopened = new SurfaceRig();
+        var reopened = new SurfaceRig(config: fixture.Page());
 
         Assert.Equal(painted, reopened.drawing.GetPixels32());
         Assert.NotEqual(blank, painted);

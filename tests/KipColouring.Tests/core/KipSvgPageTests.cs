@@ -20,7 +20,7 @@ public class KipSvgPageTests : IDisposable
     public void Sizes_fit_the_page_into_the_box(float vw, float vh, float boxW, float boxH, int screenH,
         float regionW, float regionH, float spritePpu, float svgPpu)
     {
-        var page = new KipSvgPage(PageFixture.Config(viewPortWidth: vw, viewPortHeight: vh), boxW, boxH,
+        var page = new KipSvgPage(fixture.Page(viewPortWidth: vw, viewPortHeight: vh), boxW, boxH,
             Material.Default, Color.white, screenH);
 
         Assert.Equal((regionW, regionH), (page.regionWidth, page.regionHeight));
@@ -39,7 +39,7 @@ public class KipSvgPageTests : IDisposable
               <rect x="0" y="0" width="{width}" height="{height}" fill="#000"/>
             </svg>
             """;
-        var page = PageFixture.Build(PageFixture.Config(viewPortWidth: width, viewPortHeight: height,
+        var page = PageFixture.Build(fixture.Page(viewPortWidth: width, viewPortHeight: height,
             regionSvg: frame, outlineSvg: frame), box: 300);
 
         var drawing = page.spriteDrawing.bounds;
@@ -52,7 +52,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void Every_region_pixel_decodes_to_a_region_and_shape_interiors_to_their_index()
     {
-        var page = PageFixture.Build(PageFixture.Config());
+        var page = PageFixture.Build(fixture.Page());
         var region = page.texture2dRegion;
 
         Assert.Equal((200, 200), (region.width, region.height));
@@ -68,7 +68,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void A_mask_is_white_exactly_where_the_region_texture_holds_that_index()
     {
-        var page = PageFixture.Build(PageFixture.Config());
+        var page = PageFixture.Build(fixture.Page());
         var regionPixels = page.texture2dRegion.GetPixels32();
 
         for (int index = 0; index < page.RegionCount; index++)
@@ -87,7 +87,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void A_fresh_page_is_blank_and_a_saved_drawing_comes_back_pixel_for_pixel()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var page = PageFixture.Build(config);
         var drawing = page.DrawingTexture;
         Assert.All(drawing.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
@@ -109,7 +109,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void The_icon_lays_the_outline_over_the_drawing_at_the_preview_size_and_the_drawing_file_has_no_outline()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var page = PageFixture.Build(config);
         var drawing = page.DrawingTexture;
         var red = new Rgba32(255, 0, 0, 255);
@@ -131,7 +131,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void Saving_twice_replaces_both_files()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var page = PageFixture.Build(config);
         page.SaveDrawing();
         var firstIcon = File.ReadAllBytes(KipSvgPage.GetIconSavePath(config));
@@ -151,7 +151,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void A_saved_file_that_does_not_decode_is_moved_aside_and_the_page_starts_blank()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var path = KipSvgPage.GetDrawingSavePath(config);
         File.WriteAllBytes(path, [0x89, 0x50, 0x4e, 0x47, 1, 2, 3, 4, 5]);
         using var log = new LoggedLines(config.svdId);
@@ -167,7 +167,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void A_file_moved_aside_never_replaces_one_moved_aside_before()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var path = KipSvgPage.GetDrawingSavePath(config);
         byte[][] damaged = [[0x89, 0x50, 1], [0x89, 0x50, 2], [0x89, 0x50, 3]];
 
@@ -183,7 +183,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void A_saved_drawing_of_another_size_is_scaled_to_the_page()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var small = PageFixture.Build(config, box: 100);
         var pixels = small.DrawingTexture.GetPixels32();
         for (int y = 0; y < 100; y++)
@@ -214,7 +214,7 @@ public class KipSvgPageTests : IDisposable
     public void A_drawing_saved_in_a_window_of_any_size_is_scaled_to_the_page(float viewPortWidth, float viewPortHeight,
         float savedBox, float openedBox)
     {
-        var config = PageFixture.Config(viewPortWidth: viewPortWidth, viewPortHeight: viewPortHeight);
+        var config = fixture.Page(viewPortWidth: viewPortWidth, viewPortHeight: viewPortHeight);
         var saved = PageFixture.Build(config, box: savedBox);
         var green = new Rgba32(0, 128, 0, 255);
         PaintLowerLeftQuarter(saved.DrawingTexture, green);
@@ -237,7 +237,7 @@ public class KipSvgPageTests : IDisposable
     [InlineData(false)] // the icon, renamed after the drawing
     public void A_failed_save_logs_the_file_and_keeps_the_previous_save_whole_and_the_drawing_in_memory(bool drawingBlocked)
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var page = PageFixture.Build(config);
         page.SaveDrawing();
         var drawingPath = KipSvgPage.GetDrawingSavePath(config);
@@ -269,7 +269,7 @@ public class KipSvgPageTests : IDisposable
     [InlineData("a_very_long_name_that_no_file_system_would_take_whole_with_its_icon_ending_and_a_temporary_ending_added_to_it_either_way_aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa")]
     public void An_identifier_that_is_no_safe_file_name_is_never_saved_or_loaded(string id)
     {
-        var config = PageFixture.Config(id: id);
+        var config = fixture.Page(id: id);
         using var log = new LoggedLines("not a safe file name");
 
         var page = PageFixture.Build(config);
@@ -283,7 +283,7 @@ public class KipSvgPageTests : IDisposable
     [Fact]
     public void A_region_document_that_is_not_svg_is_a_clear_error()
     {
-        Assert.Throws<VectorImportException>(() => PageFixture.Build(PageFixture.Config(regionSvg: "not svg at all")));
+        Assert.Throws<VectorImportException>(() => PageFixture.Build(fixture.Page(regionSvg: "not svg at all")));
     }
 
     private static void PaintLowerLeftQuarter(Texture texture, Rgba32 colour)

@@ -29,18 +29,18 @@ public sealed class PageFixture : IDisposable
         """;
 
     private readonly TemporaryFolder folder = new();
-    private readonly string previousDataPath = AppDataDirectory.path;
     private readonly TemporaryFolder emergencyFolder = new();
-    private readonly string? previousEmergencyPath = EmergencyDirectory.path;
 
-    public PageFixture()
-    {
-        AppDataDirectory.path = folder.path;
-        EmergencyDirectory.path = emergencyFolder.path;
-    }
+    public PageFixture() => dataFolder = new DataFolder(folder.path, emergencyFolder.path);
 
+    public DataFolder dataFolder { get; }
     public string dataPath => folder.path;
     public string emergencyPath => emergencyFolder.path;
+
+    /// <summary>As <see cref="Config"/>, kept in this fixture's folders.</summary>
+    public KipSvgPageConfig Page(string id = "test_page", float viewPortWidth = 100, float viewPortHeight = 100,
+        string regionSvg = regions, string outlineSvg = outline) =>
+        Config(id, viewPortWidth, viewPortHeight, regionSvg, outlineSvg).In(dataFolder);
 
     public static KipSvgPageConfig Config(string id = "test_page", float viewPortWidth = 100, float viewPortHeight = 100,
         string regionSvg = regions, string outlineSvg = outline) => new()
@@ -58,8 +58,6 @@ public sealed class PageFixture : IDisposable
 
     public void Dispose()
     {
-        AppDataDirectory.path = previousDataPath;
-        EmergencyDirectory.path = previousEmergencyPath;
         folder.Dispose();
         emergencyFolder.Dispose();
     }

@@ -19,8 +19,8 @@ public sealed class RealWorldPageTests : IDisposable
     private static string Svg(string body, string viewBox = "0 0 100 100") =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}">{body}</svg>""";
 
-    private static KipSvgPage Build(string regions, string outline) =>
-        PageFixture.Build(PageFixture.Config(regionSvg: regions, outlineSvg: outline));
+    private KipSvgPage Build(string regions, string outline) =>
+        PageFixture.Build(fixture.Page(regionSvg: regions, outlineSvg: outline));
 
     /// <summary>Region index under a point in document units (y down).</summary>
     private static int RegionAt(KipSvgPage page, float x, float y) =>
@@ -58,7 +58,7 @@ public sealed class RealWorldPageTests : IDisposable
               <rect x="{origin + 40}" y="{origin + 40}" width="20" height="20" fill="{fill}"/>
             </svg>
             """;
-        var built = PageFixture.Build(PageFixture.Config(regionSvg: Doc("#f00"), outlineSvg: Doc("#000")));
+        var built = PageFixture.Build(fixture.Page(regionSvg: Doc("#f00"), outlineSvg: Doc("#000")));
 
         Assert.Equal(1, RegionAt(built, 50, 50));
         Assert.Equal(0, RegionAt(built, 35, 50));
@@ -89,7 +89,7 @@ public sealed class RealWorldPageTests : IDisposable
     public void Without_a_viewBox_the_catalogue_size_is_the_page()
     {
         const string noBox = """<svg xmlns="http://www.w3.org/2000/svg"><rect x="40" y="40" width="20" height="20" fill="#000"/></svg>""";
-        var page = PageFixture.Build(PageFixture.Config(regionSvg: noBox, outlineSvg: noBox));
+        var page = PageFixture.Build(fixture.Page(regionSvg: noBox, outlineSvg: noBox));
 
         Assert.Equal(0, RegionAt(page, 50, 50));
         Assert.Equal(-1, RegionAt(page, 20, 20));

@@ -21,7 +21,7 @@ public class SavedFileSafetyTests : IDisposable
     [MemberData(nameof(NotRegularFiles))]
     public void A_saved_drawing_that_is_no_regular_file_is_refused_with_one_line(string what)
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var path = KipSvgPage.GetDrawingSavePath(config);
         Plant(path, what);
         using var log = new LoggedLines(path);
@@ -36,7 +36,7 @@ public class SavedFileSafetyTests : IDisposable
     [Fact]
     public void A_drawing_that_declares_a_huge_picture_is_moved_aside_undecoded()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var path = KipSvgPage.GetDrawingSavePath(config);
         File.WriteAllBytes(path, PngHeaders.Declaring(16384, 16384));
         using var log = new LoggedLines(path);
@@ -57,7 +57,7 @@ public class SavedFileSafetyTests : IDisposable
     [InlineData(300, 1201, 1201, false)]
     public void Saved_drawings_load_up_to_the_app_s_largest_or_four_times_the_page(float box, int width, int height, bool loads)
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var path = KipSvgPage.GetDrawingSavePath(config);
         File.WriteAllBytes(path, PngCodec.Encode(new Texture(width, height)));
 
@@ -75,7 +75,7 @@ public class SavedFileSafetyTests : IDisposable
     [InlineData(40, 40, true)]
     public void Icons_load_only_up_to_twice_the_preview_size_and_are_kept_at_the_preview_size(int width, int height, bool loads)
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var iconPath = KipSvgPage.GetIconSavePath(config);
         File.WriteAllBytes(iconPath, loads ? PngCodec.Encode(new Texture(width, height)) : PngHeaders.Declaring(width, height));
 
@@ -91,7 +91,7 @@ public class SavedFileSafetyTests : IDisposable
     [Fact]
     public void A_save_replaces_a_planted_link_and_never_writes_through_it()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var outside = Path.Combine(fixture.dataPath, "..", $"outside-{Guid.NewGuid():N}.txt");
         File.WriteAllText(outside, "not the app's");
         try

@@ -17,7 +17,7 @@ public sealed class SharedDataFolderTests : IDisposable
     [Fact]
     public async Task Two_writers_and_a_reader_of_one_page_never_fail_or_tear_a_file()
     {
-        var config = PageFixture.Config();
+        var config = fixture.Page();
         var pages = new[] { PageFixture.Build(config), PageFixture.Build(config) };
         pages[0].SaveDrawing();
         using var log = new LoggedLines(config.svdId);

@@ -6,7 +6,6 @@ using static KipColouring.Tests.Tools.StampTools;
 namespace KipColouring.Tests.Core;
 
 /// <summary>Where strokes begin off the picture, and what ends a stroke before its finger lifts.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class StrokeEdgeTests : IDisposable
 {
     /// <summary>
@@ -35,7 +34,7 @@ public sealed class StrokeEdgeTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    private static KipSvgPageConfig FloorPage() => PageFixture.Config(regionSvg: floorRegions, outlineSvg: floorOutline);
+    private KipSvgPageConfig FloorPage() => fixture.Page(regionSvg: floorRegions, outlineSvg: floorOutline);
 
     public static TheoryData<float, float, float, int> TouchDowns() => new()
     {

@@ -13,7 +13,9 @@ public sealed class TwoWindowsOnOnePageTests : IDisposable
         yellow = new(230, 220, 0, 255), cyan = new(0, 200, 200, 255);
 
     private readonly PageFixture fixture = new();
-    private readonly KipSvgPageConfig config = PageFixture.Config();
+    private readonly KipSvgPageConfig config;
+
+    public TwoWindowsOnOnePageTests() => config = fixture.Page();
 
     public void Dispose() => fixture.Dispose();
 

@@ -20,22 +20,19 @@ public sealed class AppRig : IDisposable
     public const float frame = 1 / 60f;
 
     private readonly TemporaryFolder folder = new();
-    private readonly string previousDataPath = AppDataDirectory.path;
     private readonly TemporaryFolder emergencyFolder = new();
-    private readonly string? previousEmergencyPath = EmergencyDirectory.path;
 
     public AppRig(int width = 1280, int height = 720, Action<string>? prepareDataFolder = null)
     {
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
-        AppDataDirectory.path = folder.path;
-        EmergencyDirectory.path = emergencyFolder.path;
+        dataFolder = new DataFolder(folder.path, emergencyFolder.path);
         prepareDataFolder?.Invoke(folder.path);
         US.settingsStore = SettingsStore.InDirectory(folder.path);
         backend = new HeadlessBackend(width, height);
         engine = new SceneEngine(backend);
-        AppScenes.Register(engine.scenes);
+        AppScenes.Register(engine.scenes, dataFolder);
         engine.LoadSceneNow(AppScenes.startScene);
         WaitForPictures();
         Step();
@@ -43,6 +40,7 @@ public sealed class AppRig : IDisposable
 
     public HeadlessBackend backend { get; }
     public SceneEngine engine { get; }
+    public DataFolder dataFolder { get; }
     public string dataPath => folder.path;
     public string emergencyPath => emergencyFolder.path;
 
@@ -114,8 +112,6 @@ public sealed class AppRig : IDisposable
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
-        AppDataDirectory.path = previousDataPath;
-        EmergencyDirectory.path = previousEmergencyPath;
         folder.Dispose();
         emergencyFolder.Dispose();
     }

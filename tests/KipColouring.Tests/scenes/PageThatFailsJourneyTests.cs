@@ -21,7 +21,7 @@ public sealed class PageThatFailsJourneyTests : IDisposable
     [Fact]
     public void A_page_whose_build_throws_takes_the_child_back_to_a_menu_that_opens_pages()
     {
-        var needle = PageFixture.Config(id: "my_needle", viewPortWidth: 1e38f, viewPortHeight: 1e-38f);
+        var needle = PageFixture.Config(id: "my_needle", viewPortWidth: 1e38f, viewPortHeight: 1e-38f).In(app.dataFolder);
         needle.sourceName = "needle.svg";
 
         app.menu!.LoadPage(needle);

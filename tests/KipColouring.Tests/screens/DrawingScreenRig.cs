@@ -18,7 +18,7 @@ public sealed class DrawingScreenRig : IDisposable
     public DrawingScreenRig(int width = 1280, int height = 720, KipSvgPageConfig? page = null)
     {
         app = new AppRig(width, height);
-        this.page = page ?? PageFixture.Config(id: "drawing_screen_page");
+        this.page = (page ?? PageFixture.Config(id: "drawing_screen_page")).In(app.dataFolder);
         US.ins!.kipSvgPageConfig = this.page;
         US.ins.LoadDrawingScene();
         app.Settle();

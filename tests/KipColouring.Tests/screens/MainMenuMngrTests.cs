@@ -24,10 +24,10 @@ public sealed class MainMenuMngrTests : IDisposable
     public enum Tap { Next, Previous, Slot }
 
     private readonly TemporaryFolder folder = new();
-    private readonly string previousDataPath = AppDataDirectory.path;
     private readonly LoggedLines faults = new("SceneEngine");
     private readonly HeadlessBackend backend = new(1000, 600);
     private readonly SceneEngine engine;
+    private readonly DataFolder dataFolder;
     private KipSvgPageConfig[] pages = [];
     private PreviewPage[] slots = [];
     private MainMenuMngr menu = null!;
@@ -35,7 +35,7 @@ public sealed class MainMenuMngrTests : IDisposable
     public MainMenuMngrTests()
     {
         ResetSingletons();
-        AppDataDirectory.path = folder.path;
+        dataFolder = new DataFolder(folder.path, null);
         US.settingsStore = NewStore();
         engine = new SceneEngine(backend);
     }
@@ -44,7 +44,6 @@ public sealed class MainMenuMngrTests : IDisposable
     {
         ResetSingletons();
         faults.Dispose();
-        AppDataDirectory.path = previousDataPath;
         folder.Dispose();
     }
 
@@ -66,7 +65,7 @@ public sealed class MainMenuMngrTests : IDisposable
             NewStore().SetInt(sectorKey, sector);
             US.settingsStore = NewStore();
         }
-        pages = Enumerable.Range(0, pageCount).Select(i => PageFixture.Config($"page_{i}")).ToArray();
+        pages = Enumerable.Range(0, pageCount).Select(i => PageFixture.Config($"page_{i}").In(dataFolder)).ToArray();
         engine.scenes.Register(US.mainMenuScene, BuildMenu(slotCount));
         engine.scenes.Register(US.drawingScene, _ => { });
         engine.LoadSceneNow(US.mainMenuScene);
@@ -140,12 +139,12 @@ public sealed class MainMenuMngrTests : IDisposable
     private void AssertNoFaults() =>
         Assert.DoesNotContain(faults.all, l => l.Contains(" on " + prefix, StringComparison.Ordinal));
 
-    private static void SaveIcon(string pageId, int size)
+    private void SaveIcon(string pageId, int size)
     {
         var icon = new Texture(size, size);
         icon.Fill(new Rgba32(10, 200, 30, 255));
         icon.Apply();
-        File.WriteAllBytes(Path.Combine(AppDataDirectory.path, pageId + "_icon.png"), PngCodec.Encode(icon));
+        File.WriteAllBytes(dataFolder.File(pageId + "_icon.png"), PngCodec.Encode(icon));
     }
 
     [Theory]
@@ -194,7 +193,7 @@ public sealed class MainMenuMngrTests : IDisposable
         var listing = pages;
         menu.readyPages = _ => listing;
 
-        listing = [.. pages, PageFixture.Config("page_2")];
+        listing = [.. pages, PageFixture.Config("page_2").In(dataFolder)];
         engine.Step(frame);
 
         Assert.NotNull(savedIcon);
@@ -202,7 +201,7 @@ public sealed class MainMenuMngrTests : IDisposable
         Assert.Same(listing[2].previewSprite, Shown(2));
         Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(ButtonShown));
 
-        listing = [.. listing, .. Enumerable.Range(3, 3).Select(i => PageFixture.Config($"page_{i}"))];
+        listing = [.. listing, .. Enumerable.Range(3, 3).Select(i => PageFixture.Config($"page_{i}").In(dataFolder))];
         engine.Step(frame);
         Press(Tap.Next);
         Settle();

@@ -5,7 +5,6 @@ using KipColouring.Tools;
 namespace KipColouring.Tests.Tools;
 
 /// <summary>Touch handling that both buckets share.</summary>
-[Collection(AppDataCollection.name)]
 public class BucketTouchTests : IDisposable
 {
     private readonly PageFixture fixture = new();

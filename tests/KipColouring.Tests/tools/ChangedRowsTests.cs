@@ -6,7 +6,6 @@ using KipColouring.Tools;
 namespace KipColouring.Tests.Tools;
 
 /// <summary>A stamp move writes back and marks only the rows its stamps reached.</summary>
-[Collection(AppDataCollection.name)]
 public class StampChangedRowsTests
 {
     private const string round = """
@@ -51,7 +50,6 @@ public class StampChangedRowsTests
 }
 
 /// <summary>A fill marks the rows its region spans; an undo marks the rows it gives back.</summary>
-[Collection(AppDataCollection.name)]
 public class FillAndUndoChangedRowsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class KipDrawingPaintBucketOldTests : IDisposable
 {
     private const int square = BucketRig.square;

@@ -5,7 +5,6 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class KipDrawingPaintBucketTests : IDisposable
 {
     private const int square = BucketRig.square;

@@ -4,7 +4,6 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class KipFloodFillTests : IDisposable
 {
     private static readonly Rgba32 red = new(255, 0, 0, 255);
@@ -73,7 +72,7 @@ public class KipFloodFillTests : IDisposable
     public void A_region_texture_500_pixels_wide_uploads_after_every_1000_filled_pixels_one_batch_per_frame()
     {
         var rig = new SurfaceRig();
-        var page = PageFixture.Build(PageFixture.Config(), box: 500);
+        var page = PageFixture.Build(fixture.Page(), box: 500);
         Assert.Equal(500, page.regionWidth);
         var tool = new KipDrawingPaintBucketOld { color = new Color(1, 0, 0, 1) };
         tool.InitTool(rig.surface, page, Material.Default);

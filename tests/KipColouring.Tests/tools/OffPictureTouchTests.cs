@@ -6,7 +6,6 @@ using static KipColouring.Tests.Tools.StampTools;
 namespace KipColouring.Tests.Tools;
 
 /// <summary>Positions no mouse gives (far off the picture, not numbers) and touches without a region texture.</summary>
-[Collection(AppDataCollection.name)]
 public class OffPictureTouchTests
 {
     private static readonly Rgba32 white = StampRig.white;

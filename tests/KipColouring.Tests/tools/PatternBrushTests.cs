@@ -4,7 +4,6 @@ using static KipColouring.Tests.Tools.StampTools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class PatternBrushTests
 {
     private static readonly Rgba32 green = new(0, 200, 0, 255);

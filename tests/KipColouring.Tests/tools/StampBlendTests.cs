@@ -4,7 +4,6 @@ using static KipColouring.Tests.Tools.StampTools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class StampBlendTests
 {
     private static Rgba32 Px(byte r, byte g, byte b, byte a = 255) => new(r, g, b, a);

@@ -3,7 +3,6 @@ using static KipColouring.Tests.Tools.StampTools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class StampFootprintTests
 {
     private static readonly Rgba32 grey = new(100, 100, 100, 255);

@@ -4,7 +4,6 @@ using static KipColouring.Tests.Tools.StampTools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class StampStrokeTests
 {
     private static readonly Rgba32 white = StampRig.white;

@@ -8,7 +8,6 @@ using KipColouring.Tools;
 namespace KipColouring.Tests.Tools;
 
 /// <summary>The tools driven through the drawing surface on the fixture page: circle (region 1) at pixel (60, 140), radius 30.</summary>
-[Collection(AppDataCollection.name)]
 public class StampToolsOnPageTests : IDisposable
 {
     private const string round = """

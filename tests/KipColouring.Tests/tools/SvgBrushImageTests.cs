@@ -5,7 +5,6 @@ using static KipColouring.Tests.Tools.StampTools;
 
 namespace KipColouring.Tests.Tools;
 
-[Collection(AppDataCollection.name)]
 public class SvgBrushImageTests
 {
     [Fact]

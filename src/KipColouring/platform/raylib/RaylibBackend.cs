@@ -24,12 +24,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibInput input = new();
     private readonly CloseSignals closeSignals = new();
     private readonly ComposedFrame composedFrame = new();
+    private readonly IDataFolder dataFolder;
     private DrawList lastFrame = emptyFrame;
     private bool presentedSinceInput;
     private bool disposed;
 
-    public RaylibBackend(string title = "KipColouring", int width = 1280, int height = 720)
+    public RaylibBackend(IDataFolder dataFolder, string title = "KipColouring", int width = 1280, int height = 720)
     {
+        this.dataFolder = dataFolder;
         X11Display.EnsureReachable();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -78,11 +80,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     /// <summary>
     /// Draws the last frame again into the back buffer and writes it out without presenting it.
-    /// A relative path is taken inside the app data directory.
+    /// A relative path is taken inside the data folder.
     /// </summary>
     public void CaptureScreenshot(string path)
     {
-        var fullPath = Path.GetFullPath(path, AppDataDirectory.path);
+        var fullPath = Path.GetFullPath(path, dataFolder.path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         renderer.Draw(lastFrame);
         Rlgl.DrawRenderBatchActive();

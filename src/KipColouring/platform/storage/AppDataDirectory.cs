@@ -14,13 +14,6 @@ public static class AppDataDirectory
     public const string environmentVariable = "KIP_COLOURING_DATA";
     public const string folderName = "KipColouring";
 
-    /// <summary>
-    /// Set once at start-up from <see cref="Resolve(string[])"/>. Until then it is a folder of this
-    /// process under the temporary directory, so that tests never touch a user's drawings.
-    /// </summary>
-    public static string path { get; set; } =
-        Path.Combine(Path.GetTempPath(), $"{folderName}-{Environment.ProcessId}");
-
     /// <summary>Null, with a log line, when nothing names a folder and the system has no user folder.</summary>
     public static string? Resolve(string[] args) =>
         Resolve(args, Environment.GetEnvironmentVariable,
@@ -47,19 +40,6 @@ public static class AppDataDirectory
             return null;
         }
         return Path.GetFullPath(Path.Combine(userDataFolder, folderName));
-    }
-
-    /// <summary>
-    /// Creates <see cref="path"/> if it is not there yet, readable by this user only, checks that a
-    /// file can be written in it, clears what crashed saves left in it and returns it.
-    /// </summary>
-    /// <exception cref="IOException">A file cannot be written there (a read-only disk or folder).</exception>
-    public static string EnsureExists()
-    {
-        FileStore.CreateDirectory(path);
-        AtomicFile.ProbeWrite(path);
-        AtomicFile.RemoveLeftovers(path);
-        return path;
     }
 
     // The last --data-dir wins, as with most command lines; one without a folder after it is ignored.

@@ -15,14 +15,6 @@ public static class EmergencyDirectory
 {
     public const string environmentVariable = "KIP_COLOURING_EMERGENCY";
 
-    /// <summary>
-    /// Set once at start-up from <see cref="Resolve(string)"/>; null when the system names no user
-    /// folder. Until then a folder of this process under the temporary directory, so that tests
-    /// never write into a user's folders.
-    /// </summary>
-    public static string? path { get; set; } =
-        Path.Combine(Path.GetTempPath(), $"{AppDataDirectory.folderName}-emergency-{Environment.ProcessId}");
-
     public static string? Resolve(string dataDirectory) =>
         Resolve(dataDirectory, Environment.GetEnvironmentVariable, SystemFolder());
 

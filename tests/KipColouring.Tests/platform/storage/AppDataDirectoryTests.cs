@@ -54,8 +54,4 @@ public class AppDataDirectoryTests
         Assert.Equal(wanted, Resolve(["--data-dir", wanted], null));
         Assert.False(Directory.Exists(wanted));
     }
-
-    [Fact]
-    public void Before_start_up_the_path_keeps_away_from_the_user_folder() =>
-        Assert.StartsWith(Path.GetTempPath(), AppDataDirectory.path);
 }

@@ -31,8 +31,4 @@ public class EmergencyDirectoryTests
         Assert.Equal(first, Resolve("/data/one/", c.environmentValue, c.systemFolder));
         Assert.True(first == null || first != second);
     }
-
-    [Fact]
-    public void Before_start_up_the_path_keeps_away_from_the_user_folder() =>
-        Assert.StartsWith(Path.GetTempPath(), EmergencyDirectory.path);
 }

@@ -1,0 +1,17 @@
+namespace KipColouring.Platform.Storage;
+
+/// <summary>
+/// Where the app keeps its files, made once at start-up and handed to whatever reads or writes
+/// one, so that two windows or two tests each keep to a folder of their own.
+/// </summary>
+public interface IDataFolder
+{
+    /// <summary>The folder itself: drawings, icons, settings and the log.</summary>
+    string path { get; }
+
+    /// <summary>The second folder for the copies the data folder would not take; null when the system names none.</summary>
+    string? emergencyPath { get; }
+
+    /// <summary>A file or folder directly in the data folder, by its name.</summary>
+    string File(string name);
+}
