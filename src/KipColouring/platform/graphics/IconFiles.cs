@@ -15,7 +15,13 @@ public static class IconFiles
     /// <summary>The .icns entry type that holds a PNG of each size.</summary>
     public static readonly IReadOnlyDictionary<int, string> icnsTypes = new Dictionary<int, string>
     {
-        [16] = "icp4", [32] = "icp5", [64] = "icp6", [128] = "ic07", [256] = "ic08", [512] = "ic09", [1024] = "ic10",
+        [16] = "icp4",
+        [32] = "icp5",
+        [64] = "icp6",
+        [128] = "ic07",
+        [256] = "ic08",
+        [512] = "ic09",
+        [1024] = "ic10",
     };
 
     private const int icoHeaderSize = 6;

@@ -2,10 +2,10 @@ using System.Numerics;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-using RlRectangle = Raylib_cs.Rectangle;
 using RenderTexture = Raylib_cs.RenderTexture2D;
+using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
+using RlRectangle = Raylib_cs.Rectangle;
 
 namespace KipColouring.Platform.Raylib;
 

@@ -1,5 +1,5 @@
-using KipColouring.Platform.Graphics;
 using System.Xml;
+using KipColouring.Platform.Graphics;
 using Svg.Skia;
 
 namespace KipColouring.Platform.Vector;

@@ -1,6 +1,6 @@
 using Svg;
-using SvgFlood = Svg.FilterEffects.SvgFlood;
 using FeImage = Svg.FilterEffects.SvgImage;
+using SvgFlood = Svg.FilterEffects.SvgFlood;
 
 namespace KipColouring.Platform.Vector;
 
