@@ -46,7 +46,7 @@ public static class EmergencyDirectory
         {
             return home.Length == 0 ? "" : Path.Combine(home, "Library", "Caches", AppDataDirectory.folderName);
         }
-        // The base directory specification: a relative XDG_STATE_HOME is to be ignored.
+        // XDG base directories: a relative XDG_STATE_HOME is to be ignored.
         var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         if (string.IsNullOrEmpty(state) || !Path.IsPathFullyQualified(state))
         {
