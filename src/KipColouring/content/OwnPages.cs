@@ -195,8 +195,6 @@ public static partial class OwnPages
 
     private static string Stamp(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
 
-    private static string TextOf(byte[] bytes) =>
-        new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
 
     /// <summary>
     /// The lines of a listed page, from its file read again as the page opens. A file changed since
@@ -222,14 +220,14 @@ public static partial class OwnPages
             throw new VectorImportException($"{name} cannot be read again: {e.Message}");
         }
         return Path.GetExtension(file).Equals(".svg", StringComparison.OrdinalIgnoreCase)
-            ? new KipPageOutline(new TextResource(name, TextOf(bytes)), null)
+            ? new KipPageOutline(TextResource.FromBytes(name, bytes), null)
             : new KipPageOutline(null, bytes);
     }
 
     /// <summary>A document that draws an embedded picture is a picture's page: its own, or the whole page drawn.</summary>
     private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
     {
-        var text = TextOf(bytes);
+        var text = TextResource.FromBytes(name, bytes).text;
         if (SvgImporter.ImportOrPicture(text, null, out var picture, name) is not { } scene)
         {
             return PicturePage(picture!, name);

@@ -10,9 +10,12 @@ public sealed class TextResource(string name, string text)
     public string text { get; } = text;
 
     /// <exception cref="RefusedFileException">The file is not a regular file or is larger than <see cref="maxFileBytes"/>.</exception>
-    public static TextResource FromFile(string path)
+    public static TextResource FromFile(string path) => FromBytes(Path.GetFileName(path), FileStore.ReadAllBytes(path, maxFileBytes));
+
+    /// <summary>A file's bytes as text: UTF-8 unless a byte order mark says otherwise.</summary>
+    public static TextResource FromBytes(string name, byte[] bytes)
     {
-        using var reader = new StreamReader(new MemoryStream(FileStore.ReadAllBytes(path, maxFileBytes)), detectEncodingFromByteOrderMarks: true);
-        return new(Path.GetFileName(path), reader.ReadToEnd());
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+        return new(name, reader.ReadToEnd());
     }
 }
