@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tools;
 

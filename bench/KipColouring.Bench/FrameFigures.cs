@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using SkiaSharp;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;

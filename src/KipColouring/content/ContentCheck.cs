@@ -1,3 +1,4 @@
+using KipColouring.Pages;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Audio;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;

@@ -1,4 +1,5 @@
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Ui;
 

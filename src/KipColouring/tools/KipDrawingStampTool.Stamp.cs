@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;

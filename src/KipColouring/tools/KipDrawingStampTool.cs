@@ -1,5 +1,6 @@
 using System.Runtime.Intrinsics;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;

@@ -1,4 +1,5 @@
 using KipColouring.Content;
+using KipColouring.Pages;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Content;

@@ -1,5 +1,6 @@
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 
 namespace KipColouring.Tests.Content;
 

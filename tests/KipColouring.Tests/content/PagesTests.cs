@@ -1,6 +1,7 @@
 using KipColouring.Authoring;
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 

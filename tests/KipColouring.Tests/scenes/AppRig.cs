@@ -1,4 +1,5 @@
 using KipColouring.Content;
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;

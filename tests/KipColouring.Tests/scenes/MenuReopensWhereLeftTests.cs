@@ -1,4 +1,5 @@
 using KipColouring.Content;
+using KipColouring.Pages;
 using KipColouring.Platform.Storage;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Services;

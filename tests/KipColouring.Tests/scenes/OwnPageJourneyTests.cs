@@ -1,5 +1,6 @@
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Screens;
 using KipColouring.Services;

@@ -1,4 +1,5 @@
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Input;
 using KipColouring.Platform.Storage;

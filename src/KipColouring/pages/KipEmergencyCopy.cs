@@ -1,7 +1,7 @@
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// A drawing whose save failed is kept in a second folder, away from the data folder, so that it

@@ -1,11 +1,11 @@
 using System.Globalization;
-using KipColouring.Core;
+using KipColouring.Content;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Content;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// The colouring pages in menu order, as listed in <c>content/pages/catalogue.txt</c>: one line

@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using KipColouring.Core;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 
-namespace KipColouring.Content;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// The folder is read on a worker, never on the frame loop: a large folder or a slow picture

@@ -1,7 +1,7 @@
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>One colouring page as authored: its identifier, two documents, preview and view-port.</summary>
 public sealed class KipSvgPageConfig

@@ -1,6 +1,6 @@
 using KipColouring.Platform.Storage;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// What a page's lines are drawn from as it is opened: an outline document, or a PNG or JPEG of

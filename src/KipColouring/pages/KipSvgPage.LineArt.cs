@@ -1,8 +1,9 @@
 using System.Buffers;
+using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>Pages whose regions are found in their line art: a picture of one's own, or an outline alone.</summary>
 public sealed partial class KipSvgPage

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using KipColouring.Platform.Graphics;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// Region index codec: an index is three base-50 digits, least significant in red, each digit d

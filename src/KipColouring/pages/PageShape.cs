@@ -1,4 +1,4 @@
-namespace KipColouring.Content;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// The page sizes a picture may declare. Past these the scale from the page to the drawing is no

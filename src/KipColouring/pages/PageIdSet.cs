@@ -1,4 +1,4 @@
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// The page ids given out so far, so that no two pages save to the same file: a page's drawing is

@@ -2,7 +2,7 @@ using System.Text;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// A drawing made on a page from a file of the family's own remembers which version of the file it

@@ -6,7 +6,7 @@ using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Content;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// The family's own pictures: SVG, PNG and JPEG line art dropped into the "pages" folder of the data

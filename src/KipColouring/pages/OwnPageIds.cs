@@ -1,10 +1,9 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using KipColouring.Core;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 
-namespace KipColouring.Content;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// The page id of each of the family's pictures, by file name, given once and then kept for good in

@@ -1,10 +1,11 @@
 using System.Security.Cryptography;
+using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages;
 
 /// <summary>
 /// One colouring page built from its descriptor: the outline and region sprites, the region
