@@ -122,7 +122,7 @@ public static partial class OwnPages
                     continue;
                 }
                 page.svdId = id ?? ids.Take(name);
-                KipPageSource.SetAsideIfChanged(page);
+                SavedDrawing.SetAsideIfChanged(page);
                 pages.Add(page);
             }
             // What the folder no longer lists is let go.
@@ -212,7 +212,7 @@ public static partial class OwnPages
                 var (now, nowBytes) = ReadPage(file) ?? throw new VectorImportException($"{name} has changed and is no longer a usable picture");
                 (bytes, page.sourceStamp, page.viewPortWidth, page.viewPortHeight, page.previewSprite) =
                     (nowBytes, now.sourceStamp, now.viewPortWidth, now.viewPortHeight, now.previewSprite);
-                KipPageSource.SetAsideIfChanged(page);
+                SavedDrawing.SetAsideIfChanged(page);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

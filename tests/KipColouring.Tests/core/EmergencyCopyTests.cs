@@ -8,14 +8,14 @@ namespace KipColouring.Tests.Core;
 
 /// <summary>The copy a failed save leaves outside the data folder, offered back when the page opens.</summary>
 [Collection(AppDataCollection.name)]
-public sealed class KipEmergencyCopyTests : IDisposable
+public sealed class EmergencyCopyTests : IDisposable
 {
     private static readonly Rgba32 saved = new(0, 0, 200, 255), rescued = new(200, 0, 0, 255);
 
     private readonly PageFixture fixture = new();
     private readonly KipSvgPageConfig config;
 
-    public KipEmergencyCopyTests() => config = fixture.Page();
+    public EmergencyCopyTests() => config = fixture.Page();
 
     public void Dispose() => fixture.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class KipEmergencyCopyTests : IDisposable
     public void The_page_opens_with_the_newer_of_the_saved_drawing_and_the_emergency_copy(bool savedFirst, bool savedLater)
     {
         var drawingFile = KipSvgPage.GetDrawingSavePath(config);
-        var copyFile = KipEmergencyCopy.PathOf(config);
+        var copyFile = EmergencyCopy.PathOf(config);
         Directory.CreateDirectory(fixture.emergencyPath);
         File.WriteAllBytes(copyFile, Png(rescued));
         if (savedFirst || savedLater)

@@ -8,7 +8,7 @@ namespace KipColouring.Pages;
 /// outlives the window; the page opens with it the next time when it is newer than the saved
 /// drawing, and a save that succeeds removes it.
 /// </summary>
-public static class KipEmergencyCopy
+public static class EmergencyCopy
 {
     public static string PathOf(KipSvgPageConfig config) =>
         config.dataFolder?.emergencyPath is { } directory && config.HasSafeId() ? Path.Combine(directory, config.svdId + ".png") : "";
@@ -52,11 +52,11 @@ public static class KipEmergencyCopy
         try
         {
             var aside = FileStore.MoveAside(path, savedPath + ".old");
-            DebugLog.Log($"KipEmergencyCopy: the emergency copy of {config.svdId} is older than its saved drawing, kept aside as {aside}");
+            DebugLog.Log($"EmergencyCopy: the emergency copy of {config.svdId} is older than its saved drawing, kept aside as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Log($"KipEmergencyCopy: the emergency copy {path} is older than the saved drawing and stays where it is: {e.Message}");
+            DebugLog.Log($"EmergencyCopy: the emergency copy {path} is older than the saved drawing and stays where it is: {e.Message}");
         }
         return null;
     }
@@ -72,11 +72,11 @@ public static class KipEmergencyCopy
         try
         {
             File.Delete(path);
-            DebugLog.Log($"KipEmergencyCopy: the drawing of {config.svdId} is saved, its emergency copy {path} is removed");
+            DebugLog.Log($"EmergencyCopy: the drawing of {config.svdId} is saved, its emergency copy {path} is removed");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Log($"KipEmergencyCopy: could not remove the emergency copy {path}: {e.Message}");
+            DebugLog.Log($"EmergencyCopy: could not remove the emergency copy {path}: {e.Message}");
         }
     }
 }
