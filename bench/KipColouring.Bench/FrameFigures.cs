@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KipColouring;
 using KipColouring.Core;
 using KipColouring.Pages;
 using KipColouring.Platform.Engine;
@@ -69,7 +70,7 @@ public static class FrameFigures
             US.settingsStore = SettingsStore.InDirectory(folder);
             backend = new HeadlessBackend(width, height);
             engine = new SceneEngine(backend);
-            AppScenes.Register(engine.scenes, new DataFolder(folder, null));
+            AppScenes.Register(engine.scenes, Program.PagesIn(new DataFolder(folder, null)));
             engine.LoadSceneNow(AppScenes.startScene);
             Step(2);
             Click(CentreOf("Slot0"));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using KipColouring.Content;
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Raylib;
@@ -56,7 +57,7 @@ public static class Program
         try
         {
             var engine = new SceneEngine(backend, audio);
-            AppScenes.Register(engine.scenes, dataFolder);
+            AppScenes.Register(engine.scenes, PagesIn(dataFolder));
             engine.LoadSceneNow(AppScenes.startScene);
             var errors = new FrameErrors();
             var cpu = new FrameCpuLog("Program", frameLines);
@@ -88,6 +89,13 @@ public static class Program
         {
             audio.Close();
         }
+    }
+
+    /// <summary>The app's own pages, then the family's pictures in the data folder, their ids clear of the app's.</summary>
+    public static PageLibrary PagesIn(IDataFolder dataFolder)
+    {
+        var catalogue = new CataloguePages(dataFolder);
+        return new PageLibrary(catalogue, new OwnPages(dataFolder, () => catalogue.Ready.Select(page => page.svdId)));
     }
 
     /// <summary>Without a folder to keep them in, drawings would be lost at the first save: stop before a child starts one.</summary>

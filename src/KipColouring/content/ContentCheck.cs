@@ -1,4 +1,3 @@
-using KipColouring.Pages;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
@@ -20,7 +19,7 @@ public static class ContentCheck
         UiIcons.names.Select(UiIcons.PathOf)
             .Concat(ToolDocuments)
             .Concat(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes).Select(MusicLibrary.PathOf))
-            .Append($"pages/{PageCatalogue.fileName}");
+            .Append($"{ContentFolder.pagesFolder}/{ContentFolder.catalogueFileName}");
 
     /// <summary>
     /// The painting tools' documents. They are read only once a page has opened, and one that does

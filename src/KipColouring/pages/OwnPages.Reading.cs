@@ -9,7 +9,7 @@ namespace KipColouring.Pages;
 /// delays only its own cards. One pass at a time, one picture at a time, so the memory a pass
 /// takes is that of the largest picture, and the menu takes what is ready when it wants it.
 /// </summary>
-public static partial class OwnPages
+public sealed partial class OwnPages
 {
     /// <summary>More would be hundreds of menu pages, and each listed page keeps its preview.</summary>
     public const int maxPictures = 1000;
@@ -24,39 +24,39 @@ public static partial class OwnPages
     // picture takes 160 MB, and a folder of them would otherwise hold gigabytes for a while.
     private const long collectAfterBytes = 256L << 20;
 
-    private static readonly Lock asking = new();
-    private static (IDataFolder dataFolder, KipSvgPageConfig[] before)? asked;
-    private static bool reading;
-    private static Task pass = Task.CompletedTask;
-    private static string? lastCapLine;
+    private readonly Lock asking = new();
+    private bool asked;
+    private bool reading;
+    private Task pass = Task.CompletedTask;
+    private string? lastCapLine;
 
-    private sealed record Listing(string directory, KipSvgPageConfig[] before, PictureFile[]? files, KipSvgPageConfig[] all);
+    // One reference, so a reader on another thread sees a whole listing or none.
+    private volatile Listing listed = new(null, []);
+
+    private sealed record Listing(PictureFile[]? files, KipSvgPageConfig[] pages);
+
+    /// <summary>The pictures read so far, without waiting.</summary>
+    public IReadOnlyList<KipSvgPageConfig> Ready => listed.pages;
 
     /// <summary>
-    /// <paramref name="pages"/> followed by the own pages read so far, without waiting; and asks for
-    /// the folder to be looked at again, so a picture dropped in while the app runs joins the pages
-    /// it gives a moment later. Only new and changed files are read.
+    /// Asks for the folder to be looked at again on a worker, so a picture dropped in while the app
+    /// runs joins the pages a moment later. Only new and changed files are read.
     /// </summary>
-    public static KipSvgPageConfig[] After(KipSvgPageConfig[] pages, IDataFolder dataFolder)
+    public void LookAgain()
     {
         lock (asking)
         {
-            asked = (dataFolder, pages);
+            asked = true;
             if (!reading)
             {
                 reading = true;
                 pass = Task.Run(ReadWhileAsked);
             }
         }
-        return Ready(pages, dataFolder);
     }
 
-    /// <summary><paramref name="pages"/> followed by the own pages read so far, without looking at the folder.</summary>
-    public static KipSvgPageConfig[] Ready(KipSvgPageConfig[] pages, IDataFolder dataFolder) =>
-        listed is { } known && known.directory == DirectoryOf(dataFolder) && known.before == pages ? known.all : pages;
-
     /// <summary>Waits at most <paramref name="timeout"/> for the folder to be read; true when it has been.</summary>
-    public static bool WaitForReading(TimeSpan timeout)
+    public bool WaitForReading(TimeSpan timeout)
     {
         Task current;
         lock (asking)
@@ -66,43 +66,41 @@ public static partial class OwnPages
         return current.Wait(timeout);
     }
 
-    private static void ReadWhileAsked()
+    private void ReadWhileAsked()
     {
         while (true)
         {
-            (IDataFolder dataFolder, KipSvgPageConfig[] before) next;
             lock (asking)
             {
-                if (asked is not { } wanted)
+                if (!asked)
                 {
                     reading = false;
                     return;
                 }
-                next = wanted;
-                asked = null;
+                asked = false;
             }
             try
             {
-                ReadFolder(next.dataFolder, next.before);
+                ReadFolder();
             }
             catch (Exception e)
             {
-                DebugLog.Log($"OwnPages: the folder {DirectoryOf(next.dataFolder)} could not be read: {e.GetType().Name}: {e.Message}");
+                DebugLog.Log($"OwnPages: the folder {PicturesFolder} could not be read: {e.GetType().Name}: {e.Message}");
             }
         }
     }
 
-    private static void ReadFolder(IDataFolder dataFolder, KipSvgPageConfig[] before)
+    private void ReadFolder()
     {
-        var directory = DirectoryOf(dataFolder);
         long started = Stopwatch.GetTimestamp();
-        var files = Capped(PictureFile.Listed(directory));
-        if (listed is { files: { } known } last && last.directory == directory && last.before == before && known.SequenceEqual(files))
+        var files = Capped(PictureFile.Listed(PicturesFolder));
+        if (listed.files is { } known && known.SequenceEqual(files))
         {
             return;
         }
         long published = 0, collected = GC.GetAllocatedBytesForCurrentThread();
-        var all = After(before, dataFolder, files, pages =>
+        // An empty listing may be a folder not made yet, or one that cannot be read: Load says which.
+        var pages = files.Length == 0 ? Load() : Load(files, sofar =>
         {
             if (GC.GetAllocatedBytesForCurrentThread() - collected > collectAfterBytes)
             {
@@ -111,16 +109,16 @@ public static partial class OwnPages
             }
             if (Stopwatch.GetElapsedTime(published) >= publishEvery)
             {
-                listed = new Listing(directory, before, null, [.. before, .. pages]);
+                listed = new Listing(null, [.. sofar]);
                 published = Stopwatch.GetTimestamp();
             }
         });
-        listed = new Listing(directory, before, files, all);
+        listed = new Listing(files, [.. pages]);
         var took = Stopwatch.GetElapsedTime(started);
         if (took >= slowReading)
         {
             // Says why cards were late to come.
-            DebugLog.Log($"OwnPages: {all.Length - before.Length} pictures of the folder read in {took.TotalMilliseconds:F0} ms");
+            DebugLog.Log($"OwnPages: {pages.Count} pictures of the folder read in {took.TotalMilliseconds:F0} ms");
         }
     }
 
@@ -128,7 +126,7 @@ public static partial class OwnPages
     /// The first <see cref="maxPictures"/> pictures in file-name order and every other file (those
     /// are left out with their reason); the pictures past them are named in one log line.
     /// </summary>
-    private static PictureFile[] Capped(PictureFile[] files)
+    private PictureFile[] Capped(PictureFile[] files)
     {
         var pictures = files.Where(file => IsPictureName(file.path)).ToList();
         if (pictures.Count <= maxPictures)

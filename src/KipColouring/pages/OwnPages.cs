@@ -9,12 +9,12 @@ using KipColouring.Platform.Vector;
 namespace KipColouring.Pages;
 
 /// <summary>
-/// The family's own pictures: SVG, PNG and JPEG line art dropped into the "pages" folder of the data
-/// directory, each a colouring page after the app's own, its regions found in the line art. A
-/// listed page keeps its preview and its size, never its file: the file is read again when the
-/// page is opened.
+/// The family's own pictures: SVG, PNG and JPEG line art dropped into the "pages" folder of one data
+/// folder, each a colouring page after the app's own, its regions found in the line art. A listed
+/// page keeps its preview and its size, never its file: the file is read again when the page is
+/// opened.
 /// </summary>
-public static partial class OwnPages
+public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<string>> takenIds) : IPageSource
 {
     public const string folderName = "pages";
 
@@ -22,28 +22,14 @@ public static partial class OwnPages
 
     private static readonly string[] pictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
 
-    // One reference, so a reader on another thread sees a whole listing or none.
-    private static volatile Listing? listed;
-
     // What each file gave when it was read, by its path, size and time of writing: a picture that
     // has not changed is not decoded again, and a bad one is not logged again.
-    private static readonly Dictionary<PictureFile, KipSvgPageConfig?> read = [];
+    private readonly Dictionary<PictureFile, KipSvgPageConfig?> read = [];
+
+    private string PicturesFolder => DirectoryOf(dataFolder);
 
     /// <summary>The pictures folder of a data folder.</summary>
     public static string DirectoryOf(IDataFolder dataFolder) => dataFolder.File(folderName);
-
-    /// <summary>
-    /// <paramref name="pages"/> followed by the own pages, whose ids stay clear of theirs. Reads
-    /// the folder in the order the menu shows it, publishing the pages it has read so far with
-    /// <paramref name="publish"/>; only new and changed files are read.
-    /// </summary>
-    private static KipSvgPageConfig[] After(KipSvgPageConfig[] pages, IDataFolder dataFolder, PictureFile[] files,
-        Action<List<KipSvgPageConfig>> publish)
-    {
-        var taken = pages.Select(page => page.svdId);
-        // An empty listing may be a folder not made yet, or one that cannot be read: Load says which.
-        return [.. pages, .. files.Length == 0 ? Load(taken, dataFolder) : Load(taken, dataFolder, files, publish)];
-    }
 
     /// <summary>A file of the folder as the folder lists it; a write changes its size or its time.</summary>
     private readonly record struct PictureFile(string path, long length, DateTime written)
@@ -73,32 +59,32 @@ public static partial class OwnPages
     /// Every usable picture directly in the folder, in file-name order; a file that is not one is
     /// left out with a log line. Only the folder's own files are read: links are not followed.
     /// </summary>
-    public static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, IDataFolder dataFolder)
+    public List<KipSvgPageConfig> Load()
     {
-        var directory = DirectoryOf(dataFolder);
         PictureFile[] files;
         try
         {
             // Made empty, so a parent finds where pictures go.
-            FileStore.CreateDirectory(directory);
-            files = PictureFile.In(directory);
+            FileStore.CreateDirectory(PicturesFolder);
+            files = PictureFile.In(PicturesFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Log($"OwnPages: cannot read the folder {directory}: {e.Message}");
+            DebugLog.Log($"OwnPages: cannot read the folder {PicturesFolder}: {e.Message}");
             return [];
         }
-        return Load(takenIds, dataFolder, files);
+        return Load(files);
     }
 
-    /// <summary>The pages of the folder's files as already listed.</summary>
-    private static List<KipSvgPageConfig> Load(IEnumerable<string> takenIds, IDataFolder dataFolder, PictureFile[] files,
-        Action<List<KipSvgPageConfig>>? publish = null)
+    /// <summary>
+    /// The pages of the folder's files as already listed, in the order the menu shows them,
+    /// publishing those read so far with <paramref name="publish"/>; only new and changed files are
+    /// read. Their ids stay clear of the app's own pages'.
+    /// </summary>
+    private List<KipSvgPageConfig> Load(PictureFile[] files, Action<List<KipSvgPageConfig>>? publish = null)
     {
-        var directory = DirectoryOf(dataFolder);
         var pages = new List<KipSvgPageConfig>();
-        // The folder read on a worker, never whatever data folder is current when it gets there.
-        var ids = OwnPageIds.Open(takenIds, directory);
+        var ids = OwnPageIds.Open(takenIds(), PicturesFolder);
         lock (read)
         {
             foreach (var file in files)
@@ -117,7 +103,7 @@ public static partial class OwnPages
                     continue;
                 }
                 // New, changed, or a page whose name another file now takes: it is read anew.
-                if (ReadAnew(file, dataFolder) is not { } page)
+                if (ReadAnew(file) is not { } page)
                 {
                     continue;
                 }
@@ -126,8 +112,7 @@ public static partial class OwnPages
                 pages.Add(page);
             }
             // What the folder no longer lists is let go.
-            var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
-            foreach (var gone in read.Keys.Where(file => Path.GetDirectoryName(file.path) == folder && !files.Contains(file)).ToList())
+            foreach (var gone in read.Keys.Where(file => !files.Contains(file)).ToList())
             {
                 read.Remove(gone);
             }
@@ -136,7 +121,7 @@ public static partial class OwnPages
         return pages;
     }
 
-    private static KipSvgPageConfig? ReadAnew(PictureFile file, IDataFolder dataFolder)
+    private KipSvgPageConfig? ReadAnew(PictureFile file)
     {
         KipSvgPageConfig? page = null;
         try

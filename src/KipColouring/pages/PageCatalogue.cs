@@ -13,7 +13,7 @@ namespace KipColouring.Pages;
 /// </summary>
 public static class PageCatalogue
 {
-    public const string fileName = "catalogue.txt";
+    public const string fileName = ContentFolder.catalogueFileName;
     public const string outlineFileName = "outline.svg";
     public const string regionsFileName = "regions.svg";
 
@@ -23,7 +23,7 @@ public static class PageCatalogue
     // Smooth, as the menu shows it.
     internal const int previewAntiAliasing = 4;
 
-    public static string DefaultDirectory => ContentFolder.PathOf("pages");
+    public static string DefaultDirectory => ContentFolder.PathOf(ContentFolder.pagesFolder);
 
     public readonly record struct Entry(string id, float viewPortWidth, float viewPortHeight);
 

@@ -1,3 +1,4 @@
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Storage;
 using KipColouring.Services;
@@ -9,9 +10,9 @@ public static class AppScenes
 {
     public const string startScene = US.mainMenuScene;
 
-    public static void Register(SceneRegistry scenes, IDataFolder dataFolder)
+    public static void Register(SceneRegistry scenes, PageLibrary library)
     {
-        scenes.Register(US.mainMenuScene, engine => MainMenuScene.Build(engine, dataFolder));
+        scenes.Register(US.mainMenuScene, engine => MainMenuScene.Build(engine, library));
         scenes.Register(US.drawingScene, DrawingScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
@@ -25,7 +26,7 @@ public static class MainMenuScene
 
     private static readonly Share slotsArea = new(0.19f, 0.05f, 0.81f, 0.73f);
 
-    public static void Build(SceneEngine engine, IDataFolder dataFolder)
+    public static void Build(SceneEngine engine, PageLibrary library)
     {
         engine.mainCamera.position = new Vec3(0, 0, -10);
         engine.mainCamera.orthographicSize = 5;
@@ -39,7 +40,7 @@ public static class MainMenuScene
             soundMngr.SetPlaylistsWhenReady(AppContent.Music);
         }
         // Read now, so the previews are being made while the rest of the menu is built.
-        var pages = AppContent.Pages(dataFolder);
+        var pages = library.Pages();
 
         // A height share of 1 covers the view on every usual screen; wider ones see the sky colour at the sides.
         WorldDecoration.Add(engine, "Background", AppContent.Icon("menu_background"), new Vec2(0.5f, 0.5f), 1, 0);
@@ -69,8 +70,8 @@ public static class MainMenuScene
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
         menu.kipSvgPageConfigs = pages;
-        menu.listPagesAgain = () => _ = AppContent.Pages(dataFolder);
-        menu.readyPages = wait => AppContent.ReadyPages(dataFolder, wait);
+        menu.listPagesAgain = () => _ = library.Pages();
+        menu.readyPages = library.ReadyPages;
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
     }

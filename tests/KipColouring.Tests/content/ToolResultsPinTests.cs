@@ -4,6 +4,7 @@ using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 
 namespace KipColouring.Tests.Content;
 

@@ -3,6 +3,7 @@ using KipColouring.Core;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Content;

@@ -1,5 +1,6 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Pages;
 
 namespace KipColouring.Tests.Core;
 

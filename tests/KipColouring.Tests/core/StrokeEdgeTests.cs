@@ -1,6 +1,7 @@
 using KipColouring.Core;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Tools;
 using static KipColouring.Tests.Tools.StampTools;
 

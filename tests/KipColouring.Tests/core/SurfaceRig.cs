@@ -3,6 +3,7 @@ using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Headless;
+using KipColouring.Tests.Pages;
 
 namespace KipColouring.Tests.Core;
 

@@ -1,3 +1,4 @@
+using KipColouring;
 using KipColouring.Content;
 using KipColouring.Pages;
 using KipColouring.Platform.Engine;
@@ -33,7 +34,8 @@ public sealed class AppRig : IDisposable
         US.settingsStore = SettingsStore.InDirectory(folder.path);
         backend = new HeadlessBackend(width, height);
         engine = new SceneEngine(backend);
-        AppScenes.Register(engine.scenes, dataFolder);
+        library = Program.PagesIn(dataFolder);
+        AppScenes.Register(engine.scenes, library);
         engine.LoadSceneNow(AppScenes.startScene);
         WaitForPictures();
         Step();
@@ -42,6 +44,7 @@ public sealed class AppRig : IDisposable
     public HeadlessBackend backend { get; }
     public SceneEngine engine { get; }
     public DataFolder dataFolder { get; }
+    public PageLibrary library { get; }
     public string dataPath => folder.path;
     public string emergencyPath => emergencyFolder.path;
 
@@ -68,7 +71,7 @@ public sealed class AppRig : IDisposable
         Run(1f);
     }
 
-    private static void WaitForPictures() => Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
+    private void WaitForPictures() => Assert.True(library.WaitForReading(TimeSpan.FromMinutes(1)));
 
     /// <summary>The centre of where the named object's picture is drawn, at its scale.</summary>
     public Vec2 CentreOf(string objectName)

@@ -1,5 +1,6 @@
 using KipColouring.Services;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Services;
 

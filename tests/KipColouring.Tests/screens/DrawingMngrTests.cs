@@ -7,6 +7,7 @@ using KipColouring.Platform.Ui;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Scenes;
 using KipColouring.Tests.Services;

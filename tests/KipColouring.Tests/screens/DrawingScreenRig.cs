@@ -6,6 +6,7 @@ using KipColouring.Platform.Vector;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Scenes;
 
 namespace KipColouring.Tests.Screens;

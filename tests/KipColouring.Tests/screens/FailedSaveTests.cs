@@ -4,6 +4,7 @@ using KipColouring.Platform.Vector;
 using KipColouring.Scenes;
 using KipColouring.Services;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Services;
 

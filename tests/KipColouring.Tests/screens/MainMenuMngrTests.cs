@@ -9,6 +9,7 @@ using KipColouring.Platform.Vector;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Services;
 

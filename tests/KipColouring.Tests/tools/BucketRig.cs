@@ -2,6 +2,7 @@ using KipColouring.Core;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 
 namespace KipColouring.Tests.Tools;
 

@@ -1,6 +1,7 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;

@@ -1,5 +1,6 @@
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;

@@ -1,6 +1,7 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;

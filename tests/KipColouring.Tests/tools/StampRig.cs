@@ -3,6 +3,7 @@ using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;

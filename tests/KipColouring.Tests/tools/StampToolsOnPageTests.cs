@@ -4,6 +4,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;

@@ -4,8 +4,10 @@ using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Content;
+using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>Page documents as other drawing programs write them, on a 100 x 100 page built at 200 x 200 pixels.</summary>
 [Collection(AppDataCollection.name)]

@@ -5,7 +5,7 @@ using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 [Collection(AppDataCollection.name)]
 public class KipSvgPageTests : IDisposable

@@ -6,7 +6,7 @@ using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Platform.Vector;
 using KipColouring.Tests.Release;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>Saved drawings and icons that were tampered with or spoiled never hang, exhaust memory or lose the drawing.</summary>
 [Collection(AppDataCollection.name)]

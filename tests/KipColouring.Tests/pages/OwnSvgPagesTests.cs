@@ -3,11 +3,13 @@ using KipColouring.Core;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
+using KipColouring.Tests.Content;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using SkiaSharp;
 
-namespace KipColouring.Tests.Content;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>SVG pictures of the family's own as drawing programs and scanners leave them, read from the folder.</summary>
 [Collection(AppDataCollection.name)]
@@ -23,7 +25,7 @@ public sealed class OwnSvgPagesTests : IDisposable
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, name), text);
-        return Assert.Single(OwnPages.Load([], data.dataFolder));
+        return Assert.Single(new OwnPages(data.dataFolder, () => []).Load());
     }
 
     /// <summary>The page's lines drawn at 200 x 200, y up.</summary>
@@ -126,7 +128,7 @@ public sealed class OwnSvgPagesTests : IDisposable
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10"/><text>&e8;</text></svg>
             """);
 
-        Assert.Empty(OwnPages.Load([], data.dataFolder));
+        Assert.Empty(new OwnPages(data.dataFolder, () => []).Load());
         var line = Assert.Single(log.all);
         Assert.Contains("laughs.svg", line);
         Assert.Contains("MaxCharactersFromEntities", line);

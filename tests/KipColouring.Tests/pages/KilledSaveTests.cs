@@ -2,7 +2,7 @@ using System.Diagnostics;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>
 /// A program that saves a drawing and its icon over and over is killed at random moments, many

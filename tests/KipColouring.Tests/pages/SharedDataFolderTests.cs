@@ -4,7 +4,7 @@ using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>Two copies of the app on one data folder: every save succeeds and every read sees a whole file.</summary>
 [Collection(AppDataCollection.name)]

@@ -5,7 +5,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Content;
+namespace KipColouring.Tests.Pages;
 
 [Collection(AppDataCollection.name)]
 public sealed class OwnPageIdsTests : IDisposable
@@ -19,6 +19,10 @@ public sealed class OwnPageIdsTests : IDisposable
     private readonly Dictionary<string, Rgba32> drawn = [];
 
     private string Folder => OwnPages.DirectoryOf(data.dataFolder);
+
+    private OwnPages? listing;
+
+    private OwnPages own => listing ??= new(data.dataFolder, () => []);
 
     public void Dispose() => data.Dispose();
 
@@ -72,7 +76,7 @@ public sealed class OwnPageIdsTests : IDisposable
         Apply("+cat.jpg");
         using var log = new LoggedLines(OwnPageIds.fileName);
 
-        var ids = OwnPages.Load([], data.dataFolder).Select(page => page.svdId);
+        var ids = own.Load().Select(page => page.svdId);
 
         Assert.Equal(["my_cat", "my_cat-2"], ids);
         Assert.Equal("{\"cat.png\": ", File.ReadAllText(table));
@@ -92,8 +96,8 @@ public sealed class OwnPageIdsTests : IDisposable
         Apply("+cat.jpg");
         using var log = new LoggedLines(OwnPageIds.fileName);
 
-        Assert.Equal(ids, string.Join(' ', OwnPages.Load([], data.dataFolder).Select(page => page.svdId)));
-        Assert.Equal(ids, string.Join(' ', OwnPages.Load([], data.dataFolder).Select(page => page.svdId)));
+        Assert.Equal(ids, string.Join(' ', own.Load().Select(page => page.svdId)));
+        Assert.Equal(ids, string.Join(' ', own.Load().Select(page => page.svdId)));
         Assert.Single(log.all);
     }
 
@@ -124,9 +128,10 @@ public sealed class OwnPageIdsTests : IDisposable
     {
         var files = Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
         KipSvgPageConfig[] catalogue = [data.Page(id: "cat")];
-        OwnPages.After(catalogue, data.dataFolder);
-        Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
-        var pages = OwnPages.Ready(catalogue, data.dataFolder).Skip(1).ToList();
+        var withCatalogue = new OwnPages(data.dataFolder, () => catalogue.Select(page => page.svdId));
+        withCatalogue.LookAgain();
+        Assert.True(withCatalogue.WaitForReading(TimeSpan.FromMinutes(1)));
+        var pages = withCatalogue.Ready.ToList();
         Assert.Equal(files.Count, pages.Count);
         return files.Zip(pages).ToDictionary(pair => pair.First!, pair => pair.Second);
     }

@@ -2,7 +2,7 @@ using KipColouring.Content;
 using KipColouring.Pages;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Content;
+namespace KipColouring.Tests.Pages;
 
 public class CatalogueEntriesTests
 {

@@ -4,7 +4,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>The copy a failed save leaves outside the data folder, offered back when the page opens.</summary>
 [Collection(AppDataCollection.name)]

@@ -5,11 +5,12 @@ using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Core;
+using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Platform.Vector;
 using KipColouring.Tools;
 
-namespace KipColouring.Tests.Content;
+namespace KipColouring.Tests.Pages;
 
 [Collection(AppDataCollection.name)]
 public sealed class OwnPagesTests : IDisposable
@@ -29,6 +30,16 @@ public sealed class OwnPagesTests : IDisposable
     private readonly PageFixture data = new();
     private readonly LoggedLines log = new("OwnPages:");
 
+    private readonly PageList catalogue = new();
+    private readonly OwnPages own;
+    private readonly PageLibrary library;
+
+    public OwnPagesTests()
+    {
+        own = new OwnPages(data.dataFolder, () => catalogue.pages.Select(page => page.svdId));
+        library = new PageLibrary(catalogue, own);
+    }
+
     private string Folder => OwnPages.DirectoryOf(data.dataFolder);
 
     public void Dispose()
@@ -40,9 +51,10 @@ public sealed class OwnPagesTests : IDisposable
     /// <summary>The pages once the folder has been read.</summary>
     private KipSvgPageConfig[] ReadAfter(KipSvgPageConfig[] pages)
     {
-        OwnPages.After(pages, data.dataFolder);
-        Assert.True(OwnPages.WaitForReading(TimeSpan.FromMinutes(1)));
-        return OwnPages.Ready(pages, data.dataFolder);
+        catalogue.pages = pages;
+        library.Pages();
+        Assert.True(library.WaitForReading(TimeSpan.FromMinutes(1)));
+        return library.ReadyPages(TimeSpan.Zero);
     }
 
     [Fact]
@@ -92,7 +104,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "big.jpg"),
             LineArtPictures.Jpeg(LineArtPictures.Grid(large, 3, line: 20), large, 80));
 
-        var config = Assert.Single(OwnPages.Load([], data.dataFolder));
+        var config = Assert.Single(own.Load());
         var page = PageFixture.Build(config, box: 300);
 
         Assert.Equal((large, large), ((int)config.viewPortWidth, (int)config.viewPortHeight));
@@ -111,7 +123,7 @@ public sealed class OwnPagesTests : IDisposable
             </svg>
             """);
 
-        var page = Assert.Single(OwnPages.Load([], data.dataFolder));
+        var page = Assert.Single(own.Load());
 
         Assert.NotNull(page.ReadOutline().document);
         Assert.Equal((size, size), ((int)page.viewPortWidth, (int)page.viewPortHeight));
@@ -127,7 +139,7 @@ public sealed class OwnPagesTests : IDisposable
               <rect x="20" y="20" width="60" height="60" fill="#ffffff" stroke="#000" stroke-width="4"/>
             </svg>
             """);
-        var page = PageFixture.Build(Assert.Single(OwnPages.Load([], data.dataFolder)));
+        var page = PageFixture.Build(Assert.Single(own.Load()));
 
         var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1);
 
@@ -146,7 +158,7 @@ public sealed class OwnPagesTests : IDisposable
                 name.EndsWith(".svg") ? Encoding.UTF8.GetBytes(gridSvg) : LineArtPictures.Png(LineArtPictures.Grid(60, 1, 3), 60));
         }
 
-        var ids = OwnPages.Load(["my_x"], data.dataFolder).Select(p => p.svdId).ToList();
+        var ids = new OwnPages(data.dataFolder, () => ["my_x"]).Load().Select(p => p.svdId).ToList();
 
         Assert.Equal(["my_Ball_Drawing__2_", "my_a", "my_a-2", "my_a_icon-2", "my_x-2", "my__t_"], ids);
         Assert.All(ids, id => Assert.True(new KipSvgPageConfig { svdId = id }.HasSafeId()));
@@ -188,7 +200,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, name), bytes);
         File.WriteAllText(Path.Combine(Folder, "good.svg"), gridSvg);
 
-        var pages = OwnPages.Load([], data.dataFolder);
+        var pages = own.Load();
 
         Assert.Equal(["my_good"], pages.Select(p => p.svdId));
         Assert.Single(log.all);
@@ -203,7 +215,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllText(outside, gridSvg);
         File.CreateSymbolicLink(Path.Combine(Folder, "link.svg"), outside);
 
-        Assert.Empty(OwnPages.Load([], data.dataFolder));
+        Assert.Empty(own.Load());
         Assert.Contains("link.svg", Assert.Single(log.all));
     }
 
@@ -213,15 +225,15 @@ public sealed class OwnPagesTests : IDisposable
         Directory.CreateDirectory(Folder);
         var file = Path.Combine(Folder, "mine.png");
         File.WriteAllBytes(file, LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size));
-        var page = PageFixture.Build(Assert.Single(OwnPages.Load([], data.dataFolder)));
+        var page = PageFixture.Build(Assert.Single(own.Load()));
         page.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
         Assert.True(page.SaveDrawing());
 
-        var unchanged = Assert.Single(OwnPages.Load([], data.dataFolder));
+        var unchanged = Assert.Single(own.Load());
         Assert.True(KipSvgPage.IsDrawingSaveExists(unchanged));
 
         File.WriteAllBytes(file, LineArtPictures.Png(LineArtPictures.Grid(size, 3, 5), size));
-        var changed = Assert.Single(OwnPages.Load([], data.dataFolder));
+        var changed = Assert.Single(own.Load());
 
         Assert.False(KipSvgPage.IsDrawingSaveExists(changed));
         Assert.Null(KipSvgPage.GetIconSprite(changed));
@@ -252,7 +264,7 @@ public sealed class OwnPagesTests : IDisposable
         Directory.CreateDirectory(Folder);
         var file = Path.Combine(Folder, c.name);
         File.WriteAllBytes(file, c.listed);
-        var listed = Assert.Single(OwnPages.Load([], data.dataFolder));
+        var listed = Assert.Single(own.Load());
         var first = PageFixture.Build(listed);
         Assert.Equal(4, first.RegionCount);
         first.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
@@ -301,7 +313,7 @@ public sealed class OwnPagesTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "scan.jpg"),
             LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 3, line: 6), size), size, 50));
         var bucket = new KipDrawingPaintBucket { color = new Color(1, 0, 0, 1) };
-        var rig = new SurfaceRig(config: Assert.Single(OwnPages.Load([], data.dataFolder)), box: size, firstTool: bucket);
+        var rig = new SurfaceRig(config: Assert.Single(own.Load()), box: size, firstTool: bucket);
         var page = rig.surface.kipSvgPage!;
 
         rig.Stroke(150, 150);

@@ -2,7 +2,7 @@ using KipColouring.Core;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 public class KipSvgUtilTests
 {

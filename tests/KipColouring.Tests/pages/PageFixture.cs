@@ -5,7 +5,7 @@ using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>
 /// A 100 × 100 page: a background, a circle and a square; its outline is a frame and two rings.

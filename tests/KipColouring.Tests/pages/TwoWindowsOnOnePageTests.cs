@@ -4,7 +4,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Platform.Storage;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages;
 
 /// <summary>Two copies of the app with one page open: neither save replaces the other's unseen.</summary>
 [Collection(AppDataCollection.name)]
