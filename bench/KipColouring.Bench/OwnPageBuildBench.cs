@@ -39,7 +39,7 @@ public class OwnPageBuildBench
         var picture = SpriteRendering.RenderToTexture(lines, BucketBenchPage.width, BucketBenchPage.height, Material.Default, 4);
         ownPicture = Page("my_png", null, null);
         var png = PngCodec.Encode(picture);
-        ownPicture.readOutline = () => new KipPageOutline(null, png);
+        ownPicture.source = new PictureSource("my_png.png", "", () => new KipPageOutline(null, png));
         svgTarget = DrawingSizedBitmap(ownSvg);
         pictureTarget = DrawingSizedBitmap(ownPicture);
     }

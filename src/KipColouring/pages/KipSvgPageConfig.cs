@@ -31,25 +31,19 @@ public sealed class KipSvgPageConfig
     public float viewPortHeight;
 
     /// <summary>
-    /// Reads the page's lines when it is opened, in place of <see cref="outlineTextAsset"/>: a page
-    /// made from a file of the family's own reads the file again then, so a listed page holds none
-    /// of it. Throws <see cref="Platform.Vector.VectorImportException"/> when the file gives no page.
-    /// Without a region document, the regions are found in the lines.
+    /// The family's file the page was made from, none for the app's own pages. Its lines are read
+    /// from the file again when the page is opened, in place of <see cref="outlineTextAsset"/>, so a
+    /// listed page holds none of it; its regions are found in those lines.
     /// </summary>
-    public Func<KipPageOutline>? readOutline;
-
-    /// <summary>Fingerprint of the file the page was made from, so a drawing of an older version can be told apart.</summary>
-    public string? sourceStamp;
-
-    /// <summary>The name of the family's file the page was made from, for log lines; none for the app's own pages.</summary>
-    public string? sourceName;
+    public PictureSource? source;
 
     /// <summary>Where the page's drawing, icon and emergency copy are kept; a page in no folder is never saved.</summary>
     public IDataFolder? dataFolder;
 
     public bool HasRegionsFromLineArt => regionTextAsset == null;
 
-    public KipPageOutline ReadOutline() => readOutline?.Invoke() ?? new KipPageOutline(outlineTextAsset, null);
+    /// <summary>Throws <see cref="Platform.Vector.VectorImportException"/> when the family's file no longer gives a page.</summary>
+    public KipPageOutline ReadOutline() => source?.ReadAgain() ?? new KipPageOutline(outlineTextAsset, null);
 
     /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>
     public void SetPreviewRenderer(Func<Sprite?> render) =>

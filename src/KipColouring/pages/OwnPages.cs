@@ -140,11 +140,11 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     /// <summary>The page a file gives, its id not yet set; null, with a log line, when it gives none.</summary>
     private static KipSvgPageConfig? LoadPage(string file)
     {
-        if (ReadPage(file) is not var (page, _))
+        if (ReadPage(file) is not var (page, bytes))
         {
             return null;
         }
-        page.readOutline = () => ReadAgain(page, file);
+        page.source = new PictureSource(Path.GetFileName(file), Stamp(bytes), () => ReadAgain(page, file));
         return page;
     }
 
@@ -171,8 +171,6 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         {
             return null;
         }
-        page.sourceStamp = Stamp(bytes);
-        page.sourceName = name;
         return (page, bytes);
     }
 
@@ -192,11 +190,11 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         try
         {
             bytes = FileStore.ReadAllBytes(file, maxFileBytes);
-            if (Stamp(bytes) != page.sourceStamp)
+            if (Stamp(bytes) != page.source?.Stamp)
             {
                 var (now, nowBytes) = ReadPage(file) ?? throw new VectorImportException($"{name} has changed and is no longer a usable picture");
-                (bytes, page.sourceStamp, page.viewPortWidth, page.viewPortHeight, page.previewSprite) =
-                    (nowBytes, now.sourceStamp, now.viewPortWidth, now.viewPortHeight, now.previewSprite);
+                (bytes, page.viewPortWidth, page.viewPortHeight, page.previewSprite) = (nowBytes, now.viewPortWidth, now.viewPortHeight, now.previewSprite);
+                page.source?.Stamp = Stamp(nowBytes);
                 SavedDrawing.SetAsideIfChanged(page);
             }
         }

@@ -199,7 +199,7 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
     private FileContent? StampFile()
     {
         var path = StampPath(page);
-        if (page.sourceStamp is not { } stamp || path.Length == 0)
+        if (page.source?.Stamp is not { } stamp || path.Length == 0)
         {
             return null;
         }
@@ -215,7 +215,7 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
     public static void SetAsideIfChanged(KipSvgPageConfig page)
     {
         var stampPath = StampPath(page);
-        if (page.sourceStamp is not { } stamp || stampPath.Length == 0 || !Exists(page) || !FileStore.FileExists(stampPath))
+        if (page.source?.Stamp is not { } stamp || stampPath.Length == 0 || !Exists(page) || !FileStore.FileExists(stampPath))
         {
             return;
         }

@@ -171,7 +171,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         }
         catch (Exception e)
         {
-            string file = config.sourceName is { } name ? $" ({name})" : "";
+            string file = config.source is { } source ? $" ({source.FileName})" : "";
             DebugLog.Log($"DrawingMngr: page {config.svdId}{file} could not be opened, back to the menu: {e.GetType().Name}: {e.Message}");
             US.ins?.LoadMainMenu();
             return false;

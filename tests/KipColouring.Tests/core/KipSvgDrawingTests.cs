@@ -4,7 +4,6 @@ using KipColouring.Tests.Pages;
 
 namespace KipColouring.Tests.Core;
 
-[Collection(AppDataCollection.name)]
 public class KipSvgDrawingTests : IDisposable
 {
     private readonly PageFixture fixture = new();

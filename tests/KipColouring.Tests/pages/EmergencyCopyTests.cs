@@ -7,7 +7,6 @@ using KipColouring.Tests.Platform.Storage;
 namespace KipColouring.Tests.Pages;
 
 /// <summary>The copy a failed save leaves outside the data folder, offered back when the page opens.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class EmergencyCopyTests : IDisposable
 {
     private static readonly Rgba32 saved = new(0, 0, 200, 255), rescued = new(200, 0, 0, 255);

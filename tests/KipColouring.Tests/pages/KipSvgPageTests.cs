@@ -7,7 +7,6 @@ using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Pages;
 
-[Collection(AppDataCollection.name)]
 public class KipSvgPageTests : IDisposable
 {
     private readonly PageFixture fixture = new();

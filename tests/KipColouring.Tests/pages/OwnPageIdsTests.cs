@@ -7,7 +7,6 @@ using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Pages;
 
-[Collection(AppDataCollection.name)]
 public sealed class OwnPageIdsTests : IDisposable
 {
     private const int size = 60;

@@ -12,7 +12,6 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Pages;
 
-[Collection(AppDataCollection.name)]
 public sealed class OwnPagesTests : IDisposable
 {
     private const int size = 300;

@@ -12,7 +12,6 @@ using SkiaSharp;
 namespace KipColouring.Tests.Pages;
 
 /// <summary>SVG pictures of the family's own as drawing programs and scanners leave them, read from the folder.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class OwnSvgPagesTests : IDisposable
 {
     private readonly PageFixture data = new();

@@ -10,7 +10,6 @@ using KipColouring.Tests.Pages;
 namespace KipColouring.Tests.Pages;
 
 /// <summary>Page documents as other drawing programs write them, on a 100 x 100 page built at 200 x 200 pixels.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class RealWorldPageTests : IDisposable
 {
     private const string background = """<rect width="100" height="100" fill="#fff"/>""";

@@ -9,7 +9,6 @@ using KipColouring.Tests.Release;
 namespace KipColouring.Tests.Pages;
 
 /// <summary>Saved drawings and icons that were tampered with or spoiled never hang, exhaust memory or lose the drawing.</summary>
-[Collection(AppDataCollection.name)]
 public class SavedFileSafetyTests : IDisposable
 {
     private readonly PageFixture fixture = new();

@@ -7,7 +7,6 @@ using KipColouring.Tests.Platform.Storage;
 namespace KipColouring.Tests.Pages;
 
 /// <summary>Two copies of the app on one data folder: every save succeeds and every read sees a whole file.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class SharedDataFolderTests : IDisposable
 {
     private const int savesEach = 40;

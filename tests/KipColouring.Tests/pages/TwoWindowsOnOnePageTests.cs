@@ -7,7 +7,6 @@ using KipColouring.Tests.Platform.Storage;
 namespace KipColouring.Tests.Pages;
 
 /// <summary>Two copies of the app with one page open: neither save replaces the other's unseen.</summary>
-[Collection(AppDataCollection.name)]
 public sealed class TwoWindowsOnOnePageTests : IDisposable
 {
     private static readonly Rgba32 red = new(200, 0, 0, 255), blue = new(0, 0, 200, 255), green = new(0, 150, 0, 255),

@@ -1,3 +1,4 @@
+using KipColouring.Pages;
 using KipColouring.Services;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Pages;
@@ -23,7 +24,7 @@ public sealed class PageThatFailsJourneyTests : IDisposable
     public void A_page_whose_build_throws_takes_the_child_back_to_a_menu_that_opens_pages()
     {
         var needle = PageFixture.Config(id: "my_needle", viewPortWidth: 1e38f, viewPortHeight: 1e-38f).In(app.dataFolder);
-        needle.sourceName = "needle.svg";
+        needle.source = new PictureSource("needle.svg", "", () => new KipPageOutline(needle.outlineTextAsset, null));
 
         app.menu!.LoadPage(needle);
         app.Settle();
