@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -269,7 +270,7 @@ public static partial class OwnPages
         {
             viewPortWidth = size.width,
             viewPortHeight = size.height,
-            previewSprite = OnWhite(KipLineArtInk.OfPicture(picture, width, height).InkMask(), width, height),
+            previewSprite = OnWhite(LineArtInk.OfPicture(picture, width, height).InkMask(), width, height),
         };
     }
 

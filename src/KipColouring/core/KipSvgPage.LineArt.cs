@@ -1,4 +1,5 @@
 using System.Buffers;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 
@@ -11,14 +12,14 @@ public sealed partial class KipSvgPage
     private const float paperLightness = 0.85f;
 
     /// <summary>The region texture of the areas between the lines, written straight from their labels.</summary>
-    private Texture RegionsFromLineArt(KipLineArtInk ink, out int count)
+    private Texture RegionsFromLineArt(LineArtInk ink, out int count)
     {
         int pixels = RegionPixelWidth * RegionPixelHeight;
         var labels = ArrayPool<int>.Shared.Rent(pixels);
         try
         {
             var regionOfPixel = labels.AsSpan(0, pixels);
-            count = KipLineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, regionOfPixel);
+            count = LineArtRegions.Find(ink, RegionPixelWidth, RegionPixelHeight, regionOfPixel);
             var texture = new Texture(RegionPixelWidth, RegionPixelHeight, KipSvgUtil.EncodeRegions(regionOfPixel, count));
             texture.Apply();
             return texture;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -66,7 +67,7 @@ public sealed partial class KipSvgPage
         var outline = kipSvgPageConfig.ReadOutline();
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        KipLineArtInk? ink = null;
+        LineArtInk? ink = null;
         var picture = outline.lineArtPicture;
         if (picture == null)
         {
@@ -75,7 +76,7 @@ public sealed partial class KipSvgPage
         }
         if (picture != null)
         {
-            ink = KipLineArtInk.OfPicture(DecodeLineArt(picture, RegionPixelWidth, RegionPixelHeight), RegionPixelWidth, RegionPixelHeight);
+            ink = LineArtInk.OfPicture(DecodeLineArt(picture, RegionPixelWidth, RegionPixelHeight), RegionPixelWidth, RegionPixelHeight);
             spriteOutline = TextureSprite(ink.InkMask());
         }
         if (!kipSvgPageConfig.HasRegionsFromLineArt)
@@ -103,7 +104,7 @@ public sealed partial class KipSvgPage
         }
         else
         {
-            ink ??= KipLineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
+            ink ??= LineArtInk.OfPicture(SpriteRendering.RenderToTexture(spriteOutline!, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4),
                 RegionPixelWidth, RegionPixelHeight);
             texture2dRegion = RegionsFromLineArt(ink, out regionCount);
             spriteRegion = Sprite.Whole(texture2dRegion, spritePixelsInUnit);

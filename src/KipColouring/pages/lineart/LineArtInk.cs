@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages.LineArt;
 
 /// <summary>
 /// Which pixels of a picture of line art are ink: the picture's brightness over white paper,
@@ -16,7 +16,7 @@ namespace KipColouring.Core;
 /// A picture is read once, when its page opens, yet every pixel passes through these loops, so they
 /// are compiled fully at first use rather than run as quick first-pass code.
 /// </remarks>
-public sealed class KipLineArtInk
+public sealed class LineArtInk
 {
     // Closer than this the picture is one tone (a blank page, noise on paper): there are no lines.
     private const int minInkToPaperContrast = 48;
@@ -28,7 +28,7 @@ public sealed class KipLineArtInk
     // shape), not shadow.
     private const float deepestShadow = 0.2f;
 
-    private KipLineArtInk(byte[] brightness, int threshold, int inkLevel, int paperLevel)
+    private LineArtInk(byte[] brightness, int threshold, int inkLevel, int paperLevel)
     {
         this.brightness = brightness;
         this.threshold = threshold;
@@ -49,7 +49,7 @@ public sealed class KipLineArtInk
     public bool IsInk(int pixel) => brightness[pixel] <= threshold;
 
     /// <summary>The ink of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public static KipLineArtInk OfPicture(Texture picture, int width, int height)
+    public static LineArtInk OfPicture(Texture picture, int width, int height)
     {
         var sized = picture.width == width && picture.height == height
             ? picture
@@ -57,7 +57,7 @@ public sealed class KipLineArtInk
         return Of(sized.PixelsForUpload, width, height);
     }
 
-    public static KipLineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
+    public static LineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
     {
         if (width <= 0 || height <= 0 || pixels.Length != width * height)
         {
@@ -68,8 +68,8 @@ public sealed class KipLineArtInk
         var histogram = Histogram(brightness);
         var (threshold, ink, paper) = Otsu(histogram, pixels.Length);
         return paper - ink < minInkToPaperContrast
-            ? new KipLineArtInk(brightness, -1, ink, paper)
-            : new KipLineArtInk(brightness, threshold, ink, paper);
+            ? new LineArtInk(brightness, -1, ink, paper)
+            : new LineArtInk(brightness, threshold, ink, paper);
     }
 
     /// <summary>Luma with alpha blended onto white, many pixels at a time.</summary>

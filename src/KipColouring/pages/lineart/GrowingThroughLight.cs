@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages.LineArt;
 
-public static partial class KipLineArtRegions
+public static partial class LineArtRegions
 {
     /// <summary>
     /// Where a closed gap joins cores into one light area, breadth first from every core at once

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages.LineArt;
 
-public static partial class KipLineArtRegions
+public static partial class LineArtRegions
 {
     /// <summary>
     /// Labels the light areas: first the 4-connected cores (light pixels farther than the limit from

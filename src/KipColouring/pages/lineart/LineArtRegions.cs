@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages.LineArt;
 
 /// <summary>
 /// The colourable areas of a picture of line art. Lines are first thickened by half the widest gap
@@ -20,7 +20,7 @@ namespace KipColouring.Core;
 /// page opens, yet every pixel passes through these loops, so they are compiled fully at first use
 /// rather than run as quick first-pass code.
 /// </remarks>
-public static partial class KipLineArtRegions
+public static partial class LineArtRegions
 {
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
     private const float gapShare = 0.015f;
@@ -36,7 +36,7 @@ public static partial class KipLineArtRegions
     /// One region index per pixel, every pixel in a region, regions numbered from 0 in the order of
     /// their first pixel. <paramref name="closeGaps"/> false finds the areas as the lines stand.
     /// </summary>
-    public static int[] Find(KipLineArtInk ink, int width, int height, out int regionCount, bool closeGaps = true)
+    public static int[] Find(LineArtInk ink, int width, int height, out int regionCount, bool closeGaps = true)
     {
         var regions = new int[width * height];
         regionCount = Find(ink, width, height, regions, closeGaps);
@@ -44,7 +44,7 @@ public static partial class KipLineArtRegions
     }
 
     /// <summary>Writes the region of each pixel into <paramref name="regionOfPixel"/> and returns the number of regions.</summary>
-    public static int Find(KipLineArtInk ink, int width, int height, Span<int> regionOfPixel, bool closeGaps = true)
+    public static int Find(LineArtInk ink, int width, int height, Span<int> regionOfPixel, bool closeGaps = true)
     {
         if (width <= 0 || height <= 0 || ink.brightness.Length != width * height || regionOfPixel.Length != width * height)
         {

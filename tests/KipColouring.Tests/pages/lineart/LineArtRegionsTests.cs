@@ -1,9 +1,10 @@
-using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Core;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages.LineArt;
 
-public class KipLineArtRegionsTests
+public class LineArtRegionsTests
 {
     private const int size = 400;
 
@@ -76,9 +77,9 @@ public class KipLineArtRegionsTests
                 }
             }
         }
-        var ink = KipLineArtInk.Of(picture, page, page);
+        var ink = LineArtInk.Of(picture, page, page);
 
-        var labels = KipLineArtRegions.Find(ink, page, page, out int count, closeGaps: false);
+        var labels = LineArtRegions.Find(ink, page, page, out int count, closeGaps: false);
 
         Assert.Equal(9, count);
         var steps = Enumerable.Range(0, count)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages.LineArt;
 
-public static partial class KipLineArtRegions
+public static partial class LineArtRegions
 {
     // Chamfer steps that approximate Euclidean distance, in thirds of a pixel.
     private const int straightStep = 3;
@@ -14,7 +14,7 @@ public static partial class KipLineArtRegions
     /// than a step past the radius. Returns the radius in those units.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int ChamferDistances(Padded page, KipLineArtInk ink, float radius, byte[] distance)
+    private static int ChamferDistances(Padded page, LineArtInk ink, float radius, byte[] distance)
     {
         int limit = Math.Min(200, (int)MathF.Ceiling(radius * straightStep));
         int cap = limit + diagonalStep + 1;
