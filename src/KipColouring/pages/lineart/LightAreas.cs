@@ -2,34 +2,40 @@ using System.Runtime.CompilerServices;
 
 namespace KipColouring.Pages.LineArt;
 
-public static partial class LineArtRegions
+/// <summary>
+/// Labels the light areas: first the 4-connected cores (light pixels farther than the limit from
+/// every line), in the order of their first pixel, then each light area as a whole. A light area
+/// holding one core is all that core's, and one holding none (too thin to have one) is an area of
+/// its own; only in a light area where a closed gap joins two or more cores are the pixels near
+/// the lines left unlabelled, for growing. Line pixels are marked.
+/// </summary>
+/// <remarks>
+/// Each row is cut into runs of light pixels, and each of those into runs of core pixels and of
+/// pixels near the lines. A run is joined (union-find) to every run of its kind it touches in the
+/// row above, so an area's pixels are found without visiting them one by one.
+/// </remarks>
+internal static class LightAreas
 {
     /// <summary>
-    /// Labels the light areas: first the 4-connected cores (light pixels farther than the limit from
-    /// every line), in the order of their first pixel, then each light area as a whole. A light area
-    /// holding one core is all that core's, and one holding none (too thin to have one) is an area of
-    /// its own; only in a light area where a closed gap joins two or more cores are the pixels near
-    /// the lines left unlabelled, for growing. Line pixels are marked.
+    /// Labels every pixel inside the wall from the page's distances, and counts the areas into its
+    /// <see cref="PaddedPage.Areas"/>.
     /// </summary>
-    /// <remarks>
-    /// Each row is cut into runs of light pixels, and each of those into runs of core pixels and of
-    /// pixels near the lines. A run is joined (union-find) to every run of its kind it touches in the
-    /// row above, so an area's pixels are found without visiting them one by one.
-    /// </remarks>
     /// <returns>The rows where growing has work: from the first such row up to the row after the last.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (int from, int to) LabelLightAreas(Padded page, byte[] distance, int limit, int[] labels, Areas area)
+    public static (int from, int to) Label(PaddedPage page, int limit)
     {
-        var light = new Runs();
-        var cores = new Runs();
+        var light = new TouchingRuns();
+        var cores = new TouchingRuns();
         // The core runs of light run k are those from firstCore[k] up to firstCore[k + 1].
         var firstCore = new List<int>();
-        int s = page.stride;
+        var distance = page.Distance;
+        var labels = page.Labels;
+        int s = page.Stride, width = page.Width;
         int lightAbove = 0, lightAboveEnd = 0, coreAbove = 0, coreAboveEnd = 0;
-        for (int y = 0; y < page.height; y++)
+        for (int y = 0; y < page.Height; y++)
         {
-            int row = page.Index(0, y), rowEnd = row + page.width;
-            int lightRowFirst = light.count, coreRowFirst = cores.count;
+            int row = page.Index(0, y), rowEnd = row + width;
+            int lightRowFirst = light.Count, coreRowFirst = cores.Count;
             int lightNext = lightAbove, coreNext = coreAbove;
             for (int i = row; i < rowEnd;)
             {
@@ -38,13 +44,13 @@ public static partial class LineArtRegions
                 if (distance[i] == 0)
                 {
                     i += Length(rest.IndexOfAnyExcept((byte)0), rest);
-                    labels.AsSpan(from, i - from).Fill(line);
+                    labels.AsSpan(from, i - from).Fill(PaddedPage.Line);
                     continue;
                 }
                 i += Length(rest.IndexOf((byte)0), rest);
                 int lightRun = light.Add(from, i);
                 lightNext = light.JoinTouching(lightNext, lightAboveEnd, lightRun, s);
-                firstCore.Add(cores.count);
+                firstCore.Add(cores.Count);
                 for (int j = from; j < i;)
                 {
                     int part = j;
@@ -60,38 +66,36 @@ public static partial class LineArtRegions
                 }
             }
             lightAbove = lightRowFirst;
-            lightAboveEnd = light.count;
+            lightAboveEnd = light.Count;
             coreAbove = coreRowFirst;
-            coreAboveEnd = cores.count;
+            coreAboveEnd = cores.Count;
         }
-        firstCore.Add(cores.count);
-        return LabelAreas(page, light, cores, firstCore, labels, area);
+        firstCore.Add(cores.Count);
+        return LabelAreas(page, light, cores, firstCore);
     }
 
-    /// <summary>
-    /// Numbers the cores, then gives each light area with one core or none its label, run by run;
-    /// see <see cref="LabelLightAreas"/>.
-    /// </summary>
+    /// <summary>Numbers the cores, then gives each light area with one core or none its label, run by run.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (int from, int to) LabelAreas(Padded page, Runs light, Runs cores, List<int> firstCore, int[] labels, Areas area)
+    private static (int from, int to) LabelAreas(PaddedPage page, TouchingRuns light, TouchingRuns cores, List<int> firstCore)
     {
+        var labels = page.Labels;
+        var area = page.Areas;
         // A root is the first run of its set, so cores and areas are numbered in the order of their first pixel.
-        var labelOfCore = new int[cores.count];
-        for (int run = 0; run < cores.count; run++)
+        var labelOfCore = new int[cores.Count];
+        for (int run = 0; run < cores.Count; run++)
         {
             int root = cores.Root(run);
             if (root == run)
             {
-                labelOfCore[run] = area.New();
-                area.first[labelOfCore[run]] = cores.start[run];
+                labelOfCore[run] = area.New(cores.Start[run]);
             }
             labelOfCore[run] = labelOfCore[root];
-            area.size[labelOfCore[run]] += cores.end[run] - cores.start[run];
+            area.Grow(labelOfCore[run], cores.End[run] - cores.Start[run]);
         }
         const int shared = -1;
         // Per light area (by its root run): its one core's label, shared when it has more, 0 when none.
-        var coreOfArea = new int[light.count];
-        for (int run = 0; run < light.count; run++)
+        var coreOfArea = new int[light.Count];
+        for (int run = 0; run < light.Count; run++)
         {
             int root = light.Root(run);
             for (int core = firstCore[run]; core < firstCore[run + 1]; core++)
@@ -100,104 +104,38 @@ public static partial class LineArtRegions
                 coreOfArea[root] = coreOfArea[root] == 0 || coreOfArea[root] == label ? label : shared;
             }
         }
-        int growFrom = page.height, growTo = 0;
-        for (int run = 0; run < light.count; run++)
+        int growFrom = page.Height, growTo = 0;
+        for (int run = 0; run < light.Count; run++)
         {
-            int root = light.Root(run), from = light.start[run], length = light.end[run] - from;
+            int root = light.Root(run), from = light.Start[run], length = light.End[run] - from;
             if (coreOfArea[root] == shared)
             {
-                labels.AsSpan(from, length).Fill(unlabelled);
+                labels.AsSpan(from, length).Fill(PaddedPage.Unlabelled);
                 for (int core = firstCore[run]; core < firstCore[run + 1]; core++)
                 {
-                    labels.AsSpan(cores.start[core], cores.end[core] - cores.start[core]).Fill(labelOfCore[core]);
+                    labels.AsSpan(cores.Start[core], cores.End[core] - cores.Start[core]).Fill(labelOfCore[core]);
                 }
-                int y = from / page.stride - 1;
+                int y = from / page.Stride - 1;
                 growFrom = Math.Min(growFrom, y);
                 growTo = Math.Max(growTo, y + 1);
                 continue;
             }
             if (coreOfArea[root] == 0)
             {
-                coreOfArea[root] = area.New();
-                area.first[coreOfArea[root]] = from;
+                coreOfArea[root] = area.New(from);
             }
             int areaLabel = coreOfArea[root];
             labels.AsSpan(from, length).Fill(areaLabel);
             int cored = 0;
             for (int core = firstCore[run]; core < firstCore[run + 1]; core++)
             {
-                cored += cores.end[core] - cores.start[core];
+                cored += cores.End[core] - cores.Start[core];
             }
-            area.size[areaLabel] += length - cored;
+            area.Grow(areaLabel, length - cored);
         }
         return (growFrom, Math.Max(growFrom, growTo));
     }
 
     /// <summary>How far a run reaches, given where the next one starts (-1: it reaches the row's end).</summary>
     private static int Length(int next, ReadOnlySpan<byte> rest) => next < 0 ? rest.Length : next;
-
-    /// <summary>Runs of pixels, from <c>start</c> up to <c>end</c>, each in a set of runs that touch.</summary>
-    private sealed class Runs
-    {
-        public int[] start = new int[256];
-        public int[] end = new int[256];
-        private int[] parent = new int[256];
-        public int count;
-
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public int Add(int from, int to)
-        {
-            if (count == start.Length)
-            {
-                Array.Resize(ref start, count * 2);
-                Array.Resize(ref end, count * 2);
-                Array.Resize(ref parent, count * 2);
-            }
-            start[count] = from;
-            end[count] = to;
-            parent[count] = count;
-            return count++;
-        }
-
-        /// <summary>
-        /// Joins <paramref name="run"/> to the runs of the row above it (from <paramref name="above"/>
-        /// up to <paramref name="aboveEnd"/>) that it touches, and returns the first of those runs a
-        /// later run of its row can still touch.
-        /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public int JoinTouching(int above, int aboveEnd, int run, int stride)
-        {
-            while (above < aboveEnd && end[above] + stride <= start[run])
-            {
-                above++;
-            }
-            for (int k = above; k < aboveEnd && start[k] + stride < end[run]; k++)
-            {
-                Union(k, run);
-            }
-            return above;
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public int Root(int run)
-        {
-            while (parent[run] != run)
-            {
-                parent[run] = parent[parent[run]];
-                run = parent[run];
-            }
-            return run;
-        }
-
-        /// <summary>The lower run stays the root, so a set's root is its first run.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private void Union(int a, int b)
-        {
-            int ra = Root(a), rb = Root(b);
-            if (ra != rb)
-            {
-                parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
-            }
-        }
-    }
 }
