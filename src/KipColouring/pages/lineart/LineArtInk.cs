@@ -19,14 +19,14 @@ namespace KipColouring.Pages.LineArt;
 public sealed class LineArtInk
 {
     // Closer than this the picture is one tone (a blank page, noise on paper): there are no lines.
-    private const int MinInkToPaperContrast = 48;
+    internal const int MinInkToPaperContrast = 48;
 
     // The paper is looked for in squares of about this share of the shorter side.
-    private const int PaperBlocksAcross = 16;
+    internal const int PaperBlocksAcross = 16;
 
     // Where the paper seems darker than this share of the brightest paper, it is ink (a large black
     // shape), not shadow.
-    private const float DeepestShadow = 0.2f;
+    internal const float DeepestShadow = 0.2f;
 
     private LineArtInk(byte[] brightness, int threshold, int inkLevel, int paperLevel)
     {

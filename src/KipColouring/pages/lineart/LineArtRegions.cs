@@ -16,10 +16,10 @@ namespace KipColouring.Pages.LineArt;
 public static class LineArtRegions
 {
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
-    private const float GapShare = 0.015f;
+    internal const float GapShare = 0.015f;
 
     /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
-    private const float SpeckShare = 0.02f;
+    internal const float SpeckShare = 0.02f;
 
     /// <summary>
     /// One region index per pixel, every pixel in a region, regions numbered from 0 in the order of
