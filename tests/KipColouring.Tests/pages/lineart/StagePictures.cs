@@ -32,6 +32,7 @@ internal static class StagePictures
         ["two vectors and three wide"] = () => Noisy(2 * bytesAtOnce + 3, 20, seed: 4),
         // The paper fades into shadow across the page, and the lines fade with it.
         ["shadowed photo"] = () => Shaded(64, 48),
+        ["paper lighter to the right"] = () => LighterRightwards(40, 30),
         ["random 1"] = () => Noisy(37, 29, seed: 11),
         ["random 2"] = () => Noisy(64, 16, seed: 12),
         ["random 3"] = () => Noisy(31, 45, seed: 13),
@@ -50,6 +51,20 @@ internal static class StagePictures
 
     /// <summary>Pixels row by row, as the analysis reads them.</summary>
     public sealed record Picture(Rgba32[] Pixels, int Width, int Height);
+
+    /// <summary>
+    /// A framed grid on paper that grows lighter with every column, so the lightest paper of any
+    /// square is in its last column.
+    /// </summary>
+    public static Picture LighterRightwards(int width, int height)
+    {
+        var pixels = Drawn(width, height, (x, y) => Frame(x, y, width, height, 2) || x % 50 == 25 || y % 40 == 20).Pixels;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = pixels[i].r > 128 ? Grey((byte)(110 + 140 * (i % width) / width)) : pixels[i];
+        }
+        return new Picture(pixels, width, height);
+    }
 
     private static bool Frame(int x, int y, int width, int height, int thickness) =>
         Math.Min(Math.Min(x, y), Math.Min(width - 1 - x, height - 1 - y)) < thickness;
