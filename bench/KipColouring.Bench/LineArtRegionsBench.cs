@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using KipColouring.Core;
 using KipColouring.Pages;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using SkiaSharp;
 
@@ -28,7 +29,7 @@ public class LineArtRegionsBench
         picture = DrawPage(size);
         copy = new Rgba32[picture.Length];
         regions = new int[picture.Length];
-        int count = KipLineArtRegions.Find(KipLineArtInk.Of(picture, size, size), size, size, regions);
+        int count = LineArtRegions.Find(LineArtInk.Of(picture, size, size), size, size, regions);
         if (count < gridCells)
         {
             throw new InvalidOperationException($"{count} regions found at {size}, fewer than the grid's {gridCells} cells");
@@ -38,7 +39,7 @@ public class LineArtRegionsBench
     [Benchmark]
     public Rgba32[] FindRegions()
     {
-        int count = KipLineArtRegions.Find(KipLineArtInk.Of(picture, size, size), size, size, regions);
+        int count = LineArtRegions.Find(LineArtInk.Of(picture, size, size), size, size, regions);
         return KipSvgUtil.EncodeRegions(regions, count);
     }
 

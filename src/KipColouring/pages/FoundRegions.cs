@@ -1,5 +1,5 @@
 using System.Buffers;
-using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 
@@ -22,14 +22,14 @@ public sealed class FoundRegions : PageRegions
     public override int Count { get; }
 
     /// <summary>The region texture of the areas between the lines, written straight from their labels.</summary>
-    public static FoundRegions In(KipLineArtInk ink, int width, int height, float pixelsPerUnit)
+    public static FoundRegions In(LineArtInk ink, int width, int height, float pixelsPerUnit)
     {
         int pixels = width * height;
         var labels = ArrayPool<int>.Shared.Rent(pixels);
         try
         {
             var regionOfPixel = labels.AsSpan(0, pixels);
-            int count = KipLineArtRegions.Find(ink, width, height, regionOfPixel);
+            int count = LineArtRegions.Find(ink, width, height, regionOfPixel);
             var texture = new Texture(width, height, KipSvgUtil.EncodeRegions(regionOfPixel, count));
             texture.Apply();
             return new FoundRegions(texture, count, pixelsPerUnit);

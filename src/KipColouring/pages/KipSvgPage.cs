@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -73,7 +73,7 @@ public sealed class KipSvgPage
             sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
                 NameOf(kipSvgPageConfig.regionTextAsset));
         }
-        var ink = picture == null ? null : KipLineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
+        var ink = picture == null ? null : LineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
         spriteOutline = ink != null
             ? TextureSprite(ink.InkMask())
             : PageSprites.Build(OutlineGeometries(sceneInfoOutline!), svgPixelsPerUnit, PageRect(sceneInfoOutline!));
@@ -197,7 +197,7 @@ public sealed class KipSvgPage
     }
 
     /// <summary>The ink of a vector outline, rendered smooth, for finding the areas between its lines.</summary>
-    private KipLineArtInk InkOfOutline() => KipLineArtInk.OfPicture(
+    private LineArtInk InkOfOutline() => LineArtInk.OfPicture(
         SpriteRendering.RenderToTexture(spriteOutline, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4), RegionPixelWidth, RegionPixelHeight);
 
     private Sprite TextureSprite(Rgba32[] pixels)

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -252,7 +252,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         {
             viewPortWidth = size.width,
             viewPortHeight = size.height,
-            previewSprite = OnWhite(KipLineArtInk.OfPicture(picture, width, height).InkMask(), width, height),
+            previewSprite = OnWhite(LineArtInk.OfPicture(picture, width, height).InkMask(), width, height),
         };
     }
 

@@ -1,4 +1,4 @@
-using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using SkiaSharp;
@@ -104,7 +104,7 @@ internal static class LineArtPictures
     }
 
     public static int[] Regions(Rgba32[] pixels, int size, out int count, bool closeGaps = true) =>
-        KipLineArtRegions.Find(KipLineArtInk.Of(pixels, size, size), size, size, out count, closeGaps);
+        LineArtRegions.Find(LineArtInk.Of(pixels, size, size), size, size, out count, closeGaps);
 
     private static Rgba32[] ThroughJpeg(Rgba32[] pixels, int size, int quality) =>
         PictureDecoder.TryDecode(Jpeg(pixels, size, quality), out _)!.GetPixels32();

@@ -1,9 +1,10 @@
-using KipColouring.Core;
+using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Core;
 
-namespace KipColouring.Tests.Core;
+namespace KipColouring.Tests.Pages.LineArt;
 
-public class KipLineArtRegionsTests
+public class LineArtRegionsTests
 {
     private const int size = 400;
 
@@ -76,9 +77,9 @@ public class KipLineArtRegionsTests
                 }
             }
         }
-        var ink = KipLineArtInk.Of(picture, page, page);
+        var ink = LineArtInk.Of(picture, page, page);
 
-        var labels = KipLineArtRegions.Find(ink, page, page, out int count, closeGaps: false);
+        var labels = LineArtRegions.Find(ink, page, page, out int count, closeGaps: false);
 
         Assert.Equal(9, count);
         var steps = Enumerable.Range(0, count)
@@ -223,6 +224,28 @@ public class KipLineArtRegionsTests
         Regions(picture, out int count);
 
         Assert.Equal(4, count);
+    }
+
+    [Theory]
+    [MemberData(nameof(StagePictures.Names), MemberType = typeof(StagePictures))]
+    public void The_regions_are_those_of_the_plain_twins_of_the_stages_run_in_turn(string picture)
+    {
+        var (pixels, width, height) = StagePictures.Get(picture);
+        foreach (bool closeGaps in new[] { true, false })
+        {
+            var regions = LineArtRegions.Find(LineArtInk.Of(pixels, width, height), width, height, out int count, closeGaps);
+
+            var ink = PlainLineArtInk.Of(pixels, width, height);
+            float radius = closeGaps ? LineArtRegions.GapShare * height / 2 : 0;
+            var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold, width, height, radius, out int limit), limit);
+            var (labels, sizes) = (areas.Labels, areas.Sizes.ToArray());
+            PlainGrowing.ThroughLight(labels, sizes, areas.GrowFrom, areas.GrowTo);
+            PlainSpeckFolding.Fold(labels, sizes.Length, Math.Max(1, (int)MathF.Pow(LineArtRegions.SpeckShare * height, 2)));
+            PlainGrowing.IntoLines(labels);
+            var plain = new int[width * height];
+            Assert.Equal(PlainRenumbering.Renumber(labels, plain), count);
+            Assert.Equal(plain, regions);
+        }
     }
 
     private static int[] Regions(Rgba32[] picture, out int count) => LineArtPictures.Regions(picture, size, out count);

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 
-namespace KipColouring.Core;
+namespace KipColouring.Pages.LineArt;
 
 /// <summary>
 /// Which pixels of a picture of line art are ink: the picture's brightness over white paper,
@@ -16,40 +16,40 @@ namespace KipColouring.Core;
 /// A picture is read once, when its page opens, yet every pixel passes through these loops, so they
 /// are compiled fully at first use rather than run as quick first-pass code.
 /// </remarks>
-public sealed class KipLineArtInk
+public sealed class LineArtInk
 {
     // Closer than this the picture is one tone (a blank page, noise on paper): there are no lines.
-    private const int minInkToPaperContrast = 48;
+    internal const int MinInkToPaperContrast = 48;
 
     // The paper is looked for in squares of about this share of the shorter side.
-    private const int paperBlocksAcross = 16;
+    internal const int PaperBlocksAcross = 16;
 
     // Where the paper seems darker than this share of the brightest paper, it is ink (a large black
     // shape), not shadow.
-    private const float deepestShadow = 0.2f;
+    internal const float DeepestShadow = 0.2f;
 
-    private KipLineArtInk(byte[] brightness, int threshold, int inkLevel, int paperLevel)
+    private LineArtInk(byte[] brightness, int threshold, int inkLevel, int paperLevel)
     {
-        this.brightness = brightness;
-        this.threshold = threshold;
-        this.inkLevel = inkLevel;
-        this.paperLevel = paperLevel;
+        Brightness = brightness;
+        Threshold = threshold;
+        InkLevel = inkLevel;
+        PaperLevel = paperLevel;
     }
 
     /// <summary>Per pixel, 0 black to 255 white, transparent pixels counting as white paper.</summary>
-    public byte[] brightness { get; }
+    public byte[] Brightness { get; }
 
     /// <summary>Pixels at or below it are ink; -1 when the picture has no lines.</summary>
-    public int threshold { get; }
+    public int Threshold { get; }
 
     /// <summary>Mean brightness of the ink, and of the paper.</summary>
-    public int inkLevel { get; }
-    public int paperLevel { get; }
+    public int InkLevel { get; }
+    public int PaperLevel { get; }
 
-    public bool IsInk(int pixel) => brightness[pixel] <= threshold;
+    public bool IsInk(int pixel) => Brightness[pixel] <= Threshold;
 
     /// <summary>The ink of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public static KipLineArtInk OfPicture(Texture picture, int width, int height)
+    public static LineArtInk OfPicture(Texture picture, int width, int height)
     {
         var sized = picture.width == width && picture.height == height
             ? picture
@@ -57,24 +57,24 @@ public sealed class KipLineArtInk
         return Of(sized.PixelsForUpload, width, height);
     }
 
-    public static KipLineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
+    public static LineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
     {
         if (width <= 0 || height <= 0 || pixels.Length != width * height)
         {
             throw new ArgumentException($"{pixels.Length} pixels for a {width} x {height} picture");
         }
-        var brightness = Brightness(pixels);
+        var brightness = BrightnessOf(pixels);
         LevelAgainstPaper(brightness, width, height);
         var histogram = Histogram(brightness);
         var (threshold, ink, paper) = Otsu(histogram, pixels.Length);
-        return paper - ink < minInkToPaperContrast
-            ? new KipLineArtInk(brightness, -1, ink, paper)
-            : new KipLineArtInk(brightness, threshold, ink, paper);
+        return paper - ink < MinInkToPaperContrast
+            ? new LineArtInk(brightness, -1, ink, paper)
+            : new LineArtInk(brightness, threshold, ink, paper);
     }
 
     /// <summary>Luma with alpha blended onto white, many pixels at a time.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static byte[] Brightness(ReadOnlySpan<Rgba32> pixels)
+    private static byte[] BrightnessOf(ReadOnlySpan<Rgba32> pixels)
     {
         // Every pixel is written below, so the array is not cleared first.
         var brightness = GC.AllocateUninitializedArray<byte>(pixels.Length);
@@ -83,8 +83,8 @@ public sealed class KipLineArtInk
         int i = 0;
         for (; i + bytes <= packed.Length; i += bytes)
         {
-            var low = Vector.Narrow(Brightness(new Vector<uint>(packed[i..])), Brightness(new Vector<uint>(packed[(i + words)..])));
-            var high = Vector.Narrow(Brightness(new Vector<uint>(packed[(i + 2 * words)..])), Brightness(new Vector<uint>(packed[(i + 3 * words)..])));
+            var low = Vector.Narrow(BrightnessOf(new Vector<uint>(packed[i..])), BrightnessOf(new Vector<uint>(packed[(i + words)..])));
+            var high = Vector.Narrow(BrightnessOf(new Vector<uint>(packed[(i + 2 * words)..])), BrightnessOf(new Vector<uint>(packed[(i + 3 * words)..])));
             Vector.Narrow(low, high).CopyTo(brightness, i);
         }
         for (; i < pixels.Length; i++)
@@ -101,7 +101,7 @@ public sealed class KipLineArtInk
     /// (t + 1 + t / 256) / 256, exact for every t up to 255 × 255; an opaque pixel keeps its luma.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector<uint> Brightness(Vector<uint> rgba)
+    private static Vector<uint> BrightnessOf(Vector<uint> rgba)
     {
         var full = new Vector<uint>(255);
         var r = rgba & full;
@@ -158,7 +158,7 @@ public sealed class KipLineArtInk
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LevelAgainstPaper(byte[] brightness, int width, int height)
     {
-        int block = Math.Max(8, Math.Min(width, height) / paperBlocksAcross);
+        int block = Math.Max(8, Math.Min(width, height) / PaperBlocksAcross);
         int across = (width + block - 1) / block, down = (height + block - 1) / block;
         var brightest = new int[across * down];
         for (int by = 0; by < down; by++)
@@ -183,7 +183,7 @@ public sealed class KipLineArtInk
                         level = Math.Max(level, brightest[ny * across + nx]);
                     }
                 }
-                paper[by * across + bx] = Math.Max(level, Math.Max(1, deepestShadow * overall));
+                paper[by * across + bx] = Math.Max(level, Math.Max(1, DeepestShadow * overall));
             }
         }
         if (paper.All(level => level >= 250))
@@ -227,13 +227,14 @@ public sealed class KipLineArtInk
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba32[] InkMask()
     {
+        var brightness = Brightness;
         var mask = new Rgba32[brightness.Length];
-        if (threshold < 0)
+        if (Threshold < 0)
         {
             return mask;
         }
-        int clear = (threshold + paperLevel) / 2;
-        int span = Math.Max(1, clear - inkLevel);
+        int clear = (Threshold + PaperLevel) / 2;
+        int span = Math.Max(1, clear - InkLevel);
         // The alpha depends on the brightness alone, so it is worked out once for each level.
         Span<Rgba32> ofLevel = stackalloc Rgba32[256];
         for (int level = 0; level < 256; level++)

@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace KipColouring.Pages.LineArt;
+
+/// <summary>
+/// Every pixel still open (the lines, and the specks folded into them) takes the label of the
+/// nearest labelled pixel, counted in steps across and down. Two passes find it: down the page,
+/// each pixel takes what its neighbours to the left and above offer, then back up, what those to
+/// the right and below offer. A pixel's label always comes from a neighbour one step nearer to
+/// it, so every region stays in one piece.
+/// </summary>
+internal static class GrowingIntoLines
+{
+    /// <summary>Grows the labels into every open pixel; the page's scratch array keeps the steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Grow(PaddedPage page)
+    {
+        const int far = int.MaxValue / 2;
+        var labels = page.Labels;
+        var steps = page.Scratch;
+        var labelled = Vector<int>.Zero;
+        var farAway = new Vector<int>(far);
+        int count = page.Count, width = page.Width;
+        int i = 0;
+        for (; i + Vector<int>.Count <= count; i += Vector<int>.Count)
+        {
+            Vector.ConditionalSelect(Vector.GreaterThan(new Vector<int>(labels, i), labelled), labelled, farAway).CopyTo(steps, i);
+        }
+        for (; i < count; i++)
+        {
+            steps[i] = labels[i] > 0 ? 0 : far;
+        }
+        var open = new List<int>();
+        int s = page.Stride;
+        for (int y = 0; y < page.Height; y++)
+        {
+            int row = page.Index(0, y);
+            var rest = labels.AsSpan(row, width);
+            for (int x = 0; x < width;)
+            {
+                int start = rest[x..].IndexOfAnyInRange(PaddedPage.Line, PaddedPage.Unlabelled);
+                if (start < 0)
+                {
+                    break;
+                }
+                x += start;
+                int length = rest[x..].IndexOfAnyExceptInRange(PaddedPage.Line, PaddedPage.Unlabelled);
+                int from = row + x, to = from + (length < 0 ? width - x : length);
+                open.Add(from);
+                open.Add(to);
+                Sweep(labels, steps, from, to, 1, -s);
+                x = to - row;
+            }
+        }
+        for (int run = open.Count - 2; run >= 0; run -= 2)
+        {
+            Sweep(labels, steps, open[run + 1] - 1, open[run] - 1, -1, s);
+        }
+    }
+
+    /// <summary>
+    /// One pass along a run of open pixels, from <paramref name="from"/> up to <paramref name="to"/>
+    /// in the direction <paramref name="step"/>: each pixel keeps what it has or takes what the pixel
+    /// before it or the one <paramref name="across"/> from it offers, one step farther. What the pixel
+    /// before offers is carried along, and the choices are made without branching, since which
+    /// neighbour is nearer changes from pixel to pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Sweep(int[] labels, int[] steps, int from, int to, int step, int across)
+    {
+        int beforeSteps = steps[from - step], beforeLabel = labels[from - step];
+        for (int j = from; j != to; j += step)
+        {
+            int d = steps[j], label = labels[j];
+            int throughAcross = steps[j + across] + 1, acrossLabel = labels[j + across];
+            label = throughAcross < d ? acrossLabel : label;
+            d = Math.Min(d, throughAcross);
+            int throughBefore = beforeSteps + 1;
+            label = throughBefore < d ? beforeLabel : label;
+            d = Math.Min(d, throughBefore);
+            steps[j] = d;
+            labels[j] = label;
+            beforeSteps = d;
+            beforeLabel = label;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace KipColouring.Pages.LineArt;
+
+/// <summary>
+/// The colourable areas of a picture of line art. Lines are first thickened by half the widest gap
+/// to close, so a short break in a line does not join two areas; what stays light are the cores. A
+/// light area holding one core is that core's area; where a closed gap joins cores, they share the
+/// light pixels near the lines by growing into them. Light specks too small for a finger are then
+/// folded into the lines, and finally every line pixel goes to the area nearest to it, so a fill
+/// reaches under its lines and leaves no seam.
+/// </summary>
+/// <remarks>
+/// Each step is a stage of its own, working on one <see cref="PaddedPage"/>. The regions are found
+/// once, when a page opens, yet every pixel passes through the stages' loops, so those are compiled
+/// fully at first use rather than run as quick first-pass code.
+/// </remarks>
+public static class LineArtRegions
+{
+    /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
+    internal const float GapShare = 0.015f;
+
+    /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
+    internal const float SpeckShare = 0.02f;
+
+    /// <summary>
+    /// One region index per pixel, every pixel in a region, regions numbered from 0 in the order of
+    /// their first pixel. <paramref name="closeGaps"/> false finds the areas as the lines stand.
+    /// </summary>
+    public static int[] Find(LineArtInk ink, int width, int height, out int regionCount, bool closeGaps = true)
+    {
+        var regions = new int[width * height];
+        regionCount = Find(ink, width, height, regions, closeGaps);
+        return regions;
+    }
+
+    /// <summary>Writes the region of each pixel into <paramref name="regionOfPixel"/> and returns the number of regions.</summary>
+    public static int Find(LineArtInk ink, int width, int height, Span<int> regionOfPixel, bool closeGaps = true)
+    {
+        if (width <= 0 || height <= 0 || ink.Brightness.Length != width * height || regionOfPixel.Length != width * height)
+        {
+            throw new ArgumentException($"{ink.Brightness.Length} pixels for a {width} x {height} page");
+        }
+        using var page = new PaddedPage(width, height);
+        float closeRadius = closeGaps ? GapShare * height / 2 : 0;
+        int limit = InkDistances.Measure(page, ink, closeRadius);
+        // Every pixel inside the wall is labelled here, so the borrowed labels need no clearing.
+        var (growFrom, growTo) = LightAreas.Label(page, limit);
+        page.RaiseWall();
+        GrowingThroughLight.Grow(page, growFrom, growTo);
+        SpeckFolding.Fold(page, Math.Max(1, (int)MathF.Pow(SpeckShare * height, 2)));
+        GrowingIntoLines.Grow(page);
+        return Renumbering.Renumber(page, regionOfPixel);
+    }
+}
