@@ -26,7 +26,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
             var parts = args[i + 1].Split('x');
             (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
             break;
-        case FrameCpuLog.argumentName:
+        case FrameCpuLog.ArgumentName:
             frameLog = args[i + 1];
             break;
     }

@@ -29,7 +29,7 @@ public class BucketFillBench
     private Rgba32[] pixels = null!;
     private Rgba32[] copy = null!;
     private FloodScanlineReference scanline = null!;
-    private KipFillBlend blend;
+    private FillBlend blend;
 
     [Params(1f, 0.5f)]
     public float opacity;
@@ -45,7 +45,7 @@ public class BucketFillBench
         pixels = page.DrawingTexture.GetPixels32();
         copy = new Rgba32[pixels.Length];
         scanline = new FloodScanlineReference(BucketBenchPage.width, BucketBenchPage.height);
-        blend = new KipFillBlend(bucket.color.ToRgba32(), (int)(opacity * 255));
+        blend = new FillBlend(bucket.color.ToRgba32(), (int)(opacity * 255));
         CheckTheFillsAgree();
     }
 
@@ -73,17 +73,17 @@ public class BucketFillBench
 
     /// <summary>The floor of any pass over a whole-page mask: the colour written as it is.</summary>
     [Benchmark]
-    public void PlainMaskCopy() => MaskPass(new Unblended(blend.colour));
+    public void PlainMaskCopy() => MaskPass(new Unblended(blend.Colour));
 
     [Benchmark]
-    public void ScanlineFlood() => scanline.Fill(regionPixels, 2, 2, pixels, blend.colour, blend.o);
+    public void ScanlineFlood() => scanline.Fill(regionPixels, 2, 2, pixels, blend.Colour, blend.O);
 
     /// <summary>The first tap on a page decodes its region texture into runs; a new version forces it.</summary>
     [Benchmark]
     public void RegionRunsDecode()
     {
         page.texture2dRegion.Apply();
-        KipFillRegionRuns.Of(page);
+        FillRegionRuns.Of(page);
     }
 
     [Benchmark]
@@ -119,7 +119,7 @@ public class BucketFillBench
         Rgba32 Paint(Rgba32 pixel);
     }
 
-    private readonly struct Blended(KipFillBlend blend) : IPaint
+    private readonly struct Blended(FillBlend blend) : IPaint
     {
         public Vector256<byte> Paint(Vector256<byte> pixels) => blend.Blend(pixels);
 
@@ -152,6 +152,6 @@ public class BucketFillBench
         }
         int filled = mask.Count(p => p.r > 128);
         Console.WriteLine($"// region 0 holds {filled} of {mask.Length} pixels ({100.0 * filled / mask.Length:F0} %); " +
-            $"a tap uploads {upload.bytesLastUpload / 1024} KiB");
+            $"a tap uploads {upload.BytesLastUpload / 1024} KiB");
     }
 }

@@ -18,7 +18,7 @@ public class LineArtRegionsBench
     [Params(512, 1024, 2048)]
     public int size;
 
-    private const int gridCells = 8 * 8;
+    private const int GridCells = 8 * 8;
     private Rgba32[] picture = [];
     private Rgba32[] copy = [];
     private int[] regions = [];
@@ -30,9 +30,9 @@ public class LineArtRegionsBench
         copy = new Rgba32[picture.Length];
         regions = new int[picture.Length];
         int count = LineArtRegions.Find(LineArtInk.Of(picture, size, size), size, size, regions);
-        if (count < gridCells)
+        if (count < GridCells)
         {
-            throw new InvalidOperationException($"{count} regions found at {size}, fewer than the grid's {gridCells} cells");
+            throw new InvalidOperationException($"{count} regions found at {size}, fewer than the grid's {GridCells} cells");
         }
     }
 

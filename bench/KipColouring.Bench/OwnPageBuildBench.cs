@@ -21,7 +21,7 @@ namespace KipColouring.Bench;
 [CategoriesColumn]
 public class OwnPageBuildBench
 {
-    private const int box = 1024;
+    private const int Box = 1024;
     private KipSvgPageConfig catalogued = null!;
     private KipSvgPageConfig ownSvg = null!;
     private KipSvgPageConfig ownPicture = null!;
@@ -34,12 +34,12 @@ public class OwnPageBuildBench
         var outline = new TextResource("outline.svg", BucketBenchPage.Outline());
         catalogued = Page("catalogued", new TextResource("regions.svg", BucketBenchPage.Regions()), outline);
         ownSvg = Page("my_svg", null, outline);
-        var lines = VectorSpriteBuilder.Build(SvgImporter.Import(outline.text).Tessellate(TessellationOptions.Standard), 1,
+        var lines = VectorSpriteBuilder.Build(SvgImporter.Import(outline.Text).Tessellate(TessellationOptions.Standard), 1,
             new Vec2(0.5f, 0.5f), 128, flipY: true);
         var picture = SpriteRendering.RenderToTexture(lines, BucketBenchPage.width, BucketBenchPage.height, Material.Default, 4);
         ownPicture = Page("my_png", null, null);
         var png = PngCodec.Encode(picture);
-        ownPicture.source = new PictureSource("my_png.png", "", () => new KipPageOutline(null, png));
+        ownPicture.source = new PictureSource("my_png.png", "", () => new PageOutline(null, png));
         svgTarget = DrawingSizedBitmap(ownSvg);
         pictureTarget = DrawingSizedBitmap(ownPicture);
     }
@@ -61,7 +61,7 @@ public class OwnPageBuildBench
     public SKBitmap LibraryLoadAndDrawSvg()
     {
         using var svg = new SKSvg();
-        using var drawn = svg.FromSvg(ownSvg.outlineTextAsset!.text) ?? throw new InvalidOperationException("no picture");
+        using var drawn = svg.FromSvg(ownSvg.outlineTextAsset!.Text) ?? throw new InvalidOperationException("no picture");
         return DrawScaled(canvas => canvas.DrawPicture(drawn), drawn.CullRect.Width, drawn.CullRect.Height, svgTarget);
     }
 
@@ -71,7 +71,7 @@ public class OwnPageBuildBench
     [Benchmark(Baseline = true), BenchmarkCategory("picture")]
     public SKBitmap LibraryDecodeAndScalePicture()
     {
-        using var decoded = SKBitmap.Decode(ownPicture.ReadOutline().lineArtPicture) ?? throw new InvalidOperationException("no picture");
+        using var decoded = SKBitmap.Decode(ownPicture.ReadOutline().LineArtPicture) ?? throw new InvalidOperationException("no picture");
         using var image = SKImage.FromBitmap(decoded);
         return DrawScaled(canvas => canvas.DrawImage(image, SKRect.Create(decoded.Width, decoded.Height),
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)), decoded.Width, decoded.Height, pictureTarget);
@@ -85,7 +85,7 @@ public class OwnPageBuildBench
         return SpriteRendering.RasterizeForDisplay(page.spriteOutline, drawing.width, drawing.height);
     }
 
-    private static KipSvgPage BuildPage(KipSvgPageConfig config) => new(config, box, box, Material.Default, Color.white, 720);
+    private static KipSvgPage BuildPage(KipSvgPageConfig config) => new(config, Box, Box, Material.Default, Color.white, 720);
 
     /// <summary>A reused target at the drawing's size; throws when the page's regions were not found.</summary>
     private static SKBitmap DrawingSizedBitmap(KipSvgPageConfig config)

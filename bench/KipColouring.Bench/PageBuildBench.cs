@@ -20,7 +20,7 @@ namespace KipColouring.Bench;
 [ShortRunJob]
 public class PageBuildBench
 {
-    private const int box = 648, screenHeight = 720;
+    private const int Box = 648, ScreenHeight = 720;
     private KipSvgPageConfig config = null!;
     private int width, height;
 
@@ -48,13 +48,13 @@ public class PageBuildBench
     [Benchmark]
     public Texture BuildPage()
     {
-        var page = new KipSvgPage(config, box, box, Material.Default, Color.white, screenHeight);
+        var page = new KipSvgPage(config, Box, Box, Material.Default, Color.white, ScreenHeight);
         var drawing = page.DrawingTexture;
         return SpriteRendering.RasterizeForDisplay(page.spriteOutline, drawing.width, drawing.height);
     }
 
     [Benchmark(Baseline = true)]
-    public int LibraryLoadAndDraw() => LoadAndDraw(config.regionTextAsset!.text) + LoadAndDraw(config.outlineTextAsset!.text);
+    public int LibraryLoadAndDraw() => LoadAndDraw(config.regionTextAsset!.Text) + LoadAndDraw(config.outlineTextAsset!.Text);
 
     private int LoadAndDraw(string text)
     {

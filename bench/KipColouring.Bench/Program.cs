@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using KipColouring.Bench;
 
-if (args is [FrameFigures.argument])
+if (args is [FrameFigures.Argument])
 {
     FrameFigures.Run();
 }

@@ -21,13 +21,13 @@ namespace KipColouring.Bench;
 public class StampMoveBench
 {
     // Open: one region over the whole page. Edges: bands 60 high, each its own region.
-    private const string openRegions = """
+    private const string OpenRegions = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">
           <rect width="1024" height="894" fill="#ffffff"/><circle cx="60" cy="60" r="40" fill="#ffffff"/>
         </svg>
         """;
 
-    private const float bandHeight = 60;
+    private const float BandHeight = 60;
 
     private const string outline = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">
@@ -35,24 +35,24 @@ public class StampMoveBench
         </svg>
         """;
 
-    private const string round = """
+    private const string Round = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><circle cx="5" cy="5" r="5"/></svg>
         """;
 
-    private const string soft = """
+    private const string Soft = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10">
           <defs><radialGradient id="g"><stop offset="0" stop-opacity="1"/><stop offset="1" stop-opacity="0"/></radialGradient></defs>
           <circle cx="5" cy="5" r="5" fill="url(#g)"/>
         </svg>
         """;
 
-    private const string stripes = """
+    private const string Stripes = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 4 4">
           <rect width="4" height="4" fill="#ffff00"/><rect width="4" height="2" fill="#0000ff"/>
         </svg>
         """;
 
-    private KipDrawingStampTool tool = null!;
+    private StampTool tool = null!;
     private BenchUpload upload = null!;
     private Rgba32[] pixels = null!;
     private Rgba32[] copy = null!;
@@ -72,18 +72,18 @@ public class StampMoveBench
     {
         tool = Tool switch
         {
-            "brush" => new KipDrawingBrush { spriteBrush = VectorSprite(soft), color = Color.black, opacity = 0.5f },
-            "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", round), color = Color.black },
-            _ => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", round) },
+            "brush" => new KipDrawingBrush { spriteBrush = VectorSprite(Soft), color = Color.black, opacity = 0.5f },
+            "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", Round), color = Color.black },
+            _ => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", Round) },
         };
-        var surface = BenchSurface.Create("bench_stamp", Place == "open" ? openRegions : Bands(), outline, 1024, 894, tool);
+        var surface = BenchSurface.Create("bench_stamp", Place == "open" ? OpenRegions : Bands(), outline, 1024, 894, tool);
         tool.SetSizeImmediate(Size);
-        tool.SetPattern(VectorSprite(stripes), 0.05f);
+        tool.SetPattern(VectorSprite(Stripes), 0.05f);
 
         var page = surface.kipSvgPage!;
         step = tool.spacing * Size;
         // Along the edges the stroke runs just inside a band, so half of every stamp lies over the band below.
-        strokeY = Place == "open" ? 447 : (894 - 7 * bandHeight) * page.texture2dRegion.height / 894 + 2;
+        strokeY = Place == "open" ? 447 : (894 - 7 * BandHeight) * page.texture2dRegion.height / 894 + 2;
         lastStampX = 100 + Size;
         var start = new Vec2(lastStampX, strokeY);
         int region = KipSvgUtil.IndexFromColor(page.texture2dRegion.GetPixel((int)start.x, (int)start.y));
@@ -91,7 +91,7 @@ public class StampMoveBench
         tool.OnTouchMove(start + new Vec2(step, 0));
         upload = new BenchUpload(page.DrawingTexture);
         upload.Upload();
-        if (upload.bytesLastUpload == 0)
+        if (upload.BytesLastUpload == 0)
         {
             throw new InvalidOperationException($"the first move at y {strokeY} stamped nothing");
         }
@@ -122,9 +122,9 @@ public class StampMoveBench
     private static string Bands()
     {
         var svg = new StringBuilder("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">""");
-        for (float y = 0; y < 894; y += bandHeight)
+        for (float y = 0; y < 894; y += BandHeight)
         {
-            svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"{y}\" width=\"1024\" height=\"{bandHeight}\" fill=\"#ffffff\"/>");
+            svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"{y}\" width=\"1024\" height=\"{BandHeight}\" fill=\"#ffffff\"/>");
         }
         return svg.Append("</svg>").ToString();
     }

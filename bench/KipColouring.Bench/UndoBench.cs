@@ -68,13 +68,13 @@ public class UndoBench
     private Rgba32[] Band(Rgba32 colour)
     {
         var pixels = drawing.GetPixels32();
-        pixels.AsSpan(changedRows.start * drawing.width, changedRows.count * drawing.width).Fill(colour);
+        pixels.AsSpan(changedRows.Start * drawing.width, changedRows.Count * drawing.width).Fill(colour);
         return pixels;
     }
 
     private void Change(Rgba32[] band)
     {
-        drawing.SetPixels32(band, 0, changedRows.start, drawing.width, changedRows.end);
+        drawing.SetPixels32(band, 0, changedRows.Start, drawing.width, changedRows.End);
         drawing.ApplyRows(changedRows);
         surface.OnDrawingUpdate();
     }

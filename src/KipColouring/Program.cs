@@ -19,7 +19,7 @@ namespace KipColouring;
 public static class Program
 {
     // A long stall (a debugger, a dragged window) must not make every timed thing jump at once.
-    private const float longestFrameSeconds = 0.1f;
+    private const float LongestFrameSeconds = 0.1f;
 
     public static int Main(string[] args)
     {
@@ -47,9 +47,9 @@ public static class Program
     {
         using var frameLines = frameLog == null ? null : new StreamWriter(frameLog);
         AppContent.StartMaking();
-        US.settingsStore = SettingsStore.InDirectory(dataFolder.path);
+        US.SettingsStore = SettingsStore.InDirectory(dataFolder.Path);
         using var backend = new RaylibBackend(dataFolder);
-        if (AppIcon.Render(AppIcon.windowSize) is { } icon)
+        if (AppIcon.Render(AppIcon.WindowSize) is { } icon)
         {
             backend.SetIcon(icon);
         }
@@ -58,14 +58,14 @@ public static class Program
         {
             var engine = new SceneEngine(backend, audio);
             AppScenes.Register(engine.scenes, PagesIn(dataFolder));
-            engine.LoadSceneNow(AppScenes.startScene);
+            engine.LoadSceneNow(AppScenes.StartScene);
             var errors = new FrameErrors();
             var cpu = new FrameCpuLog("Program", frameLines);
-            for (long frame = 1; !backend.closeRequested && (frames == null || frame <= frames); frame++)
+            for (long frame = 1; !backend.CloseRequested && (frames == null || frame <= frames); frame++)
             {
                 try
                 {
-                    engine.Step(Math.Min(backend.frameSeconds, longestFrameSeconds));
+                    engine.Step(Math.Min(backend.FrameSeconds, LongestFrameSeconds));
                 }
                 catch (Exception e)
                 {
@@ -76,7 +76,7 @@ public static class Program
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     DebugLog.Log($"Program: first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
                 }
-                cpu.FrameEnded(backend.bytesUploaded);
+                cpu.FrameEnded(backend.BytesUploaded);
             }
             cpu.Report();
             if (screenshot != null)
@@ -110,7 +110,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            DebugLog.Log($"Program: cannot keep drawings in {dataDirectory}: {e.Message}; name another folder with {AppDataDirectory.argumentName}");
+            DebugLog.Log($"Program: cannot keep drawings in {dataDirectory}: {e.Message}; name another folder with {AppDataDirectory.ArgumentName}");
             return null;
         }
     }
@@ -125,7 +125,7 @@ public static class Program
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case AppDataDirectory.argumentName:
+                case AppDataDirectory.ArgumentName:
                     // AppDataDirectory reads the folder; one that is missing it has already logged.
                     if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
                     {
@@ -140,12 +140,12 @@ public static class Program
                     screenshot = Path.GetFullPath(value);
                     i++;
                     break;
-                case FrameCpuLog.argumentName when !string.IsNullOrWhiteSpace(value):
+                case FrameCpuLog.ArgumentName when !string.IsNullOrWhiteSpace(value):
                     frameLog = Path.GetFullPath(value);
                     i++;
                     break;
                 default:
-                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; options are --data-dir DIR, --frames N, --screenshot FILE, {FrameCpuLog.argumentName} FILE");
+                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; options are --data-dir DIR, --frames N, --screenshot FILE, {FrameCpuLog.ArgumentName} FILE");
                     return false;
             }
         }

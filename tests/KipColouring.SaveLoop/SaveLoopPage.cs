@@ -9,7 +9,7 @@ public static class SaveLoopPage
 {
     public const string id = "save_loop";
 
-    private const string document = """
+    private const string Document = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" width="100" height="100">
           <rect x="0" y="0" width="100" height="100" fill="#000000" fill-opacity="0.01"/>
           <rect x="45" y="0" width="10" height="100" fill="#000000"/>
@@ -19,8 +19,8 @@ public static class SaveLoopPage
     public static KipSvgPageConfig Config() => new()
     {
         svdId = id,
-        regionTextAsset = new TextResource("regions.svg", document),
-        outlineTextAsset = new TextResource("outline.svg", document),
+        regionTextAsset = new TextResource("regions.svg", Document),
+        outlineTextAsset = new TextResource("outline.svg", Document),
         previewSprite = Sprite.Whole(new Texture(40, 40)),
         viewPortWidth = 100,
         viewPortHeight = 100,

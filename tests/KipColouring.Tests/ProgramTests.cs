@@ -4,7 +4,7 @@ using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests;
 
-[Collection(AppDataCollection.name)]
+[Collection(AppDataCollection.Name)]
 public sealed class ProgramTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
@@ -21,7 +21,7 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(3, exitCode);
         Assert.Equal("a file, not a folder", File.ReadAllText(notAFolder));
-        Assert.Contains(lines.all, line => line.StartsWith("Program: cannot keep drawings in", StringComparison.Ordinal));
+        Assert.Contains(lines.All, line => line.StartsWith("Program: cannot keep drawings in", StringComparison.Ordinal));
     }
 
     // Folders of the kernel's that list and open but take no file, even from root, as a read-only disk.
@@ -35,7 +35,7 @@ public sealed class ProgramTests : IDisposable
         int exitCode = Program.Main(["--data-dir", readOnly]);
 
         Assert.Equal(3, exitCode);
-        Assert.Single(lines.all);
+        Assert.Single(lines.All);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ namespace KipColouring.Authoring;
 /// </summary>
 public static class AppIconFiles
 {
-    public const string argumentName = "--app-icons";
-    public const string icoFileName = "KipColouring.ico";
-    public const string icnsFileName = "KipColouring.icns";
+    public const string ArgumentName = "--app-icons";
+    public const string IcoFileName = "KipColouring.ico";
+    public const string IcnsFileName = "KipColouring.icns";
 
     /// <summary>Every size shipped: the Linux icon theme's and those of the two containers.</summary>
     public static readonly IReadOnlyList<int> sizes = [16, 24, 32, 48, 64, 128, 256, 512, 1024];
@@ -38,9 +38,9 @@ public static class AppIconFiles
         {
             FileStore.WriteAllBytes(Path.Combine(folder, PngFileName(size)), png);
         }
-        FileStore.WriteAllBytes(Path.Combine(folder, icoFileName), IconFiles.Ico(images.Where(i => IconFiles.icoSizes.Contains(i.size)).ToList()));
-        FileStore.WriteAllBytes(Path.Combine(folder, icnsFileName), IconFiles.Icns(images.Where(i => IconFiles.icnsTypes.ContainsKey(i.size)).ToList()));
-        DebugLog.Log($"AppIcon: {images.Count} sizes, {icoFileName} and {icnsFileName} written to {folder}");
+        FileStore.WriteAllBytes(Path.Combine(folder, IcoFileName), IconFiles.Ico(images.Where(i => IconFiles.icoSizes.Contains(i.size)).ToList()));
+        FileStore.WriteAllBytes(Path.Combine(folder, IcnsFileName), IconFiles.Icns(images.Where(i => IconFiles.icnsTypes.ContainsKey(i.size)).ToList()));
+        DebugLog.Log($"AppIcon: {images.Count} sizes, {IcoFileName} and {IcnsFileName} written to {folder}");
         return 0;
     }
 }

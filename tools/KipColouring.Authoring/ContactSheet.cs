@@ -14,9 +14,9 @@ namespace KipColouring.Authoring;
 /// </summary>
 public static class ContactSheet
 {
-    public const string argumentName = "--contact-sheet";
-    public const int columns = 6;
-    public const int gap = 16;
+    public const string ArgumentName = "--contact-sheet";
+    public const int Columns = 6;
+    public const int Gap = 16;
 
     private static readonly Rgba32 paper = new(200, 200, 210, 255);
 
@@ -37,9 +37,9 @@ public static class ContactSheet
     /// <summary>Previews in menu order, left to right and top to bottom, each centred in its cell.</summary>
     public static Texture Compose(IReadOnlyList<KipSvgPageConfig> pages)
     {
-        int cell = PageCatalogue.previewSize + gap;
-        int rows = (pages.Count + columns - 1) / columns;
-        int width = gap + columns * cell, height = gap + rows * cell;
+        int cell = PageCatalogue.PreviewSide + Gap;
+        int rows = (pages.Count + Columns - 1) / Columns;
+        int width = Gap + Columns * cell, height = Gap + rows * cell;
         var pixels = new Rgba32[width * height];
         Array.Fill(pixels, paper);
         for (int n = 0; n < pages.Count; n++)
@@ -48,9 +48,9 @@ public static class ContactSheet
             {
                 continue;
             }
-            int left = gap + n % columns * cell + (PageCatalogue.previewSize - preview.width) / 2;
+            int left = Gap + n % Columns * cell + (PageCatalogue.PreviewSide - preview.width) / 2;
             // Rows count from the bottom, so the first sector is the top row.
-            int bottom = height - (n / columns + 1) * cell + (PageCatalogue.previewSize - preview.height) / 2;
+            int bottom = height - (n / Columns + 1) * cell + (PageCatalogue.PreviewSide - preview.height) / 2;
             var source = preview.GetPixels32();
             for (int y = 0; y < preview.height; y++)
             {

@@ -8,14 +8,14 @@ public static class Program
 {
     public static int Main(string[] args) => args switch
     {
-        [AppIconFiles.argumentName, var iconDirectory] => AppIconFiles.Run(iconDirectory),
-        [ContactSheet.argumentName, var sheetPath] => ContactSheet.Run(sheetPath),
+        [AppIconFiles.ArgumentName, var iconDirectory] => AppIconFiles.Run(iconDirectory),
+        [ContactSheet.ArgumentName, var sheetPath] => ContactSheet.Run(sheetPath),
         _ => Usage(),
     };
 
     private static int Usage()
     {
-        Console.Error.WriteLine($"usage: {AppIconFiles.argumentName} DIR | {ContactSheet.argumentName} FILE");
+        Console.Error.WriteLine($"usage: {AppIconFiles.ArgumentName} DIR | {ContactSheet.ArgumentName} FILE");
         return 2;
     }
 }

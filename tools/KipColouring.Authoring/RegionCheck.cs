@@ -6,12 +6,12 @@ using KipColouring.Platform.Vector;
 namespace KipColouring.Authoring;
 
 /// <summary>What the region check found on one page; no problems means the page colours well.</summary>
-public sealed record RegionCheckReport(string pageId, int regionCount, IReadOnlyList<string> problems)
+public sealed record RegionCheckReport(string PageId, int RegionCount, IReadOnlyList<string> Problems)
 {
-    public bool passed => problems.Count == 0;
+    public bool Passed => Problems.Count == 0;
 
     public override string ToString() =>
-        $"{pageId}: {regionCount} regions, " + (passed ? "fine" : string.Join("; ", problems));
+        $"{PageId}: {RegionCount} regions, " + (Passed ? "fine" : string.Join("; ", Problems));
 }
 
 /// <summary>
@@ -21,40 +21,40 @@ public sealed record RegionCheckReport(string pageId, int regionCount, IReadOnly
 /// </summary>
 public static class RegionCheck
 {
-    public const int fewestRegions = 10;
-    public const int mostRegions = 80;
+    public const int FewestRegions = 10;
+    public const int MostRegions = 80;
 
     /// <summary>Thinnest part a finger can hit, as a share of the page's shorter side.</summary>
-    public const float thinnestShare = 0.02f;
+    public const float ThinnestShare = 0.02f;
 
     // Bounds may differ by this share of the page before the two documents count as apart.
-    private const float boundsTolerance = 0.002f;
+    private const float BoundsTolerance = 0.002f;
 
     public static RegionCheckReport Check(KipSvgPageConfig config, int boxSize)
     {
         var problems = new List<string>();
         CheckBounds(config, problems);
         var page = new KipSvgPage(config, boxSize, boxSize, Material.Default, Color.white, boxSize);
-        if (page.RegionCount < fewestRegions || page.RegionCount > mostRegions)
+        if (page.RegionCount < FewestRegions || page.RegionCount > MostRegions)
         {
-            problems.Add($"{page.RegionCount} regions, wants {fewestRegions} to {mostRegions}");
+            problems.Add($"{page.RegionCount} regions, wants {FewestRegions} to {MostRegions}");
         }
         var map = VisibleRegionMap.Of(page);
         float unitsPerPixel = config.viewPortWidth / map.width;
-        int thinnest = (int)MathF.Ceiling(thinnestShare * Math.Min(map.width, map.height));
+        int thinnest = (int)MathF.Ceiling(ThinnestShare * Math.Min(map.width, map.height));
         var areas = map.Areas();
         for (int region = 0; region < page.RegionCount; region++)
         {
-            var shown = areas.Where(a => a.region == region).OrderByDescending(a => a.pixels).ToList();
+            var shown = areas.Where(a => a.Region == region).OrderByDescending(a => a.pixels).ToList();
             if (shown.Count == 0)
             {
                 problems.Add($"region {region} is unreachable: the lines cover all of it");
                 continue;
             }
-            if (shown[0].thickness < thinnest || shown[0].pixels < thinnest * thinnest)
+            if (shown[0].Thickness < thinnest || shown[0].pixels < thinnest * thinnest)
             {
                 problems.Add($"region {region} near {shown[0].Where(unitsPerPixel)} is too small: " +
-                    $"{shown[0].pixels} pixels, {shown[0].thickness} thick at most, wants {thinnest}");
+                    $"{shown[0].pixels} pixels, {shown[0].Thickness} thick at most, wants {thinnest}");
             }
             // Specks where lines meet are too small to see; a second area a child can tap is a leak.
             var seen = shown.Where(a => a.pixels >= thinnest * thinnest / 2).ToList();
@@ -64,7 +64,7 @@ public static class RegionCheck
                     string.Join(", ", seen.Select(a => a.Where(unitsPerPixel))));
             }
         }
-        int bare = areas.Where(a => a.region < 0).Sum(a => a.pixels);
+        int bare = areas.Where(a => a.Region < 0).Sum(a => a.pixels);
         if (bare > 0)
         {
             problems.Add($"{bare} pixels between the lines belong to no region");
@@ -74,16 +74,16 @@ public static class RegionCheck
 
     private static void CheckBounds(KipSvgPageConfig config, List<string> problems)
     {
-        var outline = SvgImporter.Import(config.outlineTextAsset?.text ?? "").bounds;
-        var regions = SvgImporter.Import(config.regionTextAsset?.text ?? "").bounds;
-        float tolerance = boundsTolerance * Math.Max(config.viewPortWidth, config.viewPortHeight);
+        var outline = SvgImporter.Import(config.outlineTextAsset?.Text ?? "").Bounds;
+        var regions = SvgImporter.Import(config.regionTextAsset?.Text ?? "").Bounds;
+        float tolerance = BoundsTolerance * Math.Max(config.viewPortWidth, config.viewPortHeight);
         if (Math.Abs(outline.xMin - regions.xMin) > tolerance || Math.Abs(outline.yMin - regions.yMin) > tolerance
             || Math.Abs(outline.width - regions.width) > tolerance || Math.Abs(outline.height - regions.height) > tolerance)
         {
             problems.Add($"the outline spans {Describe(outline)} but the regions span {Describe(regions)}");
         }
         float aspect = config.viewPortWidth / config.viewPortHeight;
-        if (Math.Abs(regions.width / regions.height - aspect) > boundsTolerance * 10 * aspect)
+        if (Math.Abs(regions.width / regions.height - aspect) > BoundsTolerance * 10 * aspect)
         {
             problems.Add($"the regions span {Describe(regions)}, not the view-port's shape {config.viewPortWidth} x {config.viewPortHeight}");
         }
@@ -95,19 +95,19 @@ public static class RegionCheck
     /// One area of a region that shows between the lines; region -1 is bare page. The middle is
     /// in pixels, rows from the top, as the page's documents count them.
     /// </summary>
-    private readonly record struct Area(int region, int pixels, int thickness, float middleX, float middleY)
+    private readonly record struct Area(int Region, int pixels, int Thickness, float MiddleX, float MiddleY)
     {
-        public string Where(float unitsPerPixel) => $"({middleX * unitsPerPixel:0}, {middleY * unitsPerPixel:0})";
+        public string Where(float unitsPerPixel) => $"({MiddleX * unitsPerPixel:0}, {MiddleY * unitsPerPixel:0})";
     }
 
     /// <summary>Which region shows at each pixel of the page once the outline lies over it.</summary>
     private sealed class VisibleRegionMap
     {
-        private const int underLine = -2;
+        private const int UnderLine = -2;
 
         // Chamfer steps, in thirds of a pixel: across an edge and across a corner.
-        private const int straight = 3;
-        private const int diagonal = 4;
+        private const int Straight = 3;
+        private const int Diagonal = 4;
 
         private readonly int[] labels;
 
@@ -131,7 +131,7 @@ public static class RegionCheck
             var labels = new int[w * h];
             for (int i = 0; i < labels.Length; i++)
             {
-                labels[i] = outline[i].a > 127 ? underLine : KipSvgUtil.IndexFromColor32(regionPixels[i]);
+                labels[i] = outline[i].a > 127 ? UnderLine : KipSvgUtil.IndexFromColor32(regionPixels[i]);
             }
             return new VisibleRegionMap(w, h, labels);
         }
@@ -145,7 +145,7 @@ public static class RegionCheck
             var areas = new List<Area>();
             for (int start = 0; start < labels.Length; start++)
             {
-                if (done[start] || labels[start] == underLine)
+                if (done[start] || labels[start] == UnderLine)
                 {
                     continue;
                 }
@@ -166,7 +166,7 @@ public static class RegionCheck
                     Visit(x, y - 1);
                     Visit(x, y + 1);
                 }
-                areas.Add(new Area(label, pixels, 2 * deepest / straight, (float)sumX / pixels, (float)sumY / pixels));
+                areas.Add(new Area(label, pixels, 2 * deepest / Straight, (float)sumX / pixels, (float)sumY / pixels));
 
                 void Visit(int x, int y)
                 {
@@ -189,27 +189,27 @@ public static class RegionCheck
                 for (int x = 0; x < width; x++)
                 {
                     int i = y * width + x;
-                    d[i] = OnEdge(x, y) ? straight : int.MaxValue / 2;
+                    d[i] = OnEdge(x, y) ? Straight : int.MaxValue / 2;
                 }
             }
             for (int y = 0; y < height; y++)
             {
                 for (int x = 0; x < width; x++)
                 {
-                    Relax(d, x, y, x - 1, y, straight);
-                    Relax(d, x, y, x, y - 1, straight);
-                    Relax(d, x, y, x - 1, y - 1, diagonal);
-                    Relax(d, x, y, x + 1, y - 1, diagonal);
+                    Relax(d, x, y, x - 1, y, Straight);
+                    Relax(d, x, y, x, y - 1, Straight);
+                    Relax(d, x, y, x - 1, y - 1, Diagonal);
+                    Relax(d, x, y, x + 1, y - 1, Diagonal);
                 }
             }
             for (int y = height - 1; y >= 0; y--)
             {
                 for (int x = width - 1; x >= 0; x--)
                 {
-                    Relax(d, x, y, x + 1, y, straight);
-                    Relax(d, x, y, x, y + 1, straight);
-                    Relax(d, x, y, x + 1, y + 1, diagonal);
-                    Relax(d, x, y, x - 1, y + 1, diagonal);
+                    Relax(d, x, y, x + 1, y, Straight);
+                    Relax(d, x, y, x, y + 1, Straight);
+                    Relax(d, x, y, x + 1, y + 1, Diagonal);
+                    Relax(d, x, y, x - 1, y + 1, Diagonal);
                 }
             }
             return d;

@@ -9,35 +9,35 @@ namespace KipColouring.Content;
 /// </summary>
 public static class AppIcon
 {
-    public const string svgPath = "ui/app_icon.svg";
+    public const string SvgPath = "ui/app_icon.svg";
 
     /// <summary>Sharp in a title bar, a task bar and the window switcher alike.</summary>
-    public const int windowSize = 128;
+    public const int WindowSize = 128;
 
     // Smooth edges, as the menu's pictures have.
-    private const int antiAliasing = 4;
+    private const int AntiAliasing = 4;
 
     /// <summary>The icon at <paramref name="size"/> pixels square, or none (logged) when its document is missing or does not import.</summary>
     public static Texture? Render(int size) => SvgText() is { } text && Picture(text) is { } picture ? Render(picture, size) : null;
 
     public static Texture Render(Sprite picture, int size) =>
-        SpriteRendering.RenderToTexture(picture, size, size, Material.Default, antiAliasing);
+        SpriteRendering.RenderToTexture(picture, size, size, Material.Default, AntiAliasing);
 
     /// <summary>The icon's document, or none (logged) when it is missing or cannot be read.</summary>
     public static string? SvgText()
     {
-        if (!ContentFolder.Has(svgPath))
+        if (!ContentFolder.Has(SvgPath))
         {
-            DebugLog.Log($"AppIcon: no icon at {ContentFolder.PathOf(svgPath)}");
+            DebugLog.Log($"AppIcon: no icon at {ContentFolder.PathOf(SvgPath)}");
             return null;
         }
         try
         {
-            return ContentFolder.Read(svgPath).text;
+            return ContentFolder.Read(SvgPath).Text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Log($"AppIcon: {ContentFolder.PathOf(svgPath)} cannot be read ({e.Message})");
+            DebugLog.Log($"AppIcon: {ContentFolder.PathOf(SvgPath)} cannot be read ({e.Message})");
             return null;
         }
     }
@@ -51,7 +51,7 @@ public static class AppIcon
         }
         catch (VectorImportException e)
         {
-            DebugLog.Log($"AppIcon: {ContentFolder.PathOf(svgPath)} does not import, no icon drawn ({e.Message})");
+            DebugLog.Log($"AppIcon: {ContentFolder.PathOf(SvgPath)} does not import, no icon drawn ({e.Message})");
             return null;
         }
     }

@@ -16,10 +16,10 @@ public static class ContentCheck
 
     /// <summary>Every file the app reads by name; the pages' own documents are checked as each page loads.</summary>
     public static IEnumerable<string> RequiredFiles =>
-        UiIcons.names.Select(UiIcons.PathOf)
+        UiIcons.Names.Select(UiIcons.PathOf)
             .Concat(ToolDocuments)
             .Concat(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes).Select(MusicLibrary.PathOf))
-            .Append($"{ContentFolder.pagesFolder}/{ContentFolder.catalogueFileName}");
+            .Append($"{ContentFolder.PagesFolder}/{ContentFolder.CatalogueFileName}");
 
     /// <summary>
     /// The painting tools' documents. They are read only once a page has opened, and one that does
@@ -29,7 +29,7 @@ public static class ContentCheck
         BrushShapes.names.Select(BrushShapes.PathOf).Concat(PatternTiles.names.Select(PatternTiles.PathOf));
 
     /// <summary>Checked once per run; the first answer that is false writes the one log line.</summary>
-    public static bool IsComplete => complete ??= Check(ContentFolder.root);
+    public static bool IsComplete => complete ??= Check(ContentFolder.Root);
 
     public static List<string> MissingFiles(string root) =>
         RequiredFiles.Where(file => !File.Exists(Path.Combine(root, file))).ToList();
@@ -41,7 +41,7 @@ public static class ContentCheck
         {
             try
             {
-                SvgImporter.Import(TextResource.FromFile(Path.Combine(root, file)).text);
+                SvgImporter.Import(TextResource.FromFile(Path.Combine(root, file)).Text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
             {

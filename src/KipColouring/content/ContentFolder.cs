@@ -6,12 +6,12 @@ namespace KipColouring.Content;
 internal static class ContentFolder
 {
     /// <summary>The app's own pages: the catalogue, and a folder of documents per page.</summary>
-    public const string pagesFolder = "pages";
-    public const string catalogueFileName = "catalogue.txt";
+    public const string PagesFolder = "pages";
+    public const string CatalogueFileName = "catalogue.txt";
 
-    public static string root => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string Root => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static string PathOf(string relativePath) => Path.Combine(root, relativePath);
+    public static string PathOf(string relativePath) => Path.Combine(Root, relativePath);
 
     public static bool Has(string relativePath) => File.Exists(PathOf(relativePath));
 

@@ -19,7 +19,7 @@ public static class MusicLibrary
     public static List<MusicClip> DrawingTracks() => Tracks(drawingTunes);
 
     public static MusicClip Track(string name) =>
-        MusicSynth.Synthesise(name, NoteText.Parse(ContentFolder.Read(PathOf(name)).text));
+        MusicSynth.Synthesise(name, NoteText.Parse(ContentFolder.Read(PathOf(name)).Text));
 
     /// <summary>
     /// A tune whose file is missing is left out (the content check has said so); one whose notes do

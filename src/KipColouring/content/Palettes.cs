@@ -6,7 +6,7 @@ namespace KipColouring.Content;
 public static class Palettes
 {
     /// <summary>Bright, clearly different colours, then skin tones, grey, black and white.</summary>
-    public static readonly IReadOnlyList<Color> colors =
+    public static readonly IReadOnlyList<Color> colours =
     [
         Hex(0xE53935), // red
         Hex(0xFB8C00), // orange

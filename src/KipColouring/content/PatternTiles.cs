@@ -13,7 +13,7 @@ public static class PatternTiles
 
     public static IReadOnlyList<(string name, string svgText)> All => names.Select(name => (name, Text(name))).ToList();
 
-    public static string Text(string name) => ContentFolder.Read(PathOf(name)).text;
+    public static string Text(string name) => ContentFolder.Read(PathOf(name)).Text;
 
     public static Sprite Load(string name) => VectorContent.FromFile(PathOf(name));
 

@@ -19,14 +19,14 @@ public static class UiIcons
 
     public static readonly IReadOnlyList<string> pictures = ["menu_background", "title", "loading"];
 
-    public static IEnumerable<string> names =>
+    public static IEnumerable<string> Names =>
         tools.SelectMany(tool => new[] { Tint(tool), Outline(tool) }).Concat(buttons).Concat(pictures);
 
     public static string Tint(string tool) => tool + "_tint";
 
     public static string Outline(string tool) => tool + "_outline";
 
-    public static string Text(string name) => ContentFolder.Read(PathOf(name)).text;
+    public static string Text(string name) => ContentFolder.Read(PathOf(name)).Text;
 
     public static Sprite Load(string name) => VectorContent.FromFile(PathOf(name));
 

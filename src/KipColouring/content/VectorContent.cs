@@ -23,7 +23,7 @@ internal static class VectorContent
         {
             try
             {
-                return ToSprite(ContentFolder.Read(relativePath).text);
+                return ToSprite(ContentFolder.Read(relativePath).Text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
             {

@@ -21,6 +21,6 @@ public sealed class KipDrawingToolPan : KipDrawingTool
         {
             return;
         }
-        kipSvgDrawing.SetCameraTargetPosDiff((pos - touchBeganPos) / kipSvgDrawing.mainCamera.pixelsPerUnit);
+        kipSvgDrawing.SetCameraTargetPosDiff((pos - touchBeganPos) / kipSvgDrawing.MainCamera.PixelsPerUnit);
     }
 }

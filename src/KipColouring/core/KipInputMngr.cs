@@ -31,14 +31,14 @@ public sealed class KipInputMngr(SceneEngine engine)
     public Vec2 singleTouchStartPos;
     public Vec2 singleTouchPos;
 
-    private InputState input => engine.input;
+    private InputState input => engine.Input;
 
     /// <summary>Chooses the input path once; a device never changes kind while the app runs.</summary>
     public void StartGame()
     {
         isTouchScreen = false;
         isMultiTouch = false;
-        isTouchScreen = input.deviceKind is DeviceKind.Android or DeviceKind.IPhone;
+        isTouchScreen = input.DeviceKind is DeviceKind.Android or DeviceKind.IPhone;
     }
 
     /// <summary>Call once per frame, before reading the fields.</summary>
@@ -62,7 +62,7 @@ public sealed class KipInputMngr(SceneEngine engine)
     /// <summary>One finger paints; two fingers pan and pinch-zoom. Touches beyond the second are ignored.</summary>
     private void UpdatTouchScreen()
     {
-        int count = input.touchCount;
+        int count = input.TouchCount;
         if (count >= 2)
         {
             var touch0 = input.GetTouch(0);
@@ -84,13 +84,13 @@ public sealed class KipInputMngr(SceneEngine engine)
             return;
         }
         var touch = input.GetTouch(0);
-        bool isEnd = touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
+        bool isEnd = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
         if (IsPointerOverUIObject() && !(isEnd && isSingleTouchActive))
         {
             return;
         }
-        float x = touch.position.x, y = touch.position.y;
-        switch (touch.phase)
+        float x = touch.Position.x, y = touch.Position.y;
+        switch (touch.Phase)
         {
             case TouchPhase.Began:
                 TouchBegan(x, y);
@@ -111,13 +111,13 @@ public sealed class KipInputMngr(SceneEngine engine)
         {
             return;
         }
-        if (touch0.phase == TouchPhase.Began || touch1.phase == TouchPhase.Began)
+        if (touch0.Phase == TouchPhase.Began || touch1.Phase == TouchPhase.Began)
         {
             isMultiTouch = true;
             isSingleTouchActive = false;
-            multiTouchLastPixelPos0 = touch0.position;
-            multiTouchLastPixelPos1 = touch1.position;
-            multiTouchPosLastDistance = Vec2.Distance(touch0.position, touch1.position);
+            multiTouchLastPixelPos0 = touch0.Position;
+            multiTouchLastPixelPos1 = touch1.Position;
+            multiTouchPosLastDistance = Vec2.Distance(touch0.Position, touch1.Position);
         }
     }
 
@@ -127,13 +127,13 @@ public sealed class KipInputMngr(SceneEngine engine)
     /// </summary>
     private void UpdateGesture(Touch touch0, Touch touch1)
     {
-        if (touch0.phase == TouchPhase.Canceled || touch1.phase == TouchPhase.Ended)
+        if (touch0.Phase == TouchPhase.Canceled || touch1.Phase == TouchPhase.Ended)
         {
             isMultiTouch = false;
             return;
         }
-        var p0 = touch0.position;
-        var p1 = touch1.position;
+        var p0 = touch0.Position;
+        var p1 = touch1.Position;
         float distance = Vec2.Distance(p0, p1);
         float lastDistance = multiTouchPosLastDistance;
         float screenHeight = engine.screen.height;
@@ -148,7 +148,7 @@ public sealed class KipInputMngr(SceneEngine engine)
             isPan = true;
             var mid = (p0 + p1) / 2;
             var midLast = (multiTouchLastPixelPos0 + multiTouchLastPixelPos1) / 2;
-            panDiff = (mid - midLast) / engine.mainCamera.pixelsPerUnit;
+            panDiff = (mid - midLast) / engine.MainCamera.PixelsPerUnit;
         }
         multiTouchLastPixelPos0 = p0;
         multiTouchLastPixelPos1 = p1;
@@ -157,7 +157,7 @@ public sealed class KipInputMngr(SceneEngine engine)
     /// <summary>Middle button drags the view, the wheel zooms, the left button paints; first match wins.</summary>
     private void UpdateMouse()
     {
-        var mouse = input.mousePosition;
+        var mouse = input.MousePosition;
         if (input.GetMouseButtonDown(MouseButton.Middle))
         {
             isPan = true;
@@ -167,17 +167,17 @@ public sealed class KipInputMngr(SceneEngine engine)
         else if (input.GetMouseButton(MouseButton.Middle))
         {
             isPan = true;
-            panDiff = (mouse - panLastPixelPos) / engine.mainCamera.pixelsPerUnit;
+            panDiff = (mouse - panLastPixelPos) / engine.MainCamera.PixelsPerUnit;
             panLastPixelPos = mouse;
         }
-        else if (MathF.Abs(input.mouseScrollDeltaY) > 0.01f)
+        else if (MathF.Abs(input.MouseScrollDeltaY) > 0.01f)
         {
             isZoom = true;
-            zoomPercentage = input.mouseScrollDeltaY * -0.5f;
+            zoomPercentage = input.MouseScrollDeltaY * -0.5f;
         }
         else if (input.GetMouseButtonDown(MouseButton.Left))
         {
-            if (!engine.eventSystem.IsPointerOverGameObject())
+            if (!engine.EventSystem.IsPointerOverGameObject())
             {
                 TouchBegan(mouse.x, mouse.y);
             }
@@ -185,14 +185,14 @@ public sealed class KipInputMngr(SceneEngine engine)
         else if (input.GetMouseButtonUp(MouseButton.Left))
         {
             // A stroke ends where the button is let go, over a button too, so it is a step of its own.
-            if (isSingleTouchActive || !engine.eventSystem.IsPointerOverGameObject())
+            if (isSingleTouchActive || !engine.EventSystem.IsPointerOverGameObject())
             {
                 TouchEnd(mouse.x, mouse.y);
             }
         }
         else if (input.GetMouseButton(MouseButton.Left))
         {
-            if (!engine.eventSystem.IsPointerOverGameObject())
+            if (!engine.EventSystem.IsPointerOverGameObject())
             {
                 TouchMoved(mouse.x, mouse.y);
             }
@@ -202,7 +202,7 @@ public sealed class KipInputMngr(SceneEngine engine)
 
     private Vec2 ScreenToWorld(float x, float y)
     {
-        var world = engine.mainCamera.ScreenToWorldPoint(new Vec3(x, y, 0));
+        var world = engine.MainCamera.ScreenToWorldPoint(new Vec3(x, y, 0));
         return new Vec2(world.x, world.y);
     }
 
@@ -234,8 +234,8 @@ public sealed class KipInputMngr(SceneEngine engine)
     }
 
     private bool BeganOverUi(Touch touch) =>
-        touch.phase == TouchPhase.Began && engine.eventSystem.IsPointerOverGameObject(touch.fingerId);
+        touch.Phase == TouchPhase.Began && engine.EventSystem.IsPointerOverGameObject(touch.FingerId);
 
     /// <summary>Casts the platform's pointer, which on a touch screen is the first touch, against every UI element.</summary>
-    private bool IsPointerOverUIObject() => engine.eventSystem.RaycastAll(input.pointerPosition).Count > 0;
+    private bool IsPointerOverUIObject() => engine.EventSystem.RaycastAll(input.PointerPosition).Count > 0;
 }

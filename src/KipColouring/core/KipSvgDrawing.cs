@@ -22,10 +22,10 @@ public sealed class KipSvgDrawing : Component
     private Rgba32[]? lastDrawingColors;
     // An array freed by an undo, reused by the next snapshot; kept only while the list has room,
     // so the surface never holds more than maxUndoCount + 1 arrays.
-    private Rgba32[]? spareDrawingColors;
+    private Rgba32[]? spareDrawingColours;
     private int maxUndoCount = 5;
     private KipDrawingTool? drawingTool;
-    private KipTouchRegion? touchRegion;
+    private TouchRegion? touchRegion;
     // A stroke between its touch-down and its end, and where the finger last was.
     private bool isTouchActive;
     private Vec2 lastTouchPos;
@@ -59,7 +59,7 @@ public sealed class KipSvgDrawing : Component
 
         isUndoAvailable = false;
         undoList = [];
-        spareDrawingColors = null;
+        spareDrawingColours = null;
 
         var outlineView = spriteRendererOutline ?? throw new InvalidOperationException("the outline view is not set");
         var drawingView = spriteRendererDrawing ?? throw new InvalidOperationException("the drawing view is not set");
@@ -74,7 +74,7 @@ public sealed class KipSvgDrawing : Component
         }
         lastDrawingColors = kipSvgPage.DrawingTexture.GetPixels32();
         var page = kipSvgPage;
-        touchRegion = new KipTouchRegion(page.texture2dRegion, () => SpriteRendering.RenderToTexture(
+        touchRegion = new TouchRegion(page.texture2dRegion, () => SpriteRendering.RenderToTexture(
             page.spriteOutline, page.texture2dRegion.width, page.texture2dRegion.height, outlineView.material, 1));
         isTouchActive = false;
 
@@ -108,22 +108,22 @@ public sealed class KipSvgDrawing : Component
         {
             return;
         }
-        var camera = mainCamera;
+        var camera = MainCamera;
         if (isMoveToCameraTargetPos)
         {
-            camera.position = cameraTargetPosition;
+            camera.Position = cameraTargetPosition;
             isMoveToCameraTargetPos = false;
         }
         if (isUpdateCameraTargetOrtographicSize)
         {
-            float s = camera.orthographicSize;
-            float size = s + (cameraTargetOrtographicSize - s) * MathF.Min(5 * deltaTime, 1);
+            float s = camera.OrthographicSize;
+            float size = s + (cameraTargetOrtographicSize - s) * MathF.Min(5 * DeltaTime, 1);
             if (MathF.Abs(size - cameraTargetOrtographicSize) < 0.05f)
             {
                 size = cameraTargetOrtographicSize;
                 isUpdateCameraTargetOrtographicSize = false;
             }
-            camera.orthographicSize = size;
+            camera.OrthographicSize = size;
         }
 
         kipInputMngr.UpdateInput();
@@ -162,8 +162,8 @@ public sealed class KipSvgDrawing : Component
         }
         isUndoAvailable = true;
         undoList.Add(lastDrawingColors);
-        Rgba32[]? reusable = spareDrawingColors;
-        spareDrawingColors = null;
+        Rgba32[]? reusable = spareDrawingColours;
+        spareDrawingColours = null;
         while (undoList.Count > maxUndoCount)
         {
             reusable ??= undoList[0];
@@ -184,13 +184,13 @@ public sealed class KipSvgDrawing : Component
         {
             return;
         }
-        spareDrawingColors = lastDrawingColors;
+        spareDrawingColours = lastDrawingColors;
         lastDrawingColors = undoList[^1];
         undoList.RemoveAt(undoList.Count - 1);
         // Only the rows the undone change touched are written and uploaded.
         var texture = kipSvgPage.DrawingTexture;
         var rows = texture.RowsDifferingFrom(lastDrawingColors);
-        texture.SetPixels32(lastDrawingColors, 0, rows.start, texture.width, rows.end);
+        texture.SetPixels32(lastDrawingColors, 0, rows.Start, texture.width, rows.End);
         texture.ApplyRows(rows);
         isUndoAvailable = undoList.Count > 0;
     }
@@ -215,7 +215,7 @@ public sealed class KipSvgDrawing : Component
         }
         if (!isMoveToCameraTargetPos)
         {
-            cameraTargetPosition = mainCamera.position;
+            cameraTargetPosition = MainCamera.Position;
         }
         isMoveToCameraTargetPos = true;
         cameraTargetPosition = new Vec3(cameraTargetPosition.x - pos.x, cameraTargetPosition.y - pos.y, cameraTargetPosition.z);
@@ -229,7 +229,7 @@ public sealed class KipSvgDrawing : Component
         }
         if (!isUpdateCameraTargetOrtographicSize)
         {
-            cameraTargetOrtographicSize = mainCamera.orthographicSize;
+            cameraTargetOrtographicSize = MainCamera.OrthographicSize;
         }
         isUpdateCameraTargetOrtographicSize = true;
         float target = cameraTargetOrtographicSize + cameraTargetOrtographicSize * percentage;
@@ -321,8 +321,8 @@ public sealed class KipSvgDrawing : Component
     internal Vec2 WorldToDrawingPixel(Vec3 worldPoint)
     {
         var outline = spriteRendererOutline!;
-        var p = outline.transform.position;
-        var b = outline.worldBounds.size;
+        var p = outline.Transform.Position;
+        var b = outline.WorldBounds.size;
         float lx = worldPoint.x - p.x + b.x / 2;
         float ly = worldPoint.y - p.y + b.y / 2;
         var region = kipSvgPage!.texture2dRegion;
@@ -333,9 +333,9 @@ public sealed class KipSvgDrawing : Component
 
     private void TakeCameraTargetsFromCamera()
     {
-        cameraTargetPosition = mainCamera.position;
+        cameraTargetPosition = MainCamera.Position;
         isMoveToCameraTargetPos = false;
-        cameraTargetOrtographicSize = mainCamera.orthographicSize;
+        cameraTargetOrtographicSize = MainCamera.OrthographicSize;
         isUpdateCameraTargetOrtographicSize = false;
     }
 }

@@ -11,7 +11,7 @@ namespace KipColouring.Pages;
 public static class EmergencyCopy
 {
     public static string PathOf(KipSvgPageConfig config) =>
-        config.dataFolder?.emergencyPath is { } directory && config.HasSafeId() ? Path.Combine(directory, config.svdId + ".png") : "";
+        config.dataFolder?.EmergencyPath is { } directory && config.HasSafeId() ? Path.Combine(directory, config.svdId + ".png") : "";
 
     /// <summary>Writes the copy; returns where it went, or why it could not, for the failed save's log line.</summary>
     public static string Keep(KipSvgPageConfig config, byte[] drawingPng)

@@ -18,13 +18,13 @@ public sealed class KipSvgPage
     public const float orginalOrtographicSize = 10;
 
     /// <summary>The longest side the app gives a drawing, so the longest side of any drawing it saved.</summary>
-    public const int largestDrawingSide = SavedDrawing.LargestDrawingSide;
+    public const int LargestDrawingSide = SavedDrawing.LargestDrawingSide;
 
     // Lighter than this, a fill in line art is paper.
-    private const float paperLightness = 0.85f;
+    private const float PaperLightness = 0.85f;
 
     private static readonly SvgImportOptions importOptions = new(
-        preserveViewport: false, dpi: 0, pixelsPerUnit: 1, windowWidth: 0, windowHeight: 0);
+        PreserveViewport: false, Dpi: 0, PixelsPerUnit: 1, WindowWidth: 0, WindowHeight: 0);
 
     public Sprite spriteOutline;
     public Sprite spriteRegion;
@@ -61,11 +61,11 @@ public sealed class KipSvgPage
         var outline = kipSvgPageConfig.ReadOutline();
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        var picture = outline.lineArtPicture;
+        var picture = outline.LineArtPicture;
         if (picture == null)
         {
-            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.document, "outline"), importOptions, out picture,
-                NameOf(outline.document));
+            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.Document, "outline"), importOptions, out picture,
+                NameOf(outline.Document));
         }
         if (!kipSvgPageConfig.HasRegionsFromLineArt)
         {
@@ -169,16 +169,16 @@ public sealed class KipSvgPage
     /// </summary>
     private RectF PageRect(VectorScene scene)
     {
-        if (scene.declaredPage is { } declared)
+        if (scene.DeclaredPage is { } declared)
         {
             return declared;
         }
         if (sceneInfoRegion == null)
         {
-            return scene.bounds;
+            return scene.Bounds;
         }
         float vw = kipSvgPageConfig.viewPortWidth, vh = kipSvgPageConfig.viewPortHeight;
-        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.bounds, sceneInfoOutline?.bounds ?? sceneInfoRegion.bounds);
+        return vw > 0 && vh > 0 ? new RectF(0, 0, vw, vh) : RectF.Union(sceneInfoRegion.Bounds, sceneInfoOutline?.Bounds ?? sceneInfoRegion.Bounds);
     }
 
     /// <summary>
@@ -192,7 +192,7 @@ public sealed class KipSvgPage
         {
             return geometries;
         }
-        var ink = geometries.Where(g => g.isGradient || 0.299f * g.color.r + 0.587f * g.color.g + 0.114f * g.color.b < paperLightness).ToList();
+        var ink = geometries.Where(g => g.IsGradient || 0.299f * g.color.r + 0.587f * g.color.g + 0.114f * g.color.b < PaperLightness).ToList();
         return ink.Count > 0 ? ink : geometries;
     }
 
@@ -212,8 +212,8 @@ public sealed class KipSvgPage
             ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
 
     /// <summary>A document named in the log by its page and its file.</summary>
-    private string NameOf(TextResource? resource) => $"{kipSvgPageConfig.svdId}/{resource?.name}";
+    private string NameOf(TextResource? resource) => $"{kipSvgPageConfig.svdId}/{resource?.Name}";
 
     private static string TextOf(TextResource? resource, string which) =>
-        resource?.text ?? throw new VectorImportException($"the page has no {which} document");
+        resource?.Text ?? throw new VectorImportException($"the page has no {which} document");
 }

@@ -7,10 +7,10 @@ namespace KipColouring.Pages;
 public sealed class KipSvgPageConfig
 {
     /// <summary>Well inside a file name's 255 bytes, with room for the icon's and a temporary file's endings.</summary>
-    public const int maxIdLength = 100;
+    public const int MaxIdLength = 100;
 
     /// <summary>The longer side of a page's preview, and of its icon when it has no preview.</summary>
-    public const int previewSide = 256;
+    public const int PreviewSide = 256;
 
     /// <summary>Names the saved files, so only letters, digits, '_' and '-' are accepted.</summary>
     public string svdId = "anm_";
@@ -26,7 +26,7 @@ public sealed class KipSvgPageConfig
     }
 
     /// <summary>False while a preview given as a renderer has not been made; reading it then would wait for it.</summary>
-    public bool isPreviewReady => preview.IsValueCreated;
+    public bool IsPreviewReady => preview.IsValueCreated;
     public float viewPortWidth;
     public float viewPortHeight;
 
@@ -43,7 +43,7 @@ public sealed class KipSvgPageConfig
     public bool HasRegionsFromLineArt => regionTextAsset == null;
 
     /// <summary>Throws <see cref="Platform.Vector.VectorImportException"/> when the family's file no longer gives a page.</summary>
-    public KipPageOutline ReadOutline() => source?.ReadAgain() ?? new KipPageOutline(outlineTextAsset, null);
+    public PageOutline ReadOutline() => source?.ReadAgain() ?? new PageOutline(outlineTextAsset, null);
 
     /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>
     public void SetPreviewRenderer(Func<Sprite?> render) =>
@@ -60,5 +60,5 @@ public sealed class KipSvgPageConfig
     public bool HasSafeId() => IsSafeId(svdId);
 
     public static bool IsSafeId(string id) =>
-        id.Length is > 0 and <= maxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
+        id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
 }

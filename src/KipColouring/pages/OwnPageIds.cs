@@ -13,13 +13,13 @@ namespace KipColouring.Pages;
 /// </summary>
 public sealed class OwnPageIds
 {
-    public const string fileName = "page-ids.json";
+    public const string FileName = "page-ids.json";
 
     /// <summary>Keeps the pages' saved files apart from every other file of the data directory.</summary>
-    public const string prefix = "my_";
+    public const string Prefix = "my_";
 
-    private const int maxNameLength = 48;
-    private const long maxTableBytes = 8 * 1024 * 1024;
+    private const int MaxNameLength = 48;
+    private const long MaxTableBytes = 8 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions format = new()
     {
@@ -61,7 +61,7 @@ public sealed class OwnPageIds
 
     /// <summary>Null when the saved id is one of the family's and shares no saved file with another page's; otherwise why not.</summary>
     private string? Reserve(string id) =>
-        id.StartsWith(prefix, StringComparison.Ordinal) ? used.TryAdd(id) : $"\"{id}\" does not begin with \"{prefix}\"";
+        id.StartsWith(Prefix, StringComparison.Ordinal) ? used.TryAdd(id) : $"\"{id}\" does not begin with \"{Prefix}\"";
 
     /// <summary>
     /// The table of the pictures folder <paramref name="picturesFolder"/>, kept in the data folder
@@ -70,10 +70,10 @@ public sealed class OwnPageIds
     public static OwnPageIds Open(IEnumerable<string> taken, string picturesFolder)
     {
         var dataFolder = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(picturesFolder))) ?? picturesFolder;
-        var path = Path.Combine(dataFolder, fileName);
+        var path = Path.Combine(dataFolder, FileName);
         try
         {
-            var saved = JsonSerializer.Deserialize<Dictionary<string, string?>>(FileStore.ReadAllBytes(path, maxTableBytes), format)
+            var saved = JsonSerializer.Deserialize<Dictionary<string, string?>>(FileStore.ReadAllBytes(path, MaxTableBytes), format)
                 ?? throw new JsonException("it holds no table");
             return new OwnPageIds(path, saved, keep: false, taken);
         }
@@ -100,7 +100,7 @@ public sealed class OwnPageIds
             return known;
         }
         var safe = new string(Path.GetFileNameWithoutExtension(file).Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_').ToArray());
-        var stem = prefix + (safe.Length > maxNameLength ? safe[..maxNameLength] : safe);
+        var stem = Prefix + (safe.Length > MaxNameLength ? safe[..MaxNameLength] : safe);
         var id = stem;
         for (int n = 2; used.TryAdd(id) != null; n++)
         {

@@ -12,9 +12,9 @@ namespace KipColouring.Pages;
 public sealed partial class OwnPages
 {
     /// <summary>More would be hundreds of menu pages, and each listed page keeps its preview.</summary>
-    public const int maxPictures = 1000;
+    public const int MaxPictures = 1000;
 
-    private const int namesLogged = 5;
+    private const int NamesLogged = 5;
 
     // Cards are handed to the menu as they are read, but not more often than this.
     private static readonly TimeSpan publishEvery = TimeSpan.FromMilliseconds(100);
@@ -22,7 +22,7 @@ public sealed partial class OwnPages
 
     // The garbage of large pictures is given back before it piles up: one decode of the largest
     // picture takes 160 MB, and a folder of them would otherwise hold gigabytes for a while.
-    private const long collectAfterBytes = 256L << 20;
+    private const long CollectAfterBytes = 256L << 20;
 
     private readonly Lock asking = new();
     private bool asked;
@@ -33,7 +33,7 @@ public sealed partial class OwnPages
     // One reference, so a reader on another thread sees a whole listing or none.
     private volatile Listing listed = new(null, []);
 
-    private sealed record Listing(PictureFile[]? files, KipSvgPageConfig[] pages);
+    private sealed record Listing(PictureFile[]? Files, KipSvgPageConfig[] pages);
 
     /// <summary>The pictures read so far, without waiting.</summary>
     public IReadOnlyList<KipSvgPageConfig> Ready => listed.pages;
@@ -94,7 +94,7 @@ public sealed partial class OwnPages
     {
         long started = Stopwatch.GetTimestamp();
         var files = Capped(PictureFile.Listed(PicturesFolder));
-        if (listed.files is { } known && known.SequenceEqual(files))
+        if (listed.Files is { } known && known.SequenceEqual(files))
         {
             return;
         }
@@ -102,7 +102,7 @@ public sealed partial class OwnPages
         // An empty listing may be a folder not made yet, or one that cannot be read: Load says which.
         var pages = files.Length == 0 ? Load() : Load(files, sofar =>
         {
-            if (GC.GetAllocatedBytesForCurrentThread() - collected > collectAfterBytes)
+            if (GC.GetAllocatedBytesForCurrentThread() - collected > CollectAfterBytes)
             {
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 collected = GC.GetAllocatedBytesForCurrentThread();
@@ -123,25 +123,25 @@ public sealed partial class OwnPages
     }
 
     /// <summary>
-    /// The first <see cref="maxPictures"/> pictures in file-name order and every other file (those
+    /// The first <see cref="MaxPictures"/> pictures in file-name order and every other file (those
     /// are left out with their reason); the pictures past them are named in one log line.
     /// </summary>
     private PictureFile[] Capped(PictureFile[] files)
     {
-        var pictures = files.Where(file => IsPictureName(file.path)).ToList();
-        if (pictures.Count <= maxPictures)
+        var pictures = files.Where(file => IsPictureName(file.Path)).ToList();
+        if (pictures.Count <= MaxPictures)
         {
             return files;
         }
-        var past = pictures.Skip(maxPictures).ToList();
-        var names = string.Join(", ", past.Take(namesLogged).Select(file => Path.GetFileName(file.path)));
-        var line = $"OwnPages: only the first {maxPictures} pictures of the folder are shown, {past.Count} more are left out: {names}{(past.Count > namesLogged ? ", ..." : "")}";
+        var past = pictures.Skip(MaxPictures).ToList();
+        var names = string.Join(", ", past.Take(NamesLogged).Select(file => Path.GetFileName(file.Path)));
+        var line = $"OwnPages: only the first {MaxPictures} pictures of the folder are shown, {past.Count} more are left out: {names}{(past.Count > NamesLogged ? ", ..." : "")}";
         if (line != lastCapLine)
         {
             DebugLog.Log(line);
             lastCapLine = line;
         }
-        var shown = pictures.Take(maxPictures).ToHashSet();
-        return files.Where(file => shown.Contains(file) || !IsPictureName(file.path)).ToArray();
+        var shown = pictures.Take(MaxPictures).ToHashSet();
+        return files.Where(file => shown.Contains(file) || !IsPictureName(file.Path)).ToArray();
     }
 }

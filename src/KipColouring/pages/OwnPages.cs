@@ -16,9 +16,9 @@ namespace KipColouring.Pages;
 /// </summary>
 public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<string>> takenIds) : IPageSource
 {
-    public const string folderName = "pages";
+    public const string FolderName = "pages";
 
-    public const long maxFileBytes = 32 * 1024 * 1024;
+    public const long MaxFileBytes = 32 * 1024 * 1024;
 
     private static readonly string[] pictureExtensions = [".svg", ".png", ".jpg", ".jpeg"];
 
@@ -29,16 +29,16 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     private string PicturesFolder => DirectoryOf(dataFolder);
 
     /// <summary>The pictures folder of a data folder.</summary>
-    public static string DirectoryOf(IDataFolder dataFolder) => dataFolder.File(folderName);
+    public static string DirectoryOf(IDataFolder dataFolder) => dataFolder.File(FolderName);
 
     /// <summary>A file of the folder as the folder lists it; a write changes its size or its time.</summary>
-    private readonly record struct PictureFile(string path, long length, DateTime written)
+    private readonly record struct PictureFile(string Path, long Length, DateTime Written)
     {
         /// <summary>The folder's files in file-name order.</summary>
         public static PictureFile[] In(string directory) =>
             new DirectoryInfo(directory).GetFiles()
                 .Select(file => new PictureFile(file.FullName, file.Length, file.LastWriteTimeUtc))
-                .OrderBy(file => file.path, StringComparer.Ordinal)
+                .OrderBy(file => file.Path, StringComparer.Ordinal)
                 .ToArray();
 
         /// <summary>As <see cref="In"/>, but none when the folder cannot be read; reading it says why.</summary>
@@ -95,7 +95,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
                 {
                     continue;
                 }
-                string name = Path.GetFileName(file.path);
+                string name = Path.GetFileName(file.Path);
                 string? id = seen ? ids.Take(name) : null;
                 if (known != null && known.svdId == id)
                 {
@@ -126,12 +126,12 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         KipSvgPageConfig? page = null;
         try
         {
-            page = LoadPage(file.path);
+            page = LoadPage(file.Path);
             page?.dataFolder = dataFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
         {
-            DebugLog.Log($"OwnPages: {Path.GetFileName(file.path)} left out: {e.Message}");
+            DebugLog.Log($"OwnPages: {Path.GetFileName(file.Path)} left out: {e.Message}");
         }
         read[file] = page;
         return page;
@@ -165,7 +165,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
             DebugLog.Log($"OwnPages: {name} left out: it is a link, and only the folder's own files are read");
             return null;
         }
-        var bytes = FileStore.ReadAllBytes(file, maxFileBytes);
+        var bytes = FileStore.ReadAllBytes(file, MaxFileBytes);
         var page = isSvg ? SvgPage(bytes, name) : PicturePage(bytes, name);
         if (page == null)
         {
@@ -183,13 +183,13 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     /// The lines of a listed page, from its file read again as the page opens. A file changed since
     /// it was listed gives the page as it is now, and a drawing of the old one is kept aside.
     /// </summary>
-    private static KipPageOutline ReadAgain(KipSvgPageConfig page, string file)
+    private static PageOutline ReadAgain(KipSvgPageConfig page, string file)
     {
         var name = Path.GetFileName(file);
         byte[] bytes;
         try
         {
-            bytes = FileStore.ReadAllBytes(file, maxFileBytes);
+            bytes = FileStore.ReadAllBytes(file, MaxFileBytes);
             if (Stamp(bytes) != page.source?.Stamp)
             {
                 var (now, nowBytes) = ReadPage(file) ?? throw new VectorImportException($"{name} has changed and is no longer a usable picture");
@@ -203,19 +203,19 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
             throw new VectorImportException($"{name} cannot be read again: {e.Message}");
         }
         return Path.GetExtension(file).Equals(".svg", StringComparison.OrdinalIgnoreCase)
-            ? new KipPageOutline(TextResource.FromBytes(name, bytes), null)
-            : new KipPageOutline(null, bytes);
+            ? new PageOutline(TextResource.FromBytes(name, bytes), null)
+            : new PageOutline(null, bytes);
     }
 
     /// <summary>A document that draws an embedded picture is a picture's page: its own, or the whole page drawn.</summary>
     private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
     {
-        var text = TextResource.FromBytes(name, bytes).text;
+        var text = TextResource.FromBytes(name, bytes).Text;
         if (SvgImporter.ImportOrPicture(text, null, out var picture, name) is not { } scene)
         {
             return PicturePage(picture!, name);
         }
-        var page = scene.pageRect;
+        var page = scene.PageRect;
         if (PageShape.Refusal(page.width, page.height) is { } why)
         {
             DebugLog.Log($"OwnPages: {name} left out: {why}");
@@ -224,7 +224,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         var outline = VectorSpriteBuilder.Build(scene.Tessellate(TessellationOptions.Standard), 1, new Vec2(0.5f, 0.5f),
             gradientResolution: 128, flipY: true, page);
         var (width, height) = PageCatalogue.PreviewSize(page.width, page.height);
-        var preview = SpriteRendering.RenderToTexture(outline, width, height, Material.Default, PageCatalogue.previewAntiAliasing).GetPixels32();
+        var preview = SpriteRendering.RenderToTexture(outline, width, height, Material.Default, PageCatalogue.PreviewAntiAliasing).GetPixels32();
         return new KipSvgPageConfig
         {
             viewPortWidth = page.width,

@@ -13,17 +13,17 @@ namespace KipColouring.Pages;
 /// </summary>
 public static class PageCatalogue
 {
-    public const string fileName = ContentFolder.catalogueFileName;
-    public const string outlineFileName = "outline.svg";
-    public const string regionsFileName = "regions.svg";
+    public const string FileName = ContentFolder.CatalogueFileName;
+    public const string OutlineFileName = "outline.svg";
+    public const string RegionsFileName = "regions.svg";
 
     /// <summary>The longer side of a preview; it is also the size of the page's saved icon.</summary>
-    public const int previewSize = KipSvgPageConfig.previewSide;
+    public const int PreviewSide = KipSvgPageConfig.PreviewSide;
 
     // Smooth, as the menu shows it.
-    internal const int previewAntiAliasing = 4;
+    internal const int PreviewAntiAliasing = 4;
 
-    public static string DefaultDirectory => ContentFolder.PathOf(ContentFolder.pagesFolder);
+    public static string DefaultDirectory => ContentFolder.PathOf(ContentFolder.PagesFolder);
 
     public readonly record struct Entry(string id, float viewPortWidth, float viewPortHeight);
 
@@ -48,9 +48,9 @@ public static class PageCatalogue
             {
                 DebugLog.Log($"PageCatalogue: line {n + 1} \"{text}\" is not \"id width height\", left out");
             }
-            else if (entry.id.StartsWith(OwnPageIds.prefix, StringComparison.OrdinalIgnoreCase))
+            else if (entry.id.StartsWith(OwnPageIds.Prefix, StringComparison.OrdinalIgnoreCase))
             {
-                DebugLog.Log($"PageCatalogue: line {n + 1} left out: ids beginning with \"{OwnPageIds.prefix}\" are the family's own pictures'");
+                DebugLog.Log($"PageCatalogue: line {n + 1} left out: ids beginning with \"{OwnPageIds.Prefix}\" are the family's own pictures'");
             }
             else if (ids.TryAdd(entry.id) is { } problem)
             {
@@ -71,7 +71,7 @@ public static class PageCatalogue
     public static List<KipSvgPageConfig> Load(string? directory = null)
     {
         directory ??= DefaultDirectory;
-        var cataloguePath = Path.Combine(directory, fileName);
+        var cataloguePath = Path.Combine(directory, FileName);
         if (!FileStore.FileExists(cataloguePath))
         {
             DebugLog.Log($"PageCatalogue: no catalogue at {cataloguePath}");
@@ -80,7 +80,7 @@ public static class PageCatalogue
         string catalogueText;
         try
         {
-            catalogueText = TextResource.FromFile(cataloguePath).text;
+            catalogueText = TextResource.FromFile(cataloguePath).Text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,8 +108,8 @@ public static class PageCatalogue
         var page = new KipSvgPageConfig
         {
             svdId = entry.id,
-            outlineTextAsset = TextResource.FromFile(Path.Combine(folder, outlineFileName)),
-            regionTextAsset = TextResource.FromFile(Path.Combine(folder, regionsFileName)),
+            outlineTextAsset = TextResource.FromFile(Path.Combine(folder, OutlineFileName)),
+            regionTextAsset = TextResource.FromFile(Path.Combine(folder, RegionsFileName)),
             viewPortWidth = entry.viewPortWidth,
             viewPortHeight = entry.viewPortHeight,
         };
@@ -134,24 +134,24 @@ public static class PageCatalogue
     /// <summary>The page as it looks before colouring: white regions under the line art.</summary>
     private static Sprite RenderPreview(KipSvgPageConfig page)
     {
-        var regionScene = SvgImporter.Import(page.regionTextAsset!.text);
+        var regionScene = SvgImporter.Import(page.regionTextAsset!.Text);
         var regions = regionScene.Tessellate(TessellationOptions.Standard);
         foreach (var region in regions)
         {
             region.color = Color.white;
         }
-        var outline = SvgImporter.Import(page.outlineTextAsset!.text).Tessellate(TessellationOptions.Standard);
+        var outline = SvgImporter.Import(page.outlineTextAsset!.Text).Tessellate(TessellationOptions.Standard);
         // Framed by the page, as the drawing screen shows it, not by whatever sticks out of it.
-        var frame = regionScene.declaredPage ?? new RectF(0, 0, page.viewPortWidth, page.viewPortHeight);
+        var frame = regionScene.DeclaredPage ?? new RectF(0, 0, page.viewPortWidth, page.viewPortHeight);
         var sprite = VectorSpriteBuilder.Build([.. regions, .. outline], 1, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true, frame);
         var (width, height) = PreviewSize(page.viewPortWidth, page.viewPortHeight);
-        return Sprite.Whole(SpriteRendering.RenderToTexture(sprite, width, height, Material.Default, previewAntiAliasing));
+        return Sprite.Whole(SpriteRendering.RenderToTexture(sprite, width, height, Material.Default, PreviewAntiAliasing));
     }
 
-    /// <summary>A preview's size for a page of this shape: the longer side is <see cref="previewSize"/>.</summary>
+    /// <summary>A preview's size for a page of this shape: the longer side is <see cref="PreviewSide"/>.</summary>
     internal static (int width, int height) PreviewSize(float pageWidth, float pageHeight)
     {
-        float scale = previewSize / Math.Max(pageWidth, pageHeight);
+        float scale = PreviewSide / Math.Max(pageWidth, pageHeight);
         return (Math.Max(1, (int)(pageWidth * scale)), Math.Max(1, (int)(pageHeight * scale)));
     }
 

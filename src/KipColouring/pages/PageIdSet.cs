@@ -7,7 +7,7 @@ namespace KipColouring.Pages;
 /// </summary>
 public sealed class PageIdSet
 {
-    public const string iconSuffix = "_icon";
+    public const string IconSuffix = "_icon";
 
     private readonly HashSet<string> fileNames = new(StringComparer.OrdinalIgnoreCase);
 
@@ -16,9 +16,9 @@ public sealed class PageIdSet
     {
         if (!KipSvgPageConfig.IsSafeId(id))
         {
-            return $"\"{id}\" is not an id of at most {KipSvgPageConfig.maxIdLength} letters, digits, '_' or '-'";
+            return $"\"{id}\" is not an id of at most {KipSvgPageConfig.MaxIdLength} letters, digits, '_' or '-'";
         }
-        if (fileNames.Contains(id) || fileNames.Contains(id + iconSuffix))
+        if (fileNames.Contains(id) || fileNames.Contains(id + IconSuffix))
         {
             return $"the page \"{id}\" would share its files with another page";
         }
@@ -32,7 +32,7 @@ public sealed class PageIdSet
         if (problem == null)
         {
             fileNames.Add(id);
-            fileNames.Add(id + iconSuffix);
+            fileNames.Add(id + IconSuffix);
         }
         return problem;
     }

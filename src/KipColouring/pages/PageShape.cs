@@ -6,20 +6,20 @@ namespace KipColouring.Pages;
 /// </summary>
 internal static class PageShape
 {
-    public const float smallestSide = 0.001f;
-    public const float largestSide = 1e9f;
-    public const float largestAspect = 100;
+    public const float SmallestSide = 0.001f;
+    public const float LargestSide = 1e9f;
+    public const float LargestAspect = 100;
 
     /// <summary>Why a page of this size is no colouring page; null when it is one.</summary>
     public static string? Refusal(float width, float height)
     {
-        if (!(width >= smallestSide && width <= largestSide && height >= smallestSide && height <= largestSide))
+        if (!(width >= SmallestSide && width <= LargestSide && height >= SmallestSide && height <= LargestSide))
         {
-            return $"its page of {width} × {height} has a side outside {smallestSide} to {largestSide}";
+            return $"its page of {width} × {height} has a side outside {SmallestSide} to {LargestSide}";
         }
-        if (Math.Max(width, height) > largestAspect * Math.Min(width, height))
+        if (Math.Max(width, height) > LargestAspect * Math.Min(width, height))
         {
-            return $"its page of {width} × {height} is more than {largestAspect} times as long as it is wide";
+            return $"its page of {width} × {height} is more than {LargestAspect} times as long as it is wide";
         }
         return null;
     }

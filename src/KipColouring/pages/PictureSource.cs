@@ -5,7 +5,7 @@ namespace KipColouring.Pages;
 /// was listed at (so a drawing of an older version can be told apart), and how the page's lines
 /// are read from it again as the page opens.
 /// </summary>
-public sealed class PictureSource(string fileName, string stamp, Func<KipPageOutline> readAgain)
+public sealed class PictureSource(string fileName, string stamp, Func<PageOutline> readAgain)
 {
     public string FileName { get; } = fileName;
 
@@ -13,5 +13,5 @@ public sealed class PictureSource(string fileName, string stamp, Func<KipPageOut
     public string Stamp { get; set; } = stamp;
 
     /// <summary>Throws <see cref="Platform.Vector.VectorImportException"/> when the file no longer gives a page.</summary>
-    public KipPageOutline ReadAgain() => readAgain();
+    public PageOutline ReadAgain() => readAgain();
 }

@@ -20,11 +20,11 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
 
     // A drawing saved in a window of another size is scaled to the page. Past the app's largest,
     // a picture more than this many times the page is not a drawing of it.
-    private const int largestSavedDrawingScale = 4;
-    private const long maxDrawingBytes = 64 << 20;
-    private const int largestSavedIconScale = 2;
-    private const long maxIconBytes = 4 << 20;
-    private const long maxStampBytes = 1 << 10;
+    private const int LargestSavedDrawingScale = 4;
+    private const long MaxDrawingBytes = 64 << 20;
+    private const int LargestSavedIconScale = 2;
+    private const long MaxIconBytes = 4 << 20;
+    private const long MaxStampBytes = 1 << 10;
 
     // What this page last read from or wrote to its drawing's file: a file there that is neither
     // was saved by another window on the same page.
@@ -33,11 +33,11 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
     /// <summary>The last drawing loaded came from the emergency copy of a save that failed.</summary>
     public bool IsFromEmergencyCopy { get; private set; }
 
-    public static string DirectoryOf(KipSvgPageConfig page) => page.dataFolder is { } folder ? folder.path + "/" : "";
+    public static string DirectoryOf(KipSvgPageConfig page) => page.dataFolder is { } folder ? folder.Path + "/" : "";
 
     public static string DrawingPath(KipSvgPageConfig page) => FileOf(page, ".png");
 
-    public static string IconPath(KipSvgPageConfig page) => FileOf(page, PageIdSet.iconSuffix + ".png");
+    public static string IconPath(KipSvgPageConfig page) => FileOf(page, PageIdSet.IconSuffix + ".png");
 
     private static string StampPath(KipSvgPageConfig page) => FileOf(page, "_source.txt");
 
@@ -58,9 +58,9 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
     {
         var savedPath = DrawingPath(page);
         int maxWidth = LargestSavedSide(width), maxHeight = LargestSavedSide(height);
-        var texture = LoadTexture(savedPath, maxDrawingBytes, maxWidth, maxHeight, out drawingSeen);
+        var texture = LoadTexture(savedPath, MaxDrawingBytes, maxWidth, maxHeight, out drawingSeen);
         IsFromEmergencyCopy = false;
-        if (EmergencyCopy.NewerThan(page, savedPath) is { } copyPath && LoadTexture(copyPath, maxDrawingBytes, maxWidth, maxHeight, out _) is { } copy)
+        if (EmergencyCopy.NewerThan(page, savedPath) is { } copyPath && LoadTexture(copyPath, MaxDrawingBytes, maxWidth, maxHeight, out _) is { } copy)
         {
             DebugLog.Log($"SavedDrawing: the page {page.svdId} opens with {copyPath}, kept when its save failed");
             texture = copy;
@@ -74,7 +74,7 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
         return SpriteRendering.RenderToTexture(Sprite.Whole(texture), width, height, material, 1);
     }
 
-    private static int LargestSavedSide(int pageSide) => Math.Max(LargestDrawingSide, pageSide * largestSavedDrawingScale);
+    private static int LargestSavedSide(int pageSide) => Math.Max(LargestDrawingSide, pageSide * LargestSavedDrawingScale);
 
     /// <summary>
     /// Writes the drawing, its icon (the drawing under <paramref name="outline"/>) and, for a
@@ -133,7 +133,7 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
         byte[]? onDisk;
         try
         {
-            onDisk = FileStore.ContentHash(drawingPath, maxDrawingBytes);
+            onDisk = FileStore.ContentHash(drawingPath, MaxDrawingBytes);
         }
         catch (RefusedFileException)
         {
@@ -172,7 +172,7 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
     public static Sprite? LoadIcon(KipSvgPageConfig page)
     {
         int side = IconSide(page);
-        var texture = LoadTexture(IconPath(page), maxIconBytes, side * largestSavedIconScale, side * largestSavedIconScale, out _);
+        var texture = LoadTexture(IconPath(page), MaxIconBytes, side * LargestSavedIconScale, side * LargestSavedIconScale, out _);
         if (texture == null)
         {
             return null;
@@ -189,11 +189,11 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
 
     /// <summary>The preview's size; a page without one gets a square icon.</summary>
     private static (int width, int height) IconSize(KipSvgPageConfig page) =>
-        page.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (KipSvgPageConfig.previewSide, KipSvgPageConfig.previewSide);
+        page.previewSprite?.texture is { } preview ? (preview.width, preview.height) : (KipSvgPageConfig.PreviewSide, KipSvgPageConfig.PreviewSide);
 
     /// <summary>The longer side of the page's icon, known without waiting for a preview still being made.</summary>
     private static int IconSide(KipSvgPageConfig page) =>
-        page.isPreviewReady && page.previewSprite?.texture is { } preview ? Math.Max(preview.width, preview.height) : KipSvgPageConfig.previewSide;
+        page.IsPreviewReady && page.previewSprite?.texture is { } preview ? Math.Max(preview.width, preview.height) : KipSvgPageConfig.PreviewSide;
 
     /// <summary>The file that remembers the version, saved with the drawing; none for the app's own pages.</summary>
     private FileContent? StampFile()
@@ -221,7 +221,7 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
         }
         try
         {
-            if (Encoding.UTF8.GetString(FileStore.ReadAllBytes(stampPath, maxStampBytes)) == stamp)
+            if (Encoding.UTF8.GetString(FileStore.ReadAllBytes(stampPath, MaxStampBytes)) == stamp)
             {
                 return;
             }

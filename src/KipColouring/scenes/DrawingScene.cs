@@ -27,20 +27,20 @@ public static class DrawingScene
     /// </summary>
     public static readonly IReadOnlyList<ToolRow> tools =
     [
-        new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, startSize: 0.35f, startColour: 0,
+        new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, StartSize: 0.35f, StartColour: 0,
             () => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon }),
-        new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, startSize: 0.1f, startColour: 1,
+        new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, StartSize: 0.1f, StartColour: 1,
             () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }),
-        new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, startSize: 0.6f, startColour: 2,
-            () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.text) }),
-        new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, startSize: null, startColour: 3,
+        new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, StartSize: 0.6f, StartColour: 2,
+            () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) }),
+        new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, StartSize: null, StartColour: 3,
             () => new KipDrawingPaintBucket()),
         // The pattern brush paints its whole stamp square; any brush document gives it that square.
         // Its page moves left, between the tool bar and the two pattern palettes.
-        new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, startSize: 0.2f, startColour: -1,
-            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { drawingShift = -0.09f },
-        new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, startSize: 0.3f, startColour: -1,
-            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { tint = eraserPink },
+        new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, StartSize: 0.2f, StartColour: -1,
+            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { DrawingShift = -0.09f },
+        new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, StartSize: 0.3f, StartColour: -1,
+            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { Tint = eraserPink },
     ];
 
     /// <summary>Each pattern with the share of the page's width that one repeat of it spans.</summary>
@@ -58,19 +58,19 @@ public static class DrawingScene
 
     public static void Build(SceneEngine engine)
     {
-        engine.mainCamera.position = new Vec3(0, 0, -10);
-        engine.mainCamera.backgroundColor = paper;
+        engine.MainCamera.Position = new Vec3(0, 0, -10);
+        engine.MainCamera.BackgroundColor = paper;
 
         var mngr = engine.CreateObject("DrawingMngr").AddComponent<DrawingMngr>();
         mngr.kipSvgDrawing = Surface(engine);
 
         var panel = SlidingPanel(engine, "DrawingPanel");
         mngr.menuAnimDrawing = panel;
-        AddToolBar(panel.gameObject, mngr);
-        AddButtons(panel.gameObject, mngr);
-        AddPalettes(panel.gameObject, mngr);
+        AddToolBar(panel.GameObject, mngr);
+        AddButtons(panel.GameObject, mngr);
+        AddPalettes(panel.GameObject, mngr);
         mngr.menuAnimSaveQuestion = SaveQuestion(engine, mngr);
-        mngr.menuAnimLoading = Curtain(engine, "LoadingPanel", MainMenuScene.curtainColor, AppContent.Icon("loading"));
+        mngr.menuAnimLoading = Curtain(engine, "LoadingPanel", MainMenuScene.curtainColour, AppContent.Icon("loading"));
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
     }
@@ -88,7 +88,7 @@ public static class DrawingScene
     private static SpriteView Layer(SceneObject root, string name, int order)
     {
         var view = root.engine.CreateObject(name, root).AddComponent<SpriteView>();
-        view.sortingOrder = order;
+        view.SortingOrder = order;
         return view;
     }
 
@@ -102,30 +102,30 @@ public static class DrawingScene
     /// <summary>The pattern brush's picture shows its pattern, cut to the tint's shape, between the tint and the outline.</summary>
     private static ToolSlot BuildSlot(SceneObject bar, int slot, ToolRow row, DrawingMngr mngr)
     {
-        var button = ToolButton(bar, slot, row.name, () => mngr.OnBtnSetTool(row.type));
-        var shape = AppContent.Icon(UiIcons.Tint(row.name));
+        var button = ToolButton(bar, slot, row.Name, () => mngr.OnBtnSetTool(row.type));
+        var shape = AppContent.Icon(UiIcons.Tint(row.Name));
         var tint = ToolImage(button, "Tint", shape);
-        tint.color = row.tint;
+        tint.color = row.Tint;
         List<UiImage> pictures = [tint];
-        if (row.palette == PaletteKind.Patterns)
+        if (row.Palette == PaletteKind.Patterns)
         {
             mngr.imagePatternMask = ToolImage(button, "PatternMask", shape);
             mngr.imagePatternMask.color = Color.clear;
-            mngr.imagePattern = Image(mngr.imagePatternMask.gameObject, "Pattern", null, new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
-            mngr.imagePattern.mask = shape;
+            mngr.imagePattern = Image(mngr.imagePatternMask.GameObject, "Pattern", null, new Share(0, 0, 1, 1), new Vec2(1, 0.5f));
+            mngr.imagePattern.Mask = shape;
             pictures.Add(mngr.imagePatternMask);
         }
-        var outline = ToolImage(button, "Outline", AppContent.Icon(UiIcons.Outline(row.name)));
+        var outline = ToolImage(button, "Outline", AppContent.Icon(UiIcons.Outline(row.Name)));
         pictures.Add(outline);
-        return new ToolSlot(row, row.make(), tint, outline, [.. pictures]);
+        return new ToolSlot(row, row.Make(), tint, outline, [.. pictures]);
     }
 
     /// <summary>The whole slot answers, so an unselected tool's smaller picture is as easy to hit as the selected one.</summary>
     private static SceneObject ToolButton(SceneObject bar, int slot, string tool, Action onClick)
     {
         var button = ButtonArea(bar, tool, Cell(new Share(0, 0, 1, 1), 1, tools.Count, slot), onClick);
-        button.hitByPicturesOnly = false;
-        return button.gameObject;
+        button.HitByPicturesOnly = false;
+        return button.GameObject;
     }
 
     /// <summary>Held against the right end of its slot, so a wider left margin shows a smaller picture.</summary>
@@ -152,7 +152,7 @@ public static class DrawingScene
         var plate = AppContent.Icon("button");
         var colours = Group(panel, "ColourPalette", colourPalette);
         mngr.goCanvasColorSel = colours;
-        mngr.buttonToolColors = ColourButtons(colours, Palettes.colors, 3, 6, plate, mngr.OnBtnBrushColorClick);
+        mngr.buttonToolColors = ColourButtons(colours, Palettes.colours, 3, 6, plate, mngr.OnBtnBrushColorClick);
 
         var patternGroup = Group(panel, "PatternPalette", patternPalette);
         mngr.goCanvasPatternSel = patternGroup;
@@ -161,10 +161,10 @@ public static class DrawingScene
         {
             int index = i;
             var button = ButtonArea(patternGroup, patterns[i].name, Cell(new Share(0, 0, 1, 1), 3, 3, i), () => mngr.OnBtnSetBrushPatternClick(index));
-            var entry = button.gameObject.AddComponent<ButtonPatternProperty>();
-            entry.imageBg = Image(button.gameObject, "Background", plate, new Share(0.05f, 0.05f, 0.95f, 0.95f));
-            entry.imagePattern = Image(button.gameObject, "Pattern", AppContent.Pattern(patterns[i].name), new Share(0.05f, 0.05f, 0.95f, 0.95f));
-            entry.imagePattern.mask = plate;
+            var entry = button.GameObject.AddComponent<ButtonPatternProperty>();
+            entry.imageBg = Image(button.GameObject, "Background", plate, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+            entry.imagePattern = Image(button.GameObject, "Pattern", AppContent.Pattern(patterns[i].name), new Share(0.05f, 0.05f, 0.95f, 0.95f));
+            entry.imagePattern.Mask = plate;
             entry.patternDrawingHeightMultiplier = patterns[i].heightMultiplier;
             entry.TintBackground();
             patternButtons[i] = entry;
@@ -184,8 +184,8 @@ public static class DrawingScene
         {
             int index = i;
             var button = ButtonArea(group, $"Colour{i}", Cell(new Share(0, 0, 1, 1), columns, rows, i), () => onClick(index));
-            var entry = button.gameObject.AddComponent<ButtonColorProperty>();
-            entry.imageBg = Image(button.gameObject, "Background", plate, new Share(0.02f, 0.02f, 0.98f, 0.98f));
+            var entry = button.GameObject.AddComponent<ButtonColorProperty>();
+            entry.imageBg = Image(button.GameObject, "Background", plate, new Share(0.02f, 0.02f, 0.98f, 0.98f));
             entry.imageBg.color = colours[i];
             buttons[i] = entry;
         }
@@ -196,10 +196,10 @@ public static class DrawingScene
     private static MenuAnim SaveQuestion(SceneEngine engine, DrawingMngr mngr)
     {
         var panel = Curtain(engine, "SaveQuestionPanel", dim, null);
-        var card = Image(panel.gameObject, "Card", AppContent.Icon("button"), new Share(0.3f, 0.2f, 0.7f, 0.8f));
-        card.preserveAspect = false;
-        Button(panel.gameObject, "SaveAndHome", AppContent.Icon("answer_yes"), new Share(0.36f, 0.33f, 0.49f, 0.67f), mngr.BtnSaveQuestionSaveClick);
-        Button(panel.gameObject, "HomeWithoutSaving", AppContent.Icon("answer_no"), new Share(0.51f, 0.33f, 0.64f, 0.67f), mngr.BtnSaveQuestionHomeClick);
+        var card = Image(panel.GameObject, "Card", AppContent.Icon("button"), new Share(0.3f, 0.2f, 0.7f, 0.8f));
+        card.PreserveAspect = false;
+        Button(panel.GameObject, "SaveAndHome", AppContent.Icon("answer_yes"), new Share(0.36f, 0.33f, 0.49f, 0.67f), mngr.BtnSaveQuestionSaveClick);
+        Button(panel.GameObject, "HomeWithoutSaving", AppContent.Icon("answer_no"), new Share(0.51f, 0.33f, 0.64f, 0.67f), mngr.BtnSaveQuestionHomeClick);
         return panel;
     }
 }

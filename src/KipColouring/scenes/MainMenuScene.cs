@@ -16,10 +16,10 @@ namespace KipColouring.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const int slotColumns = 3, slotRows = 2;
+    public const int SlotColumns = 3, SlotRows = 2;
 
     public static readonly Color sky = new(0.80f, 0.92f, 1.00f);
-    public static readonly Color curtainColor = new(1.00f, 0.957f, 0.839f);
+    public static readonly Color curtainColour = new(1.00f, 0.957f, 0.839f);
 
     /// <summary>The icons the menu shows at once, made ahead while the window opens.</summary>
     internal static readonly string[] iconNames = ["menu_background", "title", "previous", "next", "sound_on", "sound_off", "loading"];
@@ -28,9 +28,9 @@ public static class MainMenuScene
 
     public static void Build(SceneEngine engine, PageLibrary library)
     {
-        engine.mainCamera.position = new Vec3(0, 0, -10);
-        engine.mainCamera.orthographicSize = 5;
-        engine.mainCamera.backgroundColor = sky;
+        engine.MainCamera.Position = new Vec3(0, 0, -10);
+        engine.MainCamera.OrthographicSize = 5;
+        engine.MainCamera.BackgroundColor = sky;
 
         engine.CreateObject("US").AddComponent<US>();
         var music = engine.CreateObject("SoundMngr");
@@ -48,24 +48,24 @@ public static class MainMenuScene
 
         var menu = engine.CreateObject("MainMenuMngr").AddComponent<MainMenuMngr>();
         var selectPage = SlidingPanel(engine, "SelectPagePanel");
-        var slots = new PreviewPage[slotColumns * slotRows];
+        var slots = new PreviewPage[SlotColumns * SlotRows];
         for (int j = 0; j < slots.Length; j++)
         {
-            slots[j] = Slot(selectPage.gameObject, j, menu);
+            slots[j] = Slot(selectPage.GameObject, j, menu);
         }
-        var previous = Button(selectPage.gameObject, "Previous", AppContent.Icon("previous"),
+        var previous = Button(selectPage.GameObject, "Previous", AppContent.Icon("previous"),
             new Share(0.03f, 0.28f, 0.15f, 0.50f), menu.OnBtnPreviewPrevClick);
-        var next = Button(selectPage.gameObject, "Next", AppContent.Icon("next"),
+        var next = Button(selectPage.GameObject, "Next", AppContent.Icon("next"),
             new Share(0.85f, 0.28f, 0.97f, 0.50f), menu.OnBtnPreviewNextClick);
         var sound = Button(engine.CreateObject("SoundCorner"), "Sound", AppContent.Icon("sound_on"),
             new Share(0.90f, 0.84f, 0.98f, 0.98f), menu.OnBtnSoundClick);
-        var loading = Curtain(engine, "LoadingPanel", curtainColor, AppContent.Icon("loading"));
+        var loading = Curtain(engine, "LoadingPanel", curtainColour, AppContent.Icon("loading"));
 
         menu.previewPages = slots;
         menu.menuAnimSelectPage = selectPage;
         menu.menuAnimLoading = loading;
-        menu.goBtnPreviewPrev = previous.gameObject;
-        menu.goBtnPreviewNext = next.gameObject;
+        menu.goBtnPreviewPrev = previous.GameObject;
+        menu.goBtnPreviewNext = next.GameObject;
         menu.imageSound = PictureOf(sound);
         menu.spriteSoundOn = AppContent.Icon("sound_on");
         menu.spriteSoundOff = AppContent.Icon("sound_off");
@@ -79,13 +79,13 @@ public static class MainMenuScene
     /// <summary>A white card with the page's picture on it; the whole card is the button.</summary>
     private static PreviewPage Slot(SceneObject panel, int j, MainMenuMngr menu)
     {
-        var cell = Group(panel, $"Slot{j}", Cell(slotsArea, slotColumns, slotRows, j));
+        var cell = Group(panel, $"Slot{j}", Cell(slotsArea, SlotColumns, SlotRows, j));
         var slot = cell.AddComponent<PreviewPage>();
         var button = ButtonArea(cell, "Button", new Share(0.04f, 0.04f, 0.96f, 0.96f), () => menu.OnBtnPreviewPageClick(j));
-        var card = Image(button.gameObject, "Card", null, new Share(0, 0, 1, 1));
+        var card = Image(button.GameObject, "Card", null, new Share(0, 0, 1, 1));
         card.color = Color.white;
         slot.button = button;
-        slot.image = Image(button.gameObject, "Image", null, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+        slot.image = Image(button.GameObject, "Image", null, new Share(0.05f, 0.05f, 0.95f, 0.95f));
         return slot;
     }
 }

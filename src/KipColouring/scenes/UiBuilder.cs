@@ -26,12 +26,12 @@ internal static class UiBuilder
     public static MenuAnim Curtain(SceneEngine engine, string name, Color backdrop, Sprite? picture)
     {
         var panel = SlidingPanel(engine, name);
-        var cover = panel.gameObject.AddComponent<UiImage>();
+        var cover = panel.GameObject.AddComponent<UiImage>();
         cover.color = backdrop;
-        cover.raycastTarget = true;
+        cover.RaycastTarget = true;
         if (picture != null)
         {
-            Image(panel.gameObject, "picture", picture, new Share(0, 0, 1, 1));
+            Image(panel.GameObject, "picture", picture, new Share(0, 0, 1, 1));
         }
         return panel;
     }
@@ -56,13 +56,13 @@ internal static class UiBuilder
     public static UiButton Button(SceneObject parent, string name, Sprite sprite, Share share, Action onClick)
     {
         var button = ButtonArea(parent, name, share, onClick);
-        Image(button.gameObject, "picture", sprite, new Share(0, 0, 1, 1));
+        Image(button.GameObject, "picture", sprite, new Share(0, 0, 1, 1));
         return button;
     }
 
     /// <summary>The picture of a button made by <see cref="Button"/>.</summary>
     public static UiImage PictureOf(UiButton button) =>
-        button.gameObject.Children[0].GetComponent<UiImage>() ?? throw new InvalidOperationException($"{button.gameObject.name} has no picture");
+        button.GameObject.Children[0].GetComponent<UiImage>() ?? throw new InvalidOperationException($"{button.GameObject.Name} has no picture");
 
     /// <summary>A button whose pictures the caller adds as children.</summary>
     public static UiButton ButtonArea(SceneObject parent, string name, Share share, Action onClick)

@@ -13,7 +13,7 @@ internal static class WorldDecoration
         var o = engine.CreateObject(name);
         var view = o.AddComponent<SpriteView>();
         view.sprite = sprite;
-        view.sortingOrder = sortingOrder;
+        view.SortingOrder = sortingOrder;
         var fit = o.AddComponent<ResizeSpriteRenderer>();
         fit.sr = view;
         fit.posPer = posPer;

@@ -24,7 +24,7 @@ public sealed partial class DrawingMngr
     }
 
     public bool HasUnsavedChanges =>
-        kipSvgDrawing?.kipSvgPage is { } page && page.DrawingTexture.version != drawingVersionSaved;
+        kipSvgDrawing?.kipSvgPage is { } page && page.DrawingTexture.Version != drawingVersionSaved;
 
     private void StartDesktop()
     {
@@ -36,15 +36,15 @@ public sealed partial class DrawingMngr
         laidOutFor = (screen.width, screen.height);
     }
 
-    private void MarkSaved() => drawingVersionSaved = kipSvgDrawing?.kipSvgPage?.DrawingTexture.version ?? -1;
+    private void MarkSaved() => drawingVersionSaved = kipSvgDrawing?.kipSvgPage?.DrawingTexture.Version ?? -1;
 
     private void UpdateDesktop()
     {
-        if (input.GetKeyDown(Key.Z) && input.GetKey(Key.Control))
+        if (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.Control))
         {
             BtnUndoClick();
         }
-        if (input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape))
         {
             if (drawingState == DrawingStates.Drawing)
             {
@@ -72,10 +72,10 @@ public sealed partial class DrawingMngr
         ApplyLeftMargins();
         if (kipSvgDrawing?.spriteRendererOutline is { sprite: not null } outline && screen.width > 0)
         {
-            var size = outline.worldBounds.size;
+            var size = outline.WorldBounds.size;
             float byHeight = size.y / (2 * drawingHeightPercentage);
             float byWidth = size.x * screen.height / (2 * drawingWidthPercentage * screen.width);
-            mainCamera.orthographicSize = MathF.Max(byHeight, byWidth);
+            MainCamera.OrthographicSize = MathF.Max(byHeight, byWidth);
         }
         PlaceDrawing();
     }

@@ -35,7 +35,7 @@ public sealed partial class DrawingMngr
     public void SetToolColor(DrawingToolTypes type, int colorIndex)
     {
         var color = buttonToolColors[colorIndex].color;
-        if (SlotOf(type) is not { row.palette: PaletteKind.Colours } slot)
+        if (SlotOf(type) is not { row.Palette: PaletteKind.Colours } slot)
         {
             return;
         }
@@ -48,7 +48,7 @@ public sealed partial class DrawingMngr
     /// <summary>Goes straight to the pattern brush, so it works whichever tool is active.</summary>
     public void SetToolPatternTexture(DrawingToolTypes type, int patternIndex, int colorIndexPatternBrushBg)
     {
-        if (SlotOf(type) is not { row.palette: PaletteKind.Patterns } slot)
+        if (SlotOf(type) is not { row.Palette: PaletteKind.Patterns } slot)
         {
             return;
         }
@@ -75,17 +75,17 @@ public sealed partial class DrawingMngr
         slot.tint.color = chosen.colorPatternBackground;
     }
 
-    public int ColorIndexOf(DrawingToolTypes type) =>
-        SlotOf(type) is { row.palette: PaletteKind.Colours } slot ? slot.colourIndex : -1;
+    public int ColourIndexOf(DrawingToolTypes type) =>
+        SlotOf(type) is { row.Palette: PaletteKind.Colours } slot ? slot.colourIndex : -1;
 
     /// <summary>The first choice of a tool's palette, made while the tool is selected.</summary>
     private void ApplyChoice(ToolSlot slot)
     {
-        if (slot.row.palette == PaletteKind.Colours)
+        if (slot.row.Palette == PaletteKind.Colours)
         {
             SetToolColor(slot.row.type, slot.colourIndex);
         }
-        else if (slot.row.palette == PaletteKind.Patterns)
+        else if (slot.row.Palette == PaletteKind.Patterns)
         {
             SetToolPatternTexture(slot.row.type, patternIndex, colorIndexPatternBrushBg);
         }

@@ -76,8 +76,8 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
             CountSectors();
         }
         currentPreviewSector = Math.Clamp(storedSector, 0, previewSectorCount - 1);
-        menuAnimSelectPage?.gameObject.SetActive(true);
-        menuAnimLoading?.gameObject.SetActive(false);
+        menuAnimSelectPage?.GameObject.SetActive(true);
+        menuAnimLoading?.GameObject.SetActive(false);
         UpdatePreviewPages();
         if (US.ins?.kipSvgPageConfig != null)
         {
@@ -161,7 +161,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
 
     /// <summary>A tap while a panel slides would start a second change on top of the first.</summary>
     private bool IsIdle =>
-        menuAnimSelectPage is not { isAnimating: true } && menuAnimLoading is not { isAnimating: true };
+        menuAnimSelectPage is not { IsAnimating: true } && menuAnimLoading is not { IsAnimating: true };
 
     private void CountSectors()
     {

@@ -22,11 +22,11 @@ public sealed class MenuAnim : Component
         TopToCenter = 6,
     }
 
-    private const float defaultAnimTime = 0.4f;
+    private const float DefaultAnimTime = 0.4f;
     // Far enough beyond the edge that no part of a full-screen panel shows.
-    private const float offScreenFactor = 1.1f;
+    private const float OffScreenFactor = 1.1f;
 
-    private float fAnimTimeTotal = defaultAnimTime;
+    private float fAnimTimeTotal = DefaultAnimTime;
     private float fAnimTimeRem;
     private bool bAnimating;
     private float fAnimStartX;
@@ -41,12 +41,12 @@ public sealed class MenuAnim : Component
     private int iTag = -1;
 
     /// <summary>A slide is running; screens ignore taps until it has ended.</summary>
-    public bool isAnimating => bAnimating;
+    public bool IsAnimating => bAnimating;
 
     public void StartAnim(MenuAnimTypes menuAnimType, MenuAnimCallBack? menuAnimCallBack, int iTag)
     {
         this.iTag = iTag;
-        StartAnim(menuAnimType, menuAnimCallBack, defaultAnimTime);
+        StartAnim(menuAnimType, menuAnimCallBack, DefaultAnimTime);
     }
 
     /// <summary>Keeps the tag stored last, so the listener hears that one.</summary>
@@ -54,7 +54,7 @@ public sealed class MenuAnim : Component
     {
         this.menuAnimCallBack = menuAnimCallBack;
         this.fAnimTimeTotal = fAnimTimeTotal;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         rectTr ??= FindRect();
         bAnimating = true;
         fAnimTimeRem = fAnimTimeTotal;
@@ -64,25 +64,25 @@ public sealed class MenuAnim : Component
         switch (menuAnimType)
         {
             case MenuAnimTypes.CenterToLeft:
-                SetRelativePath(0, 0, -offScreenFactor * w, 0, false);
+                SetRelativePath(0, 0, -OffScreenFactor * w, 0, false);
                 break;
             case MenuAnimTypes.RightToCenter:
-                SetRelativePath(offScreenFactor * w, 0, 0, 0, true);
+                SetRelativePath(OffScreenFactor * w, 0, 0, 0, true);
                 break;
             case MenuAnimTypes.BottomToCenter:
-                SetRelativePath(0, -offScreenFactor * h, 0, 0, true);
+                SetRelativePath(0, -OffScreenFactor * h, 0, 0, true);
                 break;
             case MenuAnimTypes.CenterToTop:
-                SetRelativePath(0, 0, 0, offScreenFactor * h, false);
+                SetRelativePath(0, 0, 0, OffScreenFactor * h, false);
                 break;
             case MenuAnimTypes.CenterToRight:
-                SetRelativePath(0, 0, offScreenFactor * w, 0, false);
+                SetRelativePath(0, 0, OffScreenFactor * w, 0, false);
                 break;
             case MenuAnimTypes.LeftToCenter:
-                SetRelativePath(-offScreenFactor * w, 0, 0, 0, true);
+                SetRelativePath(-OffScreenFactor * w, 0, 0, 0, true);
                 break;
             case MenuAnimTypes.TopToCenter:
-                SetRelativePath(0, offScreenFactor * h, 0, 0, true);
+                SetRelativePath(0, OffScreenFactor * h, 0, 0, true);
                 break;
             default:
                 DebugLog.Log("MenuAnim:StartAnim : mising anim type " + menuAnimType);
@@ -104,7 +104,7 @@ public sealed class MenuAnim : Component
     public void SetPos(float fX, float fY)
     {
         rectTr ??= FindRect();
-        rectTr.position = new Vec2(fX, fY);
+        rectTr.Position = new Vec2(fX, fY);
     }
 
     public void SetCenterPos() => SetPos(0.5f * screen.width, 0.5f * screen.height);
@@ -115,7 +115,7 @@ public sealed class MenuAnim : Component
         {
             return;
         }
-        fAnimTimeRem -= deltaTime;
+        fAnimTimeRem -= DeltaTime;
         if (fAnimTimeRem <= 0)
         {
             fAnimTimeRem = 0;
@@ -127,7 +127,7 @@ public sealed class MenuAnim : Component
             // A listener that starts a new slide on this panel has shown it for that slide.
             if (!bAnimating)
             {
-                gameObject.SetActive(bGameObjectActiveOnAnimEnd);
+                GameObject.SetActive(bGameObjectActiveOnAnimEnd);
             }
             return;
         }
@@ -147,5 +147,5 @@ public sealed class MenuAnim : Component
     }
 
     private RectTransform FindRect() =>
-        gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 }

@@ -24,7 +24,7 @@ public abstract class PaletteButton : Component
     protected static void Scale(bool selected, UiImage? first, UiImage? second)
     {
         var scale = selected ? selectedScale : unselectedScale;
-        first?.transform.localScale = scale;
-        second?.transform.localScale = scale;
+        first?.Transform.LocalScale = scale;
+        second?.Transform.LocalScale = scale;
     }
 }

@@ -22,7 +22,7 @@ public sealed class PreviewPage : Component
     public void LoadImages(KipSvgPageConfig kipSvgPageConfig)
     {
         Page = kipSvgPageConfig;
-        button?.gameObject.SetActive(true);
+        button?.GameObject.SetActive(true);
         waitingForPreview = null;
         if (image == null)
         {
@@ -42,13 +42,13 @@ public sealed class PreviewPage : Component
     {
         Page = null;
         waitingForPreview = null;
-        button?.gameObject.SetActive(false);
+        button?.GameObject.SetActive(false);
         image?.sprite = null;
     }
 
     private void ShowPreviewWhenReady()
     {
-        if (waitingForPreview is { isPreviewReady: true } page && image != null)
+        if (waitingForPreview is { IsPreviewReady: true } page && image != null)
         {
             image.sprite = page.previewSprite;
             waitingForPreview = null;

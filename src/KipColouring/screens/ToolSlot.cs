@@ -14,5 +14,5 @@ public sealed class ToolSlot(ToolRow row, KipDrawingTool tool, UiImage tint, UiI
     public readonly UiImage tint = tint;
     public readonly UiImage outline = outline;
     public readonly UiImage[] pictures = pictures;
-    public int colourIndex = row.startColour;
+    public int colourIndex = row.StartColour;
 }

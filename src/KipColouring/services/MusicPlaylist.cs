@@ -8,15 +8,15 @@ namespace KipColouring.Services;
 /// </summary>
 internal sealed class MusicPlaylist(string playRoutine, string fadeOutRoutine, float startVolume)
 {
-    public string playRoutine { get; } = playRoutine;
-    public string fadeOutRoutine { get; } = fadeOutRoutine;
+    public string PlayRoutine { get; } = playRoutine;
+    public string FadeOutRoutine { get; } = fadeOutRoutine;
 
     /// <summary>The volume at which each track starts before it fades in.</summary>
-    public float startVolume { get; } = startVolume;
+    public float StartVolume { get; } = startVolume;
 
-    public MusicSource[] sources { get; set; } = [];
-    public int trackNo { get; set; }
+    public MusicSource[] Sources { get; set; } = [];
+    public int TrackNo { get; set; }
 
     /// <summary>The source at the current index, read anew at each use; none when the index is outside the list.</summary>
-    public MusicSource? current => trackNo >= 0 && trackNo < sources.Length ? sources[trackNo] : null;
+    public MusicSource? Current => TrackNo >= 0 && TrackNo < Sources.Length ? Sources[TrackNo] : null;
 }

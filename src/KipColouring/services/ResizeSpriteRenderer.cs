@@ -23,22 +23,22 @@ public sealed class ResizeSpriteRenderer : Component
     public override void Start()
     {
         var sprite = sr?.sprite;
-        var scale = transform.localScale;
-        if (sprite == null || sprite.bounds.height * scale.y == 0)
+        var scale = Transform.LocalScale;
+        if (sprite == null || sprite.Bounds.height * scale.y == 0)
         {
-            DebugLog.Log($"ResizeSpriteRenderer: {gameObject.name} has no sprite with a height to fit");
+            DebugLog.Log($"ResizeSpriteRenderer: {GameObject.Name} has no sprite with a height to fit");
             return;
         }
-        float sw = sprite.bounds.width;
-        float sh = sprite.bounds.height;
-        float o = mainCamera.orthographicSize;
-        float a = mainCamera.aspect;
+        float sw = sprite.Bounds.width;
+        float sh = sprite.Bounds.height;
+        float o = MainCamera.OrthographicSize;
+        float a = MainCamera.Aspect;
 
         float x = 2 * o * a * (posPer.x - 0.5f) - sw * scale.x * (pivotPer.x - 0.5f);
         float y = 2 * o * (posPer.y - 0.5f) - sh * scale.y * (pivotPer.y - 0.5f);
-        transform.position = new Vec3(x, y, transform.position.z);
+        Transform.Position = new Vec3(x, y, Transform.Position.z);
 
         float s = 2 * o * heightScreenRatio / (sh * scale.y);
-        transform.localScale = new Vec3(s, s, 1);
+        Transform.LocalScale = new Vec3(s, s, 1);
     }
 }

@@ -9,13 +9,13 @@ namespace KipColouring.Services;
 /// </summary>
 public sealed class ScrShoot : Component
 {
-    public const string fileName = "Screenshot.png";
+    public const string FileName = "Screenshot.png";
 
     public override void Update()
     {
-        if (input.GetKeyDown(Key.R))
+        if (Input.GetKeyDown(Key.R))
         {
-            engine.CaptureScreenshot(fileName);
+            engine.CaptureScreenshot(FileName);
         }
     }
 }

@@ -11,10 +11,10 @@ namespace KipColouring.Services;
 /// </summary>
 public sealed class SoundMngr : Component
 {
-    private const float fadeInStep = 0.01f;
-    private const float fadeOutStep = 0.025f;
-    private const float fadeWait = 0.05f;
-    private const float checkWait = 3f;
+    private const float FadeInStep = 0.01f;
+    private const float FadeOutStep = 0.025f;
+    private const float FadeWait = 0.05f;
+    private const float CheckWait = 3f;
 
     public static SoundMngr? ins;
     public static float fVolumeMap = 0.8f;
@@ -23,23 +23,23 @@ public sealed class SoundMngr : Component
     private readonly MusicPlaylist map = new("PlayMapMusic", "StopMapMusicEn", 0.1f);
     private readonly MusicPlaylist level = new("PlayLevelMusic", "StopLevelMusicEn", 0.01f);
 
-    public MusicSource[] listMapMusic => map.sources;
-    public MusicSource[] listLevelMusic => level.sources;
+    public MusicSource[] listMapMusic => map.Sources;
+    public MusicSource[] listLevelMusic => level.Sources;
 
     private Task<(List<MusicClip> map, List<MusicClip> level)>? musicInTheMaking;
 
-    public int iMapTrackNo => map.trackNo;
-    public int iLevelTrackNo => level.trackNo;
+    public int iMapTrackNo => map.TrackNo;
+    public int iLevelTrackNo => level.TrackNo;
 
     public override void Awake()
     {
         if (Live() != null)
         {
-            gameObject.Destroy();
+            GameObject.Destroy();
             return;
         }
         ins = this;
-        gameObject.SurviveSceneLoads();
+        GameObject.SurviveSceneLoads();
     }
 
     /// <summary>
@@ -52,10 +52,10 @@ public sealed class SoundMngr : Component
         {
             return;
         }
-        map.sources = CreateDisabledSources(mapClips);
-        map.trackNo = 0;
-        level.sources = CreateDisabledSources(levelClips);
-        level.trackNo = 0;
+        map.Sources = CreateDisabledSources(mapClips);
+        map.TrackNo = 0;
+        level.Sources = CreateDisabledSources(levelClips);
+        level.TrackNo = 0;
     }
 
     /// <summary>
@@ -91,8 +91,8 @@ public sealed class SoundMngr : Component
     /// <summary>Sets the current track of both playlists, playing or not.</summary>
     public static void SetMusicVolume(float fVolume) => WithLive(m =>
     {
-        m.map.current?.volume = fVolume;
-        m.level.current?.volume = fVolume;
+        m.map.Current?.volume = fVolume;
+        m.level.Current?.volume = fVolume;
     });
 
     private static bool ToggleMusic(Action start, Action stop)
@@ -129,7 +129,7 @@ public sealed class SoundMngr : Component
         }
     }
 
-    private static SoundMngr? Live() => ins is { gameObject.isDestroyed: false } ? ins : null;
+    private static SoundMngr? Live() => ins is { GameObject.IsDestroyed: false } ? ins : null;
 
     // Without a live instance there is no music to change.
     private static void WithLive(Action<SoundMngr> operation)
@@ -146,17 +146,17 @@ public sealed class SoundMngr : Component
         SetMusicVolume(targetVolume);
         SaveMusicSwitch(true);
         // The routine advances the index before it plays, so this replays the current track from its start.
-        playlist.trackNo -= 1;
-        StartRoutine(playlist.playRoutine, Play(playlist, targetVolume));
+        playlist.TrackNo -= 1;
+        StartRoutine(playlist.PlayRoutine, Play(playlist, targetVolume));
     }
 
     private void StopMusic(MusicPlaylist playlist)
     {
         SaveMusicSwitch(false);
-        StopRoutine(playlist.playRoutine);
-        if (playlist.trackNo >= 0)
+        StopRoutine(playlist.PlayRoutine);
+        if (playlist.TrackNo >= 0)
         {
-            StartRoutine(playlist.fadeOutRoutine, FadeOut(playlist));
+            StartRoutine(playlist.FadeOutRoutine, FadeOut(playlist));
         }
     }
 
@@ -172,28 +172,28 @@ public sealed class SoundMngr : Component
     /// <summary>Plays the playlist forever, checking every few seconds whether the track has ended.</summary>
     private IEnumerable<Wait?> Play(MusicPlaylist playlist, float targetVolume)
     {
-        if (playlist.sources.Length == 0)
+        if (playlist.Sources.Length == 0)
         {
-            while (playlist.sources.Length == 0 && musicInTheMaking != null)
+            while (playlist.Sources.Length == 0 && musicInTheMaking != null)
             {
-                yield return Wait.Seconds(fadeWait);
+                yield return Wait.Seconds(FadeWait);
             }
-            if (playlist.sources.Length == 0)
+            if (playlist.Sources.Length == 0)
             {
                 yield break;
             }
             // The index was moved back for sources that were not there yet.
-            playlist.trackNo = -1;
+            playlist.TrackNo = -1;
         }
         bool bChangeMusic = true;
         while (true)
         {
-            if (playlist.current is { } track)
+            if (playlist.Current is { } track)
             {
                 if (track.isPlaying)
                 {
                     bChangeMusic = false;
-                    yield return Wait.Seconds(checkWait);
+                    yield return Wait.Seconds(CheckWait);
                 }
                 else
                 {
@@ -204,42 +204,42 @@ public sealed class SoundMngr : Component
             }
             if (bChangeMusic)
             {
-                playlist.trackNo += 1;
-                if (playlist.trackNo > playlist.sources.Length - 1)
+                playlist.TrackNo += 1;
+                if (playlist.TrackNo > playlist.Sources.Length - 1)
                 {
-                    playlist.trackNo = 0;
+                    playlist.TrackNo = 0;
                 }
-                var next = playlist.sources[playlist.trackNo];
+                var next = playlist.Sources[playlist.TrackNo];
                 next.enabled = true;
-                next.volume = playlist.startVolume;
+                next.volume = playlist.StartVolume;
                 next.Play();
                 bChangeMusic = false;
             }
-            while (playlist.current is { } fading && fading.volume < targetVolume)
+            while (playlist.Current is { } fading && fading.volume < targetVolume)
             {
-                fading.volume += fadeInStep;
-                yield return Wait.Seconds(fadeWait);
+                fading.volume += FadeInStep;
+                yield return Wait.Seconds(FadeWait);
             }
-            yield return Wait.Seconds(checkWait);
+            yield return Wait.Seconds(CheckWait);
         }
     }
 
     private static IEnumerable<Wait?> FadeOut(MusicPlaylist playlist)
     {
-        if (playlist.current is { isPlaying: false })
+        if (playlist.Current is { isPlaying: false })
         {
             yield return Wait.NextFrame;
         }
         // Once this fade has brought the track to silence it is done, even if a restarted play
         // routine has raised the volume again since: otherwise the two would hold it near 0 forever.
         bool silenced = false;
-        while (!silenced && playlist.current is { volume: > 0f } track)
+        while (!silenced && playlist.Current is { volume: > 0f } track)
         {
-            track.volume = MathF.Max(0f, track.volume - fadeOutStep);
+            track.volume = MathF.Max(0f, track.volume - FadeOutStep);
             silenced = track.volume <= 0f;
-            yield return Wait.Seconds(fadeWait);
+            yield return Wait.Seconds(FadeWait);
         }
-        if (playlist.current is { } last)
+        if (playlist.Current is { } last)
         {
             last.Stop();
             last.enabled = false;

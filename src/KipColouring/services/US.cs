@@ -12,10 +12,10 @@ namespace KipColouring.Services;
 /// </summary>
 public sealed class US : Component
 {
-    public const string mainMenuScene = "MainMenu";
-    public const string drawingScene = "Drawing";
-    private const string sectorKey = "currentPreviewSector";
-    private const string musicKey = "bMusic";
+    public const string MainMenuScene = "MainMenu";
+    public const string DrawingScene = "Drawing";
+    private const string SectorKey = "currentPreviewSector";
+    private const string MusicKey = "bMusic";
 
     private static SettingsStore? store;
 
@@ -26,7 +26,7 @@ public sealed class US : Component
     public bool bMusic = true;
 
     /// <summary>Where the two settings live: the data folder's store, set at start-up (or by a test).</summary>
-    public static SettingsStore settingsStore
+    public static SettingsStore SettingsStore
     {
         get => store ?? throw new InvalidOperationException("no settings store: start-up sets the data folder's");
         set => store = value;
@@ -34,13 +34,13 @@ public sealed class US : Component
 
     public override void Awake()
     {
-        if (ins != null && !ins.gameObject.isDestroyed)
+        if (ins != null && !ins.GameObject.IsDestroyed)
         {
-            gameObject.Destroy();
+            GameObject.Destroy();
             return;
         }
         ins = this;
-        gameObject.SurviveSceneLoads();
+        GameObject.SurviveSceneLoads();
         ResetSettings();
         LoadSettings();
     }
@@ -48,14 +48,14 @@ public sealed class US : Component
     public void LoadSettings()
     {
         ResetSettings();
-        currentPreviewSector = settingsStore.GetInt(sectorKey, 0);
-        bMusic = settingsStore.GetInt(musicKey, bMusic ? 1 : 0) == 1;
+        currentPreviewSector = SettingsStore.GetInt(SectorKey, 0);
+        bMusic = SettingsStore.GetInt(MusicKey, bMusic ? 1 : 0) == 1;
     }
 
     public void SaveSettings()
     {
-        settingsStore.SetInt(sectorKey, currentPreviewSector);
-        settingsStore.SetInt(musicKey, bMusic ? 1 : 0);
+        SettingsStore.SetInt(SectorKey, currentPreviewSector);
+        SettingsStore.SetInt(MusicKey, bMusic ? 1 : 0);
     }
 
     /// <summary>Back to the defaults in memory only.</summary>
@@ -68,7 +68,7 @@ public sealed class US : Component
     /// <summary>Empties the store, so that it holds the two defaults and nothing else.</summary>
     public void ResetAllUserSettings()
     {
-        settingsStore.DeleteAll();
+        SettingsStore.DeleteAll();
         ResetSettings();
         SaveSettings();
     }
@@ -81,7 +81,7 @@ public sealed class US : Component
         return bMusic;
     }
 
-    public void LoadDrawingScene() => engine.LoadScene(drawingScene);
+    public void LoadDrawingScene() => engine.LoadScene(DrawingScene);
 
-    public void LoadMainMenu() => engine.LoadScene(mainMenuScene);
+    public void LoadMainMenu() => engine.LoadScene(MainMenuScene);
 }

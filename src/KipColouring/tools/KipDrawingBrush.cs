@@ -8,13 +8,13 @@ namespace KipColouring.Tools;
 /// The soft brush: the colour, mixed by the opacity, laid over the current pixels by the brush
 /// image's alpha, so overlapping stamps of a stroke build up towards the full colour.
 /// </summary>
-public sealed class KipDrawingBrush : KipDrawingStampTool
+public sealed class KipDrawingBrush : StampTool
 {
     /// <summary>When set, renders the brush image in place of the surface's drawing material.</summary>
     public Material? materialTest;
     public Sprite? spriteBrush;
     public Color color = Color.white;
-    private Vector128<byte> colorBytes;
+    private Vector128<byte> colourBytes;
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.Brush;
 
@@ -26,7 +26,7 @@ public sealed class KipDrawingBrush : KipDrawingStampTool
         return SpriteRendering.RenderToTexture(sprite, size, size, materialTest ?? drawingMaterial!, 1);
     }
 
-    protected override void PrepareStamp() => colorBytes = StampMath.Repeat(color.ToRgba32());
+    protected override void PrepareStamp() => colourBytes = StampMath.Repeat(color.ToRgba32());
 
     /// <summary>
     /// The alpha stays, except that a full-alpha brush pixel lifts a translucent pixel by one:
@@ -35,7 +35,7 @@ public sealed class KipDrawingBrush : KipDrawingStampTool
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var a = StampMath.AlphaOfEach(brush);
-        var mixed = StampMath.Mix(StampMath.Mix(colorBytes, current, opacityBytes), current, a);
+        var mixed = StampMath.Mix(StampMath.Mix(colourBytes, current, OpacityBytes), current, a);
         var lift = Vector128.Equals(a, Vector128<byte>.AllBitsSet) & ~Vector128.Equals(current, Vector128<byte>.AllBitsSet);
         return StampMath.WithAlpha(mixed, current + (lift & Vector128<byte>.One));
     }

@@ -7,7 +7,7 @@ namespace KipColouring.Tools;
 /// Rubs the drawing back to opaque white by the brush image's alpha. The white is fixed: it does
 /// not follow the page's background colour, and the tool colour and opacity play no part.
 /// </summary>
-public sealed class KipDrawingEraser : KipDrawingSvgStampTool
+public sealed class KipDrawingEraser : SvgStampTool
 {
     /// <summary>Kept for the palette's sake; erasing does not read it.</summary>
     public Color color = Color.white;

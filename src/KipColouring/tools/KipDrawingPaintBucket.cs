@@ -9,7 +9,7 @@ namespace KipColouring.Tools;
 /// With pan and zoom on, the fill waits for the touch end, so a touch that turns into a gesture
 /// fills nothing.
 /// </summary>
-public sealed class KipDrawingPaintBucket : KipDrawingRegionFillTool
+public sealed class KipDrawingPaintBucket : RegionFillTool
 {
     /// <summary>0..1; values outside count as the nearest end.</summary>
     public float opacity = 1;
@@ -45,7 +45,7 @@ public sealed class KipDrawingPaintBucket : KipDrawingRegionFillTool
         }
         // Painted where the pixels lie: only the region's rows change, and nothing is copied in or out.
         int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
-        isDrawingUpdated = KipFillPass.Paint(drawing.PixelsInPlace, runs, color.ToRgba32(), o);
+        isDrawingUpdated = FillPass.Paint(drawing.PixelsInPlace, runs, color.ToRgba32(), o);
         drawing.ApplyRows(RowsOf(runs, drawing.width));
         if (isDrawingUpdated)
         {
@@ -55,13 +55,13 @@ public sealed class KipDrawingPaintBucket : KipDrawingRegionFillTool
     }
 
     /// <summary>The rows from the first run's to the last one's; runs come in pixel order.</summary>
-    private static RowBand RowsOf(ReadOnlySpan<KipFillRegionRuns.Run> runs, int width)
+    private static RowBand RowsOf(ReadOnlySpan<FillRegionRuns.Run> runs, int width)
     {
         if (runs.IsEmpty)
         {
             return RowBand.empty;
         }
         var last = runs[^1];
-        return new RowBand(runs[0].start / width, (last.start + last.length - 1) / width + 1);
+        return new RowBand(runs[0].Start / width, (last.Start + last.Length - 1) / width + 1);
     }
 }

@@ -10,7 +10,7 @@ namespace KipColouring.Tools;
 /// It reports no change, so its fills are undone with the next reported one. Its step-wise flood
 /// (<see cref="StartFloodFill"/>) works on the same copies.
 /// </summary>
-public sealed partial class KipDrawingPaintBucketOld : KipDrawingRegionFillTool
+public sealed partial class KipDrawingPaintBucketOld : RegionFillTool
 {
     private Rgba32 color32;
     private int paintCountOnRoutine;
@@ -20,7 +20,7 @@ public sealed partial class KipDrawingPaintBucketOld : KipDrawingRegionFillTool
     private Rgba32[]? colorsMask;
     private bool[]? fills;
 
-    /// <summary>The tool's own <see cref="KipDrawingRegionFillTool.color"/>: a colour chosen in the palette does not reach it.</summary>
+    /// <summary>The tool's own <see cref="RegionFillTool.color"/>: a colour chosen in the palette does not reach it.</summary>
     public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
     {
         base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
@@ -44,7 +44,7 @@ public sealed partial class KipDrawingPaintBucketOld : KipDrawingRegionFillTool
         {
             return;
         }
-        KipFillPass.Paint(colorsOutput, runs, color32, 255);
+        FillPass.Paint(colorsOutput, runs, color32, 255);
         ApplyOutput();
     }
 

@@ -10,14 +10,14 @@ namespace KipColouring.Tools;
 /// anchored at drawing pixel (0, 0) and mixed over the pixels as they were at the touch-down, so a
 /// pixel's value depends only on where it is: strokes line up and do not build up.
 /// </summary>
-public sealed class KipDrawingPatternBrush : KipDrawingSvgStampTool
+public sealed class KipDrawingPatternBrush : SvgStampTool
 {
     public Sprite? spritePattern;
     public float patternDrawingHeightMultiplier = 0.2f;
     private int patternSize = 1;
     private Color colorBackground = Color.white;
     private Rgba32[] colorsPattern = [Rgba32.transparentBlack];
-    private Rgba32 colorBackground32;
+    private Rgba32 colourBackground32;
     // Where the last tile lookup left off. Stamps walk each row from left to right, so the next
     // four pixels' tile row and column mostly follow on without a division.
     private int tileY = -1;
@@ -55,7 +55,7 @@ public sealed class KipDrawingPatternBrush : KipDrawingSvgStampTool
         nextX = -1;
     }
 
-    protected override void PrepareStamp() => colorBackground32 = colorBackground.ToRgba32();
+    protected override void PrepareStamp() => colourBackground32 = colorBackground.ToRgba32();
 
     /// <summary>
     /// The brush image is not read: the whole square is painted. The alpha written is that of the
@@ -64,9 +64,9 @@ public sealed class KipDrawingPatternBrush : KipDrawingSvgStampTool
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var tile = TileFour(x, y);
-        var background = colorBackground32.a == 0 ? start : StampMath.Repeat(colorBackground32);
+        var background = colourBackground32.a == 0 ? start : StampMath.Repeat(colourBackground32);
         var overBackground = StampMath.Mix(tile, background, StampMath.AlphaOfEach(tile));
-        return StampMath.WithAlpha(StampMath.Mix(overBackground, start, opacityBytes), overBackground);
+        return StampMath.WithAlpha(StampMath.Mix(overBackground, start, OpacityBytes), overBackground);
     }
 
     /// <summary>The tile's pixels under drawing pixels x to x + 3 of row y.</summary>

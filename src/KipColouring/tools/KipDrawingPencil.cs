@@ -8,22 +8,22 @@ namespace KipColouring.Tools;
 /// brush pixel with any alpha paints the colour mixed over the pixel as it was at the touch-down,
 /// so a stroke does not build up however often its stamps overlap.
 /// </summary>
-public sealed class KipDrawingPencil : KipDrawingSvgStampTool
+public sealed class KipDrawingPencil : SvgStampTool
 {
     public Color color = Color.white;
-    private Vector128<byte> colorBytes;
+    private Vector128<byte> colourBytes;
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.Pencil;
 
     public override void SetColor(Color color) => this.color = color;
 
-    protected override void PrepareStamp() => colorBytes = StampMath.Repeat(color.ToRgba32());
+    protected override void PrepareStamp() => colourBytes = StampMath.Repeat(color.ToRgba32());
 
     /// <summary>Coverage is all or nothing: the mix, opaque, under any alpha; the pixel as it is under none.</summary>
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);
-        var painted = StampMath.WithAlpha(StampMath.Mix(colorBytes, start, opacityBytes), Vector128<byte>.AllBitsSet);
+        var painted = StampMath.WithAlpha(StampMath.Mix(colourBytes, start, OpacityBytes), Vector128<byte>.AllBitsSet);
         return Vector128.ConditionalSelect(covered, painted, current);
     }
 }

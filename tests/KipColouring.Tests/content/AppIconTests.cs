@@ -10,11 +10,11 @@ namespace KipColouring.Tests.Content;
 
 public class AppIconTests
 {
-    public static TheoryData<int> sizes => new(AppIconFiles.sizes);
+    public static TheoryData<int> Sizes => new(AppIconFiles.sizes);
 
     /// <summary>A rounded tile: clear corners, an opaque middle, and the rainbow's colours even at 16 pixels.</summary>
     [Theory]
-    [MemberData(nameof(sizes))]
+    [MemberData(nameof(Sizes))]
     public void The_icon_renders_as_a_rounded_coloured_tile_at_every_shipped_size(int size)
     {
         var icon = AppIcon.Render(size)!;
@@ -32,7 +32,7 @@ public class AppIconTests
     {
         using var folder = new TemporaryFolder();
 
-        Assert.Equal(0, AppIconFiles.Run(folder.path));
+        Assert.Equal(0, AppIconFiles.Run(folder.Path));
 
         var pngs = AppIconFiles.sizes.ToDictionary(size => size, size => File.ReadAllBytes(folder.File(AppIconFiles.PngFileName(size))));
         foreach (var (size, png) in pngs)
@@ -40,10 +40,10 @@ public class AppIconTests
             Assert.True(PngCodec.TryDecode(png, out int width, out int height, out _));
             Assert.Equal((size, size), (width, height));
         }
-        var ico = File.ReadAllBytes(folder.File(AppIconFiles.icoFileName));
+        var ico = File.ReadAllBytes(folder.File(AppIconFiles.IcoFileName));
         Assert.Equal(IconFiles.icoSizes.Count, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4)));
         Assert.All(IconFiles.icoSizes, size => Assert.True(Holds(ico, pngs[size]), $"the .ico lacks {size} px"));
-        var icns = File.ReadAllBytes(folder.File(AppIconFiles.icnsFileName));
+        var icns = File.ReadAllBytes(folder.File(AppIconFiles.IcnsFileName));
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.All(IconFiles.icnsTypes.Keys, size => Assert.True(Holds(icns, pngs[size]), $"the .icns lacks {size} px"));
     }
@@ -56,10 +56,10 @@ public class AppIconTests
         using var folder = new TemporaryFolder();
         using var log = new LoggedLines("does not import, no icon drawn");
 
-        Assert.Equal(1, AppIconFiles.Run(folder.path, svgText));
+        Assert.Equal(1, AppIconFiles.Run(folder.Path, svgText));
 
-        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.path));
-        Assert.Single(log.all);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
+        Assert.Single(log.All);
     }
 
     private static bool Holds(byte[] container, byte[] png) => container.AsSpan().IndexOf(png) >= 0;

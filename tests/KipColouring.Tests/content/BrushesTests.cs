@@ -9,15 +9,15 @@ public class BrushesTests
     // About the crayon's size on a phone's page.
     private const int size = 40;
 
-    public static TheoryData<string> names => new(BrushShapes.names);
+    public static TheoryData<string> Names => new(BrushShapes.names);
 
     [Theory]
-    [MemberData(nameof(names))]
+    [MemberData(nameof(Names))]
     public void Brush_fills_its_square_around_an_opaque_middle(string name)
     {
         var brush = BrushShapes.Load(name);
-        var bounds = SvgImporter.Import(brush.text).bounds;
-        var alpha = Alpha(brush.text);
+        var bounds = SvgImporter.Import(brush.Text).Bounds;
+        var alpha = Alpha(brush.Text);
 
         Assert.Equal(bounds.width, bounds.height);
         Assert.Equal(255, alpha[(size / 2) * size + size / 2]);
@@ -27,7 +27,7 @@ public class BrushesTests
     [Fact]
     public void Soft_brush_fades_from_its_middle_to_nothing_at_the_edge()
     {
-        var alpha = Alpha(BrushShapes.SoftBrush.text);
+        var alpha = Alpha(BrushShapes.SoftBrush.Text);
         var alongRadius = Enumerable.Range(size / 2, size / 2).Select(x => alpha[(size / 2) * size + x]).ToList();
 
         Assert.Equal(alongRadius.OrderDescending(), alongRadius);
@@ -38,7 +38,7 @@ public class BrushesTests
     [Fact]
     public void Crayon_lets_specks_of_paper_show_inside_its_shape()
     {
-        var alpha = Alpha(BrushShapes.Crayon.text);
+        var alpha = Alpha(BrushShapes.Crayon.Text);
         int holes = 0;
         for (int y = 0; y < size; y++)
         {

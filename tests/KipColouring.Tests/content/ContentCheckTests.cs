@@ -33,7 +33,7 @@ public class ContentCheckTests
             File.Delete(folder.File(file));
         }
 
-        Assert.Equal(removed.Order(), ContentCheck.MissingFiles(folder.path).Order());
+        Assert.Equal(removed.Order(), ContentCheck.MissingFiles(folder.Path).Order());
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class ContentCheckTests
         using var folder = ToolDocumentsCopied();
         File.WriteAllText(folder.File(file), text);
 
-        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.path));
+        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.Path));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class ContentCheckTests
             System.Diagnostics.Process.Start("mkfifo", folder.File(file))!.WaitForExit();
         }
 
-        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.path));
+        Assert.StartsWith($"{file} cannot be read", ContentCheck.FirstUnreadable(folder.Path));
     }
 
     private static TemporaryFolder ToolDocumentsCopied()

@@ -8,12 +8,12 @@ public class IconsTests
 {
     private static readonly TessellationOptions tessellation = new(100, 0.5f, 0.1f, 0.01f);
 
-    public static TheoryData<string> names => new(UiIcons.names);
+    public static TheoryData<string> Names => new(UiIcons.Names);
 
     public static TheoryData<string> tools => new(UiIcons.tools);
 
     [Theory]
-    [MemberData(nameof(names))]
+    [MemberData(nameof(Names))]
     public void Icon_imports_and_shows_something_and_no_writing(string name)
     {
         var text = UiIcons.Text(name);
@@ -31,7 +31,7 @@ public class IconsTests
         var outline = SvgImporter.Import(UiIcons.Text(UiIcons.Outline(tool)));
         var visible = tint.Tessellate(tessellation).Where(g => g.color.a > 0).ToList();
 
-        Assert.Equal(tint.bounds, outline.bounds);
+        Assert.Equal(tint.Bounds, outline.Bounds);
         Assert.NotEmpty(visible);
         Assert.All(visible, g => Assert.Equal(Color.white, g.color));
     }

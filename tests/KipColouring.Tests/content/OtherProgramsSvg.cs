@@ -10,7 +10,7 @@ internal static class OtherProgramsSvg
     /// document type, the drawing inside a switch beside its own private data, and that data again
     /// after the drawing.
     /// </summary>
-    public const string illustratorRings = """
+    public const string IllustratorRings = """
         <?xml version="1.0" encoding="utf-8"?>
         <!-- Generator: Adobe Illustrator 16.0.0, SVG Export Plug-In . SVG Version: 6.00 Build 0)  -->
         <!DOCTYPE svg PUBLIC "-//W3C//DTD SVG 1.1//EN" "http://www.w3.org/Graphics/SVG/1.1/DTD/svg11.dtd" [

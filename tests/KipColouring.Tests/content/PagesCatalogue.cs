@@ -9,11 +9,11 @@ public static class PagesCatalogue
 {
     private static readonly Lazy<List<KipSvgPageConfig>> pages = new(() => PageCatalogue.Load());
 
-    public static IReadOnlyList<KipSvgPageConfig> all => pages.Value;
+    public static IReadOnlyList<KipSvgPageConfig> All => pages.Value;
 
-    public static IEnumerable<object[]> ids =>
-        PageCatalogue.ReadEntries(File.ReadAllText(Path.Combine(PageCatalogue.DefaultDirectory, PageCatalogue.fileName)))
+    public static IEnumerable<object[]> Ids =>
+        PageCatalogue.ReadEntries(File.ReadAllText(Path.Combine(PageCatalogue.DefaultDirectory, PageCatalogue.FileName)))
             .Select(entry => new object[] { entry.id });
 
-    public static KipSvgPageConfig Page(string id) => all.Single(page => page.svdId == id);
+    public static KipSvgPageConfig Page(string id) => All.Single(page => page.svdId == id);
 }

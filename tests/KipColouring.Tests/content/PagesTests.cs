@@ -10,30 +10,30 @@ namespace KipColouring.Tests.Content;
 public sealed class PagesTests
 {
     // The drawing screen's box on a small phone; large enough that a line is several pixels wide.
-    private const int box = 512;
+    private const int Box = 512;
 
     [Fact]
     public void Catalogue_ListsThreeSectorsOfSix_AndEveryPageLoads()
     {
-        var listed = PagesCatalogue.ids.Count();
+        var listed = PagesCatalogue.Ids.Count();
         Assert.True(listed >= 18 && listed % 6 == 0, $"{listed} pages listed");
-        Assert.Equal(listed, PagesCatalogue.all.Count);
+        Assert.Equal(listed, PagesCatalogue.All.Count);
     }
 
     [Theory]
-    [MemberData(nameof(PagesCatalogue.ids), MemberType = typeof(PagesCatalogue))]
+    [MemberData(nameof(PagesCatalogue.Ids), MemberType = typeof(PagesCatalogue))]
     public void Page_PassesTheRegionCheck(string id)
     {
-        var report = RegionCheck.Check(PagesCatalogue.Page(id), box);
+        var report = RegionCheck.Check(PagesCatalogue.Page(id), Box);
 
-        Assert.True(report.passed, report.ToString());
+        Assert.True(report.Passed, report.ToString());
     }
 
     [Theory]
-    [MemberData(nameof(PagesCatalogue.ids), MemberType = typeof(PagesCatalogue))]
+    [MemberData(nameof(PagesCatalogue.Ids), MemberType = typeof(PagesCatalogue))]
     public void Page_FilledEverywhereWithTheBucket_ShowsNoGapBetweenFillsAndLines(string id)
     {
-        var page = new KipSvgPage(PagesCatalogue.Page(id), box, box, Material.Default, Color.white, box);
+        var page = new KipSvgPage(PagesCatalogue.Page(id), Box, Box, Material.Default, Color.white, Box);
         int w = page.texture2dRegion.width, h = page.texture2dRegion.height;
         var filled = new bool[w * h];
         for (int region = 0; region < page.RegionCount; region++)
@@ -54,12 +54,12 @@ public sealed class PagesTests
     [Fact]
     public void ContactSheet_HoldsEveryPreview_OneSectorPerRow()
     {
-        var sheet = ContactSheet.Compose(PagesCatalogue.all);
+        var sheet = ContactSheet.Compose(PagesCatalogue.All);
 
-        int cell = PageCatalogue.previewSize + ContactSheet.gap;
-        Assert.Equal(ContactSheet.gap + ContactSheet.columns * cell, sheet.width);
-        Assert.Equal(ContactSheet.gap + PagesCatalogue.all.Count / ContactSheet.columns * cell, sheet.height);
+        int cell = PageCatalogue.PreviewSide + ContactSheet.Gap;
+        Assert.Equal(ContactSheet.Gap + ContactSheet.Columns * cell, sheet.width);
+        Assert.Equal(ContactSheet.Gap + PagesCatalogue.All.Count / ContactSheet.Columns * cell, sheet.height);
         // The top-left preview's frame is black line art.
-        Assert.Equal(new Rgba32(0, 0, 0, 255), sheet.GetPixel32(ContactSheet.gap + 1, sheet.height - ContactSheet.gap - 2));
+        Assert.Equal(new Rgba32(0, 0, 0, 255), sheet.GetPixel32(ContactSheet.Gap + 1, sheet.height - ContactSheet.Gap - 2));
     }
 }

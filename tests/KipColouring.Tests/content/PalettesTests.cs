@@ -5,18 +5,18 @@ namespace KipColouring.Tests.Content;
 
 public class PalettesTests
 {
-    public static TheoryData<string, int, double> palettes => new()
+    public static TheoryData<string, int, double> PaletteTable => new()
     {
         // name, fewest entries, least distance between any two
-        { nameof(Palettes.colors), 12, 100 },
+        { nameof(Palettes.colours), 12, 100 },
         { nameof(Palettes.patternBackgrounds), 6, 70 },
     };
 
     [Theory]
-    [MemberData(nameof(palettes))]
+    [MemberData(nameof(PaletteTable))]
     public void Palette_holds_enough_opaque_colours_a_child_can_tell_apart(string name, int fewest, double leastDistance)
     {
-        var colours = (name == nameof(Palettes.colors) ? Palettes.colors : Palettes.patternBackgrounds)
+        var colours = (name == nameof(Palettes.colours) ? Palettes.colours : Palettes.patternBackgrounds)
             .Select(c => c.ToRgba32()).ToList();
 
         Assert.True(colours.Count >= fewest, $"{name} has {colours.Count} colours");
@@ -39,7 +39,7 @@ public class PalettesTests
     [Fact]
     public void Palette_colours_survive_the_truncating_conversion_to_bytes()
     {
-        Assert.Equal(new Rgba32(0xE5, 0x39, 0x35, 255), Palettes.colors[0].ToRgba32());
+        Assert.Equal(new Rgba32(0xE5, 0x39, 0x35, 255), Palettes.colours[0].ToRgba32());
         Assert.Equal(new Rgba32(255, 255, 255, 255), Palettes.patternBackgrounds[0].ToRgba32());
     }
 

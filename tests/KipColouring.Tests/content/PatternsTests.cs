@@ -9,7 +9,7 @@ public class PatternsTests
     // Not a divisor of the tiles' design grid, so shape edges fall between pixels as they will on a page.
     private const int size = 54;
 
-    public static TheoryData<string> names => new(PatternTiles.names);
+    public static TheoryData<string> Names => new(PatternTiles.names);
 
     [Fact]
     public void There_are_at_least_eight_patterns()
@@ -19,10 +19,10 @@ public class PatternsTests
     }
 
     [Theory]
-    [MemberData(nameof(names))]
+    [MemberData(nameof(Names))]
     public void Tile_is_one_square_repeat_of_coloured_shapes_on_a_clear_ground(string name)
     {
-        var bounds = SvgImporter.Import(PatternTiles.Text(name)).bounds;
+        var bounds = SvgImporter.Import(PatternTiles.Text(name)).Bounds;
         var pixels = Render(name);
 
         Assert.Equal(new RectF(0, 0, 100, 100), bounds);
@@ -32,7 +32,7 @@ public class PatternsTests
     }
 
     [Theory]
-    [MemberData(nameof(names))]
+    [MemberData(nameof(Names))]
     public void Tile_edges_carry_on_at_the_opposite_edge_without_a_seam(string name)
     {
         var pixels = Render(name);
@@ -47,7 +47,7 @@ public class PatternsTests
     }
 
     [Theory]
-    [MemberData(nameof(names))]
+    [MemberData(nameof(Names))]
     public void Pattern_stands_out_on_every_background(string name)
     {
         var shapeColours = Render(name).Where(p => p.a == 255).Distinct().ToList();

@@ -14,7 +14,7 @@ namespace KipColouring.Tests.Content;
 /// </summary>
 public sealed class ToolResultsPinTests : IDisposable
 {
-    private const int box = 400;
+    private const int Box = 400;
     private readonly PageFixture dataDirectory = new();
 
     public void Dispose() => dataDirectory.Dispose();
@@ -29,27 +29,27 @@ public sealed class ToolResultsPinTests : IDisposable
     public void Two_changes_and_an_undo_leave_the_pinned_pixels(string toolName, string pageId, string expected)
     {
         var tool = ToolsOnContentPagesTests.Tool(toolName);
-        var rig = new SurfaceRig(config: PagesCatalogue.Page(pageId), box: box, firstTool: tool);
-        var pixels = new Rgba32[box * box];
+        var rig = new SurfaceRig(config: PagesCatalogue.Page(pageId), box: Box, firstTool: tool);
+        var pixels = new Rgba32[Box * Box];
         for (int i = 0; i < pixels.Length; i++)
         {
-            pixels[i] = new Rgba32((byte)(i * 7), (byte)(i / box), (byte)(i % 251), (byte)(200 + i % 56));
+            pixels[i] = new Rgba32((byte)(i * 7), (byte)(i / Box), (byte)(i % 251), (byte)(200 + i % 56));
         }
-        rig.drawing.SetPixels32(pixels);
-        rig.drawing.Apply();
+        rig.Drawing.SetPixels32(pixels);
+        rig.Drawing.Apply();
         tool.SetSizeImmediate(30);
-        tool.SetColor(Palettes.colors[3]);
+        tool.SetColor(Palettes.colours[3]);
         tool.SetPatternBackgroundColor(Palettes.patternBackgrounds[1]);
         tool.SetPattern(PatternTiles.Load("stars"), 0.05f);
         tool.SetOpacity(toolName == "half bucket" ? 0.5f : 1);
 
         Change(rig, 120, 200);
-        var afterFirst = HashOf(rig.drawing);
+        var afterFirst = HashOf(rig.Drawing);
         Change(rig, 260, 120);
-        var afterSecond = HashOf(rig.drawing);
+        var afterSecond = HashOf(rig.Drawing);
         rig.surface.UndoDrawing();
 
-        Assert.Equal(afterFirst, HashOf(rig.drawing));
+        Assert.Equal(afterFirst, HashOf(rig.Drawing));
         Assert.NotEqual(afterFirst, afterSecond);
         Assert.Equal(expected, afterFirst + " " + afterSecond);
     }

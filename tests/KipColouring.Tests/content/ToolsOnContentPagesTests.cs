@@ -11,7 +11,7 @@ namespace KipColouring.Tests.Content;
 /// <summary>The app's own tools, with their own brush shapes and patterns, on the app's own pages.</summary>
 public sealed class ToolsOnContentPagesTests : IDisposable
 {
-    private const int box = 400;
+    private const int Box = 400;
     private static readonly Rgba32 grey = new(100, 100, 100, 255);
     private readonly PageFixture dataDirectory = new();
 
@@ -35,11 +35,11 @@ public sealed class ToolsOnContentPagesTests : IDisposable
     public void A_stroke_across_the_page_changes_only_the_region_it_began_in_and_is_one_undo_step(string toolName, string pageId)
     {
         var tool = Tool(toolName);
-        var rig = new SurfaceRig(config: PagesCatalogue.Page(pageId), box: box, firstTool: tool);
+        var rig = new SurfaceRig(config: PagesCatalogue.Page(pageId), box: Box, firstTool: tool);
         var page = rig.surface.kipSvgPage!;
-        rig.drawing.SetPixels32(Enumerable.Repeat(grey, box * box).ToArray());
+        rig.Drawing.SetPixels32(Enumerable.Repeat(grey, Box * Box).ToArray());
         tool.SetSizeImmediate(24);
-        tool.SetColor(Palettes.colors[0]);
+        tool.SetColor(Palettes.colours[0]);
         tool.SetPatternBackgroundColor(Palettes.patternBackgrounds[1]);
         tool.SetPattern(PatternTiles.Load("dots"), 0.05f);
 
@@ -51,7 +51,7 @@ public sealed class ToolsOnContentPagesTests : IDisposable
         rig.surface.OnTouchEnd(rig.WorldAt(380.5f, 260.5f));
 
         int started = KipSvgUtil.IndexFromColor32(page.texture2dRegion.GetPixel32(200, 200));
-        var pixels = rig.drawing.GetPixels32();
+        var pixels = rig.Drawing.GetPixels32();
         var regions = page.texture2dRegion.GetPixels32();
         var changed = Enumerable.Range(0, pixels.Length).Where(i => pixels[i] != grey).ToList();
         Assert.NotEmpty(changed);
@@ -64,7 +64,7 @@ public sealed class ToolsOnContentPagesTests : IDisposable
     {
         "crayon" => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon },
         "pencil" => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil },
-        "brush" => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.text) },
+        "brush" => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) },
         "pattern" => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Pencil },
         "eraser" => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser },
         _ => new KipDrawingPaintBucket(),

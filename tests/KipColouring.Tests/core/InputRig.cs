@@ -23,19 +23,19 @@ internal sealed class InputRig
 
     public InputRig(DeviceKind deviceKind)
     {
-        backend = new HeadlessBackend(1280, 720) { deviceKind = deviceKind };
-        engine = new SceneEngine(backend);
-        engine.mainCamera.orthographicSize = 10;
+        Backend = new HeadlessBackend(1280, 720) { DeviceKind = deviceKind };
+        engine = new SceneEngine(Backend);
+        engine.MainCamera.OrthographicSize = 10;
         var button = engine.CreateObject("button");
         button.AddComponent<RectTransform>().Place(Vec2.zero, new Vec2(200, 200), new Vec2(100, 100));
         button.AddComponent<UiButton>();
-        mngr = new KipInputMngr(engine);
-        mngr.StartGame();
+        Mngr = new KipInputMngr(engine);
+        Mngr.StartGame();
     }
 
-    public HeadlessBackend backend { get; }
+    public HeadlessBackend Backend { get; }
 
-    public KipInputMngr mngr { get; }
+    public KipInputMngr Mngr { get; }
 
     /// <summary>Plays the script one frame at a time and gives the verdicts joined by " | ".</summary>
     public string Play(string script) =>
@@ -43,15 +43,15 @@ internal sealed class InputRig
 
     private string Frame(InputSnapshot snapshot)
     {
-        backend.Enqueue(snapshot);
+        Backend.Enqueue(snapshot);
         engine.Step(1 / 60f);
-        mngr.UpdateInput();
+        Mngr.UpdateInput();
         return Verdict();
     }
 
     private string Verdict()
     {
-        var m = mngr;
+        var m = Mngr;
         Assert.True((m.isZoom ? 1 : 0) + (m.isPan ? 1 : 0) + (m.isSingleTouch ? 1 : 0) <= 1);
         Assert.False(m.isSingleTouchBegan && m.isSingleTouchEnd);
         Assert.True(m.isSingleTouch || !(m.isSingleTouchBegan || m.isSingleTouchEnd));
@@ -83,10 +83,10 @@ internal sealed class InputRig
         {
             snapshot = token[0] switch
             {
-                '@' => snapshot with { mousePosition = ParsePoint(token[1..]) },
-                'L' => snapshot with { leftButton = ParseButton(token[1]) },
-                'M' => snapshot with { middleButton = ParseButton(token[1]) },
-                'w' => snapshot with { wheelDelta = float.Parse(token[1..], CultureInfo.InvariantCulture) },
+                '@' => snapshot with { MousePosition = ParsePoint(token[1..]) },
+                'L' => snapshot with { LeftButton = ParseButton(token[1]) },
+                'M' => snapshot with { MiddleButton = ParseButton(token[1]) },
+                'w' => snapshot with { WheelDelta = float.Parse(token[1..], CultureInfo.InvariantCulture) },
                 _ => snapshot,
             };
             if (char.IsDigit(token[0]))
@@ -94,7 +94,7 @@ internal sealed class InputRig
                 touches.Add(new Touch(token[0] - '0', ParsePoint(token[3..]), ParsePhase(token[1])));
             }
         }
-        return snapshot with { touches = touches };
+        return snapshot with { Touches = touches };
     }
 
     private static ButtonState ParseButton(char state) => state switch

@@ -73,7 +73,7 @@ public class KipInputMngrTests
     public void Path_is_chosen_once_at_start()
     {
         var rig = new InputRig(DeviceKind.Desktop);
-        rig.backend.deviceKind = DeviceKind.Android;
+        rig.Backend.DeviceKind = DeviceKind.Android;
 
         Assert.Equal("- | began 0,0", rig.Play("0B:640,360 | @640,360 L+"));
     }

@@ -18,7 +18,7 @@ public class KipSvgDrawingTests : IDisposable
         {
             rig.Stroke(10 + i, 10);
         }
-        var afterFirst = rig.drawing.GetPixels32();
+        var afterFirst = rig.Drawing.GetPixels32();
         for (int i = 1; i < 6; i++)
         {
             afterFirst[10 * 200 + 10 + i] = new Rgba32(255, 255, 255, 255);
@@ -30,27 +30,27 @@ public class KipSvgDrawingTests : IDisposable
             rig.surface.UndoDrawing();
         }
 
-        Assert.Equal(afterFirst, rig.drawing.GetPixels32());
+        Assert.Equal(afterFirst, rig.Drawing.GetPixels32());
         Assert.False(rig.surface.isUndoAvailable);
         rig.surface.UndoDrawing();
-        Assert.Equal(afterFirst, rig.drawing.GetPixels32());
+        Assert.Equal(afterFirst, rig.Drawing.GetPixels32());
     }
 
     [Fact]
     public void Stroke_undo_stroke_then_undo_returns_to_the_restored_state()
     {
         var rig = new SurfaceRig(config: fixture.Page());
-        var blank = rig.drawing.GetPixels32();
+        var blank = rig.Drawing.GetPixels32();
         rig.Stroke(5, 5);
-        var afterFirst = rig.drawing.GetPixels32();
+        var afterFirst = rig.Drawing.GetPixels32();
         rig.Stroke(10, 10);
         rig.surface.UndoDrawing();
         rig.Stroke(20, 20);
 
         rig.surface.UndoDrawing();
-        Assert.Equal(afterFirst, rig.drawing.GetPixels32());
+        Assert.Equal(afterFirst, rig.Drawing.GetPixels32());
         rig.surface.UndoDrawing();
-        Assert.Equal(blank, rig.drawing.GetPixels32());
+        Assert.Equal(blank, rig.Drawing.GetPixels32());
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public class KipSvgDrawingTests : IDisposable
         Assert.Equal(0, rig.surface.UndoCount);
 
         rig.Stroke(10, 10);
-        var painted = rig.drawing.GetPixels32();
+        var painted = rig.Drawing.GetPixels32();
         rig.surface.ClearDrawing();
         rig.surface.UndoDrawing();
 
-        Assert.Equal(painted, rig.drawing.GetPixels32());
+        Assert.Equal(painted, rig.Drawing.GetPixels32());
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class KipSvgDrawingTests : IDisposable
         var rig = new SurfaceRig(config: fixture.Page());
         rig.Stroke(10, 10);
         rig.Stroke(20, 20);
-        var painted = rig.drawing.GetPixels32();
+        var painted = rig.Drawing.GetPixels32();
 
         for (int i = 0; i < 20; i++)
         {
@@ -84,10 +84,10 @@ public class KipSvgDrawingTests : IDisposable
         Assert.Equal(3, rig.surface.UndoCount);
         rig.surface.UndoDrawing();
 
-        Assert.Equal(painted, rig.drawing.GetPixels32());
+        Assert.Equal(painted, rig.Drawing.GetPixels32());
         rig.surface.UndoDrawing();
         rig.surface.UndoDrawing();
-        Assert.All(rig.drawing.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
+        Assert.All(rig.Drawing.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
         Assert.False(rig.surface.isUndoAvailable);
     }
 
@@ -132,16 +132,16 @@ public class KipSvgDrawingTests : IDisposable
     {
         var rig = new SurfaceRig(zoomAndPan: false, config: fixture.Page());
 
-        rig.backend.Enqueue(new() { mousePosition = new(640, 360), wheelDelta = 1 });
-        rig.backend.Enqueue(new() { mousePosition = new(640, 360), middleButton = new(true, true, false) });
-        rig.backend.Enqueue(new() { mousePosition = new(700, 400), middleButton = new(false, true, false) });
+        rig.backend.Enqueue(new() { MousePosition = new(640, 360), WheelDelta = 1 });
+        rig.backend.Enqueue(new() { MousePosition = new(640, 360), MiddleButton = new(true, true, false) });
+        rig.backend.Enqueue(new() { MousePosition = new(700, 400), MiddleButton = new(false, true, false) });
         for (int i = 0; i < 4; i++)
         {
             rig.engine.Step(1 / 60f);
         }
 
-        Assert.Equal(10, rig.engine.mainCamera.orthographicSize);
-        Assert.Equal(new Vec3(0, 0, -10), rig.engine.mainCamera.position);
+        Assert.Equal(10, rig.engine.MainCamera.OrthographicSize);
+        Assert.Equal(new Vec3(0, 0, -10), rig.engine.MainCamera.Position);
         Assert.Empty(rig.tool.calls);
     }
 
@@ -164,7 +164,7 @@ public class KipSvgDrawingTests : IDisposable
             rig.engine.Step(1 / 60f);
         }
 
-        Assert.Equal(target, rig.engine.mainCamera.orthographicSize, 4);
+        Assert.Equal(target, rig.engine.MainCamera.OrthographicSize, 4);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class KipSvgDrawingTests : IDisposable
         rig.surface.SetCameraTargetPosDiff(new Vec2(1, 0));
         rig.engine.Step(1 / 60f);
 
-        Assert.Equal(new Vec3(-3, 3, -10), rig.engine.mainCamera.position);
+        Assert.Equal(new Vec3(-3, 3, -10), rig.engine.MainCamera.Position);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class KipSvgDrawingTests : IDisposable
     public void Headless_end_to_end_stroke_undo_clear_save_and_rebuild()
     {
         var rig = new SurfaceRig(config: fixture.Page());
-        var blank = rig.drawing.GetPixels32();
+        var blank = rig.Drawing.GetPixels32();
         void MouseStroke(Vec2 at)
         {
             rig.backend.PressLeft(at);
@@ -225,20 +225,20 @@ public class KipSvgDrawingTests : IDisposable
         }
 
         MouseStroke(new Vec2(640, 360));
-        Assert.Equal(new Rgba32(255, 0, 0, 255), rig.drawing.GetPixel32(100, 100));
+        Assert.Equal(new Rgba32(255, 0, 0, 255), rig.Drawing.GetPixel32(100, 100));
         rig.surface.UndoDrawing();
-        Assert.Equal(blank, rig.drawing.GetPixels32());
+        Assert.Equal(blank, rig.Drawing.GetPixels32());
         rig.tool.paint = new Rgba32(0, 0, 255, 255);
         MouseStroke(new Vec2(650, 370));
-        var painted = rig.drawing.GetPixels32();
+        var painted = rig.Drawing.GetPixels32();
         rig.surface.ClearDrawing();
-        Assert.Equal(blank, rig.drawing.GetPixels32());
+        Assert.Equal(blank, rig.Drawing.GetPixels32());
         rig.surface.UndoDrawing();
         Assert.True(rig.surface.kipSvgPage!.SaveDrawing());
 
         var reopened = new SurfaceRig(config: fixture.Page());
 
-        Assert.Equal(painted, reopened.drawing.GetPixels32());
+        Assert.Equal(painted, reopened.Drawing.GetPixels32());
         Assert.NotEqual(blank, painted);
     }
 }

@@ -16,43 +16,43 @@ public sealed class StrokeEdgeTests : IDisposable
     /// belong to the background while the child sees floor just inside it. In a 200-pixel box:
     /// 2 pixels a unit, the frame 6 pixels wide, the floor rows 0 to 39 from column 3.
     /// </summary>
-    private const string floorRegions = """
+    private const string FloorRegions = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
           <rect x="0" y="0" width="100" height="100" fill="#ff0000"/>
           <rect x="1.5" y="80" width="98.5" height="20" fill="#00ff00"/>
         </svg>
         """;
 
-    private const string floorOutline = """
+    private const string FloorOutline = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
           <path fill-rule="evenodd" fill="#000000" d="M0 0 H100 V100 H0 Z M3 3 V97 H97 V3 Z"/>
           <path d="M0 80 H100" stroke="#000000" stroke-width="2"/>
         </svg>
         """;
 
-    private const int background = 0, floor = 1;
+    private const int Background = 0, Floor = 1;
 
     private readonly PageFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 
-    private KipSvgPageConfig FloorPage() => fixture.Page(regionSvg: floorRegions, outlineSvg: floorOutline);
+    private KipSvgPageConfig FloorPage() => fixture.Page(regionSvg: FloorRegions, outlineSvg: FloorOutline);
 
     public static TheoryData<float, float, float, int> TouchDowns() => new()
     {
         // Just left of the floor: the floor inside the line, not the background under it.
-        { -3.5f, 20.5f, 5, floor },
-        { -3.5f, 100.5f, 5, background },
-        { 203.5f, 20.5f, 5, floor },
-        { 100.5f, 203.5f, 5, background },
+        { -3.5f, 20.5f, 5, Floor },
+        { -3.5f, 100.5f, 5, Background },
+        { 203.5f, 20.5f, 5, Floor },
+        { 100.5f, 203.5f, 5, Background },
         // Off the lower-left corner by about 4.2 pixels.
-        { -3.5f, -3.5f, 5, floor },
+        { -3.5f, -3.5f, 5, Floor },
         // Farther off than the stamp reaches, or a tool that reaches nothing off the picture.
         { -8.5f, 20.5f, 5, -1 },
         { -3.5f, 20.5f, 0, -1 },
         // On the picture the region under the touch, whatever the reach.
-        { 0.5f, 20.5f, 5, background },
-        { 20.5f, 20.5f, 0, floor },
+        { 0.5f, 20.5f, 5, Background },
+        { 20.5f, 20.5f, 0, Floor },
     };
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class StrokeEdgeTests : IDisposable
 
         var painted = Painted(rig);
         Assert.NotEmpty(painted);
-        Assert.All(painted, p => Assert.Equal(floor, KipSvgUtil.IndexFromColor32(regions.GetPixel32(p.x, p.y))));
+        Assert.All(painted, p => Assert.Equal(Floor, KipSvgUtil.IndexFromColor32(regions.GetPixel32(p.x, p.y))));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class StrokeEdgeTests : IDisposable
     /// <summary>A surface whose first tool is a square crayon 10 pixels wide.</summary>
     private static SurfaceRig CrayonRig(KipSvgPageConfig? config = null)
     {
-        var crayon = Uniform(pencil);
+        var crayon = Uniform(Pencil);
         var rig = new SurfaceRig(config: config, firstTool: crayon);
         crayon.SetSizeImmediate(10);
         return rig;
@@ -145,13 +145,13 @@ public sealed class StrokeEdgeTests : IDisposable
 
     private static List<(int x, int y)> Painted(SurfaceRig rig)
     {
-        var pixels = rig.drawing.GetPixels32();
+        var pixels = rig.Drawing.GetPixels32();
         var painted = new List<(int x, int y)>();
         for (int i = 0; i < pixels.Length; i++)
         {
             if (pixels[i] != StampRig.white)
             {
-                painted.Add((i % rig.drawing.width, i / rig.drawing.width));
+                painted.Add((i % rig.Drawing.width, i / rig.Drawing.width));
             }
         }
         return painted;

@@ -55,8 +55,8 @@ public sealed class SurfaceRig
     public SurfaceRig(bool zoomAndPan = false, KipSvgPageConfig? config = null, int box = 200, KipDrawingTool? firstTool = null)
     {
         engine = new SceneEngine(backend);
-        engine.mainCamera.orthographicSize = 10;
-        engine.mainCamera.position = new Vec3(0, 0, -10);
+        engine.MainCamera.OrthographicSize = 10;
+        engine.MainCamera.Position = new Vec3(0, 0, -10);
         var root = engine.CreateObject("drawing");
         surface = root.AddComponent<KipSvgDrawing>();
         surface.spriteRendererRegion = engine.CreateObject("region", root).AddComponent<SpriteView>();
@@ -67,12 +67,12 @@ public sealed class SurfaceRig
     }
 
     public KipSvgPageConfig Config { get; }
-    public Texture drawing => surface.kipSvgPage!.DrawingTexture;
+    public Texture Drawing => surface.kipSvgPage!.DrawingTexture;
 
     /// <summary>World point of a drawing pixel's lower-left corner plus a fraction of a pixel.</summary>
     public Vec3 WorldAt(float px, float py)
     {
-        var b = surface.spriteRendererOutline!.worldBounds;
+        var b = surface.spriteRendererOutline!.WorldBounds;
         var region = surface.kipSvgPage!.texture2dRegion;
         return new Vec3(b.xMin + px * b.width / region.width, b.yMin + py * b.height / region.height, 0);
     }

@@ -23,7 +23,7 @@ public class CatalogueEntriesTests
         var entries = PageCatalogue.ReadEntries(text);
 
         Assert.Equal(kept, string.Join(' ', entries.Select(e => e.id)));
-        Assert.Equal(leftOut, log.all.Count);
+        Assert.Equal(leftOut, log.All.Count);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class EmergencyCopyTests : IDisposable
     {
         var drawingFile = KipSvgPage.GetDrawingSavePath(config);
         var copyFile = EmergencyCopy.PathOf(config);
-        Directory.CreateDirectory(fixture.emergencyPath);
+        Directory.CreateDirectory(fixture.EmergencyPath);
         File.WriteAllBytes(copyFile, Png(rescued));
         if (savedFirst || savedLater)
         {
@@ -43,7 +43,7 @@ public sealed class EmergencyCopyTests : IDisposable
         Assert.Equal(copyWins, page.IsDrawingFromEmergencyCopy);
         Assert.Equal(copyWins, File.Exists(copyFile));
         Assert.Equal(!copyWins, File.Exists(drawingFile + ".old"));
-        Assert.Single(log.all);
+        Assert.Single(log.All);
 
         Assert.True(page.SaveDrawing());
         Assert.False(File.Exists(copyFile));

@@ -11,10 +11,10 @@ namespace KipColouring.Tests.Pages;
 /// </summary>
 public class KilledSaveTests
 {
-    private const int kills = 200;
-    private const int killersAtOnce = 8;
-    private const string drawingName = "save_loop.png";
-    private const string iconName = "save_loop_icon.png";
+    private const int Kills = 200;
+    private const int KillersAtOnce = 8;
+    private const string DrawingName = "save_loop.png";
+    private const string IconName = "save_loop_icon.png";
 
     // Built beside the tests, for the same configuration: tests/KipColouring.Tests/bin/<config>/<tfm>/.
     private static readonly string saveLoop = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory,
@@ -26,17 +26,17 @@ public class KilledSaveTests
     public void Kills_at_random_moments_never_leave_a_torn_file_or_a_mismatched_icon()
     {
         Assert.True(File.Exists(saveLoop), $"the save loop is built at {saveLoop}");
-        var folders = Enumerable.Range(0, killersAtOnce).Select(_ => new TemporaryFolder()).ToArray();
+        var folders = Enumerable.Range(0, KillersAtOnce).Select(_ => new TemporaryFolder()).ToArray();
         try
         {
-            Parallel.For(0, killersAtOnce, worker =>
+            Parallel.For(0, KillersAtOnce, worker =>
             {
                 var random = new Random(worker);
                 int lastCount = 0;
-                for (int kill = worker; kill < kills; kill += killersAtOnce)
+                for (int kill = worker; kill < Kills; kill += KillersAtOnce)
                 {
-                    RunAndKill(folders[worker].path, random.Next(0, 60));
-                    lastCount = CheckFiles(folders[worker].path, lastCount);
+                    RunAndKill(folders[worker].Path, random.Next(0, 60));
+                    lastCount = CheckFiles(folders[worker].Path, lastCount);
                 }
             });
         }
@@ -67,8 +67,8 @@ public class KilledSaveTests
     private static int CheckFiles(string dataPath, int lastCount)
     {
         Assert.Empty(Directory.GetFiles(dataPath, "*.bad"));
-        int drawing = CountIn(Path.Combine(dataPath, drawingName), 0, 0);
-        int icon = CountIn(Path.Combine(dataPath, iconName), 8, 20);
+        int drawing = CountIn(Path.Combine(dataPath, DrawingName), 0, 0);
+        int icon = CountIn(Path.Combine(dataPath, IconName), 8, 20);
         Assert.True(drawing >= lastCount, $"the drawing went back from save {lastCount} to {drawing}");
         Assert.True(icon == drawing || icon == drawing - 1, $"the icon is of save {icon}, the drawing of save {drawing}");
         return drawing;

@@ -42,11 +42,11 @@ public class KipSvgPageTests : IDisposable
         var page = PageFixture.Build(fixture.Page(viewPortWidth: width, viewPortHeight: height,
             regionSvg: frame, outlineSvg: frame), box: 300);
 
-        var drawing = page.spriteDrawing.bounds;
-        Assert.Equal(drawing.width, page.spriteOutline.bounds.width, 3);
-        Assert.Equal(drawing.height, page.spriteOutline.bounds.height, 3);
-        Assert.Equal(drawing.width, page.spriteRegion.bounds.width, 3);
-        Assert.Equal(drawing.height, page.spriteRegion.bounds.height, 3);
+        var drawing = page.spriteDrawing.Bounds;
+        Assert.Equal(drawing.width, page.spriteOutline.Bounds.width, 3);
+        Assert.Equal(drawing.height, page.spriteOutline.Bounds.height, 3);
+        Assert.Equal(drawing.width, page.spriteRegion.Bounds.width, 3);
+        Assert.Equal(drawing.height, page.spriteRegion.Bounds.height, 3);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class KipSvgPageTests : IDisposable
 
         Assert.NotEqual(firstIcon, File.ReadAllBytes(KipSvgPage.GetIconSavePath(config)));
         Assert.Equal(new Rgba32(0, 0, 255, 255), PageFixture.Build(config).DrawingTexture.GetPixel32(5, 5));
-        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
+        Assert.Empty(Directory.GetFiles(fixture.DataPath, "*" + AtomicFile.TemporaryExtension));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class KipSvgPageTests : IDisposable
         Assert.All(page.DrawingTexture.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
         Assert.False(File.Exists(path));
         Assert.True(File.Exists(path + ".bad"));
-        Assert.Single(log.all);
+        Assert.Single(log.All);
     }
 
     [Fact]
@@ -228,7 +228,7 @@ public class KipSvgPageTests : IDisposable
         Assert.Equal(green, drawing.GetPixel32(width / 4, height / 4));
         Assert.Equal(new Rgba32(255, 255, 255, 255), drawing.GetPixel32(width * 3 / 4, height / 4));
         Assert.Equal(new Rgba32(255, 255, 255, 255), drawing.GetPixel32(width / 4, height * 3 / 4));
-        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*.bad"));
+        Assert.Empty(Directory.GetFiles(fixture.DataPath, "*.bad"));
     }
 
     // The file that cannot be replaced; the other must keep the previous save.
@@ -255,10 +255,10 @@ public class KipSvgPageTests : IDisposable
 
         Assert.False(page.SaveDrawing());
 
-        Assert.Contains(blockedPath, Assert.Single(log.all));
+        Assert.Contains(blockedPath, Assert.Single(log.All));
         Assert.Equal(keptBefore, File.ReadAllBytes(keptPath));
         Assert.Equal(pixels, page.DrawingTexture.GetPixels32());
-        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
+        Assert.Empty(Directory.GetFiles(fixture.DataPath, "*" + AtomicFile.TemporaryExtension));
     }
 
     [Theory]
@@ -276,8 +276,8 @@ public class KipSvgPageTests : IDisposable
 
         Assert.False(page.SaveDrawing());
         Assert.Equal("", KipSvgPage.GetDrawingSavePath(config));
-        Assert.Empty(Directory.GetFileSystemEntries(fixture.dataPath));
-        Assert.NotEmpty(log.all);
+        Assert.Empty(Directory.GetFileSystemEntries(fixture.DataPath));
+        Assert.NotEmpty(log.All);
     }
 
     [Fact]

@@ -17,11 +17,11 @@ public sealed class OwnPageIdsTests : IDisposable
     private readonly Dictionary<string, byte[]> pictures = [];
     private readonly Dictionary<string, Rgba32> drawn = [];
 
-    private string Folder => OwnPages.DirectoryOf(data.dataFolder);
+    private string Folder => OwnPages.DirectoryOf(data.DataFolder);
 
     private OwnPages? listing;
 
-    private OwnPages own => listing ??= new(data.dataFolder, () => []);
+    private OwnPages own => listing ??= new(data.DataFolder, () => []);
 
     public void Dispose() => data.Dispose();
 
@@ -61,7 +61,7 @@ public sealed class OwnPageIdsTests : IDisposable
                 Assert.True(drawn.ContainsKey(file) == (KipSvgPage.GetIconSprite(page) != null),
                     $"after {step}, {file} shows another icon than its own");
             }
-            Assert.Empty(Directory.GetFiles(data.dataPath, "*.old").Concat(Directory.GetFiles(data.dataPath, "*.bad*")));
+            Assert.Empty(Directory.GetFiles(data.DataPath, "*.old").Concat(Directory.GetFiles(data.DataPath, "*.bad*")));
         }
     }
 
@@ -69,17 +69,17 @@ public sealed class OwnPageIdsTests : IDisposable
     public void An_id_table_that_cannot_be_read_is_left_as_it_is_and_the_pictures_still_open()
     {
         Directory.CreateDirectory(Folder);
-        var table = Path.Combine(data.dataPath, OwnPageIds.fileName);
+        var table = Path.Combine(data.DataPath, OwnPageIds.FileName);
         File.WriteAllText(table, "{\"cat.png\": ");
         Apply("+cat.png");
         Apply("+cat.jpg");
-        using var log = new LoggedLines(OwnPageIds.fileName);
+        using var log = new LoggedLines(OwnPageIds.FileName);
 
         var ids = own.Load().Select(page => page.svdId);
 
         Assert.Equal(["my_cat", "my_cat-2"], ids);
         Assert.Equal("{\"cat.png\": ", File.ReadAllText(table));
-        Assert.Single(log.all);
+        Assert.Single(log.All);
     }
 
     [Theory]
@@ -90,14 +90,14 @@ public sealed class OwnPageIdsTests : IDisposable
     public void An_entry_of_the_id_table_that_gives_no_safe_id_of_its_own_is_given_a_new_one_once(string table, string ids)
     {
         Directory.CreateDirectory(Folder);
-        File.WriteAllText(Path.Combine(data.dataPath, OwnPageIds.fileName), table);
+        File.WriteAllText(Path.Combine(data.DataPath, OwnPageIds.FileName), table);
         Apply("+cat.png");
         Apply("+cat.jpg");
-        using var log = new LoggedLines(OwnPageIds.fileName);
+        using var log = new LoggedLines(OwnPageIds.FileName);
 
         Assert.Equal(ids, string.Join(' ', own.Load().Select(page => page.svdId)));
         Assert.Equal(ids, string.Join(' ', own.Load().Select(page => page.svdId)));
-        Assert.Single(log.all);
+        Assert.Single(log.All);
     }
 
     private void Apply(string step)
@@ -127,7 +127,7 @@ public sealed class OwnPageIdsTests : IDisposable
     {
         var files = Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
         KipSvgPageConfig[] catalogue = [data.Page(id: "cat")];
-        var withCatalogue = new OwnPages(data.dataFolder, () => catalogue.Select(page => page.svdId));
+        var withCatalogue = new OwnPages(data.DataFolder, () => catalogue.Select(page => page.svdId));
         withCatalogue.LookAgain();
         Assert.True(withCatalogue.WaitForReading(TimeSpan.FromMinutes(1)));
         var pages = withCatalogue.Ready.ToList();

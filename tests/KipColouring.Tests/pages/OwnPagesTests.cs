@@ -17,7 +17,7 @@ public sealed class OwnPagesTests : IDisposable
     private const int size = 300;
 
     /// <summary>Nine cells in a frame, as a drawing program would save it: transforms, a group, a viewBox.</summary>
-    private const string gridSvg = """
+    private const string GridSvg = """
         <svg xmlns="http://www.w3.org/2000/svg" width="300" height="300" viewBox="0 0 300 300">
           <g transform="translate(150 150)" fill="none" stroke="#111" stroke-width="6">
             <rect x="-147" y="-147" width="294" height="294"/>
@@ -35,11 +35,11 @@ public sealed class OwnPagesTests : IDisposable
 
     public OwnPagesTests()
     {
-        own = new OwnPages(data.dataFolder, () => catalogue.pages.Select(page => page.svdId));
+        own = new OwnPages(data.DataFolder, () => catalogue.pages.Select(page => page.svdId));
         library = new PageLibrary(catalogue, own);
     }
 
-    private string Folder => OwnPages.DirectoryOf(data.dataFolder);
+    private string Folder => OwnPages.DirectoryOf(data.DataFolder);
 
     public void Dispose()
     {
@@ -60,7 +60,7 @@ public sealed class OwnPagesTests : IDisposable
     public void Pictures_in_the_folder_become_pages_after_the_app_s_own_with_regions_from_their_lines()
     {
         Directory.CreateDirectory(Folder);
-        File.WriteAllText(Path.Combine(Folder, "b grid.svg"), gridSvg);
+        File.WriteAllText(Path.Combine(Folder, "b grid.svg"), GridSvg);
         File.WriteAllBytes(Path.Combine(Folder, "a.png"), LineArtPictures.Png(LineArtPictures.Grid(size, 2, line: 5), size));
         File.WriteAllBytes(Path.Combine(Folder, "c.jpg"),
             LineArtPictures.Jpeg(LineArtPictures.Scanned(LineArtPictures.Grid(size, 2, line: 5), size), size, 60));
@@ -70,8 +70,8 @@ public sealed class OwnPagesTests : IDisposable
 
         Assert.Equal(["cat", "my_a", "my_b_grid", "my_c"], pages.Select(p => p.svdId));
         Assert.Equal([4, 9, 4], pages.Skip(1).Select(p => PageFixture.Build(p, box: 200).RegionCount));
-        Assert.All(pages.Skip(1), p => Assert.Equal(PageCatalogue.previewSize, p.previewSprite!.texture!.width));
-        Assert.Empty(log.all);
+        Assert.All(pages.Skip(1), p => Assert.Equal(PageCatalogue.PreviewSide, p.previewSprite!.texture!.width));
+        Assert.Empty(log.All);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class OwnPagesTests : IDisposable
         Assert.Same(after, ReadAfter(catalogue));
         File.Delete(Path.Combine(Folder, "b.png"));
         Assert.Equal(["cat", "my_a"], ReadAfter(catalogue).Select(p => p.svdId));
-        Assert.Single(log.all, line => line.Contains("broken.png"));
+        Assert.Single(log.All, line => line.Contains("broken.png"));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class OwnPagesTests : IDisposable
 
         var page = Assert.Single(own.Load());
 
-        Assert.NotNull(page.ReadOutline().document);
+        Assert.NotNull(page.ReadOutline().Document);
         Assert.Equal((size, size), ((int)page.viewPortWidth, (int)page.viewPortHeight));
         Assert.Equal(4, PageFixture.Build(page).RegionCount);
     }
@@ -154,10 +154,10 @@ public sealed class OwnPagesTests : IDisposable
         foreach (var name in new[] { "a.png", "a.svg", "a_icon.png", "Ball Drawing (2).png", "été.png", "x.png" })
         {
             File.WriteAllBytes(Path.Combine(Folder, name),
-                name.EndsWith(".svg") ? Encoding.UTF8.GetBytes(gridSvg) : LineArtPictures.Png(LineArtPictures.Grid(60, 1, 3), 60));
+                name.EndsWith(".svg") ? Encoding.UTF8.GetBytes(GridSvg) : LineArtPictures.Png(LineArtPictures.Grid(60, 1, 3), 60));
         }
 
-        var ids = new OwnPages(data.dataFolder, () => ["my_x"]).Load().Select(p => p.svdId).ToList();
+        var ids = new OwnPages(data.DataFolder, () => ["my_x"]).Load().Select(p => p.svdId).ToList();
 
         Assert.Equal(["my_Ball_Drawing__2_", "my_a", "my_a-2", "my_a_icon-2", "my_x-2", "my__t_"], ids);
         Assert.All(ids, id => Assert.True(new KipSvgPageConfig { svdId = id }.HasSafeId()));
@@ -197,25 +197,25 @@ public sealed class OwnPagesTests : IDisposable
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, name), bytes);
-        File.WriteAllText(Path.Combine(Folder, "good.svg"), gridSvg);
+        File.WriteAllText(Path.Combine(Folder, "good.svg"), GridSvg);
 
         var pages = own.Load();
 
         Assert.Equal(["my_good"], pages.Select(p => p.svdId));
-        Assert.Single(log.all);
-        Assert.Contains(name, log.all[0]);
+        Assert.Single(log.All);
+        Assert.Contains(name, log.All[0]);
     }
 
     [Fact]
     public void A_link_to_a_file_outside_the_folder_is_not_followed()
     {
         Directory.CreateDirectory(Folder);
-        var outside = Path.Combine(data.dataPath, "elsewhere.svg");
-        File.WriteAllText(outside, gridSvg);
+        var outside = Path.Combine(data.DataPath, "elsewhere.svg");
+        File.WriteAllText(outside, GridSvg);
         File.CreateSymbolicLink(Path.Combine(Folder, "link.svg"), outside);
 
         Assert.Empty(own.Load());
-        Assert.Contains("link.svg", Assert.Single(log.all));
+        Assert.Contains("link.svg", Assert.Single(log.All));
     }
 
     [Fact]
@@ -236,24 +236,24 @@ public sealed class OwnPagesTests : IDisposable
 
         Assert.False(KipSvgPage.IsDrawingSaveExists(changed));
         Assert.Null(KipSvgPage.GetIconSprite(changed));
-        var keptAside = Assert.Single(Directory.GetFiles(data.dataPath, "my_mine.png.*.old"));
+        var keptAside = Assert.Single(Directory.GetFiles(data.DataPath, "my_mine.png.*.old"));
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(keptAside), out _, out _, out var kept));
         Assert.Equal(new Rgba32(9, 99, 199, 255), kept[0]);
         Assert.Equal(new Rgba32(255, 255, 255, 255), PageFixture.Build(changed).DrawingTexture.GetPixel32(5, 5));
     }
 
     /// <summary>A file as it is listed, then as it is when its page is opened, and the regions it has then.</summary>
-    public sealed record ChangedFile(string name, byte[] listed, byte[] opened, int side, int regions)
+    public sealed record ChangedFile(string Name, byte[] Listed, byte[] Opened, int Side, int regions)
     {
-        public override string ToString() => name;
+        public override string ToString() => Name;
     }
 
     public static TheoryData<ChangedFile> FilesChangedBeforeOpening() =>
     [
         new("mine.png", LineArtPictures.Png(LineArtPictures.Grid(size, 2, 5), size),
             LineArtPictures.Png(LineArtPictures.Grid(240, 3, 5), 240), 240, 9),
-        new("mine.svg", Encoding.UTF8.GetBytes(gridSvg.Replace("M-50 -150V150M50 -150V150M-150 -50H150M-150 50H150", "M0 -150V150M-150 0H150")),
-            Encoding.UTF8.GetBytes(gridSvg), size, 9),
+        new("mine.svg", Encoding.UTF8.GetBytes(GridSvg.Replace("M-50 -150V150M50 -150V150M-150 -50H150M-150 50H150", "M0 -150V150M-150 0H150")),
+            Encoding.UTF8.GetBytes(GridSvg), size, 9),
     ];
 
     [Theory]
@@ -261,21 +261,21 @@ public sealed class OwnPagesTests : IDisposable
     public void A_page_is_built_from_its_file_as_it_is_when_opened_and_a_drawing_of_the_old_file_is_kept_aside(ChangedFile c)
     {
         Directory.CreateDirectory(Folder);
-        var file = Path.Combine(Folder, c.name);
-        File.WriteAllBytes(file, c.listed);
+        var file = Path.Combine(Folder, c.Name);
+        File.WriteAllBytes(file, c.Listed);
         var listed = Assert.Single(own.Load());
         var first = PageFixture.Build(listed);
         Assert.Equal(4, first.RegionCount);
         first.DrawingTexture.Fill(new Rgba32(9, 99, 199, 255));
         Assert.True(first.SaveDrawing());
 
-        File.WriteAllBytes(file, c.opened);
+        File.WriteAllBytes(file, c.Opened);
         var opened = PageFixture.Build(listed);
 
         Assert.Equal(c.regions, opened.RegionCount);
-        Assert.Equal((c.side, c.side), ((int)listed.viewPortWidth, (int)listed.viewPortHeight));
+        Assert.Equal((c.Side, c.Side), ((int)listed.viewPortWidth, (int)listed.viewPortHeight));
         Assert.Equal(new Rgba32(255, 255, 255, 255), opened.DrawingTexture.GetPixel32(5, 5));
-        Assert.Single(Directory.GetFiles(data.dataPath, "my_mine.png.*.old"));
+        Assert.Single(Directory.GetFiles(data.DataPath, "my_mine.png.*.old"));
     }
 
     [Fact]
@@ -286,7 +286,7 @@ public sealed class OwnPagesTests : IDisposable
         var paper = new Texture(64, 2);
         paper.Fill(new Rgba32(255, 255, 255, 255));
         var strip = PngCodec.Encode(paper);
-        for (int n = 0; n < OwnPages.maxPictures + 3; n++)
+        for (int n = 0; n < OwnPages.MaxPictures + 3; n++)
         {
             File.WriteAllBytes(Path.Combine(Folder, $"p{n:0000}.png"), strip);
         }
@@ -296,10 +296,10 @@ public sealed class OwnPagesTests : IDisposable
         var pages = ReadAfter(catalogue);
         ReadAfter(catalogue);
 
-        Assert.Equal(OwnPages.maxPictures + 1, pages.Length);
+        Assert.Equal(OwnPages.MaxPictures + 1, pages.Length);
         Assert.Equal("my_p0999", pages[^1].svdId);
         // Besides the line that says how long a slow reading took.
-        var lines = log.all.Where(line => !line.Contains("of the folder read in")).ToList();
+        var lines = log.All.Where(line => !line.Contains("of the folder read in")).ToList();
         Assert.Equal(2, lines.Count);
         Assert.Contains("3 more are left out: p1000.png, p1001.png, p1002.png", lines[0]);
         Assert.Contains("zz.txt", lines[1]);
@@ -317,7 +317,7 @@ public sealed class OwnPagesTests : IDisposable
 
         rig.Stroke(150, 150);
 
-        var drawing = rig.drawing.GetPixels32();
+        var drawing = rig.Drawing.GetPixels32();
         var ink = page.spriteOutline.texture!.GetPixels32();
         var regions = page.texture2dRegion.GetPixels32();
         int tapped = KipSvgUtil.IndexFromColor32(regions[150 * size + 150]);

@@ -16,7 +16,7 @@ public sealed class OwnSvgPagesTests : IDisposable
 {
     private readonly PageFixture data = new();
 
-    private string Folder => OwnPages.DirectoryOf(data.dataFolder);
+    private string Folder => OwnPages.DirectoryOf(data.DataFolder);
 
     public void Dispose() => data.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class OwnSvgPagesTests : IDisposable
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, name), text);
-        return Assert.Single(new OwnPages(data.dataFolder, () => []).Load());
+        return Assert.Single(new OwnPages(data.DataFolder, () => []).Load());
     }
 
     /// <summary>The page's lines drawn at 200 x 200, y up.</summary>
@@ -35,10 +35,10 @@ public sealed class OwnSvgPagesTests : IDisposable
     {
         using var log = new LoggedLines("illustrator.svg");
 
-        var page = PageFixture.Build(Listed("illustrator.svg", OtherProgramsSvg.illustratorRings));
+        var page = PageFixture.Build(Listed("illustrator.svg", OtherProgramsSvg.IllustratorRings));
 
         Assert.Equal(3, page.RegionCount);
-        Assert.Empty(log.all);
+        Assert.Empty(log.All);
     }
 
     public static TheoryData<SKEncodedImageFormat> EmbeddedFormats => new() { SKEncodedImageFormat.Png, SKEncodedImageFormat.Jpeg, SKEncodedImageFormat.Webp };
@@ -92,7 +92,7 @@ public sealed class OwnSvgPagesTests : IDisposable
 
         // Round the frame, and its two halves.
         Assert.Equal(3, page.RegionCount);
-        Assert.Contains("glow.svg", Assert.Single(log.all));
+        Assert.Contains("glow.svg", Assert.Single(log.All));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class OwnSvgPagesTests : IDisposable
             </svg>
             """);
 
-        Assert.Contains("fades.svg", Assert.Single(log.all, line => line.Contains("a mask with shades")));
+        Assert.Contains("fades.svg", Assert.Single(log.All, line => line.Contains("a mask with shades")));
     }
 
     [Fact]
@@ -127,8 +127,8 @@ public sealed class OwnSvgPagesTests : IDisposable
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10"/><text>&e8;</text></svg>
             """);
 
-        Assert.Empty(new OwnPages(data.dataFolder, () => []).Load());
-        var line = Assert.Single(log.all);
+        Assert.Empty(new OwnPages(data.DataFolder, () => []).Load());
+        var line = Assert.Single(log.All);
         Assert.Contains("laughs.svg", line);
         Assert.Contains("MaxCharactersFromEntities", line);
     }

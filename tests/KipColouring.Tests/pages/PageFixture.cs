@@ -32,16 +32,16 @@ public sealed class PageFixture : IDisposable
     private readonly TemporaryFolder folder = new();
     private readonly TemporaryFolder emergencyFolder = new();
 
-    public PageFixture() => dataFolder = new DataFolder(folder.path, emergencyFolder.path);
+    public PageFixture() => DataFolder = new DataFolder(folder.Path, emergencyFolder.Path);
 
-    public DataFolder dataFolder { get; }
-    public string dataPath => folder.path;
-    public string emergencyPath => emergencyFolder.path;
+    public DataFolder DataFolder { get; }
+    public string DataPath => folder.Path;
+    public string EmergencyPath => emergencyFolder.Path;
 
     /// <summary>As <see cref="Config"/>, kept in this fixture's folders.</summary>
     public KipSvgPageConfig Page(string id = "test_page", float viewPortWidth = 100, float viewPortHeight = 100,
         string regionSvg = regions, string outlineSvg = outline) =>
-        Config(id, viewPortWidth, viewPortHeight, regionSvg, outlineSvg).In(dataFolder);
+        Config(id, viewPortWidth, viewPortHeight, regionSvg, outlineSvg).In(DataFolder);
 
     public static KipSvgPageConfig Config(string id = "test_page", float viewPortWidth = 100, float viewPortHeight = 100,
         string regionSvg = regions, string outlineSvg = outline) => new()

@@ -12,7 +12,7 @@ namespace KipColouring.Tests.Pages;
 /// <summary>Page documents as other drawing programs write them, on a 100 x 100 page built at 200 x 200 pixels.</summary>
 public sealed class RealWorldPageTests : IDisposable
 {
-    private const string background = """<rect width="100" height="100" fill="#fff"/>""";
+    private const string Background = """<rect width="100" height="100" fill="#fff"/>""";
 
     private readonly PageFixture fixture = new();
 
@@ -36,10 +36,10 @@ public sealed class RealWorldPageTests : IDisposable
     [InlineData("""<circle cx="50" cy="50" r="20" fill="none" stroke="#000" stroke-width="2"/><path d="M-30 10H130" stroke="#000" stroke-width="4"/>""")]
     public void Outline_regions_and_touches_share_the_page_of_the_viewBox(string outline)
     {
-        var page = Build(Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""), Svg(outline));
+        var page = Build(Svg(Background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""), Svg(outline));
 
-        Assert.Equal(page.spriteDrawing.bounds, page.spriteOutline.bounds);
-        Assert.Equal(page.spriteDrawing.bounds, page.spriteRegion.bounds);
+        Assert.Equal(page.spriteDrawing.Bounds, page.spriteOutline.Bounds);
+        Assert.Equal(page.spriteDrawing.Bounds, page.spriteRegion.Bounds);
         // The ring lies on the circle's edge, whatever else the line art holds.
         Assert.Equal(255, OutlineAt(page, 70, 50).a);
         Assert.Equal(0, OutlineAt(page, 60, 50).a);
@@ -74,13 +74,13 @@ public sealed class RealWorldPageTests : IDisposable
     {
         using var folder = new Platform.Storage.TemporaryFolder();
         Directory.CreateDirectory(folder.File("ring"));
-        File.WriteAllText(folder.File(PageCatalogue.fileName), "ring 100 100");
-        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.regionsFileName), Svg(background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""));
+        File.WriteAllText(folder.File(PageCatalogue.FileName), "ring 100 100");
+        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.RegionsFileName), Svg(Background + """<circle cx="50" cy="50" r="20" fill="#f00"/>"""));
         // Line art with a stroke sticking out past the page's left edge.
-        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.outlineFileName),
+        File.WriteAllText(Path.Combine(folder.File("ring"), PageCatalogue.OutlineFileName),
             Svg("""<circle cx="50" cy="50" r="20" fill="none" stroke="#000" stroke-width="2"/><path d="M-60 10H100" stroke="#000" stroke-width="2"/>"""));
 
-        var preview = Assert.Single(PageCatalogue.Load(folder.path)).previewSprite!.texture!;
+        var preview = Assert.Single(PageCatalogue.Load(folder.Path)).previewSprite!.texture!;
 
         int size = preview.width;
         Assert.True(preview.GetPixel32(size / 2, size / 2).r > 200, "the middle of the ring is paper");
@@ -99,12 +99,12 @@ public sealed class RealWorldPageTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(PagesCatalogue.ids), MemberType = typeof(PagesCatalogue))]
+    [MemberData(nameof(PagesCatalogue.Ids), MemberType = typeof(PagesCatalogue))]
     public void The_app_s_own_pages_keep_their_region_textures(string id)
     {
         var config = PagesCatalogue.Page(id);
         var page = PageFixture.Build(config, box: 300);
-        var geometries = SvgImporter.Import(config.regionTextAsset!.text).Tessellate(TessellationOptions.Standard);
+        var geometries = SvgImporter.Import(config.regionTextAsset!.Text).Tessellate(TessellationOptions.Standard);
         for (int i = 0; i < geometries.Count; i++)
         {
             geometries[i].color = KipSvgUtil.ColorFromIndex(i);
@@ -123,7 +123,7 @@ public sealed class RealWorldPageTests : IDisposable
     public void A_clip_or_a_mask_of_white_shapes_cuts_the_region_and_the_line_art(string defs, string use, float inX, float inY, float outX, float outY)
     {
         string cut = "<defs>" + defs + "</defs>";
-        var page = Build(Svg(cut + background + $"""<rect x="20" y="20" width="60" height="60" fill="#f00" {use}/>"""),
+        var page = Build(Svg(cut + Background + $"""<rect x="20" y="20" width="60" height="60" fill="#f00" {use}/>"""),
             Svg(cut + $"""<rect x="20" y="20" width="60" height="60" fill="#000" {use}/>"""));
 
         Assert.Equal(1, RegionAt(page, inX, inY));
@@ -138,7 +138,7 @@ public sealed class RealWorldPageTests : IDisposable
     public void A_half_transparent_shape_under_a_mask_of_white_shapes_is_its_own_cut_region(string masked)
     {
         const string cut = """<defs><mask id="cut"><rect width="100" height="50" fill="#fff"/></mask></defs>""";
-        var page = Build(Svg(cut + background + masked), PageFixture.outline);
+        var page = Build(Svg(cut + Background + masked), PageFixture.outline);
 
         Assert.Equal(2, page.RegionCount);
         Assert.Equal(1, RegionAt(page, 50, 30));
@@ -150,13 +150,13 @@ public sealed class RealWorldPageTests : IDisposable
     {
         using var log = new Platform.Storage.LoggedLines("a mask with shades");
         const string mask = """<defs><mask id="fade"><rect width="100" height="100" fill="#888"/></mask></defs>""";
-        var page = Build(Svg(mask + background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#fade)"/>"""),
+        var page = Build(Svg(mask + Background + """<rect x="20" y="20" width="60" height="60" fill="#f00" mask="url(#fade)"/>"""),
             Svg(mask + """<rect x="20" y="20" width="60" height="60" fill="#000" mask="url(#fade)"/>"""));
 
         Assert.Equal(1, page.RegionCount);
         Assert.Equal(0, RegionAt(page, 50, 50));
         Assert.Equal(255, OutlineAt(page, 50, 70).a);
-        Assert.NotEmpty(log.all);
+        Assert.NotEmpty(log.All);
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public sealed class RealWorldPageTests : IDisposable
     [InlineData("""fill="none" stroke="#000" stroke-width="4" stroke-opacity="0" """)]
     public void An_invisible_shape_is_no_region(string paint)
     {
-        var page = Build(Svg(background + $"""<rect x="20" y="20" width="60" height="60" {paint}/><path d="M10 50H90" fill="#00f"/>"""),
+        var page = Build(Svg(Background + $"""<rect x="20" y="20" width="60" height="60" {paint}/><path d="M10 50H90" fill="#00f"/>"""),
             PageFixture.outline);
 
         Assert.Equal(1, page.RegionCount);
@@ -177,7 +177,7 @@ public sealed class RealWorldPageTests : IDisposable
     [Fact]
     public void Text_in_the_line_art_is_drawn_where_the_document_places_it()
     {
-        var page = Build(Svg(background),
+        var page = Build(Svg(Background),
             Svg("""<text x="50" y="60" font-size="40" font-family="sans-serif" text-anchor="middle" fill="#000">HI</text>"""));
         var outline = SpriteRendering.RenderToTexture(page.spriteOutline, 200, 200, Material.Default, 1).GetPixels32();
 
@@ -197,7 +197,7 @@ public sealed class RealWorldPageTests : IDisposable
     [Fact]
     public void Line_art_that_is_only_an_embedded_picture_is_the_outline_over_the_region_document()
     {
-        var page = Build(Svg(background + """<rect x="50" y="0" width="50" height="100" fill="#f00"/>"""), PictureOnly());
+        var page = Build(Svg(Background + """<rect x="50" y="0" width="50" height="100" fill="#f00"/>"""), PictureOnly());
 
         Assert.Equal(2, page.RegionCount);
         Assert.NotNull(page.spriteOutline.texture);
@@ -222,7 +222,7 @@ public sealed class RealWorldPageTests : IDisposable
     [InlineData("""paint-order="markers stroke" """)]
     public void A_shape_s_stroke_belongs_to_the_region_of_its_fill(string order)
     {
-        var page = Build(Svg(background + $"""<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8" {order}/>"""),
+        var page = Build(Svg(Background + $"""<circle cx="50" cy="50" r="20" fill="#f00" stroke="#000" stroke-width="8" {order}/>"""),
             PageFixture.outline);
 
         Assert.Equal(2, page.RegionCount);

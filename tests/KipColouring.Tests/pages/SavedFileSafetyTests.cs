@@ -29,7 +29,7 @@ public class SavedFileSafetyTests : IDisposable
         var page = PageFixture.Build(config);
 
         Assert.All(page.DrawingTexture.GetPixels32(), p => Assert.Equal(new Rgba32(255, 255, 255, 255), p));
-        Assert.Single(log.all);
+        Assert.Single(log.All);
         Assert.Null(KipSvgPage.GetIconSprite(config));
     }
 
@@ -44,7 +44,7 @@ public class SavedFileSafetyTests : IDisposable
         var page = PageFixture.Build(config);
 
         Assert.Equal((200, 200), (page.DrawingTexture.width, page.DrawingTexture.height));
-        Assert.Contains("16384 x 16384", Assert.Single(log.all));
+        Assert.Contains("16384 x 16384", Assert.Single(log.All));
         Assert.True(File.Exists(path + ".bad"));
     }
 
@@ -92,7 +92,7 @@ public class SavedFileSafetyTests : IDisposable
     public void A_save_replaces_a_planted_link_and_never_writes_through_it()
     {
         var config = fixture.Page();
-        var outside = Path.Combine(fixture.dataPath, "..", $"outside-{Guid.NewGuid():N}.txt");
+        var outside = Path.Combine(fixture.DataPath, "..", $"outside-{Guid.NewGuid():N}.txt");
         File.WriteAllText(outside, "not the app's");
         try
         {

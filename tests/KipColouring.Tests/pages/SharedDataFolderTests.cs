@@ -9,7 +9,7 @@ namespace KipColouring.Tests.Pages;
 /// <summary>Two copies of the app on one data folder: every save succeeds and every read sees a whole file.</summary>
 public sealed class SharedDataFolderTests : IDisposable
 {
-    private const int savesEach = 40;
+    private const int SavesEach = 40;
     private readonly PageFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -36,7 +36,7 @@ public sealed class SharedDataFolderTests : IDisposable
         });
         Parallel.ForEach(pages, page =>
         {
-            for (int i = 0; i < savesEach; i++)
+            for (int i = 0; i < SavesEach; i++)
             {
                 if (!page.SaveDrawing())
                 {
@@ -48,26 +48,26 @@ public sealed class SharedDataFolderTests : IDisposable
         await reader;
 
         Assert.Equal((0, 0), (failedSaves, missedReads));
-        Assert.Empty(log.all);
-        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*.bad"));
-        Assert.Empty(Directory.GetFiles(fixture.dataPath, "*" + AtomicFile.temporaryExtension));
+        Assert.Empty(log.All);
+        Assert.Empty(Directory.GetFiles(fixture.DataPath, "*.bad"));
+        Assert.Empty(Directory.GetFiles(fixture.DataPath, "*" + AtomicFile.TemporaryExtension));
     }
 
     [Fact]
     public void Two_settings_writers_may_lose_an_update_but_never_spoil_the_file()
     {
-        var stores = new[] { SettingsStore.InDirectory(fixture.dataPath), SettingsStore.InDirectory(fixture.dataPath) };
-        using var log = new LoggedLines(SettingsStore.fileName);
+        var stores = new[] { SettingsStore.InDirectory(fixture.DataPath), SettingsStore.InDirectory(fixture.DataPath) };
+        using var log = new LoggedLines(SettingsStore.FileName);
 
         Parallel.For(0, 2, which =>
         {
             for (int i = 0; i < 200; i++)
             {
                 stores[which].SetInt($"key{which}", i);
-                Assert.NotEmpty(SettingsStore.InDirectory(fixture.dataPath).Keys);
+                Assert.NotEmpty(SettingsStore.InDirectory(fixture.DataPath).Keys);
             }
         });
 
-        Assert.Empty(log.all);
+        Assert.Empty(log.All);
     }
 }

@@ -43,8 +43,8 @@ public sealed class TwoWindowsOnOnePageTests : IDisposable
 
         Assert.Equal([(".old", red), (".2.old", blue)], OldFiles());
         Assert.Equal(cyan, Saved(drawingFile));
-        Assert.Equal(2, log.all.Count);
-        Assert.Contains(drawingFile + ".2.old", log.all[1]);
+        Assert.Equal(2, log.All.Count);
+        Assert.Contains(drawingFile + ".2.old", log.All[1]);
     }
 
     private static void Save(KipSvgPage page, Rgba32 colour)
@@ -63,6 +63,6 @@ public sealed class TwoWindowsOnOnePageTests : IDisposable
     }
 
     private (string ending, Rgba32 colour)[] OldFiles() =>
-        Directory.GetFiles(fixture.dataPath, "*.old").OrderBy(path => path.Length).ThenBy(path => path, StringComparer.Ordinal)
+        Directory.GetFiles(fixture.DataPath, "*.old").OrderBy(path => path.Length).ThenBy(path => path, StringComparer.Ordinal)
             .Select(path => (path[drawingFile.Length..], Saved(path))).ToArray();
 }

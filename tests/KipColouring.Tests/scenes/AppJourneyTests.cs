@@ -8,7 +8,7 @@ using KipColouring.Tests.Services;
 namespace KipColouring.Tests.Scenes;
 
 /// <summary>The whole app as a child uses it, on a virtual 1280 × 720 screen.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class AppJourneyTests : IDisposable
 {
     private readonly AppRig app = new();
@@ -18,8 +18,8 @@ public sealed class AppJourneyTests : IDisposable
     [Fact]
     public void Menu_page_stroke_fill_undo_save_home_shows_the_icon_and_reopening_brings_the_drawing_back()
     {
-        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
-        var firstPage = app.menu!.kipSvgPageConfigs[0];
+        Assert.Equal(US.MainMenuScene, app.engine.ActiveSceneName);
+        var firstPage = app.Menu!.kipSvgPageConfigs[0];
         var preview = app.engine.Find("Slot0")!.GetComponent<PreviewPage>()!;
         // Made off the frame loop: reading it here waits for it, and the card shows it in the next frame.
         var previewSprite = firstPage.previewSprite;
@@ -28,8 +28,8 @@ public sealed class AppJourneyTests : IDisposable
 
         app.Click("Slot0");
         app.Settle();
-        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
-        var mngr = app.drawing!;
+        Assert.Equal(US.DrawingScene, app.engine.ActiveSceneName);
+        var mngr = app.Drawing!;
         var surface = mngr.kipSvgDrawing!;
         Assert.True(surface.IsInitCompleted);
         var drawing = surface.kipSvgPage!.DrawingTexture;
@@ -60,14 +60,14 @@ public sealed class AppJourneyTests : IDisposable
         Assert.Equal(DrawingMngr.DrawingStates.SaveQuestion, mngr.State);
         app.Click("HomeWithoutSaving");
         app.Settle();
-        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, app.engine.ActiveSceneName);
         var icon = app.engine.Find("Slot0")!.GetComponent<PreviewPage>()!.image!.sprite!;
         Assert.NotSame(firstPage.previewSprite, icon);
         Assert.Equal(DrawingScreenRig.SavedPixels(app.DataFile(firstPage.svdId + "_icon.png")), icon.texture!.GetPixels32());
 
         app.Click("Slot0");
         app.Settle();
-        Assert.Equal(afterStroke, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
+        Assert.Equal(afterStroke, app.Drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
     }
 
     [Fact]
@@ -75,8 +75,8 @@ public sealed class AppJourneyTests : IDisposable
     {
         app.QuickClickAt(app.CentreOf("Slot0"));
         app.Settle();
-        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
-        var drawing = app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture;
+        Assert.Equal(US.DrawingScene, app.engine.ActiveSceneName);
+        var drawing = app.Drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture;
         var blank = drawing.GetPixels32();
 
         app.QuickClickAt(new Vec2(640, 360));

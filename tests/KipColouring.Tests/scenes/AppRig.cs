@@ -19,7 +19,7 @@ namespace KipColouring.Tests.Scenes;
 /// </summary>
 public sealed class AppRig : IDisposable
 {
-    public const float frame = 1 / 60f;
+    public const float Frame = 1 / 60f;
 
     private readonly TemporaryFolder folder = new();
     private readonly TemporaryFolder emergencyFolder = new();
@@ -29,37 +29,37 @@ public sealed class AppRig : IDisposable
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
-        dataFolder = new DataFolder(folder.path, emergencyFolder.path);
-        prepareDataFolder?.Invoke(folder.path);
-        US.settingsStore = SettingsStore.InDirectory(folder.path);
-        backend = new HeadlessBackend(width, height);
-        engine = new SceneEngine(backend);
-        library = Program.PagesIn(dataFolder);
-        AppScenes.Register(engine.scenes, library);
-        engine.LoadSceneNow(AppScenes.startScene);
+        DataFolder = new DataFolder(folder.Path, emergencyFolder.Path);
+        prepareDataFolder?.Invoke(folder.Path);
+        US.SettingsStore = SettingsStore.InDirectory(folder.Path);
+        Backend = new HeadlessBackend(width, height);
+        engine = new SceneEngine(Backend);
+        Library = Program.PagesIn(DataFolder);
+        AppScenes.Register(engine.scenes, Library);
+        engine.LoadSceneNow(AppScenes.StartScene);
         WaitForPictures();
         Step();
     }
 
-    public HeadlessBackend backend { get; }
+    public HeadlessBackend Backend { get; }
     public SceneEngine engine { get; }
-    public DataFolder dataFolder { get; }
-    public PageLibrary library { get; }
-    public string dataPath => folder.path;
-    public string emergencyPath => emergencyFolder.path;
+    public DataFolder DataFolder { get; }
+    public PageLibrary Library { get; }
+    public string DataPath => folder.Path;
+    public string EmergencyPath => emergencyFolder.Path;
 
-    public DrawingMngr? drawing => engine.FindComponents<DrawingMngr>().FirstOrDefault();
-    public MainMenuMngr? menu => engine.FindComponents<MainMenuMngr>().FirstOrDefault();
+    public DrawingMngr? Drawing => engine.FindComponents<DrawingMngr>().FirstOrDefault();
+    public MainMenuMngr? Menu => engine.FindComponents<MainMenuMngr>().FirstOrDefault();
 
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
-            engine.Step(frame);
+            engine.Step(Frame);
         }
     }
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / frame));
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>
     /// Long enough for any slide to end and the scene it asks for to be built, and for the pictures
@@ -71,20 +71,20 @@ public sealed class AppRig : IDisposable
         Run(1f);
     }
 
-    private void WaitForPictures() => Assert.True(library.WaitForReading(TimeSpan.FromMinutes(1)));
+    private void WaitForPictures() => Assert.True(Library.WaitForReading(TimeSpan.FromMinutes(1)));
 
     /// <summary>The centre of where the named object's picture is drawn, at its scale.</summary>
     public Vec2 CentreOf(string objectName)
     {
         var o = engine.Find(objectName) ?? throw new ArgumentException($"no object named {objectName}");
         var image = o.GetComponent<UiImage>() ?? o.Children.Select(c => c.GetComponent<UiImage>()).FirstOrDefault(i => i != null);
-        return (image?.drawnRect ?? o.GetComponent<RectTransform>()!.screenRect).center;
+        return (image?.DrawnRect ?? o.GetComponent<RectTransform>()!.ScreenRect).center;
     }
 
     /// <summary>Press and release over a point, one frame apart, as a mouse click is seen.</summary>
     public void ClickAt(Vec2 at)
     {
-        backend.Click(at);
+        Backend.Click(at);
         Step(2);
     }
 
@@ -93,23 +93,23 @@ public sealed class AppRig : IDisposable
     /// <summary>Press and release over a point both before one frame, as a tap comes.</summary>
     public void QuickClickAt(Vec2 at)
     {
-        backend.QuickClick(at);
+        Backend.QuickClick(at);
         Step(2);
     }
 
     /// <summary>A press, moves through the points, and the release at the last one.</summary>
     public void Drag(params Vec2[] points)
     {
-        backend.PressLeft(points[0]);
+        Backend.PressLeft(points[0]);
         foreach (var p in points.Skip(1))
         {
-            backend.HoldLeft(p);
+            Backend.HoldLeft(p);
         }
-        backend.ReleaseLeft(points[^1]);
+        Backend.ReleaseLeft(points[^1]);
         Step(points.Length + 1);
     }
 
-    public string DataFile(string name) => Path.Combine(folder.path, name);
+    public string DataFile(string name) => Path.Combine(folder.Path, name);
 
     public void Dispose()
     {

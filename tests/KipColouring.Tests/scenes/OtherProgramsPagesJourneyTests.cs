@@ -9,14 +9,14 @@ using KipColouring.Tests.Services;
 namespace KipColouring.Tests.Scenes;
 
 /// <summary>Pictures saved by drawing programs, dropped into the folder and coloured in the app.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class OtherProgramsPagesJourneyTests : IDisposable
 {
     private readonly AppRig app = new(prepareDataFolder: data =>
     {
-        var folder = Path.Combine(data, OwnPages.folderName);
+        var folder = Path.Combine(data, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "rings.svg"), OtherProgramsSvg.illustratorRings);
+        File.WriteAllText(Path.Combine(folder, "rings.svg"), OtherProgramsSvg.IllustratorRings);
         File.WriteAllText(Path.Combine(folder, "scan in frame.svg"), OtherProgramsSvg.InkscapeScanInFrame(OtherProgramsSvg.ScannedGrid()));
     });
 
@@ -27,18 +27,18 @@ public sealed class OtherProgramsPagesJourneyTests : IDisposable
     [InlineData("my_scan_in_frame", 5)]
     public void A_drawing_program_s_page_opens_from_the_menu_and_the_bucket_fills_one_of_its_areas(string id, int regions)
     {
-        var pages = app.menu!.kipSvgPageConfigs;
+        var pages = app.Menu!.kipSvgPageConfigs;
         int index = Array.FindIndex(pages, page => page.svdId == id);
         Assert.True(index >= 0, $"{id} is not in the menu");
-        while (app.menu.CurrentPreviewSector != index / 6)
+        while (app.Menu.CurrentPreviewSector != index / 6)
         {
             app.Click("Next");
             app.Settle();
         }
         app.Click($"Slot{index % 6}");
         app.Settle();
-        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
-        var page = app.drawing!.kipSvgDrawing!.kipSvgPage!;
+        Assert.Equal(US.DrawingScene, app.engine.ActiveSceneName);
+        var page = app.Drawing!.kipSvgDrawing!.kipSvgPage!;
         Assert.Equal(regions, page.RegionCount);
 
         app.Click("bucket");

@@ -10,12 +10,12 @@ using KipColouring.Tests.Services;
 namespace KipColouring.Tests.Scenes;
 
 /// <summary>A picture of the family's own, from the folder to a kept drawing.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class OwnPageJourneyTests : IDisposable
 {
     private readonly AppRig app = new(prepareDataFolder: data =>
     {
-        var folder = Path.Combine(data, OwnPages.folderName);
+        var folder = Path.Combine(data, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "our house.png"), LineArtPictures.Png(LineArtPictures.Grid(400, 2, line: 8), 400));
     });
@@ -25,7 +25,7 @@ public sealed class OwnPageJourneyTests : IDisposable
     [Fact]
     public void A_dropped_picture_shows_last_in_the_menu_colours_cleanly_saves_and_comes_back()
     {
-        var pages = app.menu!.kipSvgPageConfigs;
+        var pages = app.Menu!.kipSvgPageConfigs;
         Assert.Equal("my_our_house", pages[^1].svdId);
 
         // The last menu page is one step back from the first.
@@ -34,8 +34,8 @@ public sealed class OwnPageJourneyTests : IDisposable
         int slot = (pages.Length - 1) % 6;
         app.Click($"Slot{slot}");
         app.Settle();
-        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
-        var page = app.drawing!.kipSvgDrawing!.kipSvgPage!;
+        Assert.Equal(US.DrawingScene, app.engine.ActiveSceneName);
+        var page = app.Drawing!.kipSvgDrawing!.kipSvgPage!;
         Assert.Equal(4, page.RegionCount);
 
         app.Click("bucket");
@@ -54,29 +54,29 @@ public sealed class OwnPageJourneyTests : IDisposable
         app.Settle();
         app.Click("HomeWithoutSaving");
         app.Settle();
-        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, app.engine.ActiveSceneName);
         Assert.NotSame(pages[^1].previewSprite, app.engine.Find($"Slot{slot}")!.GetComponent<PreviewPage>()!.image!.sprite);
 
         app.Click($"Slot{slot}");
         app.Settle();
-        Assert.Equal(drawing, app.drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
+        Assert.Equal(drawing, app.Drawing!.kipSvgDrawing!.kipSvgPage!.DrawingTexture.GetPixels32());
     }
 
     [Fact]
     public void A_picture_dropped_in_while_the_menu_shows_joins_it_when_the_child_pages_on()
     {
-        var folder = app.DataFile(OwnPages.folderName);
+        var folder = app.DataFile(OwnPages.FolderName);
         File.WriteAllBytes(Path.Combine(folder, "zoo.png"), LineArtPictures.Png(LineArtPictures.Grid(400, 3, line: 8), 400));
 
         app.Click("Previous");
         app.Settle();
 
-        var pages = app.menu!.kipSvgPageConfigs;
+        var pages = app.Menu!.kipSvgPageConfigs;
         Assert.Equal(["my_our_house", "my_zoo"], pages[^2..].Select(p => p.svdId));
         int slot = (pages.Length - 1) % 6;
-        Assert.Equal(pages.Length - 1, app.menu.CurrentPreviewSector * 6 + slot);
+        Assert.Equal(pages.Length - 1, app.Menu.CurrentPreviewSector * 6 + slot);
         app.Click($"Slot{slot}");
         app.Settle();
-        Assert.Equal(9, app.drawing!.kipSvgDrawing!.kipSvgPage!.RegionCount);
+        Assert.Equal(9, app.Drawing!.kipSvgDrawing!.kipSvgPage!.RegionCount);
     }
 }

@@ -8,7 +8,7 @@ using KipColouring.Tests.Services;
 namespace KipColouring.Tests.Scenes;
 
 /// <summary>A page that throws while it is built never keeps the child behind the loading curtain.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class PageThatFailsJourneyTests : IDisposable
 {
     private readonly AppRig app = new();
@@ -23,18 +23,18 @@ public sealed class PageThatFailsJourneyTests : IDisposable
     [Fact]
     public void A_page_whose_build_throws_takes_the_child_back_to_a_menu_that_opens_pages()
     {
-        var needle = PageFixture.Config(id: "my_needle", viewPortWidth: 1e38f, viewPortHeight: 1e-38f).In(app.dataFolder);
-        needle.source = new PictureSource("needle.svg", "", () => new KipPageOutline(needle.outlineTextAsset, null));
+        var needle = PageFixture.Config(id: "my_needle", viewPortWidth: 1e38f, viewPortHeight: 1e-38f).In(app.DataFolder);
+        needle.source = new PictureSource("needle.svg", "", () => new PageOutline(needle.outlineTextAsset, null));
 
-        app.menu!.LoadPage(needle);
+        app.Menu!.LoadPage(needle);
         app.Settle();
         app.Settle();
 
-        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
-        Assert.Contains("needle.svg", Assert.Single(log.all));
+        Assert.Equal(US.MainMenuScene, app.engine.ActiveSceneName);
+        Assert.Contains("needle.svg", Assert.Single(log.All));
         app.Click("Slot0");
         app.Settle();
-        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
-        Assert.True(app.drawing!.kipSvgDrawing!.IsInitCompleted);
+        Assert.Equal(US.DrawingScene, app.engine.ActiveSceneName);
+        Assert.True(app.Drawing!.kipSvgDrawing!.IsInitCompleted);
     }
 }

@@ -10,11 +10,11 @@ namespace KipColouring.Tests.Scenes;
 /// Long use: thousands of random taps, strokes and button presses across both screens, as a child
 /// let loose on the app for an afternoon would make them.
 /// </summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
-    private const int actions = 10_000;
-    private const int warmUpActions = 1_000;
+    private const int Actions = 10_000;
+    private const int WarmUpActions = 1_000;
 
     // Every button of both screens; a name the open screen lacks becomes a random tap.
     private static readonly string[] buttons =
@@ -34,27 +34,27 @@ public sealed class SoakTests : IDisposable
         using var faults = new LoggedLines(" failed");
         using var pagesOpened = new LoggedLines("DrawingMngr: page");
         long heapAfterWarmUp = 0;
-        for (int action = 0; action < actions; action++)
+        for (int action = 0; action < Actions; action++)
         {
             Act();
-            Assert.True((app.drawing?.kipSvgDrawing?.UndoCount ?? 0) <= 5, $"more than five undo steps after action {action}");
-            if (action == warmUpActions)
+            Assert.True((app.Drawing?.kipSvgDrawing?.UndoCount ?? 0) <= 5, $"more than five undo steps after action {action}");
+            if (action == WarmUpActions)
             {
                 heapAfterWarmUp = Heap();
             }
         }
         app.Settle();
 
-        Assert.Empty(faults.all);
-        Assert.True(pagesOpened.all.Count >= 50, $"only {pagesOpened.all.Count} pages were opened");
-        Assert.True(Directory.GetFiles(app.dataPath, "*_icon.png").Length >= 3, "fewer than three pages were saved");
+        Assert.Empty(faults.All);
+        Assert.True(pagesOpened.All.Count >= 50, $"only {pagesOpened.All.Count} pages were opened");
+        Assert.True(Directory.GetFiles(app.DataPath, "*_icon.png").Length >= 3, "fewer than three pages were saved");
         long heapAtEnd = Heap();
         Assert.True(heapAtEnd < heapAfterWarmUp * 1.2 + (8 << 20), $"the heap grew from {heapAfterWarmUp >> 20} MB to {heapAtEnd >> 20} MB");
-        foreach (var png in Directory.GetFiles(app.dataPath, "*.png"))
+        foreach (var png in Directory.GetFiles(app.DataPath, "*.png"))
         {
             Assert.True(PngCodec.TryDecode(File.ReadAllBytes(png), out _, out _, out _), $"{png} does not decode");
         }
-        Assert.Empty(Directory.GetFiles(app.dataPath, "*.bad"));
+        Assert.Empty(Directory.GetFiles(app.DataPath, "*.bad"));
     }
 
     private void Act()
@@ -88,7 +88,7 @@ public sealed class SoakTests : IDisposable
         }
         else if (roll < 90)
         {
-            app.backend.PressKey(random.Next(2) == 0 ? Key.Z : Key.Escape, Key.Control);
+            app.Backend.PressKey(random.Next(2) == 0 ? Key.Z : Key.Escape, Key.Control);
             app.Step();
         }
         else

@@ -5,7 +5,7 @@ using KipColouring.Tests.Services;
 namespace KipColouring.Tests.Scenes;
 
 /// <summary>Taps a child repeats while one screen gives way to the next.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class TapsAcrossScreensTests : IDisposable
 {
     private readonly AppRig app = new();
@@ -24,11 +24,11 @@ public sealed class TapsAcrossScreensTests : IDisposable
             app.Run(0.15f);
             app.ClickAt(card);
         }
-        Assert.True(app.engine.time < 0.8f);
+        Assert.True(app.engine.Time < 0.8f);
         app.Settle();
 
-        Assert.Equal(US.drawingScene, app.engine.activeSceneName);
-        var surface = app.drawing!.kipSvgDrawing!;
+        Assert.Equal(US.DrawingScene, app.engine.ActiveSceneName);
+        var surface = app.Drawing!.kipSvgDrawing!;
         Assert.Equal(0, surface.UndoCount);
         Assert.True(surface.kipSvgPage!.DrawingTexture.IsFilledWith(surface.kipSvgPage.color32DefaultBg));
     }
@@ -55,10 +55,10 @@ public sealed class TapsAcrossScreensTests : IDisposable
 
         app.ClickAt(tick);
         app.Step(framesLater);
-        app.backend.Click(tick);
+        app.Backend.Click(tick);
         app.Settle();
 
-        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, app.engine.ActiveSceneName);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public sealed class TapsAcrossScreensTests : IDisposable
     {
         app.Click("Slot0");
         app.Settle();
-        var surface = app.drawing!.kipSvgDrawing!;
+        var surface = app.Drawing!.kipSvgDrawing!;
 
         app.Drag(new Vec2(640, 360), new Vec2(700, 380), app.CentreOf("Clear"));
         app.Step();
 
         Assert.Equal(1, surface.UndoCount);
-        Assert.True(app.engine.Find("Undo")!.activeSelf);
+        Assert.True(app.engine.Find("Undo")!.ActiveSelf);
         app.Click("Undo");
         Assert.True(surface.kipSvgPage!.DrawingTexture.IsFilledWith(surface.kipSvgPage.color32DefaultBg));
     }

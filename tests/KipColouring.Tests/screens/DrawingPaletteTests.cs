@@ -7,7 +7,7 @@ using static KipColouring.Screens.DrawingMngr;
 
 namespace KipColouring.Tests.Screens;
 
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class DrawingPaletteTests : IDisposable
 {
     public enum Palette
@@ -31,7 +31,7 @@ public sealed class DrawingPaletteTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private DrawingMngr mngr => rig.mngr;
+    private DrawingMngr mngr => rig.Mngr;
 
     [Fact]
     public void At_start_the_crayons_colour_is_marked_and_each_colour_tool_shows_its_own_colour()
@@ -53,36 +53,36 @@ public sealed class DrawingPaletteTests : IDisposable
     {
         var before = Snapshot();
 
-        rig.app.Click("pencil");
+        rig.App.Click("pencil");
 
         AssertMarked(mngr.buttonToolColors, 1);
-        Assert.Equal(before.toolBar, ToolBarColours());
-        Assert.Equal(before.indices, Indices());
-        Assert.Equal(before.toolColours, ToolColours());
+        Assert.Equal(before.ToolBar, ToolBarColours());
+        Assert.Equal(before.Indices, Indices());
+        Assert.Equal(before.ToolColours, ToolColours());
     }
 
     [Fact]
     public void A_colour_click_with_the_brush_colours_the_brush_alone()
     {
-        rig.app.Click("brush");
+        rig.App.Click("brush");
         var before = Snapshot();
         var chosen = mngr.buttonToolColors[5];
 
         rig.ClickEntry(chosen.imageBg);
 
-        Assert.Equal(5, mngr.ColorIndexOf(DrawingToolTypes.Brush));
+        Assert.Equal(5, mngr.ColourIndexOf(DrawingToolTypes.Brush));
         Assert.Equal(chosen.color, mngr.imageBrushWhite!.color);
         Assert.Equal(chosen.color, mngr.toolBrush!.color);
         AssertMarked(mngr.buttonToolColors, 5);
         Assert.Equal([0, 1, 5, 3], Indices()[..4]);
-        Assert.Equal([before.toolBar[0], before.toolBar[1], chosen.color, before.toolBar[3]], ToolBarColours());
-        Assert.Equal([before.toolColours[0], before.toolColours[1], chosen.color], ToolColours());
+        Assert.Equal([before.ToolBar[0], before.ToolBar[1], chosen.color, before.ToolBar[3]], ToolBarColours());
+        Assert.Equal([before.ToolColours[0], before.ToolColours[1], chosen.color], ToolColours());
     }
 
     [Fact]
     public void A_background_click_with_the_pattern_brush_repaints_every_pattern_on_the_new_colour()
     {
-        rig.app.Click("pattern");
+        rig.App.Click("pattern");
         var background = mngr.buttonToolPatternBgColors[2];
 
         rig.ClickEntry(background.imageBg);
@@ -105,7 +105,7 @@ public sealed class DrawingPaletteTests : IDisposable
     [Fact]
     public void A_pattern_click_gives_the_pattern_brush_that_pattern_on_the_kept_background()
     {
-        rig.app.Click("pattern");
+        rig.App.Click("pattern");
         rig.ClickEntry(mngr.buttonToolPatternBgColors[4].imageBg);
         var chosen = mngr.buttonToolPatterns[3];
         Assert.NotEqual(mngr.buttonToolPatterns[0].patternDrawingHeightMultiplier, chosen.patternDrawingHeightMultiplier);
@@ -132,7 +132,7 @@ public sealed class DrawingPaletteTests : IDisposable
     [InlineData("eraser", PaletteClick.Pattern)]
     public void A_click_on_a_palette_that_the_selected_tool_does_not_use_changes_nothing(string tool, PaletteClick click)
     {
-        rig.app.Click(tool);
+        rig.App.Click(tool);
         var before = Snapshot();
 
         switch (click)
@@ -153,33 +153,33 @@ public sealed class DrawingPaletteTests : IDisposable
     {
         if (palette != Palette.Colours)
         {
-            rig.app.Click("pattern");
+            rig.App.Click("pattern");
         }
         var (pictures, marked) = EntriesOf(palette);
         int markedBefore = marked();
         var picture = pictures[entry];
-        var full = pictures[markedBefore].drawnRect;
-        var small = picture.drawnRect;
-        Assert.Equal(unselected, picture.transform.localScale);
+        var full = pictures[markedBefore].DrawnRect;
+        var small = picture.DrawnRect;
+        Assert.Equal(unselected, picture.Transform.LocalScale);
         Assert.Equal(0.75f * full.width, small.width, 0.01f);
         Assert.Equal(0.75f * full.height, small.height, 0.01f);
 
         var nearTheFullEdge = new Vec2(small.center.x + 0.45f * full.width, small.center.y);
         Assert.False(small.Contains(nearTheFullEdge));
-        Assert.True(picture.gameObject.parent!.GetComponent<RectTransform>()!.screenRect.Contains(nearTheFullEdge));
-        rig.app.ClickAt(nearTheFullEdge);
+        Assert.True(picture.GameObject.Parent!.GetComponent<RectTransform>()!.ScreenRect.Contains(nearTheFullEdge));
+        rig.App.ClickAt(nearTheFullEdge);
         Assert.Equal(markedBefore, marked());
-        Assert.Equal(unselected, picture.transform.localScale);
+        Assert.Equal(unselected, picture.Transform.LocalScale);
 
-        rig.app.ClickAt(small.center);
+        rig.App.ClickAt(small.center);
         Assert.Equal(entry, marked());
-        Assert.Equal(selected, picture.transform.localScale);
-        Assert.Equal(unselected, pictures[markedBefore].transform.localScale);
+        Assert.Equal(selected, picture.Transform.LocalScale);
+        Assert.Equal(unselected, pictures[markedBefore].Transform.LocalScale);
     }
 
     private (UiImage[] pictures, Func<int> marked) EntriesOf(Palette palette) => palette switch
     {
-        Palette.Colours => (mngr.buttonToolColors.Select(b => b.imageBg!).ToArray(), () => mngr.ColorIndexOf(mngr.SelectedTool)),
+        Palette.Colours => (mngr.buttonToolColors.Select(b => b.imageBg!).ToArray(), () => mngr.ColourIndexOf(mngr.SelectedTool)),
         Palette.Patterns => (mngr.buttonToolPatterns.Select(b => b.imageBg!).ToArray(), () => mngr.PatternIndex),
         _ => (mngr.buttonToolPatternBgColors.Select(b => b.imageBg!).ToArray(), () => mngr.PatternBackgroundIndex),
     };
@@ -188,7 +188,7 @@ public sealed class DrawingPaletteTests : IDisposable
     {
         for (int i = 0; i < buttons.Length; i++)
         {
-            Assert.Equal(i == marked ? selected : unselected, buttons[i].imageBg!.transform.localScale);
+            Assert.Equal(i == marked ? selected : unselected, buttons[i].imageBg!.Transform.LocalScale);
         }
     }
 
@@ -197,8 +197,8 @@ public sealed class DrawingPaletteTests : IDisposable
         for (int i = 0; i < buttons.Length; i++)
         {
             var scale = i == marked ? selected : unselected;
-            Assert.Equal(scale, buttons[i].imageBg!.transform.localScale);
-            Assert.Equal(scale, buttons[i].imagePattern!.transform.localScale);
+            Assert.Equal(scale, buttons[i].imageBg!.Transform.LocalScale);
+            Assert.Equal(scale, buttons[i].imagePattern!.Transform.LocalScale);
         }
     }
 
@@ -209,8 +209,8 @@ public sealed class DrawingPaletteTests : IDisposable
 
     private int[] Indices() =>
     [
-        mngr.ColorIndexOf(DrawingToolTypes.Crayon), mngr.ColorIndexOf(DrawingToolTypes.Pencil),
-        mngr.ColorIndexOf(DrawingToolTypes.Brush), mngr.ColorIndexOf(DrawingToolTypes.PaintBucket),
+        mngr.ColourIndexOf(DrawingToolTypes.Crayon), mngr.ColourIndexOf(DrawingToolTypes.Pencil),
+        mngr.ColourIndexOf(DrawingToolTypes.Brush), mngr.ColourIndexOf(DrawingToolTypes.PaintBucket),
         mngr.PatternIndex, mngr.PatternBackgroundIndex,
     ];
 
@@ -219,23 +219,23 @@ public sealed class DrawingPaletteTests : IDisposable
         ToolBarColours(),
         ToolColours(),
         Indices(),
-        string.Join(" ", mngr.buttonToolColors.Select(b => b.imageBg!.transform.localScale.x)
-            .Concat(mngr.buttonToolPatterns.Select(b => b.imageBg!.transform.localScale.x))
-            .Concat(mngr.buttonToolPatternBgColors.Select(b => b.imageBg!.transform.localScale.x))),
+        string.Join(" ", mngr.buttonToolColors.Select(b => b.imageBg!.Transform.LocalScale.x)
+            .Concat(mngr.buttonToolPatterns.Select(b => b.imageBg!.Transform.LocalScale.x))
+            .Concat(mngr.buttonToolPatternBgColors.Select(b => b.imageBg!.Transform.LocalScale.x))),
         string.Join(" ", mngr.buttonToolPatterns.Select(b => b.imageBg!.color).Append(mngr.imagePatternWhiteBg!.color)),
         mngr.toolPatternBrush!.spritePattern,
         mngr.toolPatternBrush.patternDrawingHeightMultiplier,
         mngr.imagePattern!.sprite);
 
-    private sealed record PaletteState(Color[] toolBar, Color[] toolColours, int[] indices, string scales, string backgrounds,
-        Sprite? pattern, float heightMultiplier, Sprite? toolBarPattern)
+    private sealed record PaletteState(Color[] ToolBar, Color[] ToolColours, int[] Indices, string Scales, string Backgrounds,
+        Sprite? pattern, float HeightMultiplier, Sprite? ToolBarPattern)
     {
         public bool Equals(PaletteState? other) =>
-            other != null && toolBar.SequenceEqual(other.toolBar) && toolColours.SequenceEqual(other.toolColours)
-            && indices.SequenceEqual(other.indices) && scales == other.scales && backgrounds == other.backgrounds
-            && ReferenceEquals(pattern, other.pattern) && heightMultiplier == other.heightMultiplier
-            && ReferenceEquals(toolBarPattern, other.toolBarPattern);
+            other != null && ToolBar.SequenceEqual(other.ToolBar) && ToolColours.SequenceEqual(other.ToolColours)
+            && Indices.SequenceEqual(other.Indices) && Scales == other.Scales && Backgrounds == other.Backgrounds
+            && ReferenceEquals(pattern, other.pattern) && HeightMultiplier == other.HeightMultiplier
+            && ReferenceEquals(ToolBarPattern, other.ToolBarPattern);
 
-        public override int GetHashCode() => HashCode.Combine(scales, backgrounds, heightMultiplier);
+        public override int GetHashCode() => HashCode.Combine(Scales, Backgrounds, HeightMultiplier);
     }
 }

@@ -19,43 +19,43 @@ public sealed class DrawingScreenRig : IDisposable
 {
     public DrawingScreenRig(int width = 1280, int height = 720, KipSvgPageConfig? page = null)
     {
-        app = new AppRig(width, height);
-        this.page = (page ?? PageFixture.Config(id: "drawing_screen_page")).In(app.dataFolder);
-        US.ins!.kipSvgPageConfig = this.page;
+        App = new AppRig(width, height);
+        this.Page = (page ?? PageFixture.Config(id: "drawing_screen_page")).In(App.DataFolder);
+        US.ins!.kipSvgPageConfig = this.Page;
         US.ins.LoadDrawingScene();
-        app.Settle();
+        App.Settle();
     }
 
-    public AppRig app { get; }
-    public KipSvgPageConfig page { get; }
+    public AppRig App { get; }
+    public KipSvgPageConfig Page { get; }
 
-    public DrawingMngr mngr => app.drawing ?? throw new InvalidOperationException("the drawing screen is not open");
-    public KipSvgDrawing surface => mngr.kipSvgDrawing!;
-    public Texture drawing => surface.kipSvgPage!.DrawingTexture;
-    public string drawingFile => app.DataFile(page.svdId + ".png");
-    public string iconFile => app.DataFile(page.svdId + "_icon.png");
+    public DrawingMngr Mngr => App.Drawing ?? throw new InvalidOperationException("the drawing screen is not open");
+    public KipSvgDrawing surface => Mngr.kipSvgDrawing!;
+    public Texture Drawing => surface.kipSvgPage!.DrawingTexture;
+    public string DrawingFile => App.DataFile(Page.svdId + ".png");
+    public string IconFile => App.DataFile(Page.svdId + "_icon.png");
 
     /// <summary>Where the middle of the page is on screen, wherever the surface has been moved.</summary>
-    public Vec2 pageCentre => app.engine.mainCamera.WorldToScreenPoint(surface.transform.position);
+    public Vec2 PageCentre => App.engine.MainCamera.WorldToScreenPoint(surface.Transform.Position);
 
     /// <summary>A short stroke from the middle of the page with the selected tool; the pixels after it.</summary>
     public Rgba32[] Stroke()
     {
-        var from = pageCentre;
-        app.Drag(from, from + new Vec2(30, 0), from + new Vec2(60, 5));
-        return drawing.GetPixels32();
+        var from = PageCentre;
+        App.Drag(from, from + new Vec2(30, 0), from + new Vec2(60, 5));
+        return Drawing.GetPixels32();
     }
 
-    public void ClickEntry(UiImage? picture) => app.ClickAt(picture!.drawnRect.center);
+    public void ClickEntry(UiImage? picture) => App.ClickAt(picture!.DrawnRect.center);
 
     /// <summary>Both files kept with these pixels, or neither when null.</summary>
     public void AssertKept(Rgba32[]? pixels)
     {
-        Assert.Equal(pixels != null, File.Exists(drawingFile));
-        Assert.Equal(pixels != null, File.Exists(iconFile));
+        Assert.Equal(pixels != null, File.Exists(DrawingFile));
+        Assert.Equal(pixels != null, File.Exists(IconFile));
         if (pixels != null)
         {
-            Assert.Equal(pixels, SavedPixels(drawingFile));
+            Assert.Equal(pixels, SavedPixels(DrawingFile));
         }
     }
 
@@ -65,5 +65,5 @@ public sealed class DrawingScreenRig : IDisposable
         return pixels;
     }
 
-    public void Dispose() => app.Dispose();
+    public void Dispose() => App.Dispose();
 }

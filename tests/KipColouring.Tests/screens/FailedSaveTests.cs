@@ -11,7 +11,7 @@ using KipColouring.Tests.Services;
 namespace KipColouring.Tests.Screens;
 
 /// <summary>A save the disk refuses is shown to the child, and the drawing outlives the window in an emergency copy.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class FailedSaveTests : IDisposable
 {
     public enum Blocker
@@ -26,9 +26,9 @@ public sealed class FailedSaveTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private string emergencyFile => Path.Combine(rig.app.emergencyPath, rig.page.svdId + ".png");
+    private string emergencyFile => Path.Combine(rig.App.EmergencyPath, rig.Page.svdId + ".png");
 
-    private Sprite? savePicture => rig.app.engine.Find("Save")!.Children[0].GetComponent<UiImage>()!.sprite;
+    private Sprite? savePicture => rig.App.engine.Find("Save")!.Children[0].GetComponent<UiImage>()!.sprite;
 
     [Theory]
     [InlineData(Blocker.FolderAtTheDrawing)]
@@ -38,22 +38,22 @@ public sealed class FailedSaveTests : IDisposable
         var stroke = rig.Stroke();
         using var block = Block(blocker);
 
-        rig.app.Click("Save");
-        rig.app.Settle();
+        rig.App.Click("Save");
+        rig.App.Settle();
         rig.Stroke();
 
         Assert.Same(AppContent.Icon("save_failed"), savePicture);
-        Assert.True(rig.mngr.IsSaveFailureShown);
+        Assert.True(rig.Mngr.IsSaveFailureShown);
         Assert.Equal(stroke, DrawingScreenRig.SavedPixels(emergencyFile));
 
         block.Dispose();
-        var kept = rig.drawing.GetPixels32();
-        rig.app.Click("Save");
-        rig.app.Settle();
+        var kept = rig.Drawing.GetPixels32();
+        rig.App.Click("Save");
+        rig.App.Settle();
 
         Assert.Same(AppContent.Icon("save"), savePicture);
-        Assert.False(rig.mngr.IsSaveFailureShown);
-        Assert.Equal(kept, DrawingScreenRig.SavedPixels(rig.drawingFile));
+        Assert.False(rig.Mngr.IsSaveFailureShown);
+        Assert.Equal(kept, DrawingScreenRig.SavedPixels(rig.DrawingFile));
         Assert.False(File.Exists(emergencyFile));
     }
 
@@ -66,17 +66,17 @@ public sealed class FailedSaveTests : IDisposable
         using var block = Block(Blocker.FolderAtTheDrawing);
         if (failedSaveBefore)
         {
-            rig.app.Click("Save");
-            rig.app.Settle();
-            rig.app.Drag(rig.pageCentre + new Vec2(0, 40), rig.pageCentre + new Vec2(40, 40));
+            rig.App.Click("Save");
+            rig.App.Settle();
+            rig.App.Drag(rig.PageCentre + new Vec2(0, 40), rig.PageCentre + new Vec2(40, 40));
         }
-        var last = rig.drawing.GetPixels32();
+        var last = rig.Drawing.GetPixels32();
         using var log = new LoggedLines("could not save the drawing of failing_page");
 
-        rig.app.engine.Quit();
+        rig.App.engine.Quit();
 
         Assert.Equal(last, DrawingScreenRig.SavedPixels(emergencyFile));
-        Assert.Contains(emergencyFile, Assert.Single(log.all));
+        Assert.Contains(emergencyFile, Assert.Single(log.All));
     }
 
     [Fact]
@@ -85,27 +85,27 @@ public sealed class FailedSaveTests : IDisposable
         var stroke = rig.Stroke();
         using (Block(Blocker.FolderAtTheDrawing))
         {
-            rig.app.Click("Save");
-            rig.app.Settle();
+            rig.App.Click("Save");
+            rig.App.Settle();
         }
-        rig.app.Click("Home");
-        rig.app.Settle();
-        rig.app.Click("HomeWithoutSaving");
-        rig.app.Settle();
+        rig.App.Click("Home");
+        rig.App.Settle();
+        rig.App.Click("HomeWithoutSaving");
+        rig.App.Settle();
         using var log = new LoggedLines("opens with " + emergencyFile);
 
-        US.ins!.kipSvgPageConfig = rig.page;
+        US.ins!.kipSvgPageConfig = rig.Page;
         US.ins.LoadDrawingScene();
-        rig.app.Settle();
+        rig.App.Settle();
 
-        Assert.Equal(stroke, rig.drawing.GetPixels32());
-        Assert.Single(log.all);
-        Assert.True(rig.mngr.HasUnsavedChanges);
-        Assert.False(rig.mngr.IsSaveFailureShown);
+        Assert.Equal(stroke, rig.Drawing.GetPixels32());
+        Assert.Single(log.All);
+        Assert.True(rig.Mngr.HasUnsavedChanges);
+        Assert.False(rig.Mngr.IsSaveFailureShown);
 
-        rig.app.engine.Quit();
+        rig.App.engine.Quit();
 
-        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.DrawingFile));
         Assert.False(File.Exists(emergencyFile));
     }
 
@@ -114,11 +114,11 @@ public sealed class FailedSaveTests : IDisposable
     {
         if (blocker == Blocker.FolderAtTheDrawing)
         {
-            File.Delete(rig.drawingFile);
-            Directory.CreateDirectory(rig.drawingFile);
-            return new Blocking(() => Directory.Delete(rig.drawingFile));
+            File.Delete(rig.DrawingFile);
+            Directory.CreateDirectory(rig.DrawingFile);
+            return new Blocking(() => Directory.Delete(rig.DrawingFile));
         }
-        var data = rig.app.dataPath;
+        var data = rig.App.DataPath;
         var away = data + "-away";
         Directory.Move(data, away);
         File.WriteAllText(data, "not a folder");

@@ -15,13 +15,13 @@ using KipColouring.Tests.Services;
 
 namespace KipColouring.Tests.Screens;
 
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class MainMenuMngrTests : IDisposable
 {
-    private const string sectorKey = "currentPreviewSector";
-    private const float frame = 0.05f;
+    private const string SectorKey = "currentPreviewSector";
+    private const float Frame = 0.05f;
     // Every object of the rig carries this, so its fault lines can be told from other tests'.
-    private const string prefix = "MenuRig.";
+    private const string Prefix = "MenuRig.";
 
     public enum Tap { Next, Previous, Slot }
 
@@ -37,8 +37,8 @@ public sealed class MainMenuMngrTests : IDisposable
     public MainMenuMngrTests()
     {
         ResetSingletons();
-        dataFolder = new DataFolder(folder.path, null);
-        US.settingsStore = NewStore();
+        dataFolder = new DataFolder(folder.Path, null);
+        US.SettingsStore = NewStore();
         engine = new SceneEngine(backend);
     }
 
@@ -57,37 +57,37 @@ public sealed class MainMenuMngrTests : IDisposable
     }
 
     /// <summary>A store over the same file, as the next run of the app opens it.</summary>
-    private SettingsStore NewStore() => SettingsStore.InDirectory(folder.path);
+    private SettingsStore NewStore() => SettingsStore.InDirectory(folder.Path);
 
     /// <summary>Builds the menu with <paramref name="pageCount"/> pages and <paramref name="slotCount"/> slots and runs its first frame.</summary>
     private void StartMenu(int pageCount, int slotCount, int? storedSector = null)
     {
         if (storedSector is { } sector)
         {
-            NewStore().SetInt(sectorKey, sector);
-            US.settingsStore = NewStore();
+            NewStore().SetInt(SectorKey, sector);
+            US.SettingsStore = NewStore();
         }
         pages = Enumerable.Range(0, pageCount).Select(i => PageFixture.Config($"page_{i}").In(dataFolder)).ToArray();
-        engine.scenes.Register(US.mainMenuScene, BuildMenu(slotCount));
-        engine.scenes.Register(US.drawingScene, _ => { });
-        engine.LoadSceneNow(US.mainMenuScene);
-        engine.Step(frame);
+        engine.scenes.Register(US.MainMenuScene, BuildMenu(slotCount));
+        engine.scenes.Register(US.DrawingScene, _ => { });
+        engine.LoadSceneNow(US.MainMenuScene);
+        engine.Step(Frame);
     }
 
     private Action<SceneEngine> BuildMenu(int slotCount) => e =>
     {
-        e.CreateObject(prefix + "US").AddComponent<US>();
-        menu = e.CreateObject(prefix + "Menu").AddComponent<MainMenuMngr>();
+        e.CreateObject(Prefix + "US").AddComponent<US>();
+        menu = e.CreateObject(Prefix + "Menu").AddComponent<MainMenuMngr>();
         var selectPage = Panel(e, "SelectPage");
         slots = new PreviewPage[slotCount];
         for (int j = 0; j < slotCount; j++)
         {
-            var slot = e.CreateObject($"{prefix}Slot{j}", selectPage.gameObject);
+            var slot = e.CreateObject($"{Prefix}Slot{j}", selectPage.GameObject);
             slot.AddComponent<RectTransform>().Share(0.25f * j, 0, 0.25f * (j + 1), 1);
-            var image = e.CreateObject($"{prefix}Image{j}", slot).AddComponent<UiImage>();
-            image.rectTransform.Stretch();
-            var button = e.CreateObject($"{prefix}Button{j}", slot).AddComponent<UiButton>();
-            button.rectTransform.Stretch();
+            var image = e.CreateObject($"{Prefix}Image{j}", slot).AddComponent<UiImage>();
+            image.RectTransform.Stretch();
+            var button = e.CreateObject($"{Prefix}Button{j}", slot).AddComponent<UiButton>();
+            button.RectTransform.Stretch();
             int index = j;
             button.onClick += () => menu.OnBtnPreviewPageClick(index);
             slots[j] = slot.AddComponent<PreviewPage>();
@@ -102,16 +102,16 @@ public sealed class MainMenuMngrTests : IDisposable
 
     private static MenuAnim Panel(SceneEngine e, string name)
     {
-        var panel = e.CreateObject(prefix + name);
+        var panel = e.CreateObject(Prefix + name);
         panel.AddComponent<RectTransform>().Stretch();
         return panel.AddComponent<MenuAnim>();
     }
 
     private void Run(float seconds)
     {
-        for (int i = 0, n = (int)MathF.Round(seconds / frame); i < n; i++)
+        for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++)
         {
-            engine.Step(frame);
+            engine.Step(Frame);
         }
     }
 
@@ -136,10 +136,10 @@ public sealed class MainMenuMngrTests : IDisposable
 
     private Sprite? Shown(int slot) => slots[slot].image!.sprite;
 
-    private bool ButtonShown(int slot) => slots[slot].button!.gameObject.activeSelf;
+    private bool ButtonShown(int slot) => slots[slot].button!.GameObject.ActiveSelf;
 
     private void AssertNoFaults() =>
-        Assert.DoesNotContain(faults.all, l => l.Contains(" on " + prefix, StringComparison.Ordinal));
+        Assert.DoesNotContain(faults.All, l => l.Contains(" on " + Prefix, StringComparison.Ordinal));
 
     private void SaveIcon(string pageId, int size)
     {
@@ -171,14 +171,14 @@ public sealed class MainMenuMngrTests : IDisposable
         StartMenu(2, 2);
         pages[1].SetPreviewRenderer(() => { made++; return late; });
         menu.UpdatePreviewPages();
-        engine.Step(frame);
+        engine.Step(Frame);
 
         Assert.Same(pages[0].previewSprite, Shown(0));
         Assert.Null(Shown(1));
         Assert.Equal(0, made);
 
         _ = pages[1].previewSprite;
-        engine.Step(frame);
+        engine.Step(Frame);
 
         Assert.Same(late, Shown(1));
         Assert.Equal(1, made);
@@ -196,7 +196,7 @@ public sealed class MainMenuMngrTests : IDisposable
         menu.readyPages = _ => listing;
 
         listing = [.. pages, PageFixture.Config("page_2").In(dataFolder)];
-        engine.Step(frame);
+        engine.Step(Frame);
 
         Assert.NotNull(savedIcon);
         Assert.Same(savedIcon, Shown(0));
@@ -204,7 +204,7 @@ public sealed class MainMenuMngrTests : IDisposable
         Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(ButtonShown));
 
         listing = [.. listing, .. Enumerable.Range(3, 3).Select(i => PageFixture.Config($"page_{i}").In(dataFolder))];
-        engine.Step(frame);
+        engine.Step(Frame);
         Press(Tap.Next);
         Settle();
 
@@ -244,13 +244,13 @@ public sealed class MainMenuMngrTests : IDisposable
 
         // The loading panel covers the slots and is about to slide away: the new sector is there and stored.
         Assert.Equal(to, menu.CurrentPreviewSector);
-        Assert.Equal(to, NewStore().GetInt(sectorKey, -99));
+        Assert.Equal(to, NewStore().GetInt(SectorKey, -99));
         Assert.Same(pages[4 * to].previewSprite, Shown(0));
         Assert.Equal(Enumerable.Range(4 * to, 4).Select(i => i < 10), Enumerable.Range(0, 4).Select(ButtonShown));
         Settle();
         Assert.Equal(to, menu.CurrentPreviewSector);
-        Assert.True(menu.menuAnimSelectPage!.gameObject.activeSelf);
-        Assert.False(menu.menuAnimLoading!.gameObject.activeSelf);
+        Assert.True(menu.menuAnimSelectPage!.GameObject.ActiveSelf);
+        Assert.False(menu.menuAnimLoading!.GameObject.ActiveSelf);
         AssertNoFaults();
     }
 
@@ -266,9 +266,9 @@ public sealed class MainMenuMngrTests : IDisposable
         Assert.Equal(shown, menu.CurrentPreviewSector);
         Assert.Same(pages[4 * shown].previewSprite, Shown(0));
         Assert.Equal(stored, US.ins!.currentPreviewSector);
-        Assert.Equal(stored, NewStore().GetInt(sectorKey, -99));
-        Assert.True(menu.menuAnimSelectPage!.gameObject.activeSelf);
-        Assert.False(menu.menuAnimLoading!.gameObject.activeSelf);
+        Assert.Equal(stored, NewStore().GetInt(SectorKey, -99));
+        Assert.True(menu.menuAnimSelectPage!.GameObject.ActiveSelf);
+        Assert.False(menu.menuAnimLoading!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -296,16 +296,16 @@ public sealed class MainMenuMngrTests : IDisposable
     {
         StartMenu(10, 4, storedSector: 2);
 
-        backend.Click(slots[1].button!.rectTransform.screenRect.center);
-        engine.Step(frame);
-        engine.Step(frame);
+        backend.Click(slots[1].button!.RectTransform.ScreenRect.center);
+        engine.Step(Frame);
+        engine.Step(Frame);
 
         Assert.Same(pages[9], US.ins!.kipSvgPageConfig);
         Run(0.3f);
-        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
-        Assert.True(menu.menuAnimLoading!.isAnimating);
+        Assert.Equal(US.MainMenuScene, engine.ActiveSceneName);
+        Assert.True(menu.menuAnimLoading!.IsAnimating);
         Run(0.3f);
-        Assert.Equal(US.drawingScene, engine.activeSceneName);
+        Assert.Equal(US.DrawingScene, engine.ActiveSceneName);
         Assert.Same(pages[9], US.ins!.kipSvgPageConfig);
         AssertNoFaults();
     }
@@ -320,8 +320,8 @@ public sealed class MainMenuMngrTests : IDisposable
         Settle();
 
         Assert.Null(US.ins!.kipSvgPageConfig);
-        Assert.False(menu.menuAnimLoading!.gameObject.activeSelf);
-        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        Assert.False(menu.menuAnimLoading!.GameObject.ActiveSelf);
+        Assert.Equal(US.MainMenuScene, engine.ActiveSceneName);
         Assert.Equal(2, menu.CurrentPreviewSector);
     }
 
@@ -345,9 +345,9 @@ public sealed class MainMenuMngrTests : IDisposable
         Settle();
 
         Assert.Equal(1, menu.CurrentPreviewSector);
-        Assert.Equal(1, NewStore().GetInt(sectorKey, -99));
+        Assert.Equal(1, NewStore().GetInt(SectorKey, -99));
         Assert.Null(US.ins!.kipSvgPageConfig);
-        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, engine.ActiveSceneName);
         Assert.Same(pages[4].previewSprite, Shown(0));
         AssertNoFaults();
     }
@@ -368,7 +368,7 @@ public sealed class MainMenuMngrTests : IDisposable
         Assert.All(Enumerable.Range(0, 4), j => Assert.Null(Shown(j)));
         Assert.All(Enumerable.Range(0, 4), j => Assert.False(ButtonShown(j)));
         Assert.Null(US.ins!.kipSvgPageConfig);
-        Assert.Equal(US.mainMenuScene, engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, engine.ActiveSceneName);
         AssertNoFaults();
     }
 }

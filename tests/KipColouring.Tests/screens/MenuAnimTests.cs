@@ -20,7 +20,7 @@ public class MenuAnimTests
         public void MenuAnimFinished(int iTag)
         {
             var rect = panel?.Invoke();
-            calls.Add((iTag, rect?.position ?? Vec2.zero, rect?.gameObject.activeSelf ?? false));
+            calls.Add((iTag, rect?.Position ?? Vec2.zero, rect?.GameObject.ActiveSelf ?? false));
             onFinished?.Invoke(iTag);
         }
     }
@@ -50,15 +50,15 @@ public class MenuAnimTests
         MenuAnimTypes type, float startX, float startY, float endX, float endY, bool shownAtEnd)
     {
         var (anim, rect) = NewPanel();
-        anim.gameObject.SetActive(false);
+        anim.GameObject.SetActive(false);
 
         anim.StartAnim(type, null, 7);
 
-        Assert.True(anim.gameObject.activeSelf);
-        Assert.Equal(new Vec2(startX, startY), rect.position);
+        Assert.True(anim.GameObject.ActiveSelf);
+        Assert.Equal(new Vec2(startX, startY), rect.Position);
         engine.Step(0.5f);
-        Assert.Equal(new Vec2(endX, endY), rect.position);
-        Assert.Equal(shownAtEnd, anim.gameObject.activeSelf);
+        Assert.Equal(new Vec2(endX, endY), rect.Position);
+        Assert.Equal(shownAtEnd, anim.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class MenuAnimTests
         for (int frame = 0; frame < 4; frame++)
         {
             engine.Step(0.125f);
-            xs.Add(rect.position.x);
+            xs.Add(rect.Position.x);
         }
 
         // Shares 0.25, 0.5 and 0.75 of what is left, then the end when the time is exactly used up.
@@ -91,7 +91,7 @@ public class MenuAnimTests
         {
             engine.Step(1 / 60f);
         }
-        float covered = (rect.position.y + 360) / 660;
+        float covered = (rect.Position.y + 360) / 660;
         for (int frame = 12; frame < 23; frame++)
         {
             engine.Step(1 / 60f);
@@ -101,7 +101,7 @@ public class MenuAnimTests
 
         Assert.InRange(covered, 0.97f, 0.99f);
         Assert.Equal([1], listener.calls.Select(c => c.tag));
-        Assert.Equal(new Vec2(500, 300), rect.position);
+        Assert.Equal(new Vec2(500, 300), rect.Position);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public class MenuAnimTests
         engine.Step(0.02f);
 
         Assert.Equal([(-1, new Vec2(endX, endY), true)], listener.calls);
-        Assert.Equal(shownAtEnd, anim.gameObject.activeSelf);
+        Assert.Equal(shownAtEnd, anim.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class MenuAnimTests
         engine.Step(0.1f);
         engine.Step(0.1f);
         anim.StartAnim(MenuAnimTypes.TopToCenter, second, 2);
-        Assert.Equal(new Vec2(500, 960), rect.position);
+        Assert.Equal(new Vec2(500, 960), rect.Position);
         for (int frame = 0; frame < 10; frame++)
         {
             engine.Step(0.1f);
@@ -154,7 +154,7 @@ public class MenuAnimTests
 
         Assert.Empty(first.calls);
         Assert.Equal([2], second.calls.Select(c => c.tag));
-        Assert.Equal(new Vec2(500, 300), rect.position);
+        Assert.Equal(new Vec2(500, 300), rect.Position);
     }
 
     [Fact]
@@ -172,8 +172,8 @@ public class MenuAnimTests
         engine.Step(0.5f);
 
         Assert.Equal([32112, 32113], listener.calls.Select(c => c.tag));
-        Assert.Equal(new Vec2(-600, 300), menuRect.position);
-        Assert.False(menu.gameObject.activeSelf);
+        Assert.Equal(new Vec2(-600, 300), menuRect.Position);
+        Assert.False(menu.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -185,13 +185,13 @@ public class MenuAnimTests
 
         curtain.StartAnim(MenuAnimTypes.BottomToCenter, listener, 32115);
         engine.Step(0.5f);
-        Assert.True(curtain.gameObject.activeSelf);
+        Assert.True(curtain.GameObject.ActiveSelf);
         engine.Step(0.1f);
-        Assert.InRange(rect.position.x, -600f, 499f);
+        Assert.InRange(rect.Position.x, -600f, 499f);
         engine.Step(0.5f);
 
-        Assert.Equal(new Vec2(-600, 300), rect.position);
-        Assert.False(curtain.gameObject.activeSelf);
+        Assert.Equal(new Vec2(-600, 300), rect.Position);
+        Assert.False(curtain.GameObject.ActiveSelf);
         Assert.Single(listener.calls);
     }
 
@@ -206,7 +206,7 @@ public class MenuAnimTests
         backend.height = 1000;
         engine.Step(0.5f);
 
-        Assert.Equal(new Vec2(500, 300), rect.position);
+        Assert.Equal(new Vec2(500, 300), rect.Position);
     }
 
     [Fact]
@@ -215,14 +215,14 @@ public class MenuAnimTests
         var (anim, rect) = NewPanel();
         var listener = new Listener();
         using var log = new LoggedLines("MenuAnim:StartAnim");
-        anim.gameObject.SetActive(false);
+        anim.GameObject.SetActive(false);
 
         anim.StartAnim((MenuAnimTypes)42, listener, 5);
         engine.Step(0.5f);
 
-        Assert.Equal(["MenuAnim:StartAnim : mising anim type 42"], log.all);
+        Assert.Equal(["MenuAnim:StartAnim : mising anim type 42"], log.All);
         Assert.Equal([5], listener.calls.Select(c => c.tag));
         // With no path set, both ends are the centre of the screen.
-        Assert.Equal(new Vec2(500, 300), rect.position);
+        Assert.Equal(new Vec2(500, 300), rect.Position);
     }
 }

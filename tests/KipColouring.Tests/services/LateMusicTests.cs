@@ -5,7 +5,7 @@ using KipColouring.Tests.Platform.Storage;
 namespace KipColouring.Tests.Services;
 
 /// <summary>Music made off the frame loop: the menu starts before it exists and it plays once it arrives.</summary>
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class LateMusicTests : IDisposable
 {
     private readonly TaskCompletionSource<(List<MusicClip> map, List<MusicClip> level)> making = new();
@@ -21,7 +21,7 @@ public sealed class LateMusicTests : IDisposable
     [InlineData(3)]
     public void Music_started_before_it_is_made_plays_its_first_track_when_it_arrives(int starts)
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         for (int i = 0; i < starts; i++)
         {
             SoundMngr.StartLevelMusic();
@@ -44,14 +44,14 @@ public sealed class LateMusicTests : IDisposable
     public void Music_that_fails_to_be_made_leaves_the_app_silent_with_one_log_line()
     {
         using var log = new LoggedLines("SoundMngr");
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         SoundMngr.StartMapMusic();
 
         making.SetException(new IOException("no note text"));
         rig.Run(1);
 
         Assert.Empty(SoundMngr.ins!.listMapMusic);
-        Assert.Equal(["SoundMngr: no music: no note text"], log.all);
+        Assert.Equal(["SoundMngr: no music: no note text"], log.All);
     }
 
     private static MusicClip Clip(string name) => new(name, new short[60 * 100], 100, 1);

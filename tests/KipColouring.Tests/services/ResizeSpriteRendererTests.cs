@@ -19,9 +19,9 @@ public class ResizeSpriteRendererTests
         float posX, float posY, float x, float y)
     {
         var engine = new SceneEngine(new HeadlessBackend(1000, 500));
-        engine.mainCamera.orthographicSize = 10;
+        engine.MainCamera.OrthographicSize = 10;
         var decoration = engine.CreateObject("decoration");
-        decoration.transform.position = new Vec3(7, 7, 3);
+        decoration.Transform.Position = new Vec3(7, 7, 3);
         var view = decoration.AddComponent<SpriteView>();
         view.sprite = Sprite.Whole(new Texture(100, 200));
         var fit = decoration.AddComponent<ResizeSpriteRenderer>();
@@ -30,9 +30,9 @@ public class ResizeSpriteRendererTests
 
         engine.Step(0.02f);
 
-        Assert.Equal(new Vec3(x, y, 3), decoration.transform.position);
-        Assert.Equal(new Vec3(2, 2, 1), decoration.transform.localScale);
-        Assert.Equal(new RectF(x - 1, y - 2, 2, 4), view.worldBounds);
+        Assert.Equal(new Vec3(x, y, 3), decoration.Transform.Position);
+        Assert.Equal(new Vec3(2, 2, 1), decoration.Transform.LocalScale);
+        Assert.Equal(new RectF(x - 1, y - 2, 2, 4), view.WorldBounds);
     }
 
     [Fact]
@@ -45,8 +45,8 @@ public class ResizeSpriteRendererTests
 
         engine.Step(0.02f);
 
-        Assert.Equal(Vec3.zero, decoration.transform.position);
-        Assert.Equal(Vec3.one, decoration.transform.localScale);
-        Assert.Single(log.all);
+        Assert.Equal(Vec3.zero, decoration.Transform.Position);
+        Assert.Equal(Vec3.one, decoration.Transform.LocalScale);
+        Assert.Single(log.All);
     }
 }

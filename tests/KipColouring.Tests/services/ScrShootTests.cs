@@ -19,12 +19,12 @@ public class ScrShootTests
         {
             engine.Step(0.02f);
         }
-        Assert.Equal(["Screenshot.png"], backend.screenshotsRequested);
+        Assert.Equal(["Screenshot.png"], backend.ScreenshotsRequested);
 
         backend.PressKey(Key.Escape);
         backend.PressKey(Key.R);
         engine.Step(0.02f);
         engine.Step(0.02f);
-        Assert.Equal(["Screenshot.png", "Screenshot.png"], backend.screenshotsRequested);
+        Assert.Equal(["Screenshot.png", "Screenshot.png"], backend.ScreenshotsRequested);
     }
 }

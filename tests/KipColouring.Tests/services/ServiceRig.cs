@@ -18,20 +18,20 @@ public sealed class ServiceRig : IDisposable
     {
         US.ins = null;
         SoundMngr.ins = null;
-        US.settingsStore = NewStore();
+        US.SettingsStore = NewStore();
         engine = new SceneEngine(new HeadlessBackend());
-        engine.scenes.Register(US.mainMenuScene, e =>
+        engine.scenes.Register(US.MainMenuScene, e =>
         {
             e.CreateObject("settings").AddComponent<US>();
             mainMenuContent?.Invoke(e);
         });
-        engine.scenes.Register(US.drawingScene, _ => { });
+        engine.scenes.Register(US.DrawingScene, _ => { });
     }
 
     public SceneEngine engine { get; }
 
     /// <summary>A store over the same file, as the next run of the app opens it.</summary>
-    public SettingsStore NewStore() => SettingsStore.InDirectory(folder.path);
+    public SettingsStore NewStore() => SettingsStore.InDirectory(folder.Path);
 
     public void Run(float seconds, float frame = 0.05f)
     {

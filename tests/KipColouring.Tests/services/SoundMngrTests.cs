@@ -4,10 +4,10 @@ using KipColouring.Services;
 
 namespace KipColouring.Tests.Services;
 
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class SoundMngrTests : IDisposable
 {
-    private const float frame = 0.05f;
+    private const float Frame = 0.05f;
     private readonly ServiceRig rig;
 
     public SoundMngrTests() => rig = new ServiceRig(e => AddMusic(e, 60, 60));
@@ -32,7 +32,7 @@ public sealed class SoundMngrTests : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            rig.engine.Step(frame);
+            rig.engine.Step(Frame);
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class SoundMngrTests : IDisposable
     [Fact]
     public void Creation_leaves_every_track_disabled_at_index_0()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
 
         Assert.All(sound.listMapMusic.Concat(sound.listLevelMusic), s => Assert.False(s.enabled));
         Assert.Equal((0, 0), (sound.iMapTrackNo, sound.iLevelTrackNo));
@@ -51,7 +51,7 @@ public sealed class SoundMngrTests : IDisposable
     [Fact]
     public void Menu_music_starts_track_0_at_a_tenth_and_reaches_the_map_volume_in_71_steps()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
 
         SoundMngr.StartMapMusic();
         // The first step runs inside the call: 0.1, raised once.
@@ -71,7 +71,7 @@ public sealed class SoundMngrTests : IDisposable
     [Fact]
     public void Switching_screens_fades_the_old_track_from_the_new_volume_and_restarts_the_other()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         SoundMngr.StartLevelMusic();
         Frames(200);
         SoundMngr.StartMapMusic();
@@ -81,7 +81,7 @@ public sealed class SoundMngrTests : IDisposable
         SoundMngr.StartLevelMusic();
 
         Assert.Equal(0.6f, map0.volume);
-        Assert.Equal(0f, level0.time);
+        Assert.Equal(0f, level0.Time);
         Assert.Equal(0.02f, level0.volume, 1e-5f);
         var fade = new List<float>();
         while (map0.isPlaying)
@@ -105,7 +105,7 @@ public sealed class SoundMngrTests : IDisposable
     [Fact]
     public void Off_and_on_again_mid_fade_loses_the_restarted_track_then_moves_to_the_next()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         SoundMngr.StartMapMusic();
         Frames(100);
 
@@ -114,7 +114,7 @@ public sealed class SoundMngrTests : IDisposable
         Frames(5);
         SoundMngr.StartMapMusic();
         Assert.True(map0.isPlaying);
-        Assert.Equal(0f, map0.time);
+        Assert.Equal(0f, map0.Time);
 
         // The fade-out takes 0.025 a step, the fade-in gives back 0.01: the track falls silent.
         Frames(20);
@@ -147,7 +147,7 @@ public sealed class SoundMngrTests : IDisposable
             {
                 played.Add(sound.iMapTrackNo);
             }
-            engine.Step(frame);
+            engine.Step(Frame);
         }
 
         Assert.Equal([0, 1, 0], played.Take(3));
@@ -160,7 +160,7 @@ public sealed class SoundMngrTests : IDisposable
     [InlineData(nameof(SoundMngr.StopLevelMusic), false)]
     public void Every_start_leaves_music_on_and_every_stop_off_saved(string operation, bool on)
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         US.ins!.bMusic = !on;
         US.ins.SaveSettings();
 
@@ -175,7 +175,7 @@ public sealed class SoundMngrTests : IDisposable
     [InlineData(nameof(SoundMngr.ToggleLevelMusic), false)]
     public void A_sound_button_turns_the_switch_over_keeps_it_and_plays_its_own_screens_music(string toggle, bool menu)
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         bool Press() => (bool)typeof(SoundMngr).GetMethod(toggle)!.Invoke(null, null)!;
 
         Assert.True(Press());
@@ -188,7 +188,7 @@ public sealed class SoundMngrTests : IDisposable
     [Fact]
     public void Set_music_volume_changes_the_current_track_of_both_playlists()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
 
         SoundMngr.SetMusicVolume(0.3f);
 
@@ -198,11 +198,11 @@ public sealed class SoundMngrTests : IDisposable
     [Fact]
     public void A_copy_in_a_reloaded_scene_destroys_itself_and_the_music_plays_on()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         var first = sound;
         SoundMngr.StartMapMusic();
         Frames(20);
-        float playedBefore = map0.time;
+        float playedBefore = map0.Time;
 
         US.ins!.LoadMainMenu();
         Frames(20);
@@ -210,7 +210,7 @@ public sealed class SoundMngrTests : IDisposable
         Assert.Same(first, SoundMngr.ins);
         Assert.Same(first, Assert.Single(rig.engine.FindComponents<SoundMngr>()));
         Assert.True(map0.isPlaying);
-        Assert.Equal(playedBefore + 20 * frame, map0.time, 1e-4f);
+        Assert.Equal(playedBefore + 20 * Frame, map0.Time, 1e-4f);
         Assert.Equal(0.11f + 40 * 0.01f, map0.volume, 1e-4f);
     }
 

@@ -6,7 +6,7 @@ using KipColouring.Services;
 
 namespace KipColouring.Tests.Services;
 
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class USTests : IDisposable
 {
     private readonly ServiceRig rig = new();
@@ -16,7 +16,7 @@ public sealed class USTests : IDisposable
     [Fact]
     public void An_empty_store_gives_sector_0_music_on_and_no_page()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
 
         var settings = US.ins!;
         Assert.Equal(0, settings.currentPreviewSector);
@@ -30,10 +30,10 @@ public sealed class USTests : IDisposable
     [InlineData(2, 99, false)]
     public void Stored_values_read_back_music_only_for_exactly_1_and_the_sector_unchanged(int storedMusic, int storedSector, bool music)
     {
-        US.settingsStore.SetInt("bMusic", storedMusic);
-        US.settingsStore.SetInt("currentPreviewSector", storedSector);
+        US.SettingsStore.SetInt("bMusic", storedMusic);
+        US.SettingsStore.SetInt("currentPreviewSector", storedSector);
 
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
 
         Assert.Equal(music, US.ins!.bMusic);
         Assert.Equal(storedSector, US.ins.currentPreviewSector);
@@ -42,10 +42,10 @@ public sealed class USTests : IDisposable
     [Fact]
     public void Reset_all_leaves_exactly_the_two_defaults_in_the_store()
     {
-        US.settingsStore.SetInt("volume", 7);
-        US.settingsStore.SetInt("bMusic", 0);
-        US.settingsStore.SetInt("currentPreviewSector", 4);
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        US.SettingsStore.SetInt("volume", 7);
+        US.SettingsStore.SetInt("bMusic", 0);
+        US.SettingsStore.SetInt("currentPreviewSector", 4);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
 
         US.ins!.ResetAllUserSettings();
 
@@ -60,7 +60,7 @@ public sealed class USTests : IDisposable
     [Fact]
     public void Reset_changes_memory_only()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         US.ins!.currentPreviewSector = 2;
         US.ins.bMusic = false;
         US.ins.SaveSettings();
@@ -74,7 +74,7 @@ public sealed class USTests : IDisposable
     [Fact]
     public void A_copy_in_a_reloaded_menu_removes_itself_and_the_first_keeps_its_values()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         var first = US.ins!;
         var page = new KipSvgPageConfig { svdId = "anm_cat" };
         first.kipSvgPageConfig = page;
@@ -83,14 +83,14 @@ public sealed class USTests : IDisposable
 
         first.LoadDrawingScene();
         rig.engine.Step(0.02f);
-        Assert.Equal(US.drawingScene, rig.engine.activeSceneName);
+        Assert.Equal(US.DrawingScene, rig.engine.ActiveSceneName);
         first.LoadMainMenu();
         rig.engine.Step(0.02f);
 
-        Assert.Equal(US.mainMenuScene, rig.engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, rig.engine.ActiveSceneName);
         Assert.Same(first, US.ins);
         Assert.Same(first, Assert.Single(rig.engine.FindComponents<US>()));
-        Assert.Single(rig.engine.Objects, o => o.name == "settings");
+        Assert.Single(rig.engine.Objects, o => o.Name == "settings");
         Assert.Same(page, first.kipSvgPageConfig);
         Assert.Equal((3, false), (first.currentPreviewSector, first.bMusic));
     }
@@ -104,22 +104,22 @@ public sealed class USTests : IDisposable
         settings.LoadDrawingScene();
         rig.engine.Step(0.02f);
 
-        Assert.Null(settings.gameObject.parent);
-        Assert.True(holder.isDestroyed);
-        Assert.False(settings.gameObject.isDestroyed);
+        Assert.Null(settings.GameObject.Parent);
+        Assert.True(holder.IsDestroyed);
+        Assert.False(settings.GameObject.IsDestroyed);
     }
 
     [Fact]
     public void Saved_values_survive_a_restart_but_the_chosen_page_does_not()
     {
-        rig.engine.LoadSceneNow(US.mainMenuScene);
+        rig.engine.LoadSceneNow(US.MainMenuScene);
         US.ins!.currentPreviewSector = 2;
         US.ins.bMusic = false;
         US.ins.kipSvgPageConfig = new KipSvgPageConfig();
         US.ins.SaveSettings();
 
         US.ins = null;
-        US.settingsStore = rig.NewStore();
+        US.SettingsStore = rig.NewStore();
         new SceneEngine(new HeadlessBackend()).CreateObject("settings").AddComponent<US>();
 
         Assert.Equal((2, false), (US.ins!.currentPreviewSector, US.ins.bMusic));

@@ -13,7 +13,7 @@ namespace KipColouring.Tests.Tools;
 /// </summary>
 public sealed class BucketRig
 {
-    public const int square = 2;
+    public const int Square = 2;
 
     public readonly SurfaceRig rig;
 
@@ -24,8 +24,8 @@ public sealed class BucketRig
     }
 
     public KipSvgDrawing surface => rig.surface;
-    public KipSvgPage page => rig.surface.kipSvgPage!;
-    public Texture drawing => rig.drawing;
+    public KipSvgPage Page => rig.surface.kipSvgPage!;
+    public Texture Drawing => rig.Drawing;
 
     public void Down(int px, int py) => surface.OnTouchDown(rig.WorldAt(px + 0.5f, py + 0.5f));
 
@@ -41,13 +41,13 @@ public sealed class BucketRig
 
     /// <summary>Which pixels the page's rendered mask puts inside a region.</summary>
     public bool[] Inside(int region) =>
-        page.GetFloodFillColors32(region, Material.Default, Color.white)!.Select(p => p.r > 128).ToArray();
+        Page.GetFloodFillColors32(region, Material.Default, Color.white)!.Select(p => p.r > 128).ToArray();
 
     /// <summary>A drawing of many different colours, so that every pixel's blend shows.</summary>
     public Rgba32[] PaintNoise()
     {
         var random = new Random(7);
-        var pixels = new Rgba32[drawing.width * drawing.height];
+        var pixels = new Rgba32[Drawing.width * Drawing.height];
         for (int i = 0; i < pixels.Length; i++)
         {
             pixels[i] = new Rgba32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
@@ -58,7 +58,7 @@ public sealed class BucketRig
 
     public void SetDrawing(Rgba32[] pixels)
     {
-        drawing.SetPixels32(pixels);
-        drawing.Apply();
+        Drawing.SetPixels32(pixels);
+        Drawing.Apply();
     }
 }

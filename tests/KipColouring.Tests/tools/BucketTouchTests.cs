@@ -25,16 +25,16 @@ public class BucketTouchTests : IDisposable
     {
         var rig = new BucketRig(Tool(bucket), zoomAndPan);
         rig.Down(150, 50);
-        var afterDown = rig.drawing.GetPixels32();
-        int version = rig.drawing.version;
+        var afterDown = rig.Drawing.GetPixels32();
+        int version = rig.Drawing.Version;
 
         foreach (var (x, y) in new[] { (150, 50), (60, 140), (10, 10), (-20, 300) })
         {
             rig.Move(x, y);
         }
 
-        Assert.Equal(afterDown, rig.drawing.GetPixels32());
-        Assert.Equal(version, rig.drawing.version);
+        Assert.Equal(afterDown, rig.Drawing.GetPixels32());
+        Assert.Equal(version, rig.Drawing.Version);
     }
 
     /// <summary>Both fill at the end here: the paint bucket because pan and zoom are on.</summary>
@@ -44,14 +44,14 @@ public class BucketTouchTests : IDisposable
     public void An_end_without_its_own_touch_down_does_nothing(string bucket, bool zoomAndPan)
     {
         var rig = new BucketRig(Tool(bucket), zoomAndPan);
-        int version = rig.drawing.version;
+        int version = rig.Drawing.Version;
         rig.End(150, 50);
-        Assert.Equal(version, rig.drawing.version);
+        Assert.Equal(version, rig.Drawing.Version);
 
         rig.Tap(150, 50);
         rig.End(150, 50);
 
-        Assert.Equal(version + 1, rig.drawing.version);
+        Assert.Equal(version + 1, rig.Drawing.Version);
     }
 
     private static KipDrawingTool Tool(string bucket) =>

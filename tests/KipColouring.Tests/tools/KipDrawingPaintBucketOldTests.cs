@@ -7,7 +7,7 @@ namespace KipColouring.Tests.Tools;
 
 public class KipDrawingPaintBucketOldTests : IDisposable
 {
-    private const int square = BucketRig.square;
+    private const int Square = BucketRig.Square;
     private readonly PageFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -21,12 +21,12 @@ public class KipDrawingPaintBucketOldTests : IDisposable
         rig.surface.SetToolColor(new Color(1, 0, 0, 1));
 
         rig.Down(150, 50);
-        Assert.Equal(before, rig.drawing.GetPixels32());
+        Assert.Equal(before, rig.Drawing.GetPixels32());
         rig.End(150, 50);
 
-        var inside = rig.Inside(square);
+        var inside = rig.Inside(Square);
         var expected = before.Select((p, i) => inside[i] ? new Rgba32(0, 0, 255, 127) : p).ToArray();
-        Assert.Equal(expected, rig.drawing.GetPixels32());
+        Assert.Equal(expected, rig.Drawing.GetPixels32());
         Assert.False(rig.surface.isUndoAvailable);
     }
 
@@ -34,12 +34,12 @@ public class KipDrawingPaintBucketOldTests : IDisposable
     public void A_touch_beside_the_picture_fills_nothing_at_its_end()
     {
         var rig = new BucketRig(new KipDrawingPaintBucketOld { color = new Color(0, 0, 0, 1) });
-        var before = rig.drawing.GetPixels32();
-        int version = rig.drawing.version;
+        var before = rig.Drawing.GetPixels32();
+        int version = rig.Drawing.Version;
 
         rig.Tap(-5, 50);
 
-        Assert.Equal(before, rig.drawing.GetPixels32());
-        Assert.Equal(version, rig.drawing.version);
+        Assert.Equal(before, rig.Drawing.GetPixels32());
+        Assert.Equal(version, rig.Drawing.Version);
     }
 }

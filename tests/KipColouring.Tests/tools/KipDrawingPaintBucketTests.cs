@@ -8,11 +8,11 @@ namespace KipColouring.Tests.Tools;
 
 public class KipDrawingPaintBucketTests : IDisposable
 {
-    private const int square = BucketRig.square;
+    private const int Square = BucketRig.Square;
     private readonly PageFixture fixture = new();
 
     /// <summary>Overlaps, a ring with a hole, a thin stroke, and region 1 hidden under the circle.</summary>
-    private const string overlapping = """
+    private const string Overlapping = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" width="100" height="100">
           <rect x="0" y="0" width="100" height="100" fill="#ff0000"/>
           <rect x="65" y="65" width="5" height="5" fill="#ff0000"/>
@@ -46,21 +46,21 @@ public class KipDrawingPaintBucketTests : IDisposable
         rig.SetDrawing(Enumerable.Repeat(old, 200 * 200).ToArray());
         rig.surface.SetToolColor(new Color(r, g, b, a));
         rig.surface.SetToolOpacity(opacity);
-        int version = rig.drawing.version;
+        int version = rig.Drawing.Version;
 
         rig.Tap(150, 50);
 
-        var inside = rig.Inside(square);
+        var inside = rig.Inside(Square);
         var expected = inside.Select(isInside => isInside ? new Rgba32(newR, newG, newB, newA) : old).ToArray();
-        Assert.Equal(expected, rig.drawing.GetPixels32());
-        Assert.Equal(version + 1, rig.drawing.version);
+        Assert.Equal(expected, rig.Drawing.GetPixels32());
+        Assert.Equal(version + 1, rig.Drawing.Version);
         Assert.Equal(1, rig.surface.UndoCount);
     }
 
     public static TheoryData<string, int> Regions => new()
     {
         { PageFixture.regions, 0 }, { PageFixture.regions, 1 }, { PageFixture.regions, 2 },
-        { overlapping, 0 }, { overlapping, 1 }, { overlapping, 2 }, { overlapping, 3 }, { overlapping, 4 },
+        { Overlapping, 0 }, { Overlapping, 1 }, { Overlapping, 2 }, { Overlapping, 3 }, { Overlapping, 4 },
     };
 
     [Theory]
@@ -71,12 +71,12 @@ public class KipDrawingPaintBucketTests : IDisposable
         var rig = new BucketRig(tool, regionSvg: regionSvg);
         var before = rig.PaintNoise();
 
-        tool.OnTouchBegan(Vec2.zero, rig.drawing, rig.page.texture2dRegion, region);
+        tool.OnTouchBegan(Vec2.zero, rig.Drawing, rig.Page.texture2dRegion, region);
 
         var c = tool.color.ToRgba32();
         var inside = rig.Inside(region);
         var expected = before.Select((p, i) => inside[i] ? Blend(p, c, 127) : p).ToArray();
-        Assert.Equal(expected, rig.drawing.GetPixels32());
+        Assert.Equal(expected, rig.Drawing.GetPixels32());
         Assert.Equal(inside.Any(isInside => isInside) ? 1 : 0, rig.surface.UndoCount);
     }
 
@@ -85,11 +85,11 @@ public class KipDrawingPaintBucketTests : IDisposable
     {
         var rig = new BucketRig(new KipDrawingPaintBucket { color = new Color(1, 0, 0, 1) });
         rig.Tap(150, 50);
-        var afterFirst = rig.drawing.GetPixels32();
+        var afterFirst = rig.Drawing.GetPixels32();
 
         rig.Tap(150, 50);
 
-        Assert.Equal(afterFirst, rig.drawing.GetPixels32());
+        Assert.Equal(afterFirst, rig.Drawing.GetPixels32());
         Assert.Equal(2, rig.surface.UndoCount);
     }
 
@@ -98,7 +98,7 @@ public class KipDrawingPaintBucketTests : IDisposable
     {
         var blue = new Rgba32(0, 0, 255, 255);
         var rig = new BucketRig(new KipDrawingPaintBucket { color = new Color(0, 0, 1, 1) });
-        var pixels = rig.drawing.GetPixels32();
+        var pixels = rig.Drawing.GetPixels32();
         for (int y = 0; y < 200; y++)
         {
             pixels[y * 200 + 150] = new Rgba32(255, 0, 0, 255);
@@ -107,8 +107,8 @@ public class KipDrawingPaintBucketTests : IDisposable
 
         rig.Tap(120, 50);
 
-        var inside = rig.Inside(square);
-        var after = rig.drawing.GetPixels32();
+        var inside = rig.Inside(Square);
+        var after = rig.Drawing.GetPixels32();
         Assert.All(Enumerable.Range(0, after.Length).Where(i => inside[i]), i => Assert.Equal(blue, after[i]));
         Assert.Equal(blue, after[50 * 200 + 170]);
         Assert.Equal(new Rgba32(255, 0, 0, 255), after[150 * 200 + 150]);
@@ -123,12 +123,12 @@ public class KipDrawingPaintBucketTests : IDisposable
         var tool = new KipDrawingPaintBucket();
         var rig = new BucketRig(tool);
         var before = rig.PaintNoise();
-        int version = rig.drawing.version;
+        int version = rig.Drawing.Version;
 
-        tool.OnTouchBegan(Vec2.zero, rig.drawing, rig.page.texture2dRegion, region);
+        tool.OnTouchBegan(Vec2.zero, rig.Drawing, rig.Page.texture2dRegion, region);
 
-        Assert.Equal(before, rig.drawing.GetPixels32());
-        Assert.Equal(version, rig.drawing.version);
+        Assert.Equal(before, rig.Drawing.GetPixels32());
+        Assert.Equal(version, rig.Drawing.Version);
         Assert.Equal(0, rig.surface.UndoCount);
     }
 
@@ -139,12 +139,12 @@ public class KipDrawingPaintBucketTests : IDisposable
     {
         var rig = new BucketRig(new KipDrawingPaintBucket());
         var before = rig.PaintNoise();
-        int version = rig.drawing.version;
+        int version = rig.Drawing.Version;
 
         rig.Tap(px, py);
 
-        Assert.Equal(before, rig.drawing.GetPixels32());
-        Assert.Equal(version, rig.drawing.version);
+        Assert.Equal(before, rig.Drawing.GetPixels32());
+        Assert.Equal(version, rig.Drawing.Version);
         Assert.False(rig.surface.isUndoAvailable);
     }
 
@@ -152,15 +152,15 @@ public class KipDrawingPaintBucketTests : IDisposable
     public void With_pan_and_zoom_on_the_end_fills_the_region_where_the_touch_began()
     {
         var rig = new BucketRig(new KipDrawingPaintBucket { color = new Color(0, 1, 0, 1) }, zoomAndPan: true);
-        var blank = rig.drawing.GetPixels32();
+        var blank = rig.Drawing.GetPixels32();
         rig.Down(150, 50);
-        Assert.Equal(blank, rig.drawing.GetPixels32());
+        Assert.Equal(blank, rig.Drawing.GetPixels32());
 
         rig.End(60, 140);
 
-        var inside = rig.Inside(square);
+        var inside = rig.Inside(Square);
         var expected = blank.Select((p, i) => inside[i] ? new Rgba32(0, 255, 0, 255) : p).ToArray();
-        Assert.Equal(expected, rig.drawing.GetPixels32());
+        Assert.Equal(expected, rig.Drawing.GetPixels32());
         Assert.Equal(1, rig.surface.UndoCount);
     }
 
@@ -173,9 +173,9 @@ public class KipDrawingPaintBucketTests : IDisposable
         var rig = new BucketRig(tool);
         var drawing = FloodRegionMap.White(200, height);
 
-        tool.OnTouchBegan(Vec2.zero, drawing, rig.page.texture2dRegion, square);
+        tool.OnTouchBegan(Vec2.zero, drawing, rig.Page.texture2dRegion, Square);
 
-        var inside = rig.Inside(square);
+        var inside = rig.Inside(Square);
         var expected = Enumerable.Range(0, 200 * height)
             .Select(i => i < inside.Length && inside[i] ? new Rgba32(0, 0, 0, 255) : new Rgba32(255, 255, 255, 255));
         Assert.Equal(expected, drawing.GetPixels32());

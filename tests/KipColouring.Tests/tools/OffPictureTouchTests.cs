@@ -13,7 +13,7 @@ public class OffPictureTouchTests
     public static TheoryData<string, float, float> FarOff()
     {
         var data = new TheoryData<string, float, float>();
-        foreach (var kind in new[] { brush, pencil, eraser, pattern })
+        foreach (var kind in new[] { Brush, Pencil, Eraser, pattern })
         {
             data.Add(kind, -2147483648f, 10);
             data.Add(kind, 10, 3e38f);
@@ -84,7 +84,7 @@ public class OffPictureTouchTests
         var tool = rig.Init(Uniform(kind));
         tool.SetSize(4);
 
-        tool.OnTouchBegan(new Vec2(10, 10), rig.drawing, null, 3);
+        tool.OnTouchBegan(new Vec2(10, 10), rig.Drawing, null, 3);
         tool.OnTouchEnd(new Vec2(10, 10));
 
         Assert.NotEmpty(rig.Changed(start));

@@ -51,7 +51,7 @@ public class PatternBrushTests
         Assert.Equal(green, rig.Pixel(3, 3));
     }
 
-    private static void Stroke(StampRig rig, KipDrawingStampTool tool, Vec2 from, Vec2 to)
+    private static void Stroke(StampRig rig, StampTool tool, Vec2 from, Vec2 to)
     {
         rig.Begin(tool, from.x, from.y);
         tool.OnTouchMove(to);

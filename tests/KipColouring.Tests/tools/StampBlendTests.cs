@@ -18,29 +18,29 @@ public class StampBlendTests
     public static readonly TheoryData<string, byte, float, Rgba32, Rgba32, Rgba32, Rgba32, Rgba32> cases = new()
     {
         // Brush: half opacity builds up over black, 127 then 190.
-        { brush, 255, 0.5f, white, white, black, black, grey127 },
-        { brush, 255, 0.5f, white, white, black, grey127, Px(190, 190, 190) },
+        { Brush, 255, 0.5f, white, white, black, black, grey127 },
+        { Brush, 255, 0.5f, white, white, black, grey127, Px(190, 190, 190) },
         // Brush: black at half brush alpha over white.
-        { brush, 128, 1f, black, white, white, white, grey127 },
+        { Brush, 128, 1f, black, white, white, white, grey127 },
         // Brush: a full-alpha brush pixel lifts a clear pixel's alpha by one.
-        { brush, 255, 1f, red, white, clear, clear, Px(255, 0, 0, 1) },
+        { Brush, 255, 1f, red, white, clear, clear, Px(255, 0, 0, 1) },
         // Brush: alpha 0 leaves the pixel.
-        { brush, 0, 1f, black, white, white, white, white },
+        { Brush, 0, 1f, black, white, white, white, white },
         // Brush: an opacity above 1 paints as 1 instead of wrapping.
-        { brush, 255, 2f, white, white, black, black, white },
+        { Brush, 255, 2f, white, white, black, black, white },
         // Pencil: 127 and it stays 127 under a second stamp of the stroke.
-        { pencil, 255, 0.5f, white, white, black, black, grey127 },
-        { pencil, 255, 0.5f, white, white, black, grey127, grey127 },
+        { Pencil, 255, 0.5f, white, white, black, black, grey127 },
+        { Pencil, 255, 0.5f, white, white, black, grey127, grey127 },
         // Pencil: the next stroke starts from 127 and gives 190.
-        { pencil, 255, 0.5f, white, white, grey127, grey127, Px(190, 190, 190) },
+        { Pencil, 255, 0.5f, white, white, grey127, grey127, Px(190, 190, 190) },
         // Pencil: any alpha paints in full, opaque.
-        { pencil, 1, 1f, red, white, tinted, tinted, red },
-        { pencil, 0, 1f, red, white, tinted, tinted, tinted },
+        { Pencil, 1, 1f, red, white, tinted, tinted, red },
+        { Pencil, 0, 1f, red, white, tinted, tinted, tinted },
         // Eraser: opaque white whatever the colour and opacity.
-        { eraser, 255, 0f, red, white, red, red, white },
+        { Eraser, 255, 0f, red, white, red, red, white },
         // Eraser: black at alpha 128, then a second stamp.
-        { eraser, 128, 1f, red, white, black, black, Px(128, 128, 128, 191) },
-        { eraser, 128, 1f, red, white, black, Px(128, 128, 128, 191), Px(191, 191, 191, 159) },
+        { Eraser, 128, 1f, red, white, black, black, Px(128, 128, 128, 191) },
+        { Eraser, 128, 1f, red, white, black, Px(128, 128, 128, 191), Px(191, 191, 191, 159) },
         // Pattern: a transparent tile pixel shows the white background, opaque.
         { pattern, 255, 1f, clear, white, red, red, white },
         // Pattern: an opaque black tile pixel; the brush alpha does not matter.

@@ -13,15 +13,15 @@ public class StampFootprintTests
     /// to the pixels no region covers, never across the lines.
     /// </summary>
     [Theory]
-    [InlineData(brush, 1, 11, 19)]
-    [InlineData(pencil, 1, 11, 19)]
-    [InlineData(eraser, 1, 11, 19)]
+    [InlineData(Brush, 1, 11, 19)]
+    [InlineData(Pencil, 1, 11, 19)]
+    [InlineData(Eraser, 1, 11, 19)]
     [InlineData(pattern, 1, 11, 19)]
-    [InlineData(brush, 0, 0, 9)]
+    [InlineData(Brush, 0, 0, 9)]
     [InlineData(pattern, 0, 0, 9)]
-    [InlineData(brush, -1, 10, 10)]
-    [InlineData(pencil, -1, 10, 10)]
-    [InlineData(eraser, -1, 10, 10)]
+    [InlineData(Brush, -1, 10, 10)]
+    [InlineData(Pencil, -1, 10, 10)]
+    [InlineData(Eraser, -1, 10, 10)]
     [InlineData(pattern, -1, 10, 10)]
     public void A_stroke_paints_only_the_region_it_began_in_and_only_uncovered_pixels_when_it_began_on_none(
         string kind, int region, int firstColumn, int lastColumn)
@@ -60,7 +60,7 @@ public class StampFootprintTests
             }
             rig.SetRegion(7, y, -1);
         }
-        var tool = rig.Init(Uniform(brush));
+        var tool = rig.Init(Uniform(Brush));
         tool.SetSizeImmediate(20);
 
         rig.Tap(tool, 10, 10, 0);
@@ -73,10 +73,10 @@ public class StampFootprintTests
     public void Pixels_beyond_a_mask_smaller_than_the_drawing_belong_to_no_region()
     {
         using var rig = new StampRig();
-        var tool = rig.Init(Uniform(brush));
+        var tool = rig.Init(Uniform(Brush));
         tool.SetSizeImmediate(20);
 
-        tool.OnTouchBegan(new Vec2(10, 10), rig.drawing, StampRig.Filled(5, 8, StampRig.RegionColor(0)), 0);
+        tool.OnTouchBegan(new Vec2(10, 10), rig.Drawing, StampRig.Filled(5, 8, StampRig.RegionColour(0)), 0);
         tool.OnTouchEnd(new Vec2(10, 10));
 
         var painted = from x in Enumerable.Range(0, 5) from y in Enumerable.Range(0, 8) select (x, y);
@@ -96,7 +96,7 @@ public class StampFootprintTests
         int xMin, int xMax, int yMin, int yMax)
     {
         using var rig = new StampRig();
-        var tool = rig.Init(Uniform(brush));
+        var tool = rig.Init(Uniform(Brush));
         tool.SetSizeImmediate(4);
 
         rig.Tap(tool, x, y);

@@ -19,41 +19,41 @@ public sealed class StampRig : IDisposable
 
     public StampRig(int width = 20, int height = 20, Rgba32? fill = null)
     {
-        drawing = Filled(width, height, fill ?? white);
-        mask = Filled(width, height, RegionColor(0));
+        Drawing = Filled(width, height, fill ?? white);
+        Mask = Filled(width, height, RegionColour(0));
     }
 
     public static readonly Rgba32 white = new(255, 255, 255, 255);
 
-    public Texture drawing { get; }
-    public Texture mask { get; }
-    public KipSvgPage page => surfaceRig.surface.kipSvgPage!;
-    public int reports => surfaceRig.surface.UndoCount;
+    public Texture Drawing { get; }
+    public Texture Mask { get; }
+    public KipSvgPage Page => surfaceRig.surface.kipSvgPage!;
+    public int Reports => surfaceRig.surface.UndoCount;
 
-    public T Init<T>(T tool) where T : KipDrawingStampTool
+    public T Init<T>(T tool) where T : StampTool
     {
-        tool.InitTool(surfaceRig.surface, page, Material.Default);
+        tool.InitTool(surfaceRig.surface, Page, Material.Default);
         return tool;
     }
 
-    public void Begin(KipDrawingStampTool tool, float x, float y, int region = 0) =>
-        tool.OnTouchBegan(new Vec2(x, y), drawing, mask, region);
+    public void Begin(StampTool tool, float x, float y, int region = 0) =>
+        tool.OnTouchBegan(new Vec2(x, y), Drawing, Mask, region);
 
-    public void Tap(KipDrawingStampTool tool, float x, float y, int region = 0)
+    public void Tap(StampTool tool, float x, float y, int region = 0)
     {
         Begin(tool, x, y, region);
         tool.OnTouchEnd(new Vec2(x, y));
     }
 
-    public Rgba32 Pixel(int x, int y) => drawing.GetPixel32(x, y);
+    public Rgba32 Pixel(int x, int y) => Drawing.GetPixel32(x, y);
 
     /// <summary>Every pixel of the drawing that no longer has its starting colour.</summary>
     public HashSet<(int x, int y)> Changed(Rgba32 start)
     {
         var changed = new HashSet<(int x, int y)>();
-        for (int y = 0; y < drawing.height; y++)
+        for (int y = 0; y < Drawing.height; y++)
         {
-            for (int x = 0; x < drawing.width; x++)
+            for (int x = 0; x < Drawing.width; x++)
             {
                 if (Pixel(x, y) != start)
                 {
@@ -64,16 +64,16 @@ public sealed class StampRig : IDisposable
         return changed;
     }
 
-    public void SetRegion(int x, int y, int region) => SetMask(x, y, RegionColor(region));
+    public void SetRegion(int x, int y, int region) => SetMask(x, y, RegionColour(region));
 
     public void SetMask(int x, int y, Rgba32 color)
     {
-        var pixels = mask.GetPixels32();
-        pixels[y * mask.width + x] = color;
-        mask.SetPixels32(pixels);
+        var pixels = Mask.GetPixels32();
+        pixels[y * Mask.width + x] = color;
+        Mask.SetPixels32(pixels);
     }
 
-    public static Rgba32 RegionColor(int region) =>
+    public static Rgba32 RegionColour(int region) =>
         region < 0 ? new Rgba32(0, 0, 0, 255) : KipSvgUtil.ColorFromIndex(region).ToRgba32();
 
     public static Texture Filled(int width, int height, Rgba32 color)

@@ -58,25 +58,25 @@ public class StampStrokeTests
         using var rig = new StampRig();
         var tool = rig.Init(Dot(20));
         rig.Begin(tool, 7, 9);
-        int writes = rig.drawing.version;
+        int writes = rig.Drawing.Version;
 
         if (moveTo.Length > 0)
         {
             tool.OnTouchMove(new Vec2(moveTo[0], moveTo[1]));
         }
-        Assert.Equal(writes, rig.drawing.version);
+        Assert.Equal(writes, rig.Drawing.Version);
         Assert.Empty(rig.Changed(white));
         tool.OnTouchEnd(new Vec2(15, 3));
 
         Assert.Equal([(7, 9)], rig.Changed(white));
-        Assert.Equal(1, rig.reports);
+        Assert.Equal(1, rig.Reports);
     }
 
     [Fact]
     public void SetSize_takes_effect_when_the_next_touch_begins_and_GetSize_reports_the_size_in_effect()
     {
         using var rig = new StampRig(40, 40);
-        var tool = rig.Init(Uniform(brush));
+        var tool = rig.Init(Uniform(Brush));
         tool.SetSizeImmediate(4);
 
         tool.SetSize(30);
@@ -92,7 +92,7 @@ public class StampStrokeTests
     [Fact]
     public void Sizes_below_one_pixel_count_as_one()
     {
-        var tool = Uniform(pencil);
+        var tool = Uniform(Pencil);
 
         tool.SetSizeImmediate(0);
         Assert.Equal(1, tool.GetSize());
@@ -108,7 +108,7 @@ public class StampStrokeTests
     public void SetSizeImmediate_during_a_stroke_stamps_on_at_the_new_size_and_the_stroke_is_still_reported()
     {
         using var rig = new StampRig();
-        var tool = Uniform(pencil);
+        var tool = Uniform(Pencil);
         tool.spacing = 1;
         tool.SetSizeImmediate(2);
         rig.Init(tool);
@@ -122,13 +122,13 @@ public class StampStrokeTests
         var changed = rig.Changed(white);
         Assert.Contains((5, 7), changed);
         Assert.Contains((10, 12), changed);
-        Assert.Equal(1, rig.reports);
+        Assert.Equal(1, rig.Reports);
     }
 
     [Fact]
     public void SetSizeImmediate_before_the_tool_is_initialised_sizes_the_first_brush_image()
     {
-        var tool = Uniform(eraser);
+        var tool = Uniform(Eraser);
         tool.SetSizeImmediate(6);
         using var rig = new StampRig(fill: new Rgba32(0, 0, 0, 255));
         rig.Init(tool);
@@ -147,11 +147,11 @@ public class StampStrokeTests
         tool.OnTouchMove(new Vec2(9, 10));
 
         tool.OnTouchMove(new Vec2(13, 10));
-        Assert.Equal(0, rig.reports);
+        Assert.Equal(0, rig.Reports);
         tool.OnTouchEnd(new Vec2(13, 10));
 
         Assert.Equal(new[] { 2, 4, 6, 8, 10, 12 }.Select(x => (x, 10)).ToHashSet(), rig.Changed(white));
-        Assert.Equal(1, rig.reports);
+        Assert.Equal(1, rig.Reports);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class StampStrokeTests
         rig.Tap(tool, -30, -30);
 
         Assert.Equal(4, rig.Changed(white).Count);
-        Assert.Equal(0, rig.reports);
+        Assert.Equal(0, rig.Reports);
     }
 
     /// <summary>The mask is region 0 everywhere.</summary>
@@ -176,7 +176,7 @@ public class StampStrokeTests
     public void A_stroke_whose_every_pixel_is_clipped_or_outside_its_region_reports_no_change(float x, float y, int region)
     {
         using var rig = new StampRig();
-        var tool = rig.Init(Uniform(brush));
+        var tool = rig.Init(Uniform(Brush));
         tool.SetSizeImmediate(4);
 
         rig.Begin(tool, x, y, region);
@@ -184,7 +184,7 @@ public class StampStrokeTests
         tool.OnTouchEnd(new Vec2(x + 3, y));
 
         Assert.Empty(rig.Changed(white));
-        Assert.Equal(0, rig.reports);
+        Assert.Equal(0, rig.Reports);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public class StampStrokeTests
         tool.OnTouchEnd(new Vec2(9, 10));
 
         Assert.Empty(rig.Changed(white));
-        Assert.Equal(0, rig.reports);
+        Assert.Equal(0, rig.Reports);
     }
 
     [Theory]
@@ -206,7 +206,7 @@ public class StampStrokeTests
     [InlineData(float.NaN)]
     public void A_spacing_that_is_not_positive_is_refused(float spacing)
     {
-        var tool = Uniform(brush);
+        var tool = Uniform(Brush);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => tool.spacing = spacing);
         Assert.Equal(0.1f, tool.spacing);

@@ -8,16 +8,16 @@ namespace KipColouring.Tests.Tools;
 /// <summary>The four stamp tools with brush images made to order.</summary>
 public static class StampTools
 {
-    public const string brush = "brush", pencil = "pencil", eraser = "eraser", pattern = "pattern";
+    public const string Brush = "brush", Pencil = "pencil", Eraser = "eraser", pattern = "pattern";
 
-    public static readonly TheoryData<string> all = new(brush, pencil, eraser, pattern);
+    public static readonly TheoryData<string> all = new(Brush, Pencil, Eraser, pattern);
 
     /// <summary>A tool whose brush image has the same alpha everywhere; brush and pencil paint black.</summary>
-    public static KipDrawingStampTool Uniform(string kind, byte alpha = 255) => kind switch
+    public static StampTool Uniform(string kind, byte alpha = 255) => kind switch
     {
-        brush => new KipDrawingBrush { spriteBrush = Sprite.Whole(StampRig.Filled(1, 1, new Rgba32(0, 0, 0, alpha))), color = Color.black },
-        pencil => new KipDrawingPencil { textAssetBrush = SquareDocument(alpha), color = Color.black },
-        eraser => new KipDrawingEraser { textAssetBrush = SquareDocument(alpha) },
+        Brush => new KipDrawingBrush { spriteBrush = Sprite.Whole(StampRig.Filled(1, 1, new Rgba32(0, 0, 0, alpha))), color = Color.black },
+        Pencil => new KipDrawingPencil { textAssetBrush = SquareDocument(alpha), color = Color.black },
+        Eraser => new KipDrawingEraser { textAssetBrush = SquareDocument(alpha) },
         pattern => new KipDrawingPatternBrush { textAssetBrush = SquareDocument(alpha) },
         _ => throw new ArgumentException(kind),
     };

@@ -11,7 +11,7 @@ public class SvgBrushImageTests
     public void A_size_change_renders_the_brush_again_from_the_document_read_at_the_first_initialisation()
     {
         using var rig = new StampRig();
-        var tool = (KipDrawingPencil)rig.Init(Uniform(pencil));
+        var tool = (KipDrawingPencil)rig.Init(Uniform(Pencil));
         tool.textAssetBrush = new TextResource("broken.svg", "not svg");
 
         tool.SetSizeImmediate(3);
@@ -35,6 +35,6 @@ public class SvgBrushImageTests
         rig.Tap(tool, -4, -4);
 
         Assert.Empty(rig.Changed(StampRig.white));
-        Assert.Equal(1, rig.reports);
+        Assert.Equal(1, rig.Reports);
     }
 }

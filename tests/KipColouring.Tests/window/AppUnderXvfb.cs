@@ -12,19 +12,19 @@ internal sealed class AppUnderXvfb : IDisposable
 {
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
 
-    public AppUnderXvfb() => Directory.CreateDirectory(dataDirectory);
+    public AppUnderXvfb() => Directory.CreateDirectory(DataDirectory);
 
-    public string dataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
-    public string screenshotPath => Path.Combine(dataDirectory, "shot.png");
+    public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
+    public string ScreenshotPath => Path.Combine(DataDirectory, "shot.png");
     public string log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
-    private string LogPath => Path.Combine(dataDirectory, "log.txt");
+    private string LogPath => Path.Combine(DataDirectory, "log.txt");
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames, then the app writes its screenshot and exits. A script
     /// runs beside it in the same display; <c>$APP_PID</c> names the app.
     /// </summary>
-    public void Run(int frames, string script = "", string screen = defaultScreen) =>
+    public void Run(int frames, string script = "", string screen = DefaultScreen) =>
         Run("dotnet \"$0\"", Path.Combine(AppContext.BaseDirectory, "KipColouring.dll"), frames, script, screen);
 
     /// <summary>
@@ -32,9 +32,9 @@ internal sealed class AppUnderXvfb : IDisposable
     /// no .NET folder named to it. The script beside it keeps the usual PATH.
     /// </summary>
     public void RunPublished(string program, int frames, string script = "") =>
-        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, defaultScreen);
+        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, DefaultScreen);
 
-    private const string defaultScreen = "1280x800";
+    private const string DefaultScreen = "1280x800";
 
     private void Run(string command, string app, int frames, string script, string screen)
     {
@@ -45,7 +45,7 @@ internal sealed class AppUnderXvfb : IDisposable
         };
         foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c",
             $"{command} --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
-            app, screenshotPath, dataDirectory })
+            app, ScreenshotPath, DataDirectory })
         {
             start.ArgumentList.Add(arg);
         }
@@ -63,7 +63,7 @@ internal sealed class AppUnderXvfb : IDisposable
     /// <summary>The app's own screenshot of its last frame, or one a script took with <c>import</c> into the data folder.</summary>
     public Texture Screenshot(string? name = null)
     {
-        var path = name == null ? screenshotPath : Path.Combine(dataDirectory, name + ".png");
+        var path = name == null ? ScreenshotPath : Path.Combine(DataDirectory, name + ".png");
         Assert.True(File.Exists(path), $"no screenshot {path} was written");
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out int width, out int height, out var pixels));
         var texture = new Texture(width, height);
@@ -71,5 +71,5 @@ internal sealed class AppUnderXvfb : IDisposable
         return texture;
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => Directory.Delete(DataDirectory, recursive: true);
 }

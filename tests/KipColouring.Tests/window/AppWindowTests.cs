@@ -9,11 +9,11 @@ namespace KipColouring.Tests.Window;
 /// The app in a real 1280 × 720 window: what a person would see, read back from the app's own
 /// screenshot (rows from the bottom, like every texture of ours).
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class AppWindowTests : IDisposable
 {
     // Waits for the menu's first frame; clicks count from the window's top-left, as xdotool does.
-    internal const string clickHelper = """
+    internal const string ClickHelper = """
         window=$(timeout 30 xdotool search --sync --name '^KipColouring$' | head -n 1)
         for i in $(seq 150); do grep -q "first frame shown" "$2/log.txt" 2>/dev/null && break; sleep 0.2; done
         sleep 1
@@ -21,9 +21,9 @@ public sealed class AppWindowTests : IDisposable
         """;
 
     private static readonly Rgba32 white = new(255, 255, 255, 255);
-    private static readonly Rgba32 red = Palettes.colors[0].ToRgba32();
-    private static readonly Rgba32 green = Palettes.colors[3].ToRgba32();
-    private static readonly Rgba32 blue = Palettes.colors[7].ToRgba32();
+    private static readonly Rgba32 red = Palettes.colours[0].ToRgba32();
+    private static readonly Rgba32 green = Palettes.colours[3].ToRgba32();
+    private static readonly Rgba32 blue = Palettes.colours[7].ToRgba32();
 
     private readonly AppUnderXvfb app = new();
 
@@ -51,7 +51,7 @@ public sealed class AppWindowTests : IDisposable
         // to the body's right; undo (1066, 58); save (1232, 58), home (1075, 664), the question's
         // cross (736, 360). The cat again: a red crayon stroke on the rug (420..520, 600), then the
         // window is closed as its close button does.
-        app.Run(frames: 3000, script: clickHelper + "\n" + """
+        app.Run(frames: 3000, script: ClickHelper + "\n" + """
             data="$2"
             shot() { import -window "$window" "$data/$1.png"; }
             drag() { xdotool mousemove --window "$window" $1 $3 mousedown 1
@@ -85,9 +85,9 @@ public sealed class AppWindowTests : IDisposable
         var menu = app.Screenshot("menu");
         Assert.True(CountNear(menu, 340, 410, 330, 380, blue) > 300, "the first slot shows the saved icon");
         Assert.Equal(0, CountNear(menu, 540, 740, 215, 415, blue));
-        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.dataDirectory, "cat_icon.png")), out _, out _, out _));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.DataDirectory, "cat_icon.png")), out _, out _, out _));
 
-        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.dataDirectory, "cat.png")), out _, out _, out var drawing));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.DataDirectory, "cat.png")), out _, out _, out var drawing));
         // The drawing screen starts each visit with the red crayon.
         Assert.True(drawing.Count(pixel => Near(pixel, red)) > 100, "the stroke drawn before the window was closed was saved");
         Assert.Contains(drawing, pixel => Near(pixel, blue));
@@ -97,13 +97,13 @@ public sealed class AppWindowTests : IDisposable
     public void A_log_out_s_request_to_stop_saves_the_drawing_first()
     {
         // The cat (375, 317), a bucket (100, 415) tap on the belly (640, 470), then SIGTERM.
-        app.Run(frames: 3000, script: clickHelper + "\n" + """
+        app.Run(frames: 3000, script: ClickHelper + "\n" + """
             click 375 317 3
             click 100 415 0.5; click 640 470 1
             kill -TERM $APP_PID
             """);
 
-        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.dataDirectory, "cat.png")), out _, out _, out var drawing));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.DataDirectory, "cat.png")), out _, out _, out var drawing));
         Assert.Contains(drawing, pixel => !Near(pixel, white));
     }
 
@@ -112,7 +112,7 @@ public sealed class AppWindowTests : IDisposable
     {
         // xdotool's click sends the press and the release together, as a tap does: on the cat's
         // card (375, 317), then with the red crayon on the white belly (640, 470).
-        app.Run(frames: 3000, script: clickHelper + "\n" + """
+        app.Run(frames: 3000, script: ClickHelper + "\n" + """
             tap() { xdotool mousemove --window "$window" $1 $2 click 1; sleep $3; }
             tap 375 317 3
             tap 640 470 1
@@ -143,12 +143,12 @@ public sealed class AppWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_picture_of_the_family_s_own_shows_after_the_app_s_pages_and_fills_up_to_its_lines()
     {
-        var folder = Path.Combine(app.dataDirectory, OwnPages.folderName);
+        var folder = Path.Combine(app.DataDirectory, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "four.png"), Core.LineArtPictures.Png(Core.LineArtPictures.Grid(400, 2, line: 8), 400));
         // Back to the last menu page (115, 440), its first slot, the bucket (100, 420), red (1055, 160),
         // and a tap in the upper left cell of the picture (480, 200).
-        app.Run(frames: 650, script: clickHelper + "\n" + """
+        app.Run(frames: 650, script: ClickHelper + "\n" + """
             click 115 440 1.2
             click 375 317 2.2
             click 100 420 0.6

@@ -4,10 +4,10 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Tests.Window;
 
 /// <summary>A crayon stroke a child begins just left of the picture, in windows of two sizes.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class EdgeStrokeWindowTests : IDisposable
 {
-    private static readonly Rgba32 red = Palettes.colors[0].ToRgba32();
+    private static readonly Rgba32 red = Palettes.colours[0].ToRgba32();
 
     private readonly AppUnderXvfb app = new();
 
@@ -26,7 +26,7 @@ public sealed class EdgeStrokeWindowTests : IDisposable
     {
         float s = height / 720f;
         int At(float v) => (int)MathF.Round(v * s);
-        app.Run(frames: 1500, screen: $"{width}x{height + 80}", script: AppWindowTests.clickHelper + "\n" + $"""
+        app.Run(frames: 1500, screen: $"{width}x{height + 80}", script: AppWindowTests.ClickHelper + "\n" + $"""
             xdotool windowmove --sync "$window" 0 0 windowsize --sync "$window" {width} {height}; sleep 1
             click {At(375)} {At(317)} 3
             xdotool mousemove --window "$window" {At(300)} {At(200)} mousedown 1

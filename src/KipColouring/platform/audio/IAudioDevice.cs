@@ -4,7 +4,7 @@ namespace KipColouring.Platform.Audio;
 public interface IAudioDevice
 {
     /// <summary>False when sources play silently on a virtual play head.</summary>
-    bool isReal { get; }
+    bool IsReal { get; }
 
     MusicSource CreateSource(MusicClip clip);
 

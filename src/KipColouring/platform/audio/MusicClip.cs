@@ -22,21 +22,21 @@ public sealed class MusicClip
         {
             throw new ArgumentException($"{samples.Length} samples do not make whole frames of {channels} channels", nameof(samples));
         }
-        this.name = name;
+        this.Name = name;
         sampleData = samples;
-        this.sampleRate = sampleRate;
-        this.channels = channels;
+        this.SampleRate = sampleRate;
+        this.Channels = channels;
     }
 
-    public string name { get; }
-    public ReadOnlySpan<short> samples => sampleData;
-    public int sampleRate { get; }
-    public int channels { get; }
+    public string Name { get; }
+    public ReadOnlySpan<short> Samples => sampleData;
+    public int SampleRate { get; }
+    public int Channels { get; }
 
     /// <summary>Samples per channel.</summary>
-    public int frameCount => sampleData.Length / channels;
+    public int FrameCount => sampleData.Length / Channels;
 
-    public float lengthSeconds => (float)((double)frameCount / sampleRate);
+    public float LengthSeconds => (float)((double)FrameCount / SampleRate);
 
     public byte[] EncodeWav()
     {

@@ -10,10 +10,10 @@ public abstract class MusicSource
     private float currentVolume = 1f;
     private bool isEnabled = true;
 
-    protected MusicSource(MusicClip clip) => this.clip = clip;
+    protected MusicSource(MusicClip clip) => this.Clip = clip;
 
-    public MusicClip clip { get; }
-    public string name => clip.name;
+    public MusicClip Clip { get; }
+    public string Name => Clip.Name;
 
     /// <summary>From 0 (silent) to 1 (full); other values are clamped, and NaN is silent.</summary>
     public float volume
@@ -43,7 +43,7 @@ public abstract class MusicSource
     public abstract bool isPlaying { get; }
 
     /// <summary>The play head in seconds from the start of the clip; 0 when stopped.</summary>
-    public abstract float time { get; }
+    public abstract float Time { get; }
 
     public void Play()
     {

@@ -11,7 +11,7 @@ public sealed class SilentMusicSource(MusicClip clip) : MusicSource(clip)
     private bool playing;
 
     public override bool isPlaying => playing;
-    public override float time => (float)playHead;
+    public override float Time => (float)playHead;
 
     public override void Stop()
     {
@@ -29,7 +29,7 @@ public sealed class SilentMusicSource(MusicClip clip) : MusicSource(clip)
     {
         playHead += seconds;
         // A stream that reaches its end stops and rewinds; so does this.
-        if (playHead >= (double)clip.frameCount / clip.sampleRate)
+        if (playHead >= (double)Clip.FrameCount / Clip.SampleRate)
         {
             Stop();
         }

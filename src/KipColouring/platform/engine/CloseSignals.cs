@@ -18,7 +18,7 @@ public sealed class CloseSignals : IDisposable
             .Select(signal => PosixSignalRegistration.Create(signal, Receive))];
     }
 
-    public bool closeRequested => received;
+    public bool CloseRequested => received;
 
     public void Dispose()
     {

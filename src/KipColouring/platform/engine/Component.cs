@@ -11,20 +11,20 @@ public abstract class Component
 {
     private SceneObject? owner;
 
-    public SceneObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
-    public Transform transform => gameObject.transform;
-    public SceneEngine engine => gameObject.engine;
-    public Camera mainCamera => engine.mainCamera;
-    public InputState input => engine.input;
+    public SceneObject GameObject => owner ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => GameObject.Transform;
+    public SceneEngine engine => GameObject.engine;
+    public Camera MainCamera => engine.MainCamera;
+    public InputState Input => engine.Input;
     public ScreenInfo screen => engine.screen;
 
     /// <summary>Seconds since the previous frame.</summary>
-    public float deltaTime => engine.deltaTime;
+    public float DeltaTime => engine.DeltaTime;
 
     public bool enabled { get; set; } = true;
-    internal bool hasStarted { get; set; }
-    internal long creationOrder { get; private set; }
-    internal bool isActiveAndEnabled => enabled && owner != null && owner.activeInHierarchy;
+    internal bool HasStarted { get; set; }
+    internal long CreationOrder { get; private set; }
+    internal bool IsActiveAndEnabled => enabled && owner != null && owner.ActiveInHierarchy;
 
     public virtual void Awake() { }
 
@@ -50,6 +50,6 @@ public abstract class Component
     internal void Attach(SceneObject sceneObject, long order)
     {
         owner = sceneObject;
-        creationOrder = order;
+        CreationOrder = order;
     }
 }

@@ -18,6 +18,6 @@ internal sealed class ComponentFaults
             return;
         }
         var where = e.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
-        DebugLog.Log($"SceneEngine: {component.GetType().Name} on {component.gameObject.name} failed in {what}: {text} {where}");
+        DebugLog.Log($"SceneEngine: {component.GetType().Name} on {component.GameObject.Name} failed in {what}: {text} {where}");
     }
 }

@@ -13,5 +13,5 @@ public interface IPlatformBackend
     /// <summary>Writes what the screen shows now into a PNG file.</summary>
     void CaptureScreenshot(string path);
 
-    bool closeRequested { get; }
+    bool CloseRequested { get; }
 }

@@ -3,19 +3,19 @@ namespace KipColouring.Platform.Engine;
 /// <summary>One running timed routine and when it is due next.</summary>
 internal sealed class Routine(Component owner, string name, IEnumerator<Wait?> steps)
 {
-    public Component owner { get; } = owner;
-    public string name { get; } = name;
-    public bool isFinished { get; private set; }
-    public Wait? waitingFor { get; private set; }
-    public double resumeAt { get; private set; }
-    public long resumeFrame { get; private set; }
+    public Component Owner { get; } = owner;
+    public string Name { get; } = name;
+    public bool IsFinished { get; private set; }
+    public Wait? WaitingFor { get; private set; }
+    public double ResumeAt { get; private set; }
+    public long ResumeFrame { get; private set; }
 
-    public void Stop() => isFinished = true;
+    public void Stop() => IsFinished = true;
 
     /// <summary>Runs one step and records the wait it yields; null means the next frame.</summary>
     public void Step(double now, long frame)
     {
-        if (isFinished)
+        if (IsFinished)
         {
             return;
         }
@@ -26,23 +26,23 @@ internal sealed class Routine(Component owner, string name, IEnumerator<Wait?> s
         }
         catch
         {
-            isFinished = true;
+            IsFinished = true;
             throw;
         }
         if (!more)
         {
-            isFinished = true;
+            IsFinished = true;
             return;
         }
-        waitingFor = steps.Current ?? Wait.NextFrame;
-        resumeFrame = frame + 1;
-        resumeAt = waitingFor is Wait.SecondsWait s ? now + s.seconds : now;
+        WaitingFor = steps.Current ?? Wait.NextFrame;
+        ResumeFrame = frame + 1;
+        ResumeAt = WaitingFor is Wait.SecondsWait s ? now + s.Duration : now;
     }
 
-    public bool IsDue(double now, long frame) => waitingFor switch
+    public bool IsDue(double now, long frame) => WaitingFor switch
     {
-        Wait.SecondsWait => now + 1e-9 >= resumeAt && frame >= resumeFrame,
+        Wait.SecondsWait => now + 1e-9 >= ResumeAt && frame >= ResumeFrame,
         Wait.EndOfFrameWait => false,
-        _ => frame >= resumeFrame,
+        _ => frame >= ResumeFrame,
     };
 }

@@ -9,14 +9,14 @@ internal sealed class RoutineScheduler(SceneEngine engine)
     {
         var routine = new Routine(owner, name, steps);
         routines.Add(routine);
-        routine.Step(engine.time, engine.frameCount);
+        routine.Step(engine.Time, engine.FrameCount);
     }
 
     public void Stop(Component owner, string name)
     {
         foreach (var routine in routines)
         {
-            if (routine.owner == owner && routine.name == name)
+            if (routine.Owner == owner && routine.Name == name)
             {
                 routine.Stop();
             }
@@ -24,13 +24,13 @@ internal sealed class RoutineScheduler(SceneEngine engine)
     }
 
     public bool IsRunning(Component owner, string name) =>
-        routines.Exists(r => !r.isFinished && r.owner == owner && r.name == name);
+        routines.Exists(r => !r.IsFinished && r.Owner == owner && r.Name == name);
 
     public void StopAllOf(SceneObject sceneObject)
     {
         foreach (var routine in routines)
         {
-            if (routine.owner.gameObject == sceneObject)
+            if (routine.Owner.GameObject == sceneObject)
             {
                 routine.Stop();
             }
@@ -38,20 +38,20 @@ internal sealed class RoutineScheduler(SceneEngine engine)
     }
 
     /// <summary>Resumes routines waiting for time or the next frame.</summary>
-    public void RunDue() => Run(r => r.IsDue(engine.time, engine.frameCount));
+    public void RunDue() => Run(r => r.IsDue(engine.Time, engine.FrameCount));
 
-    public void RunEndOfFrame() => Run(r => r.waitingFor is Wait.EndOfFrameWait);
+    public void RunEndOfFrame() => Run(r => r.WaitingFor is Wait.EndOfFrameWait);
 
     private void Run(Func<Routine, bool> isDue)
     {
         // Routines started while resuming wait for their own turn, so take a snapshot.
         foreach (var routine in routines.ToArray())
         {
-            if (!routine.isFinished && routine.owner.gameObject.activeInHierarchy && isDue(routine))
+            if (!routine.IsFinished && routine.Owner.GameObject.ActiveInHierarchy && isDue(routine))
             {
-                engine.Guarded(routine.owner, $"routine {routine.name}", () => routine.Step(engine.time, engine.frameCount));
+                engine.Guarded(routine.Owner, $"routine {routine.Name}", () => routine.Step(engine.Time, engine.FrameCount));
             }
         }
-        routines.RemoveAll(r => r.isFinished);
+        routines.RemoveAll(r => r.IsFinished);
     }
 }

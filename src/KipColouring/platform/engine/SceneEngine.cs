@@ -25,24 +25,24 @@ public sealed class SceneEngine
     {
         this.backend = backend;
         this.audio = audio ?? new SilentAudioDevice();
-        input = new InputState();
-        screen = new ScreenInfo(input);
-        mainCamera = new Camera(screen);
+        Input = new InputState();
+        screen = new ScreenInfo(Input);
+        MainCamera = new Camera(screen);
         Routines = new RoutineScheduler(this);
-        input.Set(backend.ReadInput());
+        Input.Set(backend.ReadInput());
     }
 
-    public InputState input { get; }
+    public InputState Input { get; }
     public ScreenInfo screen { get; }
-    public Camera mainCamera { get; }
+    public Camera MainCamera { get; }
     public SceneRegistry scenes { get; } = new();
-    public string activeSceneName { get; private set; } = "";
+    public string ActiveSceneName { get; private set; } = "";
 
     /// <summary>Seconds since the engine started, summed from frame times.</summary>
-    public double time { get; private set; }
-    public float deltaTime { get; private set; }
-    public long frameCount { get; private set; }
-    public bool closeRequested => backend.closeRequested;
+    public double Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public bool CloseRequested => backend.CloseRequested;
     public IReadOnlyList<SceneObject> Objects => objects;
 
     internal RoutineScheduler Routines { get; }
@@ -56,13 +56,13 @@ public sealed class SceneEngine
     }
 
     /// <summary>The first live object of that name, or none.</summary>
-    public SceneObject? Find(string name) => objects.Find(o => o.name == name);
+    public SceneObject? Find(string name) => objects.Find(o => o.Name == name);
 
     public IEnumerable<T> FindComponents<T>() where T : class
     {
         foreach (var component in components.ToArray())
         {
-            if (component is T match && !component.gameObject.isDestroyed)
+            if (component is T match && !component.GameObject.IsDestroyed)
             {
                 yield return match;
             }
@@ -88,18 +88,18 @@ public sealed class SceneEngine
 
     public void Step(float frameSeconds)
     {
-        deltaTime = frameSeconds;
-        time += frameSeconds;
-        frameCount++;
+        DeltaTime = frameSeconds;
+        Time += frameSeconds;
+        FrameCount++;
 
-        input.Set(backend.ReadInput());
+        Input.Set(backend.ReadInput());
         foreach (var source in musicSources)
         {
             source.Advance(frameSeconds);
         }
         // The new scene first, so a button of the old one never fires in the frame it is replaced.
         ApplyPendingScene();
-        screenLayer?.DispatchClicks(input);
+        screenLayer?.DispatchClicks(Input);
         StartNewComponents();
         UpdateComponents();
         Routines.RunDue();
@@ -115,7 +115,7 @@ public sealed class SceneEngine
         return source;
     }
 
-    public bool hasRealAudio => audio.isReal;
+    public bool HasRealAudio => audio.IsReal;
 
     /// <summary>
     /// The layer drawn over the world: one per engine, made by <paramref name="make"/> the first
@@ -135,7 +135,7 @@ public sealed class SceneEngine
     {
         foreach (var component in components.ToArray())
         {
-            if (!component.gameObject.isDestroyed)
+            if (!component.GameObject.IsDestroyed)
             {
                 Guarded(component, "OnApplicationQuit", component.OnApplicationQuit);
             }
@@ -162,7 +162,7 @@ public sealed class SceneEngine
     internal void Unregister(SceneObject sceneObject)
     {
         objects.Remove(sceneObject);
-        components.RemoveAll(c => c.gameObject == sceneObject);
+        components.RemoveAll(c => c.GameObject == sceneObject);
         Routines.StopAllOf(sceneObject);
     }
 
@@ -176,16 +176,16 @@ public sealed class SceneEngine
         pendingScene = null;
         foreach (var sceneObject in objects.ToArray())
         {
-            if (sceneObject.parent == null && !sceneObject.survivesSceneLoads)
+            if (sceneObject.Parent == null && !sceneObject.SurvivesSceneLoads)
             {
                 sceneObject.Destroy();
             }
         }
-        activeSceneName = name;
+        ActiveSceneName = name;
         // This frame's input was read while the last scene was shown.
-        input.ForgetPointersDown();
+        Input.ForgetPointersDown();
         // Each scene frames its own view; nothing of the last scene's camera carries over.
-        mainCamera.Reset();
+        MainCamera.Reset();
         scenes.Get(name)(this);
     }
 
@@ -193,9 +193,9 @@ public sealed class SceneEngine
     {
         foreach (var component in components.ToArray())
         {
-            if (!component.hasStarted && component.isActiveAndEnabled)
+            if (!component.HasStarted && component.IsActiveAndEnabled)
             {
-                component.hasStarted = true;
+                component.HasStarted = true;
                 Guarded(component, "Start", component.Start);
             }
         }
@@ -205,7 +205,7 @@ public sealed class SceneEngine
     {
         foreach (var component in components.ToArray())
         {
-            if (component.hasStarted && component.isActiveAndEnabled)
+            if (component.HasStarted && component.IsActiveAndEnabled)
             {
                 Guarded(component, "Update", component.Update);
             }
@@ -217,15 +217,15 @@ public sealed class SceneEngine
         var world = new List<(int order, long creation, WorldDraw draw)>();
         foreach (var view in FindComponents<SpriteView>())
         {
-            if (view.isActiveAndEnabled && view.sprite != null)
+            if (view.IsActiveAndEnabled && view.sprite != null)
             {
-                world.Add((view.sortingOrder, view.creationOrder, new WorldDraw(view.sprite, view.worldBounds, view.color)));
+                world.Add((view.SortingOrder, view.CreationOrder, new WorldDraw(view.sprite, view.WorldBounds, view.color)));
             }
         }
         world.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.creation.CompareTo(b.creation));
 
         List<UiDraw> ui = screenLayer == null ? [] : [.. screenLayer.Draws()];
-        return new DrawList(mainCamera.position.XY, mainCamera.halfExtents, mainCamera.backgroundColor,
+        return new DrawList(MainCamera.Position.XY, MainCamera.HalfExtents, MainCamera.BackgroundColor,
             world.ConvertAll(w => w.draw), ui);
     }
 }

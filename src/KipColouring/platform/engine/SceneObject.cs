@@ -12,31 +12,31 @@ public sealed class SceneObject
     internal SceneObject(SceneEngine engine, string name, long creationOrder)
     {
         this.engine = engine;
-        this.name = name;
-        this.creationOrder = creationOrder;
-        transform = new Transform(this);
+        this.Name = name;
+        this.CreationOrder = creationOrder;
+        Transform = new Transform(this);
     }
 
     public SceneEngine engine { get; }
-    public string name { get; set; }
-    public Transform transform { get; }
-    public SceneObject? parent { get; private set; }
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
-    public bool activeSelf { get; private set; } = true;
-    public bool isDestroyed { get; private set; }
-    public bool survivesSceneLoads { get; private set; }
-    internal long creationOrder { get; }
+    public bool ActiveSelf { get; private set; } = true;
+    public bool IsDestroyed { get; private set; }
+    public bool SurvivesSceneLoads { get; private set; }
+    internal long CreationOrder { get; }
 
-    public bool activeInHierarchy => activeSelf && !isDestroyed && (parent?.activeInHierarchy ?? true);
+    public bool ActiveInHierarchy => ActiveSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
 
-    public void SetActive(bool active) => activeSelf = active;
+    public void SetActive(bool active) => ActiveSelf = active;
 
     public T AddComponent<T>() where T : Component, new()
     {
-        if (isDestroyed)
+        if (IsDestroyed)
         {
-            throw new InvalidOperationException($"object {name} is destroyed");
+            throw new InvalidOperationException($"object {Name} is destroyed");
         }
         var component = new T();
         component.Attach(this, engine.NextCreationOrder());
@@ -62,10 +62,10 @@ public sealed class SceneObject
     {
         if (newParent == this || (newParent != null && newParent.IsDescendantOf(this)))
         {
-            throw new InvalidOperationException($"{name} cannot become a child of itself");
+            throw new InvalidOperationException($"{Name} cannot become a child of itself");
         }
-        parent?.children.Remove(this);
-        parent = newParent;
+        Parent?.children.Remove(this);
+        Parent = newParent;
         newParent?.children.Add(this);
     }
 
@@ -75,13 +75,13 @@ public sealed class SceneObject
     public void SurviveSceneLoads()
     {
         DetachFromParent();
-        survivesSceneLoads = true;
+        SurvivesSceneLoads = true;
     }
 
     /// <summary>Immediate: the object, its children and their components are gone at once.</summary>
     public void Destroy()
     {
-        if (isDestroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -89,9 +89,9 @@ public sealed class SceneObject
         {
             child.Destroy();
         }
-        parent?.children.Remove(this);
-        parent = null;
-        isDestroyed = true;
+        Parent?.children.Remove(this);
+        Parent = null;
+        IsDestroyed = true;
         foreach (var component in components)
         {
             component.OnDestroy();
@@ -101,7 +101,7 @@ public sealed class SceneObject
 
     private bool IsDescendantOf(SceneObject other)
     {
-        for (var p = parent; p != null; p = p.parent)
+        for (var p = Parent; p != null; p = p.Parent)
         {
             if (p == other)
             {

@@ -11,20 +11,20 @@ public sealed class SpriteView : Component
     public Color color { get; set; } = Color.white;
 
     /// <summary>Higher orders draw over lower ones.</summary>
-    public int sortingOrder { get; set; }
+    public int SortingOrder { get; set; }
 
     /// <summary>The sprite's rectangle in world units, or an empty one at the object without a sprite.</summary>
-    public RectF worldBounds
+    public RectF WorldBounds
     {
         get
         {
-            var p = transform.position;
+            var p = Transform.Position;
             if (sprite == null)
             {
                 return new RectF(p.x, p.y, 0, 0);
             }
-            var b = sprite.bounds;
-            var s = transform.lossyScale;
+            var b = sprite.Bounds;
+            var s = Transform.LossyScale;
             return new RectF(p.x + b.xMin * s.x, p.y + b.yMin * s.y, b.width * s.x, b.height * s.y);
         }
     }

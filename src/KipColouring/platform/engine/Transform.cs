@@ -10,51 +10,51 @@ public sealed class Transform
     internal Transform(SceneObject owner) => this.owner = owner;
 
     /// <summary>Position relative to the parent (world position for a root object).</summary>
-    public Vec3 localPosition { get; set; }
+    public Vec3 LocalPosition { get; set; }
 
-    public Vec3 localScale { get; set; } = Vec3.one;
+    public Vec3 LocalScale { get; set; } = Vec3.one;
 
-    public Vec3 position
+    public Vec3 Position
     {
         get
         {
-            if (owner.parent == null)
+            if (owner.Parent == null)
             {
-                return localPosition;
+                return LocalPosition;
             }
-            var parentPosition = owner.parent.transform.position;
-            var parentScale = owner.parent.transform.lossyScale;
+            var parentPosition = owner.Parent.Transform.Position;
+            var parentScale = owner.Parent.Transform.LossyScale;
             return new Vec3(
-                parentPosition.x + localPosition.x * parentScale.x,
-                parentPosition.y + localPosition.y * parentScale.y,
-                parentPosition.z + localPosition.z * parentScale.z);
+                parentPosition.x + LocalPosition.x * parentScale.x,
+                parentPosition.y + LocalPosition.y * parentScale.y,
+                parentPosition.z + LocalPosition.z * parentScale.z);
         }
         set
         {
-            if (owner.parent == null)
+            if (owner.Parent == null)
             {
-                localPosition = value;
+                LocalPosition = value;
                 return;
             }
-            var parentPosition = owner.parent.transform.position;
-            var parentScale = owner.parent.transform.lossyScale;
-            localPosition = new Vec3(
+            var parentPosition = owner.Parent.Transform.Position;
+            var parentScale = owner.Parent.Transform.LossyScale;
+            LocalPosition = new Vec3(
                 Divide(value.x - parentPosition.x, parentScale.x),
                 Divide(value.y - parentPosition.y, parentScale.y),
                 Divide(value.z - parentPosition.z, parentScale.z));
         }
     }
 
-    public Vec3 lossyScale
+    public Vec3 LossyScale
     {
         get
         {
-            if (owner.parent == null)
+            if (owner.Parent == null)
             {
-                return localScale;
+                return LocalScale;
             }
-            var p = owner.parent.transform.lossyScale;
-            return new Vec3(p.x * localScale.x, p.y * localScale.y, p.z * localScale.z);
+            var p = owner.Parent.Transform.LossyScale;
+            return new Vec3(p.x * LocalScale.x, p.y * LocalScale.y, p.z * LocalScale.z);
         }
     }
 

@@ -12,5 +12,5 @@ public abstract record Wait
 
     internal sealed record EndOfFrameWait : Wait;
 
-    internal sealed record SecondsWait(float seconds) : Wait;
+    internal sealed record SecondsWait(float Duration) : Wait;
 }

@@ -24,9 +24,9 @@ public static class IconFiles
         [1024] = "ic10",
     };
 
-    private const int icoHeaderSize = 6;
-    private const int icoEntrySize = 16;
-    private const int icnsHeaderSize = 8;
+    private const int IcoHeaderSize = 6;
+    private const int IcoEntrySize = 16;
+    private const int IcnsHeaderSize = 8;
 
     /// <summary>An .ico of square PNG images, smallest first; each size must be one of <see cref="icoSizes"/>.</summary>
     public static byte[] Ico(IReadOnlyList<(int size, byte[] png)> images)
@@ -38,15 +38,15 @@ public static class IconFiles
                 throw new ArgumentException($"an .ico cannot hold a {size} px image", nameof(images));
             }
         }
-        var file = new byte[icoHeaderSize + icoEntrySize * images.Count + images.Sum(image => image.png.Length)];
+        var file = new byte[IcoHeaderSize + IcoEntrySize * images.Count + images.Sum(image => image.png.Length)];
         var span = file.AsSpan();
         BinaryPrimitives.WriteUInt16LittleEndian(span[2..], 1);
         BinaryPrimitives.WriteUInt16LittleEndian(span[4..], (ushort)images.Count);
-        int offset = icoHeaderSize + icoEntrySize * images.Count;
+        int offset = IcoHeaderSize + IcoEntrySize * images.Count;
         for (int n = 0; n < images.Count; n++)
         {
             var (size, png) = images[n];
-            var entry = span.Slice(icoHeaderSize + n * icoEntrySize, icoEntrySize);
+            var entry = span.Slice(IcoHeaderSize + n * IcoEntrySize, IcoEntrySize);
             entry[0] = entry[1] = (byte)(size % 256);
             BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
             BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
@@ -63,7 +63,7 @@ public static class IconFiles
     {
         using var file = new MemoryStream();
         file.Write(Encoding.ASCII.GetBytes("icns"));
-        WriteBigEndian(file, (uint)(icnsHeaderSize + images.Sum(image => icnsHeaderSize + image.png.Length)));
+        WriteBigEndian(file, (uint)(IcnsHeaderSize + images.Sum(image => IcnsHeaderSize + image.png.Length)));
         foreach (var (size, png) in images)
         {
             if (!icnsTypes.TryGetValue(size, out var type))
@@ -71,7 +71,7 @@ public static class IconFiles
                 throw new ArgumentException($"an .icns has no entry for a {size} px image", nameof(images));
             }
             file.Write(Encoding.ASCII.GetBytes(type));
-            WriteBigEndian(file, (uint)(icnsHeaderSize + png.Length));
+            WriteBigEndian(file, (uint)(IcnsHeaderSize + png.Length));
             file.Write(png);
         }
         return file.ToArray();

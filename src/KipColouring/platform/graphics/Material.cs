@@ -5,5 +5,5 @@ public sealed class Material(string name)
 {
     public static readonly Material Default = new("default");
 
-    public string name { get; } = name;
+    public string Name { get; } = name;
 }

@@ -9,7 +9,7 @@ namespace KipColouring.Platform.Graphics;
 public static class PngChunks
 {
     /// <summary>Ancillary chunks (text, profiles, Exif and the like) together may hold at most this.</summary>
-    public const long maxAncillaryBytes = 1 << 20;
+    public const long MaxAncillaryBytes = 1 << 20;
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -33,9 +33,9 @@ public static class PngChunks
             if ((type[0] & 0x20) != 0)
             {
                 ancillary += length;
-                if (ancillary > maxAncillaryBytes)
+                if (ancillary > MaxAncillaryBytes)
                 {
-                    return $"its metadata chunks hold more than {maxAncillaryBytes >> 20} MB";
+                    return $"its metadata chunks hold more than {MaxAncillaryBytes >> 20} MB";
                 }
             }
             if (type.SequenceEqual("IEND"u8))

@@ -40,7 +40,7 @@ public sealed class Texture
     public int height { get; private set; }
 
     /// <summary>Bumped by every <see cref="Apply"/>.</summary>
-    public int version { get; private set; }
+    public int Version { get; private set; }
 
     public Rgba32[] GetPixels32() => (Rgba32[])pixels.Clone();
 
@@ -73,7 +73,7 @@ public sealed class Texture
         {
             return;
         }
-        for (int y = rows.start; y < rows.end; y++)
+        for (int y = rows.Start; y < rows.End; y++)
         {
             int from = y * width + xStart;
             source.Slice(from, xEnd - xStart).CopyTo(pixels.AsSpan(from));
@@ -111,7 +111,7 @@ public sealed class Texture
     /// <summary>Shows a change that lies within the given rows.</summary>
     public void ApplyRows(RowBand rows)
     {
-        version++;
+        Version++;
         changedRows = changedRows.Union(rows.ClampTo(height));
     }
 
@@ -123,7 +123,7 @@ public sealed class Texture
     internal RowBand TakeChangedRows(int knownVersion)
     {
         var rows = knownVersion == changedRowsSinceVersion ? changedRows : new RowBand(0, height);
-        changedRowsSinceVersion = version;
+        changedRowsSinceVersion = Version;
         changedRows = RowBand.empty;
         return rows;
     }

@@ -12,7 +12,7 @@ public sealed class ButtonLatch
     private int changesOwed;
 
     /// <summary>Whether a press or release is still to be handed out.</summary>
-    public bool pending => changesOwed > 0;
+    public bool Pending => changesOwed > 0;
 
     /// <summary>A press while the button is already down is the same press.</summary>
     public void Press()

@@ -1,7 +1,7 @@
 namespace KipColouring.Platform.Input;
 
 /// <summary>A button this frame: went down, is held, went up.</summary>
-public readonly record struct ButtonState(bool down, bool held, bool up)
+public readonly record struct ButtonState(bool Down, bool Held, bool Up)
 {
     public static readonly ButtonState idle = default;
 

@@ -7,38 +7,38 @@ public sealed class InputState
 {
     private readonly PointersFromBefore pointersFromBefore = new();
 
-    public InputSnapshot current { get; private set; } = new();
+    public InputSnapshot Current { get; private set; } = new();
 
-    public IReadOnlyList<Touch> touches => current.touches;
-    public int touchCount => current.touches.Count;
-    public Vec2 mousePosition => current.mousePosition;
-    public float mouseScrollDeltaY => current.wheelDelta;
-    public DeviceKind deviceKind => current.deviceKind;
+    public IReadOnlyList<Touch> Touches => Current.Touches;
+    public int TouchCount => Current.Touches.Count;
+    public Vec2 MousePosition => Current.MousePosition;
+    public float MouseScrollDeltaY => Current.WheelDelta;
+    public DeviceKind DeviceKind => Current.DeviceKind;
 
-    public Touch GetTouch(int index) => current.touches[index];
+    public Touch GetTouch(int index) => Current.Touches[index];
 
-    public bool GetMouseButtonDown(MouseButton button) => State(button).down;
+    public bool GetMouseButtonDown(MouseButton button) => State(button).Down;
 
-    public bool GetMouseButton(MouseButton button) => State(button).held;
+    public bool GetMouseButton(MouseButton button) => State(button).Held;
 
-    public bool GetMouseButtonUp(MouseButton button) => State(button).up;
+    public bool GetMouseButtonUp(MouseButton button) => State(button).Up;
 
-    public bool GetKeyDown(Key key) => current.keysDown.Contains(key);
+    public bool GetKeyDown(Key key) => Current.KeysDown.Contains(key);
 
-    public bool GetKey(Key key) => current.keysHeld.Contains(key) || current.keysDown.Contains(key);
+    public bool GetKey(Key key) => Current.KeysHeld.Contains(key) || Current.KeysDown.Contains(key);
 
     /// <summary>Where the pointer is: the first touch on a touch screen, else the mouse.</summary>
-    public Vec2 pointerPosition => touchCount > 0 ? current.touches[0].position : current.mousePosition;
+    public Vec2 PointerPosition => TouchCount > 0 ? Current.Touches[0].Position : Current.MousePosition;
 
-    internal void Set(InputSnapshot snapshot) => current = pointersFromBefore.Filter(snapshot);
+    internal void Set(InputSnapshot snapshot) => Current = pointersFromBefore.Filter(snapshot);
 
     /// <summary>A new screen is shown: what is down now was meant for the last one, and stays hidden until let go.</summary>
     internal void ForgetPointersDown()
     {
-        pointersFromBefore.HideAllDownIn(current);
-        current = pointersFromBefore.Filter(current);
+        pointersFromBefore.HideAllDownIn(Current);
+        Current = pointersFromBefore.Filter(Current);
     }
 
     private ButtonState State(MouseButton button) =>
-        button == MouseButton.Left ? current.leftButton : current.middleButton;
+        button == MouseButton.Left ? Current.LeftButton : Current.MiddleButton;
 }

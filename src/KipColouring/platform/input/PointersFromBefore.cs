@@ -12,13 +12,13 @@ internal sealed class PointersFromBefore
 
     public void HideAllDownIn(InputSnapshot snapshot)
     {
-        isLeftHidden |= IsDown(snapshot.leftButton);
-        isMiddleHidden |= IsDown(snapshot.middleButton);
-        foreach (var touch in snapshot.touches)
+        isLeftHidden |= IsDown(snapshot.LeftButton);
+        isMiddleHidden |= IsDown(snapshot.MiddleButton);
+        foreach (var touch in snapshot.Touches)
         {
-            if (touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
             {
-                hiddenFingers.Add(touch.fingerId);
+                hiddenFingers.Add(touch.FingerId);
             }
         }
     }
@@ -30,27 +30,27 @@ internal sealed class PointersFromBefore
         {
             return snapshot;
         }
-        var left = Hide(snapshot.leftButton, ref isLeftHidden);
-        var middle = Hide(snapshot.middleButton, ref isMiddleHidden);
-        var touches = new List<Touch>(snapshot.touches.Count);
+        var left = Hide(snapshot.LeftButton, ref isLeftHidden);
+        var middle = Hide(snapshot.MiddleButton, ref isMiddleHidden);
+        var touches = new List<Touch>(snapshot.Touches.Count);
         var present = new HashSet<int>();
-        foreach (var touch in snapshot.touches)
+        foreach (var touch in snapshot.Touches)
         {
-            present.Add(touch.fingerId);
-            if (!hiddenFingers.Contains(touch.fingerId))
+            present.Add(touch.FingerId);
+            if (!hiddenFingers.Contains(touch.FingerId))
             {
                 touches.Add(touch);
             }
-            else if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
-                hiddenFingers.Remove(touch.fingerId);
+                hiddenFingers.Remove(touch.FingerId);
             }
         }
         hiddenFingers.IntersectWith(present);
-        return snapshot with { leftButton = left, middleButton = middle, touches = touches };
+        return snapshot with { LeftButton = left, MiddleButton = middle, Touches = touches };
     }
 
-    private static bool IsDown(ButtonState button) => button.down || button.held;
+    private static bool IsDown(ButtonState button) => button.Down || button.Held;
 
     private static ButtonState Hide(ButtonState button, ref bool isHidden)
     {
@@ -58,7 +58,7 @@ internal sealed class PointersFromBefore
         {
             return button;
         }
-        if (button.up || !IsDown(button))
+        if (button.Up || !IsDown(button))
         {
             isHidden = false;
         }

@@ -3,6 +3,6 @@ namespace KipColouring.Platform.Input;
 /// <summary>The screen as of this frame's input.</summary>
 public sealed class ScreenInfo(InputState input)
 {
-    public int width => input.current.screenWidth;
-    public int height => input.current.screenHeight;
+    public int width => input.Current.ScreenWidth;
+    public int height => input.Current.ScreenHeight;
 }

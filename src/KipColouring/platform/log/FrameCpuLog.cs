@@ -8,16 +8,16 @@ namespace KipColouring.Platform.Log;
 /// first frame over the last ten minutes of frames (a day of play must not grow the memory it
 /// keeps) and logged once as mean, median and 99th percentile, so a window run can be
 /// compared with a bare one. Given a writer, it also writes one line per frame (see
-/// <see cref="frameLineHeader"/>), so a scripted run can be split into its parts afterwards.
+/// <see cref="FrameLineHeader"/>), so a scripted run can be split into its parts afterwards.
 /// </summary>
 public sealed class FrameCpuLog(string logName, TextWriter? frameLines = null)
 {
     /// <summary>The command-line option that names the file of frame lines.</summary>
-    public const string argumentName = "--frame-log";
+    public const string ArgumentName = "--frame-log";
 
-    public const string frameLineHeader = "# frame unix_ms cpu_ms wall_ms bytes_uploaded";
+    public const string FrameLineHeader = "# frame unix_ms cpu_ms wall_ms bytes_uploaded";
 
-    private const int keptFrames = 60 * 60 * 10;
+    private const int KeptFrames = 60 * 60 * 10;
 
     private readonly Queue<double> milliseconds = new();
     private TimeSpan last;
@@ -37,12 +37,12 @@ public sealed class FrameCpuLog(string logName, TextWriter? frameLines = null)
         frame++;
         if (frame == 1)
         {
-            frameLines?.WriteLine(frameLineHeader);
+            frameLines?.WriteLine(FrameLineHeader);
         }
         else
         {
             double cpu = (now - last).TotalMilliseconds;
-            if (milliseconds.Count == keptFrames)
+            if (milliseconds.Count == KeptFrames)
             {
                 milliseconds.Dequeue();
             }

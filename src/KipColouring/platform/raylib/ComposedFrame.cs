@@ -17,7 +17,7 @@ namespace KipColouring.Platform.Raylib;
 internal sealed class ComposedFrame : IDisposable
 {
     // Vector pictures are redrawn sharp a few frames after their size settles; compose until then.
-    private const int framesComposedAfterChange = 8;
+    private const int FramesComposedAfterChange = 8;
 
     private readonly List<(Texture texture, int version)> textureVersions = [];
     private RenderTexture target;
@@ -31,7 +31,7 @@ internal sealed class ComposedFrame : IDisposable
         bool same = hasTarget && target.Texture.Width == width && target.Texture.Height == height
             && composed != null && SameDraws(composed, list) && TexturesUnchanged();
         unchangedFrames = same ? unchangedFrames + 1 : 0;
-        return unchangedFrames <= framesComposedAfterChange;
+        return unchangedFrames <= FramesComposedAfterChange;
     }
 
     /// <summary>Draws the frame into the kept picture with <paramref name="draw"/>.</summary>
@@ -50,7 +50,7 @@ internal sealed class ComposedFrame : IDisposable
         textureVersions.Clear();
         foreach (var texture in TexturesOf(list))
         {
-            textureVersions.Add((texture, texture.version));
+            textureVersions.Add((texture, texture.Version));
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed class ComposedFrame : IDisposable
     {
         foreach (var (texture, version) in textureVersions)
         {
-            if (texture.version != version)
+            if (texture.Version != version)
             {
                 return false;
             }
@@ -88,9 +88,9 @@ internal sealed class ComposedFrame : IDisposable
     }
 
     private static bool SameDraws(DrawList a, DrawList b) =>
-        a.cameraCenter == b.cameraCenter && a.cameraHalfExtents == b.cameraHalfExtents && a.background == b.background
-        && a.world.SequenceEqual(b.world) && a.ui.SequenceEqual(b.ui);
+        a.CameraCenter == b.CameraCenter && a.CameraHalfExtents == b.CameraHalfExtents && a.Background == b.Background
+        && a.World.SequenceEqual(b.World) && a.Ui.SequenceEqual(b.Ui);
 
     private static IEnumerable<Texture> TexturesOf(DrawList list) =>
-        list.world.Select(d => d.sprite.texture).Concat(list.ui.Select(d => d.sprite?.texture)).OfType<Texture>();
+        list.World.Select(d => d.sprite.texture).Concat(list.Ui.Select(d => d.sprite?.texture)).OfType<Texture>();
 }

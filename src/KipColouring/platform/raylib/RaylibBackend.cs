@@ -47,13 +47,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         renderer = new RaylibRenderer(textures, rasters);
     }
 
-    public bool closeRequested => closeSignals.closeRequested || WindowShouldClose();
+    public bool CloseRequested => closeSignals.CloseRequested || WindowShouldClose();
 
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
-    public long bytesUploaded => textures.bytesUploaded;
+    public long BytesUploaded => textures.BytesUploaded;
 
     /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
-    public float frameSeconds => GetFrameTime();
+    public float FrameSeconds => GetFrameTime();
 
     public InputSnapshot ReadInput()
     {
@@ -84,7 +84,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// </summary>
     public void CaptureScreenshot(string path)
     {
-        var fullPath = Path.GetFullPath(path, dataFolder.path);
+        var fullPath = Path.GetFullPath(path, dataFolder.Path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         renderer.Draw(lastFrame);
         Rlgl.DrawRenderBatchActive();

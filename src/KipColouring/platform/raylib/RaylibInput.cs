@@ -33,16 +33,16 @@ internal sealed class RaylibInput : IDisposable
         FeedButtons();
         return new InputSnapshot
         {
-            touches = touches.Next(TouchesDown(height)),
-            mousePosition = ScreenSpace.FromWindow(GetMousePosition(), height),
-            leftButton = left.Next(),
-            middleButton = middle.Next(),
-            wheelDelta = GetMouseWheelMove(),
-            keysDown = Keys(k => IsKeyPressed(k)),
-            keysHeld = Keys(k => IsKeyDown(k)),
-            screenWidth = width,
-            screenHeight = height,
-            deviceKind = DeviceKind.Desktop,
+            Touches = touches.Next(TouchesDown(height)),
+            MousePosition = ScreenSpace.FromWindow(GetMousePosition(), height),
+            LeftButton = left.Next(),
+            MiddleButton = middle.Next(),
+            WheelDelta = GetMouseWheelMove(),
+            KeysDown = Keys(k => IsKeyPressed(k)),
+            KeysHeld = Keys(k => IsKeyDown(k)),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            DeviceKind = DeviceKind.Desktop,
         };
     }
 

@@ -37,7 +37,7 @@ internal sealed class RaylibMusicSource : MusicSource
 
     public override bool isPlaying => loaded && IsMusicStreamPlaying(music);
 
-    public override float time => loaded ? GetMusicTimePlayed(music) : 0f;
+    public override float Time => loaded ? GetMusicTimePlayed(music) : 0f;
 
     public override void Stop()
     {

@@ -14,20 +14,20 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
     public void Draw(DrawList list)
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
-        ClearBackground(ToRaylib(list.background));
-        foreach (var draw in list.world)
+        ClearBackground(ToRaylib(list.Background));
+        foreach (var draw in list.World)
         {
-            DrawSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.worldRect, list, width, height), draw.tint, height);
+            DrawSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.WorldRect, list, width, height), draw.Tint, height);
         }
-        foreach (var draw in list.ui)
+        foreach (var draw in list.Ui)
         {
             if (draw.sprite == null)
             {
-                DrawRectangleRec(ScreenSpace.ToWindow(draw.screenRect, height), ToRaylib(draw.tint));
+                DrawRectangleRec(ScreenSpace.ToWindow(draw.ScreenRect, height), ToRaylib(draw.Tint));
             }
             else
             {
-                DrawSprite(draw.sprite, draw.screenRect, draw.tint, height);
+                DrawSprite(draw.sprite, draw.ScreenRect, draw.Tint, height);
             }
         }
     }
@@ -40,7 +40,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
             return;
         }
         var (texture, source) = sprite.texture is { } t
-            ? (t, ScreenSpace.TextureSource(sprite.rect, t.height))
+            ? (t, ScreenSpace.TextureSource(sprite.Rect, t.height))
             : WholeRaster(rasters.Get(sprite, (int)target.Width, (int)target.Height));
         DrawTexturePro(textures.Get(texture), source, target, Vector2.Zero, 0, ToRaylib(tint));
     }

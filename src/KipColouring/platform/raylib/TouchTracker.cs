@@ -16,22 +16,22 @@ internal sealed class TouchTracker
         var current = new List<Touch>(down.Count);
         foreach (var touch in previous)
         {
-            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
                 continue;
             }
-            int index = IndexOf(down, touch.fingerId);
+            int index = IndexOf(down, touch.FingerId);
             if (index < 0)
             {
-                current.Add(touch with { phase = TouchPhase.Ended });
+                current.Add(touch with { Phase = TouchPhase.Ended });
                 continue;
             }
             var position = down[index].position;
-            current.Add(new Touch(touch.fingerId, position, position == touch.position ? TouchPhase.Stationary : TouchPhase.Moved));
+            current.Add(new Touch(touch.FingerId, position, position == touch.Position ? TouchPhase.Stationary : TouchPhase.Moved));
         }
         foreach (var (id, position) in down)
         {
-            if (!current.Exists(t => t.fingerId == id))
+            if (!current.Exists(t => t.FingerId == id))
             {
                 current.Add(new Touch(id, position, TouchPhase.Began));
             }

@@ -13,23 +13,23 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal sealed class X11RawButtons : IDisposable
 {
-    private const string x11 = "libX11.so.6";
-    private const string xi = "libXi.so.6";
-    private const int genericEvent = 35;
-    private const int mappingNotify = 34;
-    private const int mappingPointer = 2;
-    private const int xiRawButtonPress = 15;
-    private const int xiRawButtonRelease = 16;
-    private const int xiAllMasterDevices = 1;
+    private const string X11 = "libX11.so.6";
+    private const string Xi = "libXi.so.6";
+    private const int GenericEvent = 35;
+    private const int MappingNotify = 34;
+    private const int MappingPointer = 2;
+    private const int XiRawButtonPress = 15;
+    private const int XiRawButtonRelease = 16;
+    private const int XiAllMasterDevices = 1;
     // Offsets in the 64-bit Xlib structures: XGenericEventCookie, XMappingEvent, XIRawEvent.
-    private const int cookieExtension = 32, cookieEvType = 36, cookieData = 48;
-    private const int mappingRequest = 40;
-    private const int rawDetail = 56;
-    private const int xEventSize = 192;
+    private const int CookieExtension = 32, CookieEvType = 36, CookieData = 48;
+    private const int MappingRequest = 40;
+    private const int RawDetail = 56;
+    private const int XEventSize = 192;
 
     private readonly IntPtr display;
     private readonly int xiOpcode;
-    private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(xEventSize);
+    private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(XEventSize);
     private byte[] pointerMapping = [];
 
     private X11RawButtons(IntPtr display, int xiOpcode)
@@ -80,8 +80,8 @@ internal sealed class X11RawButtons : IDisposable
         var bits = Marshal.AllocHGlobal(4);
         try
         {
-            Marshal.WriteInt32(bits, (1 << xiRawButtonPress) | (1 << xiRawButtonRelease));
-            var mask = new XIEventMask { deviceid = xiAllMasterDevices, mask_len = 4, mask = bits };
+            Marshal.WriteInt32(bits, (1 << XiRawButtonPress) | (1 << XiRawButtonRelease));
+            var mask = new XIEventMask { deviceid = XiAllMasterDevices, mask_len = 4, mask = bits };
             bool selected = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) == 0;
             _ = XFlush(display);
             return selected;
@@ -99,19 +99,19 @@ internal sealed class X11RawButtons : IDisposable
         {
             _ = XNextEvent(display, eventBuffer);
             int type = Marshal.ReadInt32(eventBuffer);
-            if (type == mappingNotify && Marshal.ReadInt32(eventBuffer, mappingRequest) == mappingPointer)
+            if (type == MappingNotify && Marshal.ReadInt32(eventBuffer, MappingRequest) == MappingPointer)
             {
                 ReadPointerMapping();
             }
-            else if (type == genericEvent && Marshal.ReadInt32(eventBuffer, cookieExtension) == xiOpcode
+            else if (type == GenericEvent && Marshal.ReadInt32(eventBuffer, CookieExtension) == xiOpcode
                 && XGetEventData(display, eventBuffer) != 0)
             {
-                int evType = Marshal.ReadInt32(eventBuffer, cookieEvType);
-                int physical = Marshal.ReadInt32(Marshal.ReadIntPtr(eventBuffer, cookieData), rawDetail);
+                int evType = Marshal.ReadInt32(eventBuffer, CookieEvType);
+                int physical = Marshal.ReadInt32(Marshal.ReadIntPtr(eventBuffer, CookieData), RawDetail);
                 XFreeEventData(display, eventBuffer);
-                if (Logical(physical) is { } button && evType is xiRawButtonPress or xiRawButtonRelease)
+                if (Logical(physical) is { } button && evType is XiRawButtonPress or XiRawButtonRelease)
                 {
-                    into.Add((button, evType == xiRawButtonPress));
+                    into.Add((button, evType == XiRawButtonPress));
                 }
             }
         }
@@ -148,39 +148,39 @@ internal sealed class X11RawButtons : IDisposable
         public IntPtr mask;
     }
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern IntPtr XOpenDisplay(string? name);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern IntPtr XDefaultRootWindow(IntPtr display);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XFlush(IntPtr display);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XPending(IntPtr display);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XNextEvent(IntPtr display, IntPtr xEvent);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XGetEventData(IntPtr display, IntPtr cookie);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XGetPointerMapping(IntPtr display, byte[] map, int count);
 
-    [DllImport(xi)]
+    [DllImport(Xi)]
     private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
 
-    [DllImport(xi)]
+    [DllImport(Xi)]
     private static extern int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask mask, int count);
 }

@@ -10,9 +10,9 @@ namespace KipColouring.Platform.Storage;
 /// </summary>
 public static class AppDataDirectory
 {
-    public const string argumentName = "--data-dir";
-    public const string environmentVariable = "KIP_COLOURING_DATA";
-    public const string folderName = "KipColouring";
+    public const string ArgumentName = "--data-dir";
+    public const string EnvironmentVariable = "KIP_COLOURING_DATA";
+    public const string FolderName = "KipColouring";
 
     /// <summary>Null, with a log line, when nothing names a folder and the system has no user folder.</summary>
     public static string? Resolve(string[] args) =>
@@ -29,17 +29,17 @@ public static class AppDataDirectory
         {
             return Path.GetFullPath(fromArgs);
         }
-        var fromEnvironment = environment(environmentVariable);
+        var fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
         }
         if (string.IsNullOrWhiteSpace(userDataFolder) || !Path.IsPathFullyQualified(userDataFolder))
         {
-            DebugLog.Log($"AppDataDirectory: the system names no user data folder; name one with {argumentName} or {environmentVariable}");
+            DebugLog.Log($"AppDataDirectory: the system names no user data folder; name one with {ArgumentName} or {EnvironmentVariable}");
             return null;
         }
-        return Path.GetFullPath(Path.Combine(userDataFolder, folderName));
+        return Path.GetFullPath(Path.Combine(userDataFolder, FolderName));
     }
 
     // The last --data-dir wins, as with most command lines; one without a folder after it is ignored.
@@ -48,14 +48,14 @@ public static class AppDataDirectory
         string? found = null;
         for (int i = 0; i < args.Count; i++)
         {
-            if (args[i] != argumentName)
+            if (args[i] != ArgumentName)
             {
                 continue;
             }
             var value = i + 1 < args.Count ? args[i + 1] : null;
             if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
             {
-                DebugLog.Log($"AppDataDirectory: {argumentName} needs a folder after it, ignored");
+                DebugLog.Log($"AppDataDirectory: {ArgumentName} needs a folder after it, ignored");
                 continue;
             }
             found = value;

@@ -1,7 +1,7 @@
 namespace KipColouring.Platform.Storage;
 
 /// <summary>One file to write: its final path and what streams its content.</summary>
-public readonly record struct FileContent(string path, Action<Stream> write);
+public readonly record struct FileContent(string Path, Action<Stream> Write);
 
 /// <summary>
 /// Replaces files so that readers only ever see the old content or the new, never a mix: the bytes
@@ -11,7 +11,7 @@ public readonly record struct FileContent(string path, Action<Stream> write);
 /// </summary>
 public static class AtomicFile
 {
-    public const string temporaryExtension = ".tmp";
+    public const string TemporaryExtension = ".tmp";
 
     // Long enough for another writer's file to be finished or abandoned, short enough that
     // leftovers from crashes do not pile up.
@@ -38,21 +38,21 @@ public static class AtomicFile
         {
             foreach (var file in files)
             {
-                temporaries.Add(TemporaryName(file.path));
+                temporaries.Add(TemporaryName(file.Path));
                 WriteTemporary(temporaries[^1], file);
             }
             // The last rename leaves nothing to undo when it fails.
             foreach (var file in files.Take(files.Count - 1))
             {
-                copies.Add(HoldsContent(file.path) ? TemporaryName(file.path) : null);
+                copies.Add(HoldsContent(file.Path) ? TemporaryName(file.Path) : null);
                 if (copies[^1] is { } copy)
                 {
-                    WriteTemporary(copy, CopyOf(file.path));
+                    WriteTemporary(copy, CopyOf(file.Path));
                 }
             }
             for (; renamed < files.Count; renamed++)
             {
-                Publish(temporaries[renamed], files[renamed].path);
+                Publish(temporaries[renamed], files[renamed].Path);
             }
         }
         catch (IOException failure)
@@ -87,7 +87,7 @@ public static class AtomicFile
     public static void RemoveLeftovers(string directory)
     {
         var cutoff = DateTime.UtcNow - leftoverAge;
-        foreach (var leftover in new DirectoryInfo(directory).EnumerateFiles("*" + temporaryExtension))
+        foreach (var leftover in new DirectoryInfo(directory).EnumerateFiles("*" + TemporaryExtension))
         {
             if (leftover.LastWriteTimeUtc < cutoff)
             {
@@ -96,7 +96,7 @@ public static class AtomicFile
         }
     }
 
-    private static string TemporaryName(string path) => $"{path}.{Guid.NewGuid():N}{temporaryExtension}";
+    private static string TemporaryName(string path) => $"{path}.{Guid.NewGuid():N}{TemporaryExtension}";
 
     // A folder, a device or an empty file holds nothing to keep, and reading some never ends.
     private static bool HoldsContent(string path)
@@ -130,16 +130,16 @@ public static class AtomicFile
             {
                 if (copies[i] is { } copy)
                 {
-                    File.Move(copy, files[i].path, overwrite: true);
+                    File.Move(copy, files[i].Path, overwrite: true);
                 }
                 else
                 {
-                    File.Delete(files[i].path);
+                    File.Delete(files[i].Path);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new IOException($"{failure.Message}; {files[i].path} could not be put back, so it and those written before it " +
+                throw new IOException($"{failure.Message}; {files[i].Path} could not be put back, so it and those written before it " +
                     $"keep the new content: {e.Message}", failure);
             }
         }
@@ -151,12 +151,12 @@ public static class AtomicFile
         {
             // CreateNew fails on anything already at that name, a link included, rather than open it.
             using var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            file.write(stream);
+            file.Write(stream);
             stream.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"cannot write {file.path}: {e.Message}", e);
+            throw new IOException($"cannot write {file.Path}: {e.Message}", e);
         }
     }
 

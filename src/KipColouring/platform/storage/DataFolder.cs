@@ -3,14 +3,14 @@ namespace KipColouring.Platform.Storage;
 /// <summary>A data folder on disk and the emergency folder that goes with it.</summary>
 public sealed class DataFolder(string path, string? emergencyPath) : IDataFolder
 {
-    public string path { get; } = Path.GetFullPath(path);
+    public string Path { get; } = System.IO.Path.GetFullPath(path);
 
-    public string? emergencyPath { get; } = emergencyPath;
+    public string? EmergencyPath { get; } = emergencyPath;
 
     /// <summary>The folder with the emergency folder the system gives it.</summary>
     public static DataFolder At(string path) => new(path, EmergencyDirectory.Resolve(path));
 
-    public string File(string name) => Path.Combine(path, name);
+    public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>
     /// Creates the folder if it is not there yet, readable by this user only, checks that a file
@@ -19,8 +19,8 @@ public sealed class DataFolder(string path, string? emergencyPath) : IDataFolder
     /// <exception cref="IOException">A file cannot be written there (a read-only disk or folder).</exception>
     public void EnsureExists()
     {
-        FileStore.CreateDirectory(path);
-        AtomicFile.ProbeWrite(path);
-        AtomicFile.RemoveLeftovers(path);
+        FileStore.CreateDirectory(Path);
+        AtomicFile.ProbeWrite(Path);
+        AtomicFile.RemoveLeftovers(Path);
     }
 }

@@ -13,7 +13,7 @@ namespace KipColouring.Platform.Storage;
 /// </summary>
 public static class EmergencyDirectory
 {
-    public const string environmentVariable = "KIP_COLOURING_EMERGENCY";
+    public const string EnvironmentVariable = "KIP_COLOURING_EMERGENCY";
 
     public static string? Resolve(string dataDirectory) =>
         Resolve(dataDirectory, Environment.GetEnvironmentVariable, SystemFolder());
@@ -22,7 +22,7 @@ public static class EmergencyDirectory
     /// <param name="systemFolder">The system's folder for the app's state, or empty when it names none.</param>
     public static string? Resolve(string dataDirectory, Func<string, string?> environment, string systemFolder)
     {
-        var root = environment(environmentVariable) is { } named && !string.IsNullOrWhiteSpace(named) ? named : systemFolder;
+        var root = environment(EnvironmentVariable) is { } named && !string.IsNullOrWhiteSpace(named) ? named : systemFolder;
         if (string.IsNullOrWhiteSpace(root) || !Path.IsPathFullyQualified(root))
         {
             return null;
@@ -39,12 +39,12 @@ public static class EmergencyDirectory
         if (OperatingSystem.IsWindows())
         {
             var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            return local.Length == 0 ? "" : Path.Combine(local, AppDataDirectory.folderName + "-Emergency");
+            return local.Length == 0 ? "" : Path.Combine(local, AppDataDirectory.FolderName + "-Emergency");
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsMacOS())
         {
-            return home.Length == 0 ? "" : Path.Combine(home, "Library", "Caches", AppDataDirectory.folderName);
+            return home.Length == 0 ? "" : Path.Combine(home, "Library", "Caches", AppDataDirectory.FolderName);
         }
         // XDG base directories: a relative XDG_STATE_HOME is to be ignored.
         var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
@@ -52,6 +52,6 @@ public static class EmergencyDirectory
         {
             state = home.Length == 0 ? "" : Path.Combine(home, ".local", "state");
         }
-        return state.Length == 0 ? "" : Path.Combine(state, AppDataDirectory.folderName);
+        return state.Length == 0 ? "" : Path.Combine(state, AppDataDirectory.FolderName);
     }
 }

@@ -7,10 +7,10 @@ namespace KipColouring.Platform.Storage;
 public interface IDataFolder
 {
     /// <summary>The folder itself: drawings, icons, settings and the log.</summary>
-    string path { get; }
+    string Path { get; }
 
     /// <summary>The second folder for the copies the data folder would not take; null when the system names none.</summary>
-    string? emergencyPath { get; }
+    string? EmergencyPath { get; }
 
     /// <summary>A file or folder directly in the data folder, by its name.</summary>
     string File(string name);

@@ -10,10 +10,10 @@ namespace KipColouring.Platform.Storage;
 /// </summary>
 internal static class RegularFileOpener
 {
-    private const int noSuchFileError = 2; // ENOENT
-    private const int noSuchDeviceError = 6; // ENXIO: a socket, or a device with nothing behind it
-    private const int notPermittedError = 1; // EPERM
-    private const int accessDeniedError = 13; // EACCES
+    private const int NoSuchFileError = 2; // ENOENT
+    private const int NoSuchDeviceError = 6; // ENXIO: a socket, or a device with nothing behind it
+    private const int NotPermittedError = 1; // EPERM
+    private const int AccessDeniedError = 13; // EACCES
 
     /// <exception cref="RefusedFileException">The opened file is a folder, cannot seek (a pipe, a socket, a terminal) or is empty (a device).</exception>
     /// <exception cref="FileNotFoundException">Nothing is at <paramref name="path"/>.</exception>
@@ -62,9 +62,9 @@ internal static class RegularFileOpener
         string message = $"cannot open {path}: {Marshal.GetPInvokeErrorMessage(error)}";
         throw error switch
         {
-            noSuchFileError => new FileNotFoundException(message, path),
-            noSuchDeviceError => new RefusedFileException(message),
-            notPermittedError or accessDeniedError => new UnauthorizedAccessException(message),
+            NoSuchFileError => new FileNotFoundException(message, path),
+            NoSuchDeviceError => new RefusedFileException(message),
+            NotPermittedError or AccessDeniedError => new UnauthorizedAccessException(message),
             _ => new IOException(message),
         };
     }

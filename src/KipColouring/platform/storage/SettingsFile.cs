@@ -9,7 +9,7 @@ namespace KipColouring.Platform.Storage;
 /// </summary>
 public static class SettingsFile
 {
-    private const string endLine = "end";
+    private const string EndLine = "end";
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Null when the key can be stored; otherwise why not.</summary>
@@ -25,7 +25,7 @@ public static class SettingsFile
         {
             text.Append(key).Append('=').Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
-        text.Append(endLine).Append('\n');
+        text.Append(EndLine).Append('\n');
         return strictUtf8.GetBytes(text.ToString());
     }
 
@@ -44,7 +44,7 @@ public static class SettingsFile
         // An editor may put a byte-order mark in front of the first key.
         var lines = text.TrimStart('\uFEFF').Split('\n');
         // A whole file ends with the end line and its line break, which leaves one empty piece.
-        if (lines.Length < 2 || lines[^1].Length != 0 || lines[^2] != endLine)
+        if (lines.Length < 2 || lines[^1].Length != 0 || lines[^2] != EndLine)
         {
             throw new FormatException("it is cut short");
         }

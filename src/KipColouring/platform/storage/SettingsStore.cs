@@ -9,23 +9,23 @@ namespace KipColouring.Platform.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
-    public const string fileName = "settings.txt";
+    public const string FileName = "settings.txt";
 
     /// <summary>Hundreds of times what the app writes; a larger file is not ours to read.</summary>
-    public const long maxFileBytes = 64 << 10;
+    public const long MaxFileBytes = 64 << 10;
 
     private readonly Dictionary<string, int> values;
 
     public SettingsStore(string filePath)
     {
-        this.filePath = filePath;
+        this.FilePath = filePath;
         values = Load(filePath);
     }
 
     /// <summary>The store of the app's data directory.</summary>
-    public static SettingsStore InDirectory(string directory) => new(Path.Combine(directory, fileName));
+    public static SettingsStore InDirectory(string directory) => new(Path.Combine(directory, FileName));
 
-    public string filePath { get; }
+    public string FilePath { get; }
 
     public IReadOnlyCollection<string> Keys => values.Keys.ToArray();
 
@@ -54,7 +54,7 @@ public sealed class SettingsStore
     {
         try
         {
-            return SettingsFile.Parse(FileStore.ReadAllBytes(filePath, maxFileBytes));
+            return SettingsFile.Parse(FileStore.ReadAllBytes(filePath, MaxFileBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -71,15 +71,15 @@ public sealed class SettingsStore
     {
         try
         {
-            if (Path.GetDirectoryName(filePath) is { Length: > 0 } directory)
+            if (Path.GetDirectoryName(FilePath) is { Length: > 0 } directory)
             {
                 FileStore.CreateDirectory(directory);
             }
-            FileStore.WriteAllBytes(filePath, SettingsFile.Format(values));
+            FileStore.WriteAllBytes(FilePath, SettingsFile.Format(values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Log($"SettingsStore: cannot write {filePath} ({e.Message}), the settings last until the app closes");
+            DebugLog.Log($"SettingsStore: cannot write {FilePath} ({e.Message}), the settings last until the app closes");
         }
     }
 }

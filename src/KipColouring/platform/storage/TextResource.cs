@@ -4,13 +4,13 @@ namespace KipColouring.Platform.Storage;
 public sealed class TextResource(string name, string text)
 {
     /// <summary>Far beyond any document or list the app reads; a larger file is refused unread.</summary>
-    public const long maxFileBytes = 32 << 20;
+    public const long MaxFileBytes = 32 << 20;
 
-    public string name { get; } = name;
-    public string text { get; } = text;
+    public string Name { get; } = name;
+    public string Text { get; } = text;
 
-    /// <exception cref="RefusedFileException">The file is not a regular file or is larger than <see cref="maxFileBytes"/>.</exception>
-    public static TextResource FromFile(string path) => FromBytes(Path.GetFileName(path), FileStore.ReadAllBytes(path, maxFileBytes));
+    /// <exception cref="RefusedFileException">The file is not a regular file or is larger than <see cref="MaxFileBytes"/>.</exception>
+    public static TextResource FromFile(string path) => FromBytes(Path.GetFileName(path), FileStore.ReadAllBytes(path, MaxFileBytes));
 
     /// <summary>A file's bytes as text: UTF-8 unless a byte order mark says otherwise.</summary>
     public static TextResource FromBytes(string name, byte[] bytes)

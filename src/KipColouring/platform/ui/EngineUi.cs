@@ -7,6 +7,6 @@ public static class EngineUi
     extension(SceneEngine engine)
     {
         /// <summary>What the pointer is over on the engine's UI layer.</summary>
-        public EventSystem eventSystem => UiLayer.Of(engine).eventSystem;
+        public EventSystem EventSystem => UiLayer.Of(engine).EventSystem;
     }
 }

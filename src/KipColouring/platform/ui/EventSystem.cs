@@ -26,9 +26,9 @@ public sealed class EventSystem(SceneEngine engine)
         {
             var hit = element switch
             {
-                UiImage image when owner != null => image.drawnRect.Contains(screenPoint) ? owner : null,
-                UiButton { hitByPicturesOnly: true } button when pictured.Contains(button) => null,
-                _ when element.raycastTarget && element.rectTransform.screenRect.Contains(screenPoint) => element,
+                UiImage image when owner != null => image.DrawnRect.Contains(screenPoint) ? owner : null,
+                UiButton { HitByPicturesOnly: true } button when pictured.Contains(button) => null,
+                _ when element.RaycastTarget && element.RectTransform.ScreenRect.Contains(screenPoint) => element,
                 _ => null,
             };
             if (hit != null)
@@ -44,7 +44,7 @@ public sealed class EventSystem(SceneEngine engine)
     /// <summary>The nearest button on the image's object or above it.</summary>
     private static UiButton? OwningButton(UiImage image)
     {
-        for (var o = image.gameObject; o != null; o = o.parent)
+        for (var o = image.GameObject; o != null; o = o.Parent)
         {
             if (o.GetComponent<UiButton>() is { enabled: true } button)
             {
@@ -59,17 +59,17 @@ public sealed class EventSystem(SceneEngine engine)
     /// <summary>Over UI for the given finger, or for the mouse when no such finger is down.</summary>
     public bool IsPointerOverGameObject(int fingerId)
     {
-        foreach (var touch in engine.input.touches)
+        foreach (var touch in engine.Input.Touches)
         {
-            if (touch.fingerId == fingerId)
+            if (touch.FingerId == fingerId)
             {
-                return IsPointerOverUi(touch.position);
+                return IsPointerOverUi(touch.Position);
             }
         }
-        return IsPointerOverUi(engine.input.mousePosition);
+        return IsPointerOverUi(engine.Input.MousePosition);
     }
 
-    public bool IsPointerOverGameObject() => IsPointerOverUi(engine.input.mousePosition);
+    public bool IsPointerOverGameObject() => IsPointerOverUi(engine.Input.MousePosition);
 
     internal void DispatchClicks(InputState input)
     {
@@ -82,7 +82,7 @@ public sealed class EventSystem(SceneEngine engine)
         {
             var button = pressedButton;
             pressedButton = null;
-            if (button != null && button == TopmostButton(point) && button.interactable && button.isActiveAndEnabled)
+            if (button != null && button == TopmostButton(point) && button.Interactable && button.IsActiveAndEnabled)
             {
                 engine.Guarded(button, "click", button.Click);
             }
@@ -97,12 +97,12 @@ public sealed class EventSystem(SceneEngine engine)
 
     private static (bool pressed, bool released, Vec2 point) PrimaryPointer(InputState input)
     {
-        if (input.touchCount > 0)
+        if (input.TouchCount > 0)
         {
             var touch = input.GetTouch(0);
-            return (touch.phase == TouchPhase.Began,
-                touch.phase is TouchPhase.Ended or TouchPhase.Canceled, touch.position);
+            return (touch.Phase == TouchPhase.Began,
+                touch.Phase is TouchPhase.Ended or TouchPhase.Canceled, touch.Position);
         }
-        return (input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left), input.mousePosition);
+        return (input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left), input.MousePosition);
     }
 }

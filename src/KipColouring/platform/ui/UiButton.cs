@@ -3,20 +3,20 @@ namespace KipColouring.Platform.Ui;
 /// <summary>A click target: pressed and released over the same button.</summary>
 public sealed class UiButton : UiElement
 {
-    public bool interactable { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>
     /// True: hit only where its pictures are drawn, at their scale. False: anywhere in its
     /// rectangle too, for a picture smaller than the finger that aims at it.
     /// </summary>
-    public bool hitByPicturesOnly { get; set; } = true;
+    public bool HitByPicturesOnly { get; set; } = true;
 
     public event Action? onClick;
 
     public override void Awake()
     {
         base.Awake();
-        raycastTarget = true;
+        RaycastTarget = true;
     }
 
     internal void Click() => onClick?.Invoke();

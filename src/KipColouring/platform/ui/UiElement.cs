@@ -5,13 +5,13 @@ namespace KipColouring.Platform.Ui;
 /// <summary>Something on the UI layer; only raycast targets count for "is the pointer over UI".</summary>
 public abstract class UiElement : Component
 {
-    public RectTransform rectTransform { get; private set; } = null!;
+    public RectTransform RectTransform { get; private set; } = null!;
 
-    public bool raycastTarget { get; set; }
+    public bool RaycastTarget { get; set; }
 
     public override void Awake()
     {
-        rectTransform = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        RectTransform = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         // The engine draws and clicks the UI only through its UI layer.
         UiLayer.Of(engine);
     }

@@ -22,9 +22,9 @@ public sealed class UiImage : UiElement
 
     /// <summary>
     /// When set, the sprite shows only where this shape is opaque, repeated in squares of
-    /// <see cref="maskTileShare"/> of the rectangle's height, as a pattern shows through a stencil.
+    /// <see cref="MaskTileShare"/> of the rectangle's height, as a pattern shows through a stencil.
     /// </summary>
-    public Sprite? mask
+    public Sprite? Mask
     {
         get => maskShape;
         set
@@ -34,15 +34,15 @@ public sealed class UiImage : UiElement
         }
     }
 
-    public float maskTileShare { get; } = 0.5f;
+    public float MaskTileShare { get; } = 0.5f;
 
     public Color color { get; set; } = Color.white;
 
     /// <summary>Fit the sprite inside the rectangle without stretching it, placed by the rectangle's pivot.</summary>
-    public bool preserveAspect { get; set; } = true;
+    public bool PreserveAspect { get; set; } = true;
 
     /// <summary>The sprite as it is drawn: masked when a mask is set, made once per sprite and mask.</summary>
-    public Sprite? shownSprite
+    public Sprite? ShownSprite
     {
         get
         {
@@ -50,25 +50,25 @@ public sealed class UiImage : UiElement
             {
                 return picture;
             }
-            return masked ??= SpriteMasking.Apply(picture, maskShape, maskTileShare);
+            return masked ??= SpriteMasking.Apply(picture, maskShape, MaskTileShare);
         }
     }
 
     /// <summary>Where the picture lands on screen, at its scale.</summary>
-    public RectF drawnRect
+    public RectF DrawnRect
     {
         get
         {
-            var r = rectTransform.screenRect;
-            var shown = shownSprite;
-            if (!preserveAspect || shown == null || shown.rect.height <= 0 || r.height <= 0)
+            var r = RectTransform.ScreenRect;
+            var shown = ShownSprite;
+            if (!PreserveAspect || shown == null || shown.Rect.height <= 0 || r.height <= 0)
             {
                 return r;
             }
-            float spriteAspect = shown.rect.width / shown.rect.height;
+            float spriteAspect = shown.Rect.width / shown.Rect.height;
             float w = MathF.Min(r.width, r.height * spriteAspect);
             float h = w / spriteAspect;
-            var pivot = rectTransform.pivot;
+            var pivot = RectTransform.Pivot;
             return new RectF(r.xMin + (r.width - w) * pivot.x, r.yMin + (r.height - h) * pivot.y, w, h);
         }
     }

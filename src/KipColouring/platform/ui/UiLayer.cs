@@ -11,25 +11,25 @@ public sealed class UiLayer : IScreenLayer
     private UiLayer(SceneEngine engine)
     {
         this.engine = engine;
-        eventSystem = new EventSystem(engine);
+        EventSystem = new EventSystem(engine);
     }
 
-    public EventSystem eventSystem { get; }
+    public EventSystem EventSystem { get; }
 
     /// <summary>The engine's UI layer, attached the first time anything asks for it.</summary>
     public static UiLayer Of(SceneEngine engine) => engine.ScreenLayer(e => new UiLayer(e));
 
-    public void DispatchClicks(InputState input) => eventSystem.DispatchClicks(input);
+    public void DispatchClicks(InputState input) => EventSystem.DispatchClicks(input);
 
     public IEnumerable<UiDraw> Draws() =>
-        ElementsInDrawOrder(engine).OfType<UiImage>().Select(image => new UiDraw(image.shownSprite, image.drawnRect, image.color));
+        ElementsInDrawOrder(engine).OfType<UiImage>().Select(image => new UiDraw(image.ShownSprite, image.DrawnRect, image.color));
 
     /// <summary>UI elements of shown objects, roots in creation order, each parent before its children.</summary>
     internal static IEnumerable<UiElement> ElementsInDrawOrder(SceneEngine engine)
     {
         foreach (var root in engine.Objects.ToArray())
         {
-            if (root.parent == null)
+            if (root.Parent == null)
             {
                 foreach (var element in ElementsUnder(root))
                 {
@@ -41,7 +41,7 @@ public sealed class UiLayer : IScreenLayer
 
     private static IEnumerable<UiElement> ElementsUnder(SceneObject sceneObject)
     {
-        if (!sceneObject.activeSelf || sceneObject.isDestroyed)
+        if (!sceneObject.ActiveSelf || sceneObject.IsDestroyed)
         {
             yield break;
         }

@@ -10,7 +10,7 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 internal static class EmbeddedDocuments
 {
-    private const string svgType = "image/svg+xml";
+    private const string SvgType = "image/svg+xml";
 
     /// <exception cref="VectorImportException">An image, filter image or text shape is an SVG document.</exception>
     public static void Check(SvgDocument document)
@@ -55,7 +55,7 @@ internal static class EmbeddedDocuments
                 return false;
             }
             var header = reference[(at + 5)..comma].Split(';');
-            bool isSvg = header[0].Trim().Equals(svgType, StringComparison.OrdinalIgnoreCase);
+            bool isSvg = header[0].Trim().Equals(SvgType, StringComparison.OrdinalIgnoreCase);
             bool isBase64 = header[^1].Trim().Equals("base64", StringComparison.OrdinalIgnoreCase);
             if (isSvg || isBase64 && IsCompressed(reference.AsSpan(comma + 1)))
             {

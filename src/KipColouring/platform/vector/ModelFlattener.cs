@@ -53,7 +53,7 @@ internal sealed class ModelFlattener
                     break;
                 case Shim.SaveLayerCanvasCommand layer:
                     bool isMask = IsMask(layer.Paint);
-                    var mask = isMask && !state.masked ? new Mask(state.layerStart) : null;
+                    var mask = isMask && !state.Masked ? new Mask(state.LayerStart) : null;
                     saved.Push((state, mask));
                     if (mask != null)
                     {
@@ -63,8 +63,8 @@ internal sealed class ModelFlattener
                     {
                         // A mask's content is judged by its own colours: the opacity of what it masks does not fade it.
                         opacity = (isMask ? 1 : state.opacity) * (layer.Paint?.Color?.Alpha ?? 255) / 255f,
-                        masked = state.masked || isMask,
-                        layerStart = isMask ? state.layerStart : shapes.Count,
+                        Masked = state.Masked || isMask,
+                        LayerStart = isMask ? state.LayerStart : shapes.Count,
                     };
                     break;
                 case Shim.RestoreCanvasCommand:
@@ -79,33 +79,33 @@ internal sealed class ModelFlattener
                     break;
                 case Shim.SetMatrixCanvasCommand setMatrix:
                     // A picture's matrices are relative to the canvas it is played on.
-                    state = state with { matrix = start.matrix.PreConcat(model.ToSKMatrix(setMatrix.TotalMatrix)) };
+                    state = state with { Matrix = start.Matrix.PreConcat(model.ToSKMatrix(setMatrix.TotalMatrix)) };
                     break;
                 case Shim.DrawPictureCanvasCommand { Picture: { } nested }:
                     Replay(nested, state);
                     break;
                 case Shim.ClipPathCanvasCommand { ClipPath: { } clip } clipPath:
-                    state = state with { clip = Clip(state, model.ToSKPath(clip) ?? new SKPath(), clipPath.Operation) };
+                    state = state with { Clip = Clip(state, model.ToSKPath(clip) ?? new SKPath(), clipPath.Operation) };
                     break;
                 case Shim.ClipRectCanvasCommand clipRect:
-                    state = state with { clip = Clip(state, Rectangle(model.ToSKRect(clipRect.Rect)), clipRect.Operation) };
+                    state = state with { Clip = Clip(state, Rectangle(model.ToSKRect(clipRect.Rect)), clipRect.Operation) };
                     break;
-                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } draw when !state.masked:
+                case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } draw when !state.Masked:
                     Add(model.ToSKPath(path), paint, state, draw.SourceElementAddress);
                     break;
                 case Shim.DrawPathCanvasCommand { Path: { } path, Paint: { } paint } when masks.Count > 0:
                     if (Shape(model.ToSKPath(path), paint, state, null) is { } painted)
                     {
-                        masks.Peek().shapes.Add(painted);
+                        masks.Peek().Shapes.Add(painted);
                     }
                     break;
-                case Shim.DrawTextCanvasCommand { Text: { Length: > 0 } text, Paint: { } paint } draw when !state.masked:
+                case Shim.DrawTextCanvasCommand { Text: { Length: > 0 } text, Paint: { } paint } draw when !state.Masked:
                     Add(TextPath(text, draw.X, draw.Y, draw.Font, paint, draw.TextAlign), paint, state, draw.SourceElementAddress);
                     break;
-                case Shim.DrawTextBlobCanvasCommand { TextBlob: { } blob, Paint: { } paint } draw when !state.masked:
+                case Shim.DrawTextBlobCanvasCommand { TextBlob: { } blob, Paint: { } paint } draw when !state.Masked:
                     Add(PlacedTextPath(blob, draw.X, draw.Y, paint), paint, state, draw.SourceElementAddress);
                     break;
-                case Shim.DrawImageCanvasCommand { Image.Data: { Length: > 0 } data } when !state.masked:
+                case Shim.DrawImageCanvasCommand { Image.Data: { Length: > 0 } data } when !state.Masked:
                     pictures.Add(data);
                     break;
             }
@@ -120,7 +120,7 @@ internal sealed class ModelFlattener
         if (Shape(path, paint, state, element) is { } shape)
         {
             // Counted as they come, so a page far too detailed is given up at once, not when all of it is built.
-            segments += shape.path.VerbCount;
+            segments += shape.Path.VerbCount;
             SvgDocumentLimits.CheckSegments(segments);
             shapes.Add(shape);
         }
@@ -133,26 +133,26 @@ internal sealed class ModelFlattener
     /// </summary>
     private void ApplyMask(Mask mask)
     {
-        if (mask.shapes.Any(shape => shape.gradient != null || shape.color is not { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f, a: >= 0.99f }))
+        if (mask.Shapes.Any(shape => shape.Gradient != null || shape.color is not { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f, a: >= 0.99f }))
         {
             notes.Add("a mask with shades is drawn unmasked, and what it masks is no region");
-            for (int i = mask.start; i < shapes.Count; i++)
+            for (int i = mask.Start; i < shapes.Count; i++)
             {
                 shapes[i] = shapes[i].DrawnUnmasked();
             }
             return;
         }
         SKPath? through = null;
-        foreach (var shape in mask.shapes)
+        foreach (var shape in mask.Shapes)
         {
-            var union = through == null ? new SKPath(shape.path) : through.Op(shape.path, SKPathOp.Union) ?? new SKPath(through);
+            var union = through == null ? new SKPath(shape.Path) : through.Op(shape.Path, SKPathOp.Union) ?? new SKPath(through);
             through?.Dispose();
             through = union;
         }
         var kept = new List<VectorShape>();
-        for (int i = mask.start; i < shapes.Count; i++)
+        for (int i = mask.Start; i < shapes.Count; i++)
         {
-            var cut = through == null ? new SKPath() : shapes[i].path.Op(through, SKPathOp.Intersect) ?? new SKPath();
+            var cut = through == null ? new SKPath() : shapes[i].Path.Op(through, SKPathOp.Intersect) ?? new SKPath();
             if (cut.IsEmpty)
             {
                 cut.Dispose();
@@ -161,7 +161,7 @@ internal sealed class ModelFlattener
             kept.Add(shapes[i].WithPath(cut));
         }
         through?.Dispose();
-        shapes.RemoveRange(mask.start, shapes.Count - mask.start);
+        shapes.RemoveRange(mask.Start, shapes.Count - mask.Start);
         shapes.AddRange(kept);
     }
 
@@ -171,10 +171,10 @@ internal sealed class ModelFlattener
         bool isStroke = paint.Style != Shim.SKPaintStyle.Fill;
         if (isStroke)
         {
-            path = Outline(path, paint, state.matrix);
+            path = Outline(path, paint, state.Matrix);
         }
-        path.Transform(state.matrix);
-        if (state.clip is { } clip && !Contains(clip, path.TightBounds))
+        path.Transform(state.Matrix);
+        if (state.Clip is { } clip && !Contains(clip, path.TightBounds))
         {
             var clipped = path.Op(clip, SKPathOp.Intersect) ?? new SKPath();
             path.Dispose();
@@ -185,15 +185,15 @@ internal sealed class ModelFlattener
             path.Dispose();
             return null;
         }
-        var gradient = GradientOf(paint.Shader, state.matrix)?.WithOpacity(state.opacity);
-        return new VectorShape(path, gradient?.colors[0] ?? SolidColor(paint, state.opacity), gradient, element, isStroke);
+        var gradient = GradientOf(paint.Shader, state.Matrix)?.WithOpacity(state.opacity);
+        return new VectorShape(path, gradient?.Colors[0] ?? SolidColour(paint, state.opacity), gradient, element, isStroke);
     }
 
     /// <summary>The clip after one more clip command, in document units; a clip to nothing is an empty path.</summary>
     private static SKPath Clip(State state, SKPath local, Shim.SKClipOperation operation)
     {
-        local.Transform(state.matrix);
-        var current = state.clip ?? Rectangle(new SKRect(-1e7f, -1e7f, 1e7f, 1e7f));
+        local.Transform(state.Matrix);
+        var current = state.Clip ?? Rectangle(new SKRect(-1e7f, -1e7f, 1e7f, 1e7f));
         var op = operation == Shim.SKClipOperation.Difference ? SKPathOp.Difference : SKPathOp.Intersect;
         var result = current.Op(local, op) ?? new SKPath();
         local.Dispose();
@@ -280,7 +280,7 @@ internal sealed class ModelFlattener
     }
 
     /// <summary>Patterns and other shaders fall back to the paint's colour.</summary>
-    private static Color SolidColor(Shim.SKPaint paint, float opacity)
+    private static Color SolidColour(Shim.SKPaint paint, float opacity)
     {
         var c = paint.Shader is Shim.ColorShader shader ? shader.Color : paint.Color ?? new Shim.SKColor(0, 0, 0, 255);
         return new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f * opacity);
@@ -290,30 +290,30 @@ internal sealed class ModelFlattener
     {
         Shim.LinearGradientShader { Colors: { Length: > 0 } colors } s => new VectorGradient(
             false, Point(s.Start), 0, Point(s.End), 0,
-            Colors(colors), s.ColorPos, model.ToSKShaderTileMode(s.Mode), Local(matrix, s.LocalMatrix)),
+            Colours(colors), s.ColorPos, model.ToSKShaderTileMode(s.Mode), Local(matrix, s.LocalMatrix)),
         Shim.RadialGradientShader { Colors: { Length: > 0 } colors } s => new VectorGradient(
             true, Point(s.Center), 0, Point(s.Center), s.Radius,
-            Colors(colors), s.ColorPos, model.ToSKShaderTileMode(s.Mode), Local(matrix, s.LocalMatrix)),
+            Colours(colors), s.ColorPos, model.ToSKShaderTileMode(s.Mode), Local(matrix, s.LocalMatrix)),
         Shim.TwoPointConicalGradientShader { Colors: { Length: > 0 } colors } s => new VectorGradient(
             true, Point(s.Start), s.StartRadius, Point(s.End), s.EndRadius,
-            Colors(colors), s.ColorPos, model.ToSKShaderTileMode(s.Mode), Local(matrix, s.LocalMatrix)),
+            Colours(colors), s.ColorPos, model.ToSKShaderTileMode(s.Mode), Local(matrix, s.LocalMatrix)),
         _ => null,
     };
 
     private SKPoint Point(Shim.SKPoint p) => model.ToSKPoint(p);
 
-    private static Color[] Colors(Shim.SKColorF[] colors) =>
+    private static Color[] Colours(Shim.SKColorF[] colors) =>
         colors.Select(c => new Color(c.Red, c.Green, c.Blue, c.Alpha)).ToArray();
 
     private SKMatrix Local(SKMatrix matrix, Shim.SKMatrix? local) =>
         local is { } m ? matrix.PreConcat(model.ToSKMatrix(m)) : matrix;
 
-    /// <param name="layerStart">Where the shapes of the innermost open layer begin, which is what a mask applies to.</param>
-    private readonly record struct State(SKMatrix matrix, float opacity, bool masked, SKPath? clip, int layerStart);
+    /// <param name="LayerStart">Where the shapes of the innermost open layer begin, which is what a mask applies to.</param>
+    private readonly record struct State(SKMatrix Matrix, float opacity, bool Masked, SKPath? Clip, int LayerStart);
 
     private sealed class Mask(int start)
     {
-        public int start { get; } = start;
-        public List<VectorShape> shapes { get; } = [];
+        public int Start { get; } = start;
+        public List<VectorShape> Shapes { get; } = [];
     }
 }

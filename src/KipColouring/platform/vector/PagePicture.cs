@@ -6,7 +6,7 @@ namespace KipColouring.Platform.Vector;
 internal static class PagePicture
 {
     /// <summary>The picture's longer side, in pixels: more than any page is shown at, so its lines stay sharp.</summary>
-    public const int longerSide = 2048;
+    public const int LongerSide = 2048;
 
     /// <exception cref="VectorImportException">The drawing has no area to draw.</exception>
     public static byte[] Draw(SKPicture? drawing)
@@ -16,7 +16,7 @@ internal static class PagePicture
         {
             throw new VectorImportException("the SVG has no page to draw its pictures on");
         }
-        float scale = longerSide / Math.Max(page.Width, page.Height);
+        float scale = LongerSide / Math.Max(page.Width, page.Height);
         int width = Math.Max(1, (int)MathF.Round(page.Width * scale)), height = Math.Max(1, (int)MathF.Round(page.Height * scale));
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))

@@ -10,8 +10,8 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 public static class PictureDecoder
 {
-    public const int maxSide = 8192;
-    public const long maxPixels = 40_000_000;
+    public const int MaxSide = 8192;
+    public const long MaxPixels = 40_000_000;
 
     /// <summary>The whole picture as a texture, or null with the reason.</summary>
     public static Texture? TryDecode(ReadOnlySpan<byte> bytes, out string why)
@@ -125,10 +125,10 @@ public static class PictureDecoder
             return data;
         }
         var size = opened.Info;
-        var tooBig = size.Width <= 0 || size.Height <= 0 || size.Width > maxSide || size.Height > maxSide
-            ? $"the picture is {size.Width} x {size.Height}, larger than {maxSide} x {maxSide}"
-            : (long)size.Width * size.Height > maxPixels
-                ? $"the picture is {size.Width} x {size.Height}, more than {maxPixels / 1_000_000} million pixels"
+        var tooBig = size.Width <= 0 || size.Height <= 0 || size.Width > MaxSide || size.Height > MaxSide
+            ? $"the picture is {size.Width} x {size.Height}, larger than {MaxSide} x {MaxSide}"
+            : (long)size.Width * size.Height > MaxPixels
+                ? $"the picture is {size.Width} x {size.Height}, more than {MaxPixels / 1_000_000} million pixels"
                 : null;
         if (tooBig != null)
         {

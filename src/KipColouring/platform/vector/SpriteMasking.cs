@@ -6,8 +6,8 @@ namespace KipColouring.Platform.Vector;
 public static class SpriteMasking
 {
     // Large enough to stay sharp on a big toolbar icon, small enough to make in a moment.
-    private const int maskHeightPixels = 192;
-    private const int smoothSamples = 4;
+    private const int MaskHeightPixels = 192;
+    private const int SmoothSamples = 4;
 
     /// <summary>
     /// The picture repeated in squares of <paramref name="tileShare"/> of the mask's height, with
@@ -15,12 +15,12 @@ public static class SpriteMasking
     /// </summary>
     public static Sprite Apply(Sprite picture, Sprite mask, float tileShare)
     {
-        float aspect = mask.rect.height > 0 ? mask.rect.width / mask.rect.height : 1;
-        int height = maskHeightPixels;
+        float aspect = mask.Rect.height > 0 ? mask.Rect.width / mask.Rect.height : 1;
+        int height = MaskHeightPixels;
         int width = Math.Max(1, (int)(height * aspect));
         int tile = Math.Max(1, (int)(height * tileShare));
-        var shape = SpriteRendering.RenderToTexture(mask, width, height, Material.Default, smoothSamples).GetPixels32();
-        var tilePixels = SpriteRendering.RenderToTexture(picture, tile, tile, Material.Default, smoothSamples).GetPixels32();
+        var shape = SpriteRendering.RenderToTexture(mask, width, height, Material.Default, SmoothSamples).GetPixels32();
+        var tilePixels = SpriteRendering.RenderToTexture(picture, tile, tile, Material.Default, SmoothSamples).GetPixels32();
         var pixels = new Rgba32[width * height];
         for (int y = 0; y < height; y++)
         {
@@ -34,6 +34,6 @@ public static class SpriteMasking
         var texture = new Texture(width, height);
         texture.SetPixels32(pixels);
         texture.Apply();
-        return Sprite.Create(texture, new RectF(0, 0, width, height), mask.pivot, mask.pixelsPerUnit * width / mask.rect.width);
+        return Sprite.Create(texture, new RectF(0, 0, width, height), mask.Pivot, mask.PixelsPerUnit * width / mask.Rect.width);
     }
 }

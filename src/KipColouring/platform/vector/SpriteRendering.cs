@@ -30,11 +30,11 @@ public static class SpriteRendering
         ArgumentNullException.ThrowIfNull(sprite);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        return (sprite.vector, sprite.texture) switch
+        return (sprite.Vector, sprite.texture) switch
         {
             ({ } vector, _) => VectorRasterizer.Rasterize(vector, width, height, smooth),
-            (_, { } texture) when smooth => ScaleSmooth(texture, sprite.rect, width, height),
-            (_, { } texture) => ScaleNearest(texture, sprite.rect, width, height),
+            (_, { } texture) when smooth => ScaleSmooth(texture, sprite.Rect, width, height),
+            (_, { } texture) => ScaleNearest(texture, sprite.Rect, width, height),
             _ => throw new ArgumentException("sprite has neither texture nor vector image", nameof(sprite)),
         };
     }

@@ -13,69 +13,69 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 internal static class SvgDocumentLimits
 {
-    public const int maxDocumentChars = 8 << 20;
+    public const int MaxDocumentChars = 8 << 20;
 
     /// <summary>Elements inside elements, counting each use as one more level for what it shows.</summary>
-    public const int maxNesting = 200;
+    public const int MaxNesting = 200;
 
     /// <summary>Elements once every use is replaced by what it refers to.</summary>
-    public const long maxExpandedElements = 20_000;
+    public const long MaxExpandedElements = 20_000;
 
     /// <summary>Path and point data, in characters, once every use is replaced by what it refers to.</summary>
-    public const long maxExpandedPathChars = 16 << 20;
+    public const long MaxExpandedPathChars = 16 << 20;
 
     /// <summary>Lines and curves of all the shapes together, counted in the path data first and again as shapes are built.</summary>
-    public const int maxSegments = 100_000;
+    public const int MaxSegments = 100_000;
 
     /// <summary>Letters of text once every use is replaced by what it refers to: each is laid out and outlined.</summary>
-    public const long maxLetters = 10_000;
+    public const long MaxLetters = 10_000;
 
     /// <summary>Marker copies, counted as the marker's elements once for each segment of a marked shape.</summary>
-    public const long maxMarkerElements = 10_000;
+    public const long MaxMarkerElements = 10_000;
 
     /// <summary>Style selectors times elements: the library tries every selector on every element.</summary>
-    public const long maxStyleMatches = 4_000_000;
+    public const long MaxStyleMatches = 4_000_000;
 
     /// <exception cref="VectorImportException">The document is beyond a limit.</exception>
     /// <exception cref="XmlException">The text is not well-formed.</exception>
     public static void CheckDocument(string svgText)
     {
-        if (svgText.Length > maxDocumentChars)
+        if (svgText.Length > MaxDocumentChars)
         {
-            throw new VectorImportException($"the SVG has {svgText.Length} characters, more than the {maxDocumentChars} a page may have");
+            throw new VectorImportException($"the SVG has {svgText.Length} characters, more than the {MaxDocumentChars} a page may have");
         }
         var document = ReadElements(svgText);
-        var elements = document.elements;
+        var elements = document.Elements;
         if (elements.Count == 0)
         {
             return;
         }
-        if (document.selectors * elements.Count > maxStyleMatches)
+        if (document.Selectors * elements.Count > MaxStyleMatches)
         {
-            throw new VectorImportException($"the SVG has {document.selectors} style rules for {elements.Count} elements, more than a page may match");
+            throw new VectorImportException($"the SVG has {document.Selectors} style rules for {elements.Count} elements, more than a page may match");
         }
         var expansion = new Expansion(elements);
         var expanded = expansion.Of(0, 1);
-        if (expanded.elements > maxExpandedElements)
+        if (expanded.Elements > MaxExpandedElements)
         {
-            throw new VectorImportException($"the SVG stands for more than {maxExpandedElements} elements once its uses are expanded");
+            throw new VectorImportException($"the SVG stands for more than {MaxExpandedElements} elements once its uses are expanded");
         }
-        if (expanded.pathChars > maxExpandedPathChars)
+        if (expanded.PathChars > MaxExpandedPathChars)
         {
-            throw new VectorImportException($"the SVG stands for more than {maxExpandedPathChars} characters of path data once its uses are expanded");
+            throw new VectorImportException($"the SVG stands for more than {MaxExpandedPathChars} characters of path data once its uses are expanded");
         }
-        if (expanded.segments > maxSegments)
+        if (expanded.Segments > MaxSegments)
         {
-            throw new VectorImportException($"the SVG stands for more than {maxSegments} path segments once its uses are expanded");
+            throw new VectorImportException($"the SVG stands for more than {MaxSegments} path segments once its uses are expanded");
         }
-        if (expanded.letters > maxLetters)
+        if (expanded.Letters > MaxLetters)
         {
-            throw new VectorImportException($"the SVG stands for more than {maxLetters} letters of text once its uses are expanded");
+            throw new VectorImportException($"the SVG stands for more than {MaxLetters} letters of text once its uses are expanded");
         }
-        long markerElements = expansion.LargestMarker() * (document.markedByStyle ? expanded.segments : expanded.markedSegments);
-        if (markerElements > maxMarkerElements)
+        long markerElements = expansion.LargestMarker() * (document.MarkedByStyle ? expanded.Segments : expanded.MarkedSegments);
+        if (markerElements > MaxMarkerElements)
         {
-            throw new VectorImportException($"the SVG's markers stand for {markerElements} elements, more than the {maxMarkerElements} a page may have");
+            throw new VectorImportException($"the SVG's markers stand for {markerElements} elements, more than the {MaxMarkerElements} a page may have");
         }
     }
 
@@ -83,27 +83,27 @@ internal static class SvgDocumentLimits
     /// <exception cref="VectorImportException">The shapes have more segments than a page may have.</exception>
     public static void CheckSegments(long segments)
     {
-        if (segments > maxSegments)
+        if (segments > MaxSegments)
         {
-            throw new VectorImportException($"the SVG has more than {maxSegments} path segments, the most a page may have");
+            throw new VectorImportException($"the SVG has more than {MaxSegments} path segments, the most a page may have");
         }
     }
 
     /// <param name="marked">Whether the element sets a marker, which its content inherits.</param>
     private sealed class Element(string name, string? id, string? useTarget, long pathChars, long segments, bool marked)
     {
-        public string name { get; } = name;
+        public string Name { get; } = name;
         public string? id { get; } = id;
-        public string? useTarget { get; } = useTarget;
-        public long pathChars { get; } = pathChars;
-        public long segments { get; } = segments;
-        public bool marked { get; } = marked;
-        public long letters { get; set; }
-        public List<int> children { get; } = [];
+        public string? UseTarget { get; } = useTarget;
+        public long PathChars { get; } = pathChars;
+        public long Segments { get; } = segments;
+        public bool Marked { get; } = marked;
+        public long Letters { get; set; }
+        public List<int> Children { get; } = [];
     }
 
-    /// <param name="markedByStyle">A style sheet sets markers, so any shape may carry them.</param>
-    private sealed record Document(List<Element> elements, long selectors, bool markedByStyle);
+    /// <param name="MarkedByStyle">A style sheet sets markers, so any shape may carry them.</param>
+    private sealed record Document(List<Element> Elements, long Selectors, bool MarkedByStyle);
 
     private static Document ReadElements(string svgText)
     {
@@ -121,14 +121,14 @@ internal static class SvgDocumentLimits
                     continue;
                 case XmlNodeType.EndElement:
                     var closed = elements[open.Pop()];
-                    openTexts -= closed.name == "text" ? 1 : 0;
+                    openTexts -= closed.Name == "text" ? 1 : 0;
                     continue;
                 case XmlNodeType.Text or XmlNodeType.CDATA when open.Count > 0:
                     if (openTexts > 0)
                     {
-                        elements[open.Peek()].letters += reader.Value.Count(c => !char.IsWhiteSpace(c));
+                        elements[open.Peek()].Letters += reader.Value.Count(c => !char.IsWhiteSpace(c));
                     }
-                    else if (elements[open.Peek()].name == "style")
+                    else if (elements[open.Peek()].Name == "style")
                     {
                         styleSheet.Append(reader.Value).Append('\n');
                     }
@@ -136,15 +136,15 @@ internal static class SvgDocumentLimits
                 case not XmlNodeType.Element:
                     continue;
             }
-            if (open.Count >= maxNesting)
+            if (open.Count >= MaxNesting)
             {
-                throw new VectorImportException($"the SVG nests elements more than {maxNesting} deep");
+                throw new VectorImportException($"the SVG nests elements more than {MaxNesting} deep");
             }
             int parent = open.Count > 0 ? open.Peek() : -1;
             elements.Add(Read(reader));
             if (parent >= 0)
             {
-                elements[parent].children.Add(elements.Count - 1);
+                elements[parent].Children.Add(elements.Count - 1);
             }
             if (!reader.IsEmptyElement)
             {
@@ -181,15 +181,15 @@ internal static class SvgDocumentLimits
     }
 
     /// <summary>What an element stands for; each count stops just past its limit, so no sum overflows.</summary>
-    /// <param name="markedSegments">The segments of shapes that carry markers.</param>
-    private readonly record struct Size(long elements, long pathChars, long segments, long markedSegments, long letters)
+    /// <param name="MarkedSegments">The segments of shapes that carry markers.</param>
+    private readonly record struct Size(long Elements, long PathChars, long Segments, long MarkedSegments, long Letters)
     {
         public static Size operator +(Size a, Size b) => new(
-            Math.Min(a.elements + b.elements, maxExpandedElements + 1),
-            Math.Min(a.pathChars + b.pathChars, maxExpandedPathChars + 1),
-            Math.Min(a.segments + b.segments, maxSegments + 1),
-            Math.Min(a.markedSegments + b.markedSegments, maxSegments + 1),
-            Math.Min(a.letters + b.letters, maxLetters + 1));
+            Math.Min(a.Elements + b.Elements, MaxExpandedElements + 1),
+            Math.Min(a.PathChars + b.PathChars, MaxExpandedPathChars + 1),
+            Math.Min(a.Segments + b.Segments, MaxSegments + 1),
+            Math.Min(a.MarkedSegments + b.MarkedSegments, MaxSegments + 1),
+            Math.Min(a.Letters + b.Letters, MaxLetters + 1));
     }
 
     /// <summary>What each element stands for with its uses expanded, each element worked out once.</summary>
@@ -221,9 +221,9 @@ internal static class SvgDocumentLimits
             {
                 return known;
             }
-            if (depth > maxNesting)
+            if (depth > MaxNesting)
             {
-                throw new VectorImportException($"the SVG nests elements and uses more than {maxNesting} deep");
+                throw new VectorImportException($"the SVG nests elements and uses more than {MaxNesting} deep");
             }
             if (inProgress[index])
             {
@@ -231,18 +231,18 @@ internal static class SvgDocumentLimits
             }
             inProgress[index] = true;
             var element = elements[index];
-            var size = new Size(1, element.pathChars, element.segments, 0, element.letters);
-            foreach (var child in element.children)
+            var size = new Size(1, element.PathChars, element.Segments, 0, element.Letters);
+            foreach (var child in element.Children)
             {
                 size += Of(child, depth + 1);
             }
-            if (element.useTarget is { } target && byId.TryGetValue(target, out var referenced))
+            if (element.UseTarget is { } target && byId.TryGetValue(target, out var referenced))
             {
                 size += Of(referenced, depth + 1);
             }
-            if (element.marked)
+            if (element.Marked)
             {
-                size = size with { markedSegments = size.segments };
+                size = size with { MarkedSegments = size.Segments };
             }
             inProgress[index] = false;
             sizes[index] = size;
@@ -255,9 +255,9 @@ internal static class SvgDocumentLimits
             long largest = 0;
             for (int i = 0; i < elements.Count; i++)
             {
-                if (elements[i].name == "marker")
+                if (elements[i].Name == "marker")
                 {
-                    largest = Math.Max(largest, Of(i, 1).elements - 1);
+                    largest = Math.Max(largest, Of(i, 1).Elements - 1);
                 }
             }
             return largest;

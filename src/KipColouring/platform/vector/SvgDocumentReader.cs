@@ -13,13 +13,13 @@ namespace KipColouring.Platform.Vector;
 internal static partial class SvgDocumentReader
 {
     /// <summary>Characters all entity references together may stand for: namespaces and short names, not a billion laughs.</summary>
-    public const long maxCharactersFromEntities = 1 << 20;
+    public const long MaxCharactersFromEntities = 1 << 20;
 
     /// <summary>How any SVG text is read as XML, here or when it is measured first.</summary>
     internal static readonly XmlReaderSettings settings = new()
     {
         DtdProcessing = DtdProcessing.Parse,
-        MaxCharactersFromEntities = maxCharactersFromEntities,
+        MaxCharactersFromEntities = MaxCharactersFromEntities,
         XmlResolver = null,
     };
 

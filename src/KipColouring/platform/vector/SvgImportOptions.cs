@@ -5,8 +5,8 @@ namespace KipColouring.Platform.Vector;
 /// with the scene for the caller's sake and do not change the geometry.
 /// </summary>
 public sealed record SvgImportOptions(
-    bool preserveViewport = false,
-    float dpi = 0,
-    float pixelsPerUnit = 1,
-    int windowWidth = 0,
-    int windowHeight = 0);
+    bool PreserveViewport = false,
+    float Dpi = 0,
+    float PixelsPerUnit = 1,
+    int WindowWidth = 0,
+    int WindowHeight = 0);

@@ -5,12 +5,12 @@ namespace KipColouring.Platform.Vector;
 /// the options are accepted so callers keep one description of quality.
 /// </summary>
 public sealed record TessellationOptions(
-    float stepDistance,
-    float maxCordDeviation,
-    float maxTanAngleDeviation,
-    float samplingStepSize)
+    float StepDistance,
+    float MaxCordDeviation,
+    float MaxTanAngleDeviation,
+    float SamplingStepSize)
 {
     /// <summary>The quality every document of the app is read with.</summary>
     public static readonly TessellationOptions Standard = new(
-        stepDistance: 100, maxCordDeviation: 0.5f, maxTanAngleDeviation: 0.1f, samplingStepSize: 0.01f);
+        StepDistance: 100, MaxCordDeviation: 0.5f, MaxTanAngleDeviation: 0.1f, SamplingStepSize: 0.01f);
 }

@@ -9,34 +9,34 @@ namespace KipColouring.Platform.Vector;
 /// </summary>
 public sealed class VectorGeometry
 {
-    private Color fillColor;
+    private Color fillColour;
 
     internal VectorGeometry(SKPath path, Color color, VectorGradient? gradient)
     {
-        this.path = path;
-        fillColor = color;
-        this.gradient = gradient;
-        bounds = VectorShape.BoundsOf(path);
+        this.Path = path;
+        fillColour = color;
+        this.Gradient = gradient;
+        Bounds = VectorShape.BoundsOf(path);
     }
 
     /// <summary>The solid fill; a gradient reports its first stop. Setting it makes the fill solid.</summary>
     public Color color
     {
-        get => fillColor;
+        get => fillColour;
         set
         {
-            fillColor = value;
-            gradient = null;
+            fillColour = value;
+            Gradient = null;
         }
     }
 
-    public RectF bounds { get; }
+    public RectF Bounds { get; }
 
-    public bool isGradient => gradient != null;
+    public bool IsGradient => Gradient != null;
 
-    internal SKPath path { get; }
+    internal SKPath Path { get; }
 
-    internal VectorGradient? gradient { get; private set; }
+    internal VectorGradient? Gradient { get; private set; }
 
-    internal VectorShape Snapshot() => new(new SKPath(path), fillColor, gradient);
+    internal VectorShape Snapshot() => new(new SKPath(Path), fillColour, Gradient);
 }

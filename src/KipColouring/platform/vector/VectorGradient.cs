@@ -6,7 +6,7 @@ namespace KipColouring.Platform.Vector;
 /// <summary>
 /// A linear or radial gradient kept as data (stops and geometry in document units), so opacity
 /// can fold into its stops and every rasterisation builds its own shader.
-/// A linear gradient runs from <see cref="start"/> to <see cref="end"/>; a radial one from the
+/// A linear gradient runs from <see cref="Start"/> to <see cref="End"/>; a radial one from the
 /// focal circle (start, startRadius) out to the circle (end, endRadius).
 /// </summary>
 internal sealed class VectorGradient(
@@ -20,32 +20,32 @@ internal sealed class VectorGradient(
     SKShaderTileMode tileMode,
     SKMatrix matrix)
 {
-    public bool radial { get; } = radial;
-    public SKPoint start { get; } = start;
-    public float startRadius { get; } = startRadius;
-    public SKPoint end { get; } = end;
-    public float endRadius { get; } = endRadius;
-    public IReadOnlyList<Color> colors { get; } = colors;
+    public bool Radial { get; } = radial;
+    public SKPoint Start { get; } = start;
+    public float StartRadius { get; } = startRadius;
+    public SKPoint End { get; } = end;
+    public float EndRadius { get; } = endRadius;
+    public IReadOnlyList<Color> Colors { get; } = colors;
 
     /// <summary>Stop offsets in 0..1, or null for stops spread evenly.</summary>
-    public IReadOnlyList<float>? positions { get; } = positions;
-    public SKShaderTileMode tileMode { get; } = tileMode;
+    public IReadOnlyList<float>? Positions { get; } = positions;
+    public SKShaderTileMode TileMode { get; } = tileMode;
 
     /// <summary>From the gradient's own space to document units.</summary>
-    public SKMatrix matrix { get; } = matrix;
+    public SKMatrix Matrix { get; } = matrix;
 
     public VectorGradient WithOpacity(float opacity) =>
         opacity == 1
             ? this
-            : new(radial, start, startRadius, end, endRadius,
-                colors.Select(c => c with { a = c.a * opacity }).ToArray(), positions?.ToArray(), tileMode, matrix);
+            : new(Radial, Start, StartRadius, End, EndRadius,
+                Colors.Select(c => c with { a = c.a * opacity }).ToArray(), Positions?.ToArray(), TileMode, Matrix);
 
     public SKShader CreateShader()
     {
-        var stops = colors.Select(SkiaColors.ToSKColor).ToArray();
-        var offsets = positions?.ToArray();
-        return radial
-            ? SKShader.CreateTwoPointConicalGradient(start, startRadius, end, endRadius, stops, offsets, tileMode, matrix)
-            : SKShader.CreateLinearGradient(start, end, stops, offsets, tileMode, matrix);
+        var stops = Colors.Select(SkiaColors.ToSKColor).ToArray();
+        var offsets = Positions?.ToArray();
+        return Radial
+            ? SKShader.CreateTwoPointConicalGradient(Start, StartRadius, End, EndRadius, stops, offsets, TileMode, Matrix)
+            : SKShader.CreateLinearGradient(Start, End, stops, offsets, TileMode, Matrix);
     }
 }

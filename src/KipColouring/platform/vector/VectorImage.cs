@@ -11,14 +11,14 @@ public sealed class VectorImage
 {
     internal VectorImage(IReadOnlyList<VectorShape> shapes, bool flipY, RectF? frame = null)
     {
-        this.shapes = shapes;
-        this.flipY = flipY;
-        bounds = frame is { width: > 0, height: > 0 } page ? page : VectorShape.BoundsOf(shapes);
+        this.Shapes = shapes;
+        this.FlipY = flipY;
+        Bounds = frame is { width: > 0, height: > 0 } page ? page : VectorShape.BoundsOf(shapes);
     }
 
-    public RectF bounds { get; }
+    public RectF Bounds { get; }
 
-    public bool flipY { get; }
+    public bool FlipY { get; }
 
-    internal IReadOnlyList<VectorShape> shapes { get; }
+    internal IReadOnlyList<VectorShape> Shapes { get; }
 }

@@ -14,14 +14,14 @@ internal static class VectorRasterizer
     public static Texture Rasterize(VectorImage image, int width, int height, bool smooth) =>
         SkiaBitmaps.Draw(width, height, canvas =>
         {
-            var bounds = image.bounds;
+            var bounds = image.Bounds;
             if (bounds.width > 0 && bounds.height > 0)
             {
-                canvas.SetMatrix(BoundsToTarget(bounds, width, height, image.flipY));
-                foreach (var shape in image.shapes)
+                canvas.SetMatrix(BoundsToTarget(bounds, width, height, image.FlipY));
+                foreach (var shape in image.Shapes)
                 {
                     using var paint = PaintFor(shape, smooth);
-                    canvas.DrawPath(shape.path, paint);
+                    canvas.DrawPath(shape.Path, paint);
                 }
             }
         });
@@ -46,7 +46,7 @@ internal static class VectorRasterizer
             IsAntialias = smooth,
             BlendMode = smooth ? SKBlendMode.SrcOver : SKBlendMode.Src,
         };
-        if (shape.gradient is { } gradient)
+        if (shape.Gradient is { } gradient)
         {
             paint.Shader = gradient.CreateShader();
         }

@@ -11,24 +11,24 @@ public sealed class VectorScene
     internal VectorScene(IReadOnlyList<VectorShape> shapes, SvgImportOptions importOptions, RectF? declaredPage = null)
     {
         this.shapes = shapes;
-        this.importOptions = importOptions;
-        this.declaredPage = declaredPage;
-        bounds = VectorShape.BoundsOf(shapes);
+        this.ImportOptions = importOptions;
+        this.DeclaredPage = declaredPage;
+        Bounds = VectorShape.BoundsOf(shapes);
     }
 
-    public SvgImportOptions importOptions { get; }
+    public SvgImportOptions ImportOptions { get; }
 
     /// <summary>The union of the shapes' bounds, in document units.</summary>
-    public RectF bounds { get; }
+    public RectF Bounds { get; }
 
     /// <summary>
     /// The page the document declares with its viewBox or its width and height, in the units of its
     /// shapes; none when it declares neither.
     /// </summary>
-    public RectF? declaredPage { get; }
+    public RectF? DeclaredPage { get; }
 
     /// <summary>The page the document was drawn on: the one it declares, else the bounds of what it draws.</summary>
-    public RectF pageRect => declaredPage ?? bounds;
+    public RectF PageRect => DeclaredPage ?? Bounds;
 
     /// <summary>
     /// One geometry per filled shape and per stroke, in drawing order; index i is always the same
@@ -48,13 +48,13 @@ public sealed class VectorScene
     public List<VectorGeometry> TessellateVisibleAreas(TessellationOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var visible = shapes.Where(shape => !shape.isInvisible && !shape.isDrawnUnmasked).ToList();
+        var visible = shapes.Where(shape => !shape.IsInvisible && !shape.IsDrawnUnmasked).ToList();
         var areas = new List<VectorShape>();
         int start = 0;
         while (start < visible.Count)
         {
             int end = start + 1;
-            while (end < visible.Count && visible[start].element != null && visible[end].element == visible[start].element)
+            while (end < visible.Count && visible[start].Element != null && visible[end].Element == visible[start].Element)
             {
                 end++;
             }
@@ -71,12 +71,12 @@ public sealed class VectorScene
     /// </summary>
     private static IEnumerable<VectorShape> JoinStrokesToFills(List<VectorShape> element)
     {
-        var fills = element.Where(shape => !shape.isStroke).ToList();
-        var strokes = element.Where(shape => shape.isStroke).ToList();
+        var fills = element.Where(shape => !shape.IsStroke).ToList();
+        var strokes = element.Where(shape => shape.IsStroke).ToList();
         for (int k = 0; k < fills.Count; k++)
         {
             yield return k < strokes.Count
-                ? fills[k].WithPath(fills[k].path.Op(strokes[k].path, SKPathOp.Union) ?? new SKPath(fills[k].path))
+                ? fills[k].WithPath(fills[k].Path.Op(strokes[k].Path, SKPathOp.Union) ?? new SKPath(fills[k].Path))
                 : fills[k];
         }
         foreach (var stroke in strokes.Skip(fills.Count))

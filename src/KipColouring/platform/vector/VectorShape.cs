@@ -12,28 +12,28 @@ internal sealed class VectorShape(SKPath path, Color color, VectorGradient? grad
     bool isDrawnUnmasked = false)
 {
     /// <summary>Under a mask that could not be followed: drawn, but its area is not known.</summary>
-    public bool isDrawnUnmasked { get; } = isDrawnUnmasked;
+    public bool IsDrawnUnmasked { get; } = isDrawnUnmasked;
 
     /// <summary>The document element that painted it, when the library names one; a fill and its stroke share it.</summary>
-    public string? element { get; } = element;
-    public bool isStroke { get; } = isStroke;
+    public string? Element { get; } = element;
+    public bool IsStroke { get; } = isStroke;
 
-    public SKPath path { get; } = path;
+    public SKPath Path { get; } = path;
 
-    /// <summary>The solid fill, or the first stop of <see cref="gradient"/>.</summary>
+    /// <summary>The solid fill, or the first stop of <see cref="Gradient"/>.</summary>
     public Color color { get; } = color;
-    public VectorGradient? gradient { get; } = gradient;
-    public RectF bounds { get; } = BoundsOf(path);
+    public VectorGradient? Gradient { get; } = gradient;
+    public RectF Bounds { get; } = BoundsOf(path);
 
     /// <summary>Painted fully transparent, or without area: nothing of it can be seen.</summary>
-    public bool isInvisible =>
-        bounds.width <= 0 || bounds.height <= 0 || (gradient != null ? gradient.colors.All(c => c.a <= 0) : color.a <= 0);
+    public bool IsInvisible =>
+        Bounds.width <= 0 || Bounds.height <= 0 || (Gradient != null ? Gradient.Colors.All(c => c.a <= 0) : color.a <= 0);
 
-    public VectorShape DrawnUnmasked() => new(path, color, gradient, element, isStroke, isDrawnUnmasked: true);
+    public VectorShape DrawnUnmasked() => new(Path, color, Gradient, Element, IsStroke, isDrawnUnmasked: true);
 
-    public VectorShape WithPath(SKPath newPath) => new(newPath, color, gradient, element, isStroke, isDrawnUnmasked);
+    public VectorShape WithPath(SKPath newPath) => new(newPath, color, Gradient, Element, IsStroke, IsDrawnUnmasked);
 
-    public VectorGeometry ToGeometry() => new(new SKPath(path), color, gradient);
+    public VectorGeometry ToGeometry() => new(new SKPath(Path), color, Gradient);
 
     public static RectF BoundsOf(SKPath path)
     {
@@ -47,6 +47,6 @@ internal sealed class VectorShape(SKPath path, Color color, VectorGradient? grad
         {
             throw new ArgumentException("no shapes to bound", nameof(shapes));
         }
-        return shapes.Skip(1).Aggregate(shapes[0].bounds, (union, shape) => RectF.Union(union, shape.bounds));
+        return shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => RectF.Union(union, shape.Bounds));
     }
 }

@@ -8,56 +8,56 @@ namespace KipColouring.Services.Music;
 /// </summary>
 public static class MusicSynth
 {
-    public const int sampleRate = 22050;
+    public const int SampleRate = 22050;
 
     // Room for the last note to ring out, and a moment of quiet before the next track.
-    private const float tailSeconds = 0.5f;
+    private const float TailSeconds = 0.5f;
 
-    private const float peakLevel = 0.8f * short.MaxValue;
+    private const float PeakLevel = 0.8f * short.MaxValue;
 
     public static MusicClip Synthesise(string name, Score score)
     {
-        float passSeconds = score.beats * score.secondsPerBeat;
-        var mix = new float[(int)MathF.Ceiling((score.seconds + tailSeconds) * sampleRate)];
-        for (int pass = 0; pass < score.repeats; pass++)
+        float passSeconds = score.Beats * score.SecondsPerBeat;
+        var mix = new float[(int)MathF.Ceiling((score.Seconds + TailSeconds) * SampleRate)];
+        for (int pass = 0; pass < score.Repeats; pass++)
         {
-            foreach (var voice in score.voices)
+            foreach (var voice in score.Voices)
             {
-                var timbre = Timbre.byVoice[voice.name];
+                var timbre = Timbre.byVoice[voice.Name];
                 double start = pass * passSeconds;
-                foreach (var note in voice.notes)
+                foreach (var note in voice.Notes)
                 {
-                    double length = note.beats * score.secondsPerBeat;
-                    foreach (var frequency in note.frequencies)
+                    double length = note.Beats * score.SecondsPerBeat;
+                    foreach (var frequency in note.Frequencies)
                     {
-                        AddNote(mix, (int)(start * sampleRate), (int)(length * sampleRate), frequency, timbre);
+                        AddNote(mix, (int)(start * SampleRate), (int)(length * SampleRate), frequency, timbre);
                     }
                     start += length;
                 }
             }
         }
-        return new MusicClip(name, ToPcm(mix), sampleRate, 1);
+        return new MusicClip(name, ToPcm(mix), SampleRate, 1);
     }
 
     /// <summary>The note holds for <paramref name="held"/> samples, then rings out over its release.</summary>
     private static void AddNote(float[] mix, int first, int held, float frequency, Timbre timbre)
     {
-        int release = Math.Max(1, (int)(timbre.releaseSeconds * sampleRate));
+        int release = Math.Max(1, (int)(timbre.ReleaseSeconds * SampleRate));
         int count = Math.Min(held + release, mix.Length - first);
-        int attack = Math.Max(1, (int)(timbre.attackSeconds * sampleRate));
-        float decayPerSample = MathF.Exp(-1f / (timbre.decaySeconds * sampleRate));
+        int attack = Math.Max(1, (int)(timbre.AttackSeconds * SampleRate));
+        float decayPerSample = MathF.Exp(-1f / (timbre.DecaySeconds * SampleRate));
         // A rotating phasor gives sin and cos of the phase without a trigonometric call per sample.
-        double step = 2 * Math.PI * frequency / sampleRate;
+        double step = 2 * Math.PI * frequency / SampleRate;
         double turnCos = Math.Cos(step), turnSin = Math.Sin(step);
         double cos = 1, sin = 0;
         float decay = 1;
         for (int i = 0; i < count; i++)
         {
             float fade = i < held ? 1 : 1 - (float)(i - held) / release;
-            float envelope = Math.Min(1f, (float)i / attack) * fade * (timbre.sustain + (1 - timbre.sustain) * decay);
+            float envelope = Math.Min(1f, (float)i / attack) * fade * (timbre.Sustain + (1 - timbre.Sustain) * decay);
             float s = (float)sin, c = (float)cos;
-            float wave = s + timbre.second * 2 * s * c + timbre.third * s * (3 - 4 * s * s);
-            mix[first + i] += timbre.gain * envelope * wave;
+            float wave = s + timbre.Second * 2 * s * c + timbre.Third * s * (3 - 4 * s * s);
+            mix[first + i] += timbre.Gain * envelope * wave;
             (cos, sin) = (cos * turnCos - sin * turnSin, sin * turnCos + cos * turnSin);
             decay *= decayPerSample;
         }
@@ -70,7 +70,7 @@ public static class MusicSynth
         {
             peak = MathF.Max(peak, MathF.Abs(sample));
         }
-        float scale = peak > 0 ? peakLevel / peak : 0;
+        float scale = peak > 0 ? PeakLevel / peak : 0;
         var pcm = new short[mix.Length];
         for (int i = 0; i < mix.Length; i++)
         {

@@ -98,14 +98,14 @@ public static class NoteText
 
     private static Score Checked(Score score)
     {
-        if (score.tempo <= 0 || score.voices.Count == 0)
+        if (score.Tempo <= 0 || score.Voices.Count == 0)
         {
             throw new FormatException("a tune needs a tempo and at least one voice");
         }
-        var odd = score.voices.FirstOrDefault(v => v.beats != score.beats);
+        var odd = score.Voices.FirstOrDefault(v => v.Beats != score.Beats);
         if (odd != null)
         {
-            throw new FormatException($"{odd.name} lasts {odd.beats} beats, {score.voices[0].name} {score.beats}");
+            throw new FormatException($"{odd.Name} lasts {odd.Beats} beats, {score.Voices[0].Name} {score.Beats}");
         }
         return score;
     }

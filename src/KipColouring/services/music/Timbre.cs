@@ -4,8 +4,8 @@ namespace KipColouring.Services.Music;
 /// How a voice sounds: a sine with a little of its second and third harmonics, a soft attack, a
 /// decay towards a quieter sustain, and a release that reaches silence at the note's end.
 /// </summary>
-public sealed record Timbre(float gain, float second, float third, float attackSeconds, float decaySeconds,
-    float sustain, float releaseSeconds)
+public sealed record Timbre(float Gain, float Second, float Third, float AttackSeconds, float DecaySeconds,
+    float Sustain, float ReleaseSeconds)
 {
     /// <summary>The melody leads; the harmony and the bass stay quieter beneath it.</summary>
     public static readonly IReadOnlyDictionary<string, Timbre> byVoice = new Dictionary<string, Timbre>

@@ -9,13 +9,13 @@ namespace KipColouring.Tests.Pages.LineArt;
 /// </summary>
 internal static class PlainInkDistances
 {
-    private const int straight = InkDistances.StraightStep, diagonal = InkDistances.DiagonalStep;
+    private const int Straight = InkDistances.StraightStep, Diagonal = InkDistances.DiagonalStep;
 
     /// <summary>Distances to the ink in thirds of a pixel, none above a step past the radius; <paramref name="limit"/> is the radius in thirds.</summary>
     public static byte[,] Of(Func<int, bool> isInk, int width, int height, float radius, out int limit)
     {
-        limit = Math.Min(200, (int)MathF.Ceiling(radius * straight));
-        int cap = limit + diagonal + 1;
+        limit = Math.Min(200, (int)MathF.Ceiling(radius * Straight));
+        int cap = limit + Diagonal + 1;
         var d = new int[height, width];
         for (int y = 0; y < height; y++)
         {
@@ -28,20 +28,20 @@ internal static class PlainInkDistances
         {
             for (int x = 0; x < width; x++)
             {
-                Relax(d, x, y, x - 1, y, straight);
-                Relax(d, x, y, x - 1, y - 1, diagonal);
-                Relax(d, x, y, x, y - 1, straight);
-                Relax(d, x, y, x + 1, y - 1, diagonal);
+                Relax(d, x, y, x - 1, y, Straight);
+                Relax(d, x, y, x - 1, y - 1, Diagonal);
+                Relax(d, x, y, x, y - 1, Straight);
+                Relax(d, x, y, x + 1, y - 1, Diagonal);
             }
         }
         for (int y = height - 1; y >= 0; y--)
         {
             for (int x = width - 1; x >= 0; x--)
             {
-                Relax(d, x, y, x + 1, y, straight);
-                Relax(d, x, y, x + 1, y + 1, diagonal);
-                Relax(d, x, y, x, y + 1, straight);
-                Relax(d, x, y, x - 1, y + 1, diagonal);
+                Relax(d, x, y, x + 1, y, Straight);
+                Relax(d, x, y, x + 1, y + 1, Diagonal);
+                Relax(d, x, y, x, y + 1, Straight);
+                Relax(d, x, y, x - 1, y + 1, Diagonal);
             }
         }
         var distances = new byte[height, width];
@@ -67,7 +67,7 @@ internal static class PlainInkDistances
                 int from = forward ? x - k : x + k;
                 if (from >= 0 && from < row.Length)
                 {
-                    least = Math.Min(least, row[from] + straight * k);
+                    least = Math.Min(least, row[from] + Straight * k);
                 }
             }
             carried[x] = (byte)least;

@@ -14,8 +14,8 @@ public class MusicClipTests
     {
         var clip = new MusicClip("tune", new short[sampleCount], sampleRate, channels);
 
-        Assert.Equal(sampleCount / channels, clip.frameCount);
-        Assert.Equal(seconds, clip.lengthSeconds);
+        Assert.Equal(sampleCount / channels, clip.FrameCount);
+        Assert.Equal(seconds, clip.LengthSeconds);
     }
 
     [Theory]

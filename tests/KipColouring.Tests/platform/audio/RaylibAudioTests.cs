@@ -20,10 +20,10 @@ public class RaylibAudioTests
             source.Advance(1 / 60f);
 
             Assert.True(source.isPlaying);
-            if (!audio.isReal)
+            if (!audio.IsReal)
             {
                 Assert.IsType<SilentMusicSource>(source);
-                Assert.Equal(["Audio: no audio device, music plays silently"], log.all);
+                Assert.Equal(["Audio: no audio device, music plays silently"], log.All);
             }
         }
         finally

@@ -17,7 +17,7 @@ public class SilentMusicSourceTests
         source.Play();
 
         Assert.True(source.isPlaying);
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.Time);
     }
 
     [Fact]
@@ -25,13 +25,13 @@ public class SilentMusicSourceTests
     {
         var source = TwoSecondSource();
         source.Advance(0.5f);
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.Time);
 
         source.Play();
         source.Advance(0.25f);
         source.Advance(0.5f);
 
-        Assert.Equal(0.75f, source.time);
+        Assert.Equal(0.75f, source.Time);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class SilentMusicSourceTests
             source.Advance(1 / 60f);
         }
 
-        Assert.Equal(1.5f, source.time, 1e-5f);
+        Assert.Equal(1.5f, source.Time, 1e-5f);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class SilentMusicSourceTests
         source.Advance(seconds);
 
         Assert.Equal(stillPlaying, source.isPlaying);
-        Assert.Equal(stillPlaying ? seconds : 0f, source.time);
+        Assert.Equal(stillPlaying ? seconds : 0f, source.Time);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class SilentMusicSourceTests
         source.Advance(0.5f);
 
         Assert.False(source.isPlaying);
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.Time);
     }
 
     [Theory]
@@ -102,15 +102,15 @@ public class SilentMusicSourceTests
         source.Play();
         source.Advance(0.5f);
         Assert.False(source.isPlaying);
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.Time);
 
         source.enabled = true;
         source.Play();
         source.Advance(0.5f);
         Assert.True(source.isPlaying);
-        Assert.Equal(0.5f, source.time);
+        Assert.Equal(0.5f, source.Time);
     }
 
     [Fact]
-    public void Is_named_after_its_clip() => Assert.Equal("tune", TwoSecondSource().name);
+    public void Is_named_after_its_clip() => Assert.Equal("tune", TwoSecondSource().Name);
 }

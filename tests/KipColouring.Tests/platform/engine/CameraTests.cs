@@ -14,12 +14,12 @@ public class CameraTests
     public void Screen_point_maps_to_world_through_size_and_aspect(float sx, float sy, float wx, float wy)
     {
         var engine = new SceneEngine(new HeadlessBackend(1280, 720));
-        engine.mainCamera.orthographicSize = 10;
+        engine.MainCamera.OrthographicSize = 10;
 
-        var world = engine.mainCamera.ScreenToWorldPoint(new Vec3(sx, sy, 0));
+        var world = engine.MainCamera.ScreenToWorldPoint(new Vec3(sx, sy, 0));
 
         Assert.Equal(wx, world.x, 4);
         Assert.Equal(wy, world.y, 4);
-        Assert.Equal(new Vec2(sx, sy), engine.mainCamera.WorldToScreenPoint(world));
+        Assert.Equal(new Vec2(sx, sy), engine.MainCamera.WorldToScreenPoint(world));
     }
 }

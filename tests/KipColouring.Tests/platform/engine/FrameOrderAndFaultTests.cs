@@ -11,7 +11,7 @@ public class FrameOrderAndFaultTests
 {
     public enum FaultAt { Start, Update, Routine }
 
-    private const float frame = 0.05f;
+    private const float Frame = 0.05f;
 
     private readonly HeadlessBackend backend = new(1000, 600);
     private readonly SceneEngine engine;
@@ -82,7 +82,7 @@ public class FrameOrderAndFaultTests
     {
         for (int i = 0; i < frames; i++)
         {
-            engine.Step(frame);
+            engine.Step(Frame);
         }
     }
 
@@ -102,15 +102,15 @@ public class FrameOrderAndFaultTests
         engine.scenes.Register("Old", _ => Button("old", centre).onClick += () => oldClicks++);
         engine.scenes.Register("New", _ => { });
         engine.LoadSceneNow("Old");
-        engine.Step(frame);
+        engine.Step(Frame);
 
         backend.PressLeft(centre);
-        engine.Step(frame);
+        engine.Step(Frame);
         engine.LoadScene("New");
         backend.ReleaseLeft(centre);
-        engine.Step(frame);
+        engine.Step(Frame);
 
-        Assert.Equal("New", engine.activeSceneName);
+        Assert.Equal("New", engine.ActiveSceneName);
         Assert.Equal(0, oldClicks);
     }
 
@@ -125,21 +125,21 @@ public class FrameOrderAndFaultTests
         engine.scenes.Register("Old", _ => { });
         engine.scenes.Register("New", _ => Button("new", centre).onClick += () => newClicks++);
         engine.LoadSceneNow("Old");
-        engine.Step(frame);
+        engine.Step(Frame);
 
         engine.LoadScene("New");
         backend.PressLeft(centre);
-        engine.Step(frame);
-        Assert.False(engine.input.GetMouseButtonDown(MouseButton.Left));
+        engine.Step(Frame);
+        Assert.False(engine.Input.GetMouseButtonDown(MouseButton.Left));
         for (int i = 0; i < framesHeld; i++)
         {
             backend.HoldLeft(centre);
-            engine.Step(frame);
-            Assert.False(engine.input.GetMouseButton(MouseButton.Left));
+            engine.Step(Frame);
+            Assert.False(engine.Input.GetMouseButton(MouseButton.Left));
         }
         backend.ReleaseLeft(centre);
-        engine.Step(frame);
-        Assert.False(engine.input.GetMouseButtonUp(MouseButton.Left));
+        engine.Step(Frame);
+        Assert.False(engine.Input.GetMouseButtonUp(MouseButton.Left));
         Assert.Equal(0, newClicks);
 
         backend.Click(centre);
@@ -160,12 +160,12 @@ public class FrameOrderAndFaultTests
 
         Run(40);
 
-        var lines = log.all.Where(l => l.Contains(nameof(FaultyPart), StringComparison.Ordinal)).ToList();
+        var lines = log.All.Where(l => l.Contains(nameof(FaultyPart), StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
         Assert.Contains("broken", lines[0], StringComparison.Ordinal);
         Assert.Equal(40, healthy.updates);
         Assert.InRange(healthy.ticks, 18, 20);
-        Assert.Equal(40, backend.framesRendered);
+        Assert.Equal(40, backend.FramesRendered);
     }
 
     [Fact]
@@ -177,44 +177,44 @@ public class FrameOrderAndFaultTests
         var healthy = engine.CreateObject("healthy").AddComponent<HealthyPart>();
 
         backend.Click(new Vec2(500, 300));
-        engine.Step(frame);
-        engine.Step(frame);
+        engine.Step(Frame);
+        engine.Step(Frame);
         Run(2);
 
-        Assert.Single(log.all, l => l.Contains("broken click", StringComparison.Ordinal));
+        Assert.Single(log.All, l => l.Contains("broken click", StringComparison.Ordinal));
         Assert.Equal(4, healthy.updates);
-        Assert.Equal(4, backend.framesRendered);
+        Assert.Equal(4, backend.FramesRendered);
     }
 
     [Fact]
     public void Each_scene_sets_its_own_camera_and_one_that_sets_none_starts_from_the_defaults()
     {
-        var defaults = new SceneEngine(new HeadlessBackend(1000, 600)).mainCamera;
+        var defaults = new SceneEngine(new HeadlessBackend(1000, 600)).MainCamera;
         engine.scenes.Register("Zoomed", e =>
         {
-            e.mainCamera.orthographicSize = 12;
-            e.mainCamera.position = new Vec3(3, 4, -10);
-            e.mainCamera.backgroundColor = Color.black;
+            e.MainCamera.OrthographicSize = 12;
+            e.MainCamera.Position = new Vec3(3, 4, -10);
+            e.MainCamera.BackgroundColor = Color.black;
         });
         engine.scenes.Register("Plain", _ => { });
 
         engine.LoadSceneNow("Zoomed");
-        engine.Step(frame);
-        Assert.Equal(new Vec2(3, 4), backend.lastDrawList!.cameraCenter);
-        Assert.Equal(12, backend.lastDrawList.cameraHalfExtents.y);
+        engine.Step(Frame);
+        Assert.Equal(new Vec2(3, 4), backend.LastDrawList!.CameraCenter);
+        Assert.Equal(12, backend.LastDrawList.CameraHalfExtents.y);
 
         engine.LoadScene("Plain");
-        engine.Step(frame);
+        engine.Step(Frame);
 
-        Assert.Equal(defaults.position, engine.mainCamera.position);
-        Assert.Equal(defaults.orthographicSize, engine.mainCamera.orthographicSize);
-        Assert.Equal(defaults.backgroundColor, engine.mainCamera.backgroundColor);
-        Assert.Equal(defaults.position.XY, backend.lastDrawList.cameraCenter);
-        Assert.Equal(defaults.halfExtents, backend.lastDrawList.cameraHalfExtents);
+        Assert.Equal(defaults.Position, engine.MainCamera.Position);
+        Assert.Equal(defaults.OrthographicSize, engine.MainCamera.OrthographicSize);
+        Assert.Equal(defaults.BackgroundColor, engine.MainCamera.BackgroundColor);
+        Assert.Equal(defaults.Position.XY, backend.LastDrawList.CameraCenter);
+        Assert.Equal(defaults.HalfExtents, backend.LastDrawList.CameraHalfExtents);
 
         engine.LoadScene("Zoomed");
-        engine.Step(frame);
-        Assert.Equal(12, backend.lastDrawList.cameraHalfExtents.y);
+        engine.Step(Frame);
+        Assert.Equal(12, backend.LastDrawList.CameraHalfExtents.y);
     }
 
     [Fact]
@@ -224,13 +224,13 @@ public class FrameOrderAndFaultTests
         engine.CreateObject("faulty quit").AddComponent<FaultyQuit>();
         var first = engine.CreateObject("first").AddComponent<HealthyPart>();
         var destroyed = engine.CreateObject("destroyed").AddComponent<HealthyPart>();
-        engine.Step(frame);
-        destroyed.gameObject.Destroy();
+        engine.Step(Frame);
+        destroyed.GameObject.Destroy();
 
         engine.Quit();
 
         Assert.Equal(1, first.quits);
         Assert.Equal(0, destroyed.quits);
-        Assert.Single(log.all, l => l.Contains(nameof(FaultyQuit), StringComparison.Ordinal));
+        Assert.Single(log.All, l => l.Contains(nameof(FaultyQuit), StringComparison.Ordinal));
     }
 }

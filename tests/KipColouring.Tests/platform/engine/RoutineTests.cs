@@ -92,7 +92,7 @@ public class RoutineTests
         var log = new List<string>();
         host.StartRoutine("r", Record(log, "a", Wait.NextFrame));
 
-        host.gameObject.Destroy();
+        host.GameObject.Destroy();
         engine.Step(0.02f);
 
         Assert.Equal(["a0"], log);

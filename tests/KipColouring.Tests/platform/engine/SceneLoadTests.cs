@@ -13,13 +13,13 @@ public class SceneLoadTests
 
         public override void Awake()
         {
-            if (ins != null && ins != this && !ins.gameObject.isDestroyed)
+            if (ins != null && ins != this && !ins.GameObject.IsDestroyed)
             {
-                gameObject.Destroy();
+                GameObject.Destroy();
                 return;
             }
             ins = this;
-            gameObject.SurviveSceneLoads();
+            GameObject.SurviveSceneLoads();
         }
     }
 
@@ -64,9 +64,9 @@ public class SceneLoadTests
 
         Assert.Null(engine.Find("a-only"));
         Assert.NotNull(engine.Find("b-only"));
-        Assert.Single(engine.Objects, o => o.name == "keeper");
+        Assert.Single(engine.Objects, o => o.Name == "keeper");
         Assert.Equal(7, Keeper.ins!.value);
-        Assert.Equal("B", engine.activeSceneName);
+        Assert.Equal("B", engine.ActiveSceneName);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class SceneLoadTests
         engine.Step(0.02f);
         parent.SetActive(false);
         engine.Step(0.02f);
-        Assert.False(child.activeInHierarchy);
+        Assert.False(child.ActiveInHierarchy);
         parent.SetActive(true);
         engine.Step(0.02f);
 
@@ -104,7 +104,7 @@ public class SceneLoadTests
 
         parent.Destroy();
 
-        Assert.True(child.isDestroyed);
+        Assert.True(child.IsDestroyed);
         Assert.Empty(engine.Objects);
     }
 
@@ -113,17 +113,17 @@ public class SceneLoadTests
     {
         var engine = new SceneEngine(new HeadlessBackend());
         var parent = engine.CreateObject("parent");
-        parent.transform.localPosition = new(10, 20, 0);
-        parent.transform.localScale = new(2, 2, 1);
+        parent.Transform.LocalPosition = new(10, 20, 0);
+        parent.Transform.LocalScale = new(2, 2, 1);
         var child = engine.CreateObject("child", parent);
-        child.transform.localPosition = new(1, 1, 0);
-        Assert.Equal(new(12, 22, 0), child.transform.position);
+        child.Transform.LocalPosition = new(1, 1, 0);
+        Assert.Equal(new(12, 22, 0), child.Transform.Position);
 
-        var world = child.transform.position;
+        var world = child.Transform.Position;
         child.DetachFromParent();
-        child.transform.position = world;
+        child.Transform.Position = world;
 
-        Assert.Equal(world, child.transform.position);
-        Assert.Null(child.parent);
+        Assert.Equal(world, child.Transform.Position);
+        Assert.Null(child.Parent);
     }
 }

@@ -10,7 +10,7 @@ public class TextureChangedRowsTests
     {
         var texture = new Texture(4, 10);
         var first = texture.TakeChangedRows(-1);
-        int known = texture.version;
+        int known = texture.Version;
 
         texture.ApplyRows(new RowBand(2, 3));
         texture.ApplyRows(new RowBand(6, 8));
@@ -24,7 +24,7 @@ public class TextureChangedRowsTests
     {
         var texture = new Texture(4, 10);
         texture.TakeChangedRows(-1);
-        int stale = texture.version;
+        int stale = texture.Version;
         texture.ApplyRows(new RowBand(1, 2));
         texture.TakeChangedRows(stale);
         texture.ApplyRows(new RowBand(5, 6));
@@ -40,12 +40,12 @@ public class TextureChangedRowsTests
     {
         var texture = new Texture(4, 10);
         texture.TakeChangedRows(-1);
-        int known = texture.version;
+        int known = texture.Version;
 
         texture.ApplyRows(new RowBand(start, end));
 
-        Assert.Equal(known + 1, texture.version);
-        Assert.Equal(new RowBand(clippedStart, clippedEnd).count, texture.TakeChangedRows(known).count);
+        Assert.Equal(known + 1, texture.Version);
+        Assert.Equal(new RowBand(clippedStart, clippedEnd).Count, texture.TakeChangedRows(known).Count);
     }
 
     [Fact]
@@ -77,10 +77,10 @@ public class TextureChangedRowsTests
 
         var band = texture.RowsDifferingFrom(other);
 
-        Assert.Equal(rows, band.count);
+        Assert.Equal(rows, band.Count);
         if (changedPixels.Length > 0)
         {
-            Assert.Equal(changedPixels.Min() / 5, band.start);
+            Assert.Equal(changedPixels.Min() / 5, band.Start);
         }
     }
 }

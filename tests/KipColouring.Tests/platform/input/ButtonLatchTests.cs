@@ -39,10 +39,10 @@ public class ButtonLatchTests
 
     private static string Name(ButtonState state) => state switch
     {
-        { down: true, held: true, up: false } => "down",
-        { down: false, held: true, up: false } => "held",
-        { down: false, held: false, up: true } => "up",
-        { down: false, held: false, up: false } => "-",
+        { Down: true, Held: true, Up: false } => "down",
+        { Down: false, Held: true, Up: false } => "held",
+        { Down: false, Held: false, Up: true } => "up",
+        { Down: false, Held: false, Up: false } => "-",
         _ => state.ToString(),
     };
 }

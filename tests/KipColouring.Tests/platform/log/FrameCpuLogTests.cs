@@ -18,7 +18,7 @@ public class FrameCpuLogTests
         log.Report();
 
         var written = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(FrameCpuLog.frameLineHeader, written[0]);
+        Assert.Equal(FrameCpuLog.FrameLineHeader, written[0]);
         var frames = written.Skip(1).Select(line => line.Split(' ')).ToArray();
         Assert.Equal(["2", "3", "4"], frames.Select(f => f[0]));
         Assert.Equal(["0", "5904", "2592"], frames.Select(f => f[4]));

@@ -7,7 +7,7 @@ namespace KipColouring.Tests.Platform.Raylib;
 public class TouchTrackerTests
 {
     private static string Phases(IReadOnlyList<Touch> touches) =>
-        string.Join(" ", touches.Select(t => $"{t.fingerId}:{t.phase}"));
+        string.Join(" ", touches.Select(t => $"{t.FingerId}:{t.Phase}"));
 
     [Fact]
     public void Phases_follow_the_fingers_and_the_first_finger_stays_first()

@@ -4,34 +4,34 @@ namespace KipColouring.Tests.Platform.Storage;
 
 public class AppDataDirectoryTests
 {
-    private const string userFolder = "/home/kip/.local/share";
+    private const string UserFolder = "/home/kip/.local/share";
 
     private static string? Resolve(string[] args, string? environmentValue) =>
         AppDataDirectory.Resolve(args,
-            name => name == AppDataDirectory.environmentVariable ? environmentValue : null,
-            userFolder);
+            name => name == AppDataDirectory.EnvironmentVariable ? environmentValue : null,
+            UserFolder);
 
     [Theory]
     [InlineData(new[] { "--data-dir", "/from/args" }, "/from/env", "/from/args")]
     [InlineData(new[] { "--fullscreen", "--data-dir", "/from/args" }, null, "/from/args")]
     [InlineData(new[] { "--data-dir", "/first", "--data-dir", "/last" }, null, "/last")]
     [InlineData(new string[0], "/from/env", "/from/env")]
-    [InlineData(new string[0], null, userFolder + "/KipColouring")]
-    [InlineData(new string[0], "  ", userFolder + "/KipColouring")]
+    [InlineData(new string[0], null, UserFolder + "/KipColouring")]
+    [InlineData(new string[0], "  ", UserFolder + "/KipColouring")]
     [InlineData(new[] { "--data-dir" }, "/from/env", "/from/env")]
-    [InlineData(new[] { "--data-dir", "--fullscreen" }, null, userFolder + "/KipColouring")]
-    [InlineData(new[] { "--data-dir", "" }, null, userFolder + "/KipColouring")]
+    [InlineData(new[] { "--data-dir", "--fullscreen" }, null, UserFolder + "/KipColouring")]
+    [InlineData(new[] { "--data-dir", "" }, null, UserFolder + "/KipColouring")]
     public void Argument_beats_environment_beats_user_folder(string[] args, string? environmentValue, string expected) =>
         Assert.Equal(expected, Resolve(args, environmentValue));
 
     [Fact]
     public void Data_dir_without_a_folder_is_logged_once()
     {
-        using var log = new LoggedLines(AppDataDirectory.argumentName);
+        using var log = new LoggedLines(AppDataDirectory.ArgumentName);
 
         Resolve(["--data-dir"], null);
 
-        Assert.Single(log.all);
+        Assert.Single(log.All);
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class AppDataDirectoryTests
         using var log = new LoggedLines("AppDataDirectory: the system names no user data folder");
 
         Assert.Null(AppDataDirectory.Resolve([], _ => null, userDataFolder));
-        Assert.Single(log.all);
+        Assert.Single(log.All);
     }
 
     [Fact]

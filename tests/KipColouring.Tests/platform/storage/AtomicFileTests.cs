@@ -18,7 +18,7 @@ public class AtomicFileTests
         AtomicFile.WriteAllBytes(path, newContent);
 
         Assert.Equal(newContent, File.ReadAllBytes(path));
-        Assert.Equal([path], Directory.GetFiles(folder.path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class AtomicFileTests
 
         Assert.Contains("disk full", failure.Message);
         Assert.Contains(path, failure.Message);
-        Assert.Equal(oldFileExists ? [path] : [], Directory.GetFiles(folder.path));
+        Assert.Equal(oldFileExists ? [path] : [], Directory.GetFiles(folder.Path));
         if (oldFileExists)
         {
             Assert.Equal(oldContent, File.ReadAllBytes(path));
@@ -59,11 +59,11 @@ public class AtomicFileTests
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, newContent));
 
         Assert.True(Directory.Exists(path));
-        Assert.Empty(Directory.GetFiles(folder.path));
+        Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
     [Theory]
-    [InlineData(AtomicFile.temporaryExtension)]
+    [InlineData(AtomicFile.TemporaryExtension)]
     [InlineData("")]
     public void A_link_planted_at_the_old_temporary_name_or_at_the_target_is_replaced_not_followed(string suffix)
     {
@@ -94,7 +94,7 @@ public class AtomicFileTests
         });
 
         Assert.Equal(newContent, File.ReadAllBytes(path));
-        Assert.Equal([path], Directory.GetFiles(folder.path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class AtomicFileTests
         Assert.Contains(icon, failure.Message);
         Assert.Equal(oldContent, File.ReadAllBytes(drawing));
         Assert.Equal(oldContent, File.ReadAllBytes(icon));
-        Assert.Equal(2, Directory.GetFiles(folder.path).Length);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
     // A non-empty directory in the way makes that file's rename fail, even for root.
@@ -152,15 +152,15 @@ public class AtomicFileTests
         Assert.All(others, path => Assert.Equal(oldFilesExist ? oldContent : null, File.Exists(path) ? File.ReadAllBytes(path) : null));
         Assert.True(Directory.Exists(paths[blocked]));
         Assert.Equal(oldContent, File.ReadAllBytes(outside));
-        Assert.Empty(Directory.GetFiles(folder.path, "*" + AtomicFile.temporaryExtension));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*" + AtomicFile.TemporaryExtension));
     }
 
     [Fact]
     public void Leftovers_of_crashed_writes_are_removed_once_they_are_old()
     {
         using var folder = new TemporaryFolder();
-        var old = folder.File("p.png.0123" + AtomicFile.temporaryExtension);
-        var fresh = folder.File("p.png.4567" + AtomicFile.temporaryExtension);
+        var old = folder.File("p.png.0123" + AtomicFile.TemporaryExtension);
+        var fresh = folder.File("p.png.4567" + AtomicFile.TemporaryExtension);
         var drawing = folder.File("p.png");
         foreach (var file in new[] { old, fresh, drawing })
         {
@@ -169,8 +169,8 @@ public class AtomicFileTests
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
         File.SetLastWriteTimeUtc(drawing, DateTime.UtcNow.AddHours(-1));
 
-        AtomicFile.RemoveLeftovers(folder.path);
+        AtomicFile.RemoveLeftovers(folder.Path);
 
-        Assert.Equal([drawing, fresh], Directory.GetFiles(folder.path).Order());
+        Assert.Equal([drawing, fresh], Directory.GetFiles(folder.Path).Order());
     }
 }

@@ -4,7 +4,7 @@ using KipColouring.Tests.Release;
 namespace KipColouring.Tests.Platform.Storage;
 
 /// <summary>The log file is the app's own: a link or a pipe put at its name is removed, never written into.</summary>
-[Collection(AppDataCollection.name)]
+[Collection(AppDataCollection.Name)]
 public sealed class DebugLogFileTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();

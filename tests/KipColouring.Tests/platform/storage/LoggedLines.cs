@@ -23,7 +23,7 @@ public sealed class LoggedLines : IDisposable
         DebugLog.LineWritten += Collect;
     }
 
-    public IReadOnlyList<string> all
+    public IReadOnlyList<string> All
     {
         get
         {

@@ -10,7 +10,7 @@ namespace KipColouring.Tests.Platform.Storage;
 /// </summary>
 public sealed class PipeSwapTests : IDisposable
 {
-    private const int reads = 3000;
+    private const int Reads = 3000;
     private static readonly TimeSpan hang = TimeSpan.FromSeconds(60);
 
     private readonly TemporaryFolder folder = new();
@@ -60,7 +60,7 @@ public sealed class PipeSwapTests : IDisposable
 
     private static void ReadOften(string path, byte[] picture)
     {
-        for (int i = 0; i < reads; i++)
+        for (int i = 0; i < Reads; i++)
         {
             try
             {

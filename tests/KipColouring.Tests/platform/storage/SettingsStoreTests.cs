@@ -5,27 +5,27 @@ namespace KipColouring.Tests.Platform.Storage;
 
 public class SettingsStoreTests
 {
-    private const string wholeFile = "music=0\nvolume=7\nend\n";
+    private const string WholeFile = "music=0\nvolume=7\nend\n";
 
     private static SettingsStore StoreWithFile(TemporaryFolder folder, byte[] content)
     {
-        File.WriteAllBytes(folder.File(SettingsStore.fileName), content);
-        return SettingsStore.InDirectory(folder.path);
+        File.WriteAllBytes(folder.File(SettingsStore.FileName), content);
+        return SettingsStore.InDirectory(folder.Path);
     }
 
     [Fact]
     public void A_missing_file_gives_defaults_silently_and_creates_nothing()
     {
         using var folder = new TemporaryFolder();
-        using var log = new LoggedLines(folder.path);
+        using var log = new LoggedLines(folder.Path);
 
-        var store = SettingsStore.InDirectory(folder.path);
+        var store = SettingsStore.InDirectory(folder.Path);
 
         Assert.Equal(5, store.GetInt("volume", 5));
         Assert.False(store.HasKey("volume"));
         Assert.Empty(store.Keys);
-        Assert.Empty(log.all);
-        Assert.Empty(Directory.GetFileSystemEntries(folder.path));
+        Assert.Empty(log.All);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class SettingsStoreTests
     {
         using var folder = new TemporaryFolder();
 
-        var store = StoreWithFile(folder, Encoding.UTF8.GetBytes(wholeFile));
+        var store = StoreWithFile(folder, Encoding.UTF8.GetBytes(WholeFile));
 
         Assert.Equal(0, store.GetInt("music", 1));
         Assert.Equal(7, store.GetInt("volume", 1));
@@ -43,7 +43,7 @@ public class SettingsStoreTests
     public static TheoryData<byte[]> Spoiled()
     {
         var data = new TheoryData<byte[]>();
-        var whole = Encoding.UTF8.GetBytes(wholeFile);
+        var whole = Encoding.UTF8.GetBytes(WholeFile);
         for (int length = 0; length < whole.Length; length++)
         {
             data.Add(whole[..length]);
@@ -61,13 +61,13 @@ public class SettingsStoreTests
     public void A_truncated_or_garbage_file_gives_defaults_with_one_log_line(byte[] content)
     {
         using var folder = new TemporaryFolder();
-        using var log = new LoggedLines(folder.path);
+        using var log = new LoggedLines(folder.Path);
 
         var store = StoreWithFile(folder, content);
 
         Assert.Empty(store.Keys);
         Assert.Equal(5, store.GetInt("volume", 5));
-        var line = Assert.Single(log.all);
+        var line = Assert.Single(log.All);
         Assert.StartsWith("SettingsStore: ", line);
         Assert.Contains("using defaults", line);
     }
@@ -76,27 +76,27 @@ public class SettingsStoreTests
     public void An_unreadable_file_gives_defaults_with_one_log_line()
     {
         using var folder = new TemporaryFolder();
-        using var log = new LoggedLines(folder.path);
+        using var log = new LoggedLines(folder.Path);
         // A directory where the file should be cannot be read, even by root.
-        Directory.CreateDirectory(folder.File(SettingsStore.fileName));
+        Directory.CreateDirectory(folder.File(SettingsStore.FileName));
 
-        var store = SettingsStore.InDirectory(folder.path);
+        var store = SettingsStore.InDirectory(folder.Path);
 
         Assert.Empty(store.Keys);
-        Assert.StartsWith("SettingsStore: ", Assert.Single(log.all));
+        Assert.StartsWith("SettingsStore: ", Assert.Single(log.All));
     }
 
     [Fact]
     public void Values_survive_a_restart()
     {
         using var folder = new TemporaryFolder();
-        var first = SettingsStore.InDirectory(folder.path);
+        var first = SettingsStore.InDirectory(folder.Path);
         first.SetInt("volume", 3);
         first.SetInt("lowest", int.MinValue);
         first.SetInt("highest", int.MaxValue);
         first.SetInt("volume", -2);
 
-        var restarted = SettingsStore.InDirectory(folder.path);
+        var restarted = SettingsStore.InDirectory(folder.Path);
 
         Assert.Equal(-2, restarted.GetInt("volume", 0));
         Assert.Equal(int.MinValue, restarted.GetInt("lowest", 0));
@@ -108,7 +108,7 @@ public class SettingsStoreTests
     public void Writing_creates_the_data_directory()
     {
         using var folder = new TemporaryFolder();
-        var dataDirectory = Path.Combine(folder.path, "not", "yet");
+        var dataDirectory = Path.Combine(folder.Path, "not", "yet");
 
         SettingsStore.InDirectory(dataDirectory).SetInt("volume", 4);
 
@@ -119,7 +119,7 @@ public class SettingsStoreTests
     public void Delete_all_leaves_no_keys_after_a_restart()
     {
         using var folder = new TemporaryFolder();
-        var store = SettingsStore.InDirectory(folder.path);
+        var store = SettingsStore.InDirectory(folder.Path);
         store.SetInt("volume", 3);
         store.SetInt("music", 1);
 
@@ -127,14 +127,14 @@ public class SettingsStoreTests
 
         Assert.Empty(store.Keys);
         Assert.False(store.HasKey("volume"));
-        Assert.Empty(SettingsStore.InDirectory(folder.path).Keys);
+        Assert.Empty(SettingsStore.InDirectory(folder.Path).Keys);
     }
 
     [Fact]
     public void A_failing_write_keeps_the_value_in_memory_and_logs_once()
     {
         using var folder = new TemporaryFolder();
-        using var log = new LoggedLines(folder.path);
+        using var log = new LoggedLines(folder.Path);
         // A file where the data directory should be makes every write fail, even for root.
         var blocker = folder.File("blocker");
         File.WriteAllText(blocker, "");
@@ -143,7 +143,7 @@ public class SettingsStoreTests
         store.SetInt("volume", 3);
 
         Assert.Equal(3, store.GetInt("volume", 0));
-        Assert.StartsWith("SettingsStore: ", Assert.Single(log.all));
+        Assert.StartsWith("SettingsStore: ", Assert.Single(log.All));
     }
 
     [Theory]
@@ -154,10 +154,10 @@ public class SettingsStoreTests
     public void Keys_that_cannot_be_stored_are_refused(string key)
     {
         using var folder = new TemporaryFolder();
-        var store = SettingsStore.InDirectory(folder.path);
+        var store = SettingsStore.InDirectory(folder.Path);
 
         Assert.Throws<ArgumentException>(() => store.SetInt(key, 1));
-        Assert.Empty(Directory.GetFileSystemEntries(folder.path));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class SettingsStoreTests
     {
         using var folder = new TemporaryFolder();
 
-        var store = StoreWithFile(folder, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(wholeFile)]);
+        var store = StoreWithFile(folder, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(WholeFile)]);
 
         Assert.Equal(["music", "volume"], store.Keys.Order());
     }
@@ -174,9 +174,9 @@ public class SettingsStoreTests
     public void A_file_larger_than_settings_ever_are_is_not_read_and_gives_defaults_with_one_line()
     {
         using var folder = new TemporaryFolder();
-        using var log = new LoggedLines(folder.path);
+        using var log = new LoggedLines(folder.Path);
         var huge = new StringBuilder();
-        while (huge.Length <= SettingsStore.maxFileBytes)
+        while (huge.Length <= SettingsStore.MaxFileBytes)
         {
             huge.Append("key").Append(huge.Length).Append("=1\n");
         }
@@ -184,6 +184,6 @@ public class SettingsStoreTests
         var store = StoreWithFile(folder, Encoding.UTF8.GetBytes(huge.Append("end\n").ToString()));
 
         Assert.Empty(store.Keys);
-        Assert.Contains("using defaults", Assert.Single(log.all));
+        Assert.Contains("using defaults", Assert.Single(log.All));
     }
 }

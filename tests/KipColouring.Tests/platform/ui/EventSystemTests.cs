@@ -74,10 +74,10 @@ public class EventSystemTests
         panel.AddComponent<UiImage>();
         Button("b", new Vec2(500, 300), panel);
 
-        Assert.False(engine.eventSystem.IsPointerOverUi(new Vec2(100, 100)));
-        Assert.True(engine.eventSystem.IsPointerOverUi(new Vec2(500, 300)));
+        Assert.False(engine.EventSystem.IsPointerOverUi(new Vec2(100, 100)));
+        Assert.True(engine.EventSystem.IsPointerOverUi(new Vec2(500, 300)));
         panel.SetActive(false);
-        Assert.False(engine.eventSystem.IsPointerOverUi(new Vec2(500, 300)));
+        Assert.False(engine.EventSystem.IsPointerOverUi(new Vec2(500, 300)));
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public class EventSystemTests
         var panelRect = panel.AddComponent<RectTransform>();
         panelRect.Stretch();
         var button = Button("b", new Vec2(500, 300), panel);
-        Assert.Equal(new Vec2(500, 300), panelRect.position);
+        Assert.Equal(new Vec2(500, 300), panelRect.Position);
 
-        panelRect.position = new Vec2(1600, 300);
+        panelRect.Position = new Vec2(1600, 300);
 
-        Assert.Equal(new RectF(1550, 250, 100, 100), button.rectTransform.rect);
-        Assert.Equal(new Vec2(1600, 300), panelRect.position);
+        Assert.Equal(new RectF(1550, 250, 100, 100), button.RectTransform.Rect);
+        Assert.Equal(new Vec2(1600, 300), panelRect.Position);
     }
 }

@@ -21,7 +21,7 @@ public class UiScaleAndHitTests
         return o;
     }
 
-    private static void Scale(SceneObject o, float scale) => o.transform.localScale = new Vec3(scale, scale, 1);
+    private static void Scale(SceneObject o, float scale) => o.Transform.LocalScale = new Vec3(scale, scale, 1);
 
     /// <summary>Press and release over the point, one frame apart, as a mouse click is seen.</summary>
     private void ClickAt(Vec2 at)
@@ -47,16 +47,16 @@ public class UiScaleAndHitTests
         var pivot = new Vec2(pivotX, pivotY);
         var o = Box("scaled", new Vec2(150 + 100 * pivotX, 150 + 100 * pivotY), new Vec2(100, 100), pivot: pivot);
         var image = o.AddComponent<UiImage>();
-        image.raycastTarget = true;
+        image.RaycastTarget = true;
         Scale(o, scale);
 
         engine.Step(0.02f);
 
-        Assert.Equal([expected], backend.lastDrawList!.ui.Select(d => d.screenRect));
-        Assert.Equal([image], engine.eventSystem.RaycastAll(new Vec2(expected.xMin + 1, expected.yMax - 1)));
-        Assert.Equal([image], engine.eventSystem.RaycastAll(new Vec2(expected.xMax - 1, expected.yMin + 1)));
-        Assert.Empty(engine.eventSystem.RaycastAll(new Vec2(expected.xMin - 1, expected.center.y)));
-        Assert.Empty(engine.eventSystem.RaycastAll(new Vec2(expected.center.x, expected.yMax + 1)));
+        Assert.Equal([expected], backend.LastDrawList!.Ui.Select(d => d.ScreenRect));
+        Assert.Equal([image], engine.EventSystem.RaycastAll(new Vec2(expected.xMin + 1, expected.yMax - 1)));
+        Assert.Equal([image], engine.EventSystem.RaycastAll(new Vec2(expected.xMax - 1, expected.yMin + 1)));
+        Assert.Empty(engine.EventSystem.RaycastAll(new Vec2(expected.xMin - 1, expected.center.y)));
+        Assert.Empty(engine.EventSystem.RaycastAll(new Vec2(expected.center.x, expected.yMax + 1)));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class UiScaleAndHitTests
         var parent = Box("parent", new Vec2(500, 300), new Vec2(400, 400));
         var child = Box("child", new Vec2(50, 50), new Vec2(100, 100), parent);
         var image = child.AddComponent<UiImage>();
-        image.raycastTarget = true;
+        image.RaycastTarget = true;
         Scale(parent, 0.5f);
         Scale(child, 2);
 
@@ -94,10 +94,10 @@ public class UiScaleAndHitTests
 
         // The child doubles around (350, 150) to (250, 50, 200, 200), then halves around (500, 300).
         var expected = new RectF(375, 175, 100, 100);
-        Assert.Equal(expected, child.GetComponent<RectTransform>()!.screenRect);
-        Assert.Equal([expected], backend.lastDrawList!.ui.Select(d => d.screenRect));
-        Assert.Equal([image], engine.eventSystem.RaycastAll(new Vec2(470, 270)));
-        Assert.Empty(engine.eventSystem.RaycastAll(new Vec2(350, 150)));
+        Assert.Equal(expected, child.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.Equal([expected], backend.LastDrawList!.Ui.Select(d => d.ScreenRect));
+        Assert.Equal([image], engine.EventSystem.RaycastAll(new Vec2(470, 270)));
+        Assert.Empty(engine.EventSystem.RaycastAll(new Vec2(350, 150)));
     }
 
     [Fact]
@@ -107,11 +107,11 @@ public class UiScaleAndHitTests
         var button = o.AddComponent<UiButton>();
         // The picture sits to the right of the button's own rectangle, at (350, 150) to (450, 250).
         var picture = Box("picture", new Vec2(250, 50), new Vec2(100, 100), o).AddComponent<UiImage>();
-        Assert.False(picture.raycastTarget);
+        Assert.False(picture.RaycastTarget);
         int clicks = 0;
         button.onClick += () => clicks++;
 
-        Assert.Equal([button], engine.eventSystem.RaycastAll(new Vec2(400, 200)));
+        Assert.Equal([button], engine.EventSystem.RaycastAll(new Vec2(400, 200)));
         ClickAt(new Vec2(400, 200));
 
         Assert.Equal(1, clicks);
@@ -126,14 +126,14 @@ public class UiScaleAndHitTests
         // The button spans (100, 150) to (300, 250); its one picture only the left half.
         var o = Box("button", new Vec2(200, 200), new Vec2(200, 100));
         var button = o.AddComponent<UiButton>();
-        button.hitByPicturesOnly = hitByPicturesOnly;
+        button.HitByPicturesOnly = hitByPicturesOnly;
         Box("picture", new Vec2(50, 50), new Vec2(100, 100), o).AddComponent<UiImage>();
         int clicks = 0;
         button.onClick += () => clicks++;
 
         ClickAt(new Vec2(250, 200));
         Assert.Equal(clicksOutsideThePicture, clicks);
-        Assert.Equal(clicksOutsideThePicture, engine.eventSystem.RaycastAll(new Vec2(250, 200)).Count);
+        Assert.Equal(clicksOutsideThePicture, engine.EventSystem.RaycastAll(new Vec2(250, 200)).Count);
 
         ClickAt(new Vec2(150, 200));
         Assert.Equal(clicksOutsideThePicture + 1, clicks);
@@ -151,8 +151,8 @@ public class UiScaleAndHitTests
         var above = aboveObject.AddComponent<UiButton>();
         Scale(belowObject, 3);
 
-        Assert.Equal([above, below], engine.eventSystem.RaycastAll(new Vec2(420, 200)));
-        Assert.Equal([below], engine.eventSystem.RaycastAll(new Vec2(200, 300)));
+        Assert.Equal([above, below], engine.EventSystem.RaycastAll(new Vec2(420, 200)));
+        Assert.Equal([below], engine.EventSystem.RaycastAll(new Vec2(200, 300)));
     }
 
     public static TheoryData<int, int, float, float, RectF> AspectPlacements => new()
@@ -178,11 +178,11 @@ public class UiScaleAndHitTests
 
         engine.Step(0.02f);
 
-        Assert.True(image.preserveAspect);
-        Assert.Equal([expected], backend.lastDrawList!.ui.Select(d => d.screenRect));
-        Assert.Equal([button], engine.eventSystem.RaycastAll(expected.center));
+        Assert.True(image.PreserveAspect);
+        Assert.Equal([expected], backend.LastDrawList!.Ui.Select(d => d.ScreenRect));
+        Assert.Equal([button], engine.EventSystem.RaycastAll(expected.center));
         // The corner of the rectangle farthest from the picture stays free.
         var farCorner = new Vec2(pivotX < 0.5f ? 249 : 151, pivotY < 0.5f ? 249 : 151);
-        Assert.Empty(engine.eventSystem.RaycastAll(farCorner));
+        Assert.Empty(engine.EventSystem.RaycastAll(farCorner));
     }
 }

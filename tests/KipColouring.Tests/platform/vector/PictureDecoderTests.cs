@@ -17,17 +17,17 @@ public class PictureDecoderTests
     }
 
     /// <summary>Chunks put after a picture's header: each of a type and a size of text.</summary>
-    public sealed record MetadataCase(string what, string[] types, int eachBytes, bool refused)
+    public sealed record MetadataCase(string What, string[] Types, int EachBytes, bool Refused)
     {
-        public override string ToString() => what;
+        public override string ToString() => What;
     }
 
     public static TheoryData<MetadataCase> MetadataCases() =>
     [
-        new("a note of a few kilobytes", ["tEXt"], 4 << 10, refused: false),
-        new("a profile and a note just under a megabyte", ["iCCP", "tEXt"], 500 << 10, refused: false),
-        new("one note of two megabytes", ["tEXt"], 2 << 20, refused: true),
-        new("three chunks of 400 kB each", ["zTXt", "iTXt", "eXIf"], 400 << 10, refused: true),
+        new("a note of a few kilobytes", ["tEXt"], 4 << 10, Refused: false),
+        new("a profile and a note just under a megabyte", ["iCCP", "tEXt"], 500 << 10, Refused: false),
+        new("one note of two megabytes", ["tEXt"], 2 << 20, Refused: true),
+        new("three chunks of 400 kB each", ["zTXt", "iTXt", "eXIf"], 400 << 10, Refused: true),
     ];
 
     [Theory]
@@ -36,13 +36,13 @@ public class PictureDecoderTests
     {
         var picture = new Texture(3, 2);
         picture.Fill(new Rgba32(10, 20, 30, 255));
-        var note = System.Text.Encoding.ASCII.GetBytes("Comment\0").Concat(new byte[c.eachBytes - 8].Select(_ => (byte)'x')).ToArray();
-        var png = PngHeaders.WithChunks(PngCodec.Encode(picture), [.. c.types.Select(type => (type, note))]);
+        var note = System.Text.Encoding.ASCII.GetBytes("Comment\0").Concat(new byte[c.EachBytes - 8].Select(_ => (byte)'x')).ToArray();
+        var png = PngHeaders.WithChunks(PngCodec.Encode(picture), [.. c.Types.Select(type => (type, note))]);
 
         var decoded = PictureDecoder.TryDecode(png, out var why);
 
-        Assert.Equal(c.refused, decoded == null);
-        Assert.Equal(c.refused ? "its metadata chunks hold more than 1 MB" : "", why);
-        Assert.Equal(!c.refused, PngCodec.TryDecode(png, out _, out _, out _));
+        Assert.Equal(c.Refused, decoded == null);
+        Assert.Equal(c.Refused ? "its metadata chunks hold more than 1 MB" : "", why);
+        Assert.Equal(!c.Refused, PngCodec.TryDecode(png, out _, out _, out _));
     }
 }

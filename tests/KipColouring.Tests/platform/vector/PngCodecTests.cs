@@ -41,13 +41,13 @@ public class PngCodecTests
     public void Decoding_into_a_texture_takes_the_image_size_and_pixels()
     {
         var target = new Texture(1, 1);
-        int version = target.version;
+        int version = target.Version;
 
         Assert.True(PngCodec.TryDecodeInto(target, PngCodec.Encode(Sample())));
 
         Assert.Equal((3, 2), (target.width, target.height));
         Assert.Equal(Sample().GetPixels32(), target.GetPixels32());
-        Assert.True(target.version > version);
+        Assert.True(target.Version > version);
     }
 
     [Theory]

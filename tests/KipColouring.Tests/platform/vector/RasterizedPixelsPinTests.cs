@@ -13,7 +13,7 @@ namespace KipColouring.Tests.Platform.Vector;
 /// </summary>
 public class RasterizedPixelsPinTests
 {
-    private const string scene = """
+    private const string Scene = """
         <defs>
           <linearGradient id="lin" x1="0" y1="0" x2="1" y2="0.3"><stop offset="0" stop-color="#ff2000"/><stop offset="0.6" stop-color="#10e0a0" stop-opacity="0.7"/><stop offset="1" stop-color="#2000ff"/></linearGradient>
           <radialGradient id="rad" cx="0.4" cy="0.5" r="0.6" fx="0.3" fy="0.4"><stop offset="0" stop-color="#ffffff"/><stop offset="1" stop-color="#003366"/></radialGradient>
@@ -34,9 +34,9 @@ public class RasterizedPixelsPinTests
     [InlineData(true, false, 64, 200, "64x200:423E08E7E71F0139")]
     public void A_vector_drawing_keeps_every_byte(bool smooth, bool flipY, int width, int height, string expected)
     {
-        var sprite = SpriteOf(scene, flipY: flipY);
+        var sprite = SpriteOf(Scene, flipY: flipY);
 
-        var texture = VectorRasterizer.Rasterize(sprite.vector!, width, height, smooth);
+        var texture = VectorRasterizer.Rasterize(sprite.Vector!, width, height, smooth);
 
         Assert.Equal(expected, HashOf(texture));
     }
@@ -44,7 +44,7 @@ public class RasterizedPixelsPinTests
     [Fact]
     public void A_region_drawing_keeps_every_byte()
     {
-        var geometries = Geometries(scene);
+        var geometries = Geometries(Scene);
         for (int i = 0; i < geometries.Count; i++)
         {
             geometries[i].color = new Color((i + 1) / 255f, 0, 0, 1);

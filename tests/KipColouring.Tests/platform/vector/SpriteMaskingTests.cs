@@ -36,9 +36,9 @@ public class SpriteMaskingTests
         var texture = masked.texture!;
 
         Assert.Equal(2f, (float)texture.width / texture.height, 2);
-        Assert.Equal(mask.bounds.width, masked.bounds.width, 3);
-        Assert.Equal(mask.bounds.height, masked.bounds.height, 3);
-        Assert.Equal(mask.pivot, masked.pivot);
+        Assert.Equal(mask.Bounds.width, masked.Bounds.width, 3);
+        Assert.Equal(mask.Bounds.height, masked.Bounds.height, 3);
+        Assert.Equal(mask.Pivot, masked.Pivot);
         int midY = texture.height / 2;
         Assert.Equal(0, texture.GetPixel32(texture.width / 8, midY).a);
         Assert.Equal(0, texture.GetPixel32(texture.width / 4, midY).a);
@@ -75,21 +75,21 @@ public class SpriteMaskingTests
         var image = engine.CreateObject("masked").AddComponent<UiImage>();
         var picture = Solid(red);
         image.sprite = picture;
-        Assert.Same(picture, image.shownSprite);
+        Assert.Same(picture, image.ShownSprite);
 
-        image.mask = Solid(opaque);
-        var first = image.shownSprite;
+        image.Mask = Solid(opaque);
+        var first = image.ShownSprite;
         Assert.NotNull(first);
         Assert.NotSame(picture, first);
-        Assert.Same(first, image.shownSprite);
+        Assert.Same(first, image.ShownSprite);
 
         image.sprite = Solid(blue);
-        var afterSprite = image.shownSprite;
+        var afterSprite = image.ShownSprite;
         Assert.NotSame(first, afterSprite);
         Assert.Equal(blue, afterSprite!.texture!.GetPixel32(10, 10));
-        Assert.Same(afterSprite, image.shownSprite);
+        Assert.Same(afterSprite, image.ShownSprite);
 
-        image.mask = Solid(opaque, 8, 4);
-        Assert.NotSame(afterSprite, image.shownSprite);
+        image.Mask = Solid(opaque, 8, 4);
+        Assert.NotSame(afterSprite, image.ShownSprite);
     }
 }

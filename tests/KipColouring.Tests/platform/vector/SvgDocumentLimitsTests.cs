@@ -7,7 +7,7 @@ namespace KipColouring.Tests.Platform.Vector;
 /// <summary>Documents built to take the library too deep or too long are refused with a reason; real ones pass.</summary>
 public class SvgDocumentLimitsTests
 {
-    private const string nestedDocument = "documents inside documents";
+    private const string NestedDocument = "documents inside documents";
 
     public static TheoryData<string, string> Refused => new()
     {
@@ -15,17 +15,17 @@ public class SvgDocumentLimitsTests
         { Nested("svg", 10_000), "nests" },
         { FanOut(6), "elements" },
         { FanOut(6, "xlink:href"), "elements" },
-        { open + """<g id="a"><rect width="1" height="1"/><use href="#a"/></g></svg>""", "shows itself" },
+        { Open + """<g id="a"><rect width="1" height="1"/><use href="#a"/></g></svg>""", "shows itself" },
         { LongPath(200_000), "segments" },
-        { open + square + new string(' ', SvgDocumentLimits.maxDocumentChars) + "</svg>", "characters" },
+        { Open + Square + new string(' ', SvgDocumentLimits.MaxDocumentChars) + "</svg>", "characters" },
         // The library opens an image that is a document with no limits: deep enough to overflow the stack,
-        { InImage(Nested("g", 20_000)), nestedDocument },
+        { InImage(Nested("g", 20_000)), NestedDocument },
         // or fanning out to ten billion squares,
-        { InImage(FanOut(10)), nestedDocument },
+        { InImage(FanOut(10)), NestedDocument },
         // also when it is drawn by a filter,
-        { InImage(FanOut(10), element: "feImage"), nestedDocument },
+        { InImage(FanOut(10), element: "feImage"), NestedDocument },
         // or gzipped under a picture's type, which the library unpacks as SVG all the same.
-        { InImage(Nested("g", 20_000), "image/png", gzip: true), nestedDocument },
+        { InImage(Nested("g", 20_000), "image/png", gzip: true), NestedDocument },
         { LongText(20_000), "letters" },
         { MarkedPath(20_000), "markers" },
         { StyleRules(2_000, 2_100), "style rules" },
@@ -43,9 +43,9 @@ public class SvgDocumentLimitsTests
     [Fact]
     public void Documents_just_inside_the_limits_import()
     {
-        Assert.NotNull(SvgImporter.Import(Nested("g", SvgDocumentLimits.maxNesting - 2)));
+        Assert.NotNull(SvgImporter.Import(Nested("g", SvgDocumentLimits.MaxNesting - 2)));
         Assert.Equal(1000, SvgImporter.Import(FanOut(3)).Tessellate(TessellationOptions.Standard).Count);
-        Assert.NotNull(SvgImporter.Import(LongPath(SvgDocumentLimits.maxSegments - 10)));
+        Assert.NotNull(SvgImporter.Import(LongPath(SvgDocumentLimits.MaxSegments - 10)));
         Assert.NotNull(SvgImporter.Import(LongText(1_000)));
         Assert.NotNull(SvgImporter.Import(MarkedPath(2_000)));
         Assert.NotNull(SvgImporter.Import(StyleRules(1_000, 1_000)));
@@ -58,7 +58,7 @@ public class SvgDocumentLimitsTests
     {
         var grid = LineArtPictures.Grid(60, 2, line: 3);
         var bytes = type == "image/png" ? LineArtPictures.Png(grid, 60) : LineArtPictures.Jpeg(grid, 60, 80);
-        var svg = $"""{open}<image width="100" height="100" href="data:{type};base64,{Convert.ToBase64String(bytes)}"/></svg>""";
+        var svg = $"""{Open}<image width="100" height="100" href="data:{type};base64,{Convert.ToBase64String(bytes)}"/></svg>""";
 
         Assert.Null(SvgImporter.ImportOrPicture(svg, null, out var picture));
         Assert.Equal(bytes, picture);

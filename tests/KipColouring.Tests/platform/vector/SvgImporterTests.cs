@@ -25,7 +25,7 @@ public class SvgImporterTests
     {
         var line = Assert.Single(Geometries("""<line x1="10" y1="50" x2="90" y2="50" stroke="black" stroke-width="4"/>"""));
 
-        AssertRect(new RectF(10, 48, 80, 4), line.bounds);
+        AssertRect(new RectF(10, 48, 80, 4), line.Bounds);
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public class SvgImporterTests
     {
         var geometry = Assert.Single(Geometries(body));
 
-        AssertRect(new RectF(x, y, width, height), geometry.bounds);
+        AssertRect(new RectF(x, y, width, height), geometry.Bounds);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class SvgImporterTests
             </svg>
             """);
 
-        AssertRect(new RectF(10, 5, 50, 25), scene.bounds);
+        AssertRect(new RectF(10, 5, 50, 25), scene.Bounds);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class SvgImporterTests
             <rect x="60" y="5" width="20" height="10" fill="blue"/>
             """));
 
-        AssertRect(new RectF(10, 5, 70, 20), scene.bounds);
+        AssertRect(new RectF(10, 5, 70, 20), scene.Bounds);
     }
 
     [Theory]
@@ -85,12 +85,12 @@ public class SvgImporterTests
             <rect width="10" height="10" fill="url(#g)"/>
             """));
 
-        Assert.True(geometry.isGradient);
+        Assert.True(geometry.IsGradient);
         Assert.Equal(Bytes(255, 0, 0), geometry.color.ToRgba32());
 
         geometry.color = Color.white;
 
-        Assert.False(geometry.isGradient);
+        Assert.False(geometry.IsGradient);
         Assert.Equal(Color.white, geometry.color);
     }
 
@@ -121,10 +121,10 @@ public class SvgImporterTests
     [Fact]
     public void Options_are_kept_with_the_scene()
     {
-        var options = new SvgImportOptions(preserveViewport: true, dpi: 96, pixelsPerUnit: 2, windowWidth: 640, windowHeight: 480);
+        var options = new SvgImportOptions(PreserveViewport: true, Dpi: 96, PixelsPerUnit: 2, WindowWidth: 640, WindowHeight: 480);
 
-        Assert.Same(options, SvgImporter.Import(Document("""<rect width="1" height="1"/>"""), options).importOptions);
-        Assert.Equal(new SvgImportOptions(false, 0, 1, 0, 0), SvgImporter.Import(Document("""<rect width="1" height="1"/>""")).importOptions);
+        Assert.Same(options, SvgImporter.Import(Document("""<rect width="1" height="1"/>"""), options).ImportOptions);
+        Assert.Equal(new SvgImportOptions(false, 0, 1, 0, 0), SvgImporter.Import(Document("""<rect width="1" height="1"/>""")).ImportOptions);
     }
 
     internal static void AssertRect(RectF expected, RectF actual)

@@ -6,7 +6,7 @@ namespace KipColouring.Tests.Platform.Vector;
 public class TextSpacingTests
 {
     private static float Width(string text, string spacing) =>
-        SvgImporter.Import(Document($"""<text x="5" y="60" font-size="20" font-family="sans-serif" {spacing}>{text}</text>""", 200)).bounds.width;
+        SvgImporter.Import(Document($"""<text x="5" y="60" font-size="20" font-family="sans-serif" {spacing}>{text}</text>""", 200)).Bounds.width;
 
     [Theory]
     [InlineData("HHH", """letter-spacing="6" """, 12)]

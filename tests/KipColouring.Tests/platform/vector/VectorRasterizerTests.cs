@@ -7,7 +7,7 @@ namespace KipColouring.Tests.Platform.Vector;
 public class VectorRasterizerTests
 {
     private static Texture Exact(Sprite sprite, int width, int height) =>
-        VectorRasterizer.Rasterize(sprite.vector!, width, height, smooth: false);
+        VectorRasterizer.Rasterize(sprite.Vector!, width, height, smooth: false);
 
     [Theory]
     [InlineData(true)]
@@ -96,7 +96,7 @@ public class VectorRasterizerTests
     {
         var sprite = SpriteOf("""<rect width="100" height="100" fill="none"/><circle cx="50" cy="50" r="40" fill="#ff0000"/>""");
 
-        var pixels = VectorRasterizer.Rasterize(sprite.vector!, 64, 64, smooth: true).GetPixels32();
+        var pixels = VectorRasterizer.Rasterize(sprite.Vector!, 64, 64, smooth: true).GetPixels32();
 
         Assert.Contains(pixels, p => p.a is > 0 and < 255);
         Assert.Contains(Bytes(255, 0, 0), pixels);

@@ -17,9 +17,9 @@ public class VectorSpriteBuilderTests
         var sprite = VectorSpriteBuilder.Build(geometries, 2, new Vec2(0.5f, 0.5f), 64, flipY: true);
 
         Assert.Null(sprite.texture);
-        Assert.Equal(new RectF(10, 20, 40, 40), sprite.vector!.bounds);
-        Assert.True(sprite.vector.flipY);
-        Assert.Equal(new RectF(-10, -10, 20, 20), sprite.bounds);
+        Assert.Equal(new RectF(10, 20, 40, 40), sprite.Vector!.Bounds);
+        Assert.True(sprite.Vector.FlipY);
+        Assert.Equal(new RectF(-10, -10, 20, 20), sprite.Bounds);
     }
 
     [Fact]

@@ -30,9 +30,9 @@ public class VisibleAreasTests
         Assert.Equal(3, areas.Count);
         // The fill's colour over the fill and the whole stroke band.
         Assert.Equal(Bytes(255, 0, 0), areas[1].color.ToRgba32());
-        AssertRect(new RectF(26, 26, 48, 48), areas[1].bounds);
+        AssertRect(new RectF(26, 26, 48, 48), areas[1].Bounds);
         // A stroke with no fill is an area of its own, next to the shape before it.
-        AssertRect(new RectF(79, 79, 12, 12), areas[2].bounds);
+        AssertRect(new RectF(79, 79, 12, 12), areas[2].Bounds);
     }
 
     [Theory]
@@ -50,8 +50,8 @@ public class VisibleAreasTests
         {
             Assert.Equal(Bytes(255, 0, 0), outlined[k].color.ToRgba32());
             // The square-cornered letter grown by half the stroke's width all round.
-            var letter = letters[k].bounds;
-            AssertRect(new RectF(letter.xMin - 1, letter.yMin - 1, letter.width + 2, letter.height + 2), outlined[k].bounds);
+            var letter = letters[k].Bounds;
+            AssertRect(new RectF(letter.xMin - 1, letter.yMin - 1, letter.width + 2, letter.height + 2), outlined[k].Bounds);
         }
     }
 
@@ -66,8 +66,8 @@ public class VisibleAreasTests
             """);
 
         Assert.Equal(2, areas.Count);
-        AssertRect(new RectF(8, 8, 24, 24), areas[0].bounds);
-        AssertRect(new RectF(48, 8, 24, 24), areas[1].bounds);
+        AssertRect(new RectF(8, 8, 24, 24), areas[0].Bounds);
+        AssertRect(new RectF(48, 8, 24, 24), areas[1].Bounds);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class VisibleAreasTests
     {
         var area = Assert.Single(Areas($"""<defs><mask id="m"><rect width="50" height="50" fill="white"/></mask></defs>{masked}"""));
 
-        AssertRect(new RectF(0, 0, 50, 50), area.bounds);
+        AssertRect(new RectF(0, 0, 50, 50), area.Bounds);
         Assert.Equal(alpha, area.color.a, 0.01f);
     }
 }

@@ -5,7 +5,7 @@ namespace KipColouring.Tests.Services.Music;
 
 public class MusicTests
 {
-    public static TheoryData<string> tunes => new(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes));
+    public static TheoryData<string> Tunes => new(MusicLibrary.menuTunes.Concat(MusicLibrary.drawingTunes));
 
     [Fact]
     public void Each_screen_has_at_least_two_tunes_of_its_own()
@@ -16,14 +16,14 @@ public class MusicTests
     }
 
     [Theory]
-    [MemberData(nameof(tunes))]
+    [MemberData(nameof(Tunes))]
     public void Tune_synthesises_to_half_a_minute_to_a_minute_and_a_half_without_clipping(string name)
     {
         var clip = MusicLibrary.Track(name);
-        var samples = clip.samples.ToArray();
+        var samples = clip.Samples.ToArray();
         int peak = samples.Max(s => Math.Abs((int)s));
 
-        Assert.InRange(clip.lengthSeconds, 30, 90);
+        Assert.InRange(clip.LengthSeconds, 30, 90);
         Assert.InRange(peak, short.MaxValue / 2, short.MaxValue - 1);
         Assert.Equal(0, samples[0]);
         Assert.Equal(0, samples[^1]);
@@ -33,9 +33,9 @@ public class MusicTests
     public void A_note_fades_in_and_rings_out_to_silence()
     {
         var score = NoteText.Parse("tempo 60\nmelody: A4 q");
-        var samples = MusicSynth.Synthesise("a", score).samples.ToArray();
-        int rate = MusicSynth.sampleRate;
-        var release = Timbre.byVoice["melody"].releaseSeconds;
+        var samples = MusicSynth.Synthesise("a", score).Samples.ToArray();
+        int rate = MusicSynth.SampleRate;
+        var release = Timbre.byVoice["melody"].ReleaseSeconds;
 
         Assert.Equal(0, samples[0]);
         Assert.All(samples[..(rate / 500)], s => Assert.InRange(Math.Abs((int)s), 0, short.MaxValue / 4));
@@ -47,15 +47,15 @@ public class MusicTests
     {
         var score = NoteText.Parse("# a tune\ntempo 120\nrepeat 3\nmelody: A4 q. C4 e | r h\nbass: A3+E4 w");
 
-        Assert.Equal(0.5f, score.secondsPerBeat);
-        Assert.Equal(3, score.repeats);
-        Assert.Equal(4, score.beats);
-        var melody = score.voices.Single(v => v.name == "melody").notes;
-        Assert.Equal([440f], melody[0].frequencies);
-        Assert.Equal(1.5f, melody[0].beats);
-        Assert.Equal(261.63f, melody[1].frequencies[0], 0.01f);
-        Assert.Empty(melody[2].frequencies);
-        Assert.Equal([220f, 329.63f], score.voices.Single(v => v.name == "bass").notes[0].frequencies.Select(f => MathF.Round(f, 2)));
+        Assert.Equal(0.5f, score.SecondsPerBeat);
+        Assert.Equal(3, score.Repeats);
+        Assert.Equal(4, score.Beats);
+        var melody = score.Voices.Single(v => v.Name == "melody").Notes;
+        Assert.Equal([440f], melody[0].Frequencies);
+        Assert.Equal(1.5f, melody[0].Beats);
+        Assert.Equal(261.63f, melody[1].Frequencies[0], 0.01f);
+        Assert.Empty(melody[2].Frequencies);
+        Assert.Equal([220f, 329.63f], score.Voices.Single(v => v.Name == "bass").Notes[0].Frequencies.Select(f => MathF.Round(f, 2)));
     }
 
     [Theory]

@@ -8,7 +8,7 @@ namespace KipColouring.Tools;
 /// A stamp tool whose brush shape is an SVG document. The document is imported and tessellated
 /// once per tool; a size change only builds a sprite from the kept geometries and renders it.
 /// </summary>
-public abstract class KipDrawingSvgStampTool : KipDrawingStampTool
+public abstract class SvgStampTool : StampTool
 {
     public TextResource? textAssetBrush;
     private List<VectorGeometry>? geoms;
@@ -19,9 +19,9 @@ public abstract class KipDrawingSvgStampTool : KipDrawingStampTool
     {
         if (geoms == null)
         {
-            var text = textAssetBrush?.text ?? throw new InvalidOperationException($"{GetType().Name} has no brush document");
+            var text = textAssetBrush?.Text ?? throw new InvalidOperationException($"{GetType().Name} has no brush document");
             var scene = SvgImporter.Import(text);
-            rectSvgBounds = scene.bounds;
+            rectSvgBounds = scene.Bounds;
             geoms = scene.Tessellate(TessellationOptions.Standard);
         }
         float pixelsPerUnit = rectSvgBounds.height * (kipSvgPage!.regionHeight / size) / 20;

@@ -10,7 +10,7 @@ namespace KipColouring.Tools;
 /// drawing at points <see cref="spacing"/> × <see cref="size"/> apart along the finger's path,
 /// confined to the region the touch began in. A tool supplies its brush image and its per-pixel blend.
 /// </summary>
-public abstract partial class KipDrawingStampTool : KipDrawingTool
+public abstract partial class StampTool : KipDrawingTool
 {
     public float opacity = 1;
     public int size = 1;
@@ -46,7 +46,7 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
     }
 
     /// <summary>The opacity as a weight of 0..255 in every byte, taken at the start of each stamp.</summary>
-    protected Vector128<byte> opacityBytes { get; private set; }
+    protected Vector128<byte> OpacityBytes { get; private set; }
 
     private bool isInitialised => drawingMaterial != null;
 
@@ -154,7 +154,7 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
             lastDrawPos = StepFrom(origin, dx, dy, distance, step * Math.Max(lastStep, 0));
             return;
         }
-        if (DistanceOf(origin, from) / step > maxStepsCounted)
+        if (DistanceOf(origin, from) / step > MaxStepsCounted)
         {
             // So far out the step count would lose whole steps: the walk starts afresh where it meets the picture.
             origin = from;
@@ -172,7 +172,7 @@ public abstract partial class KipDrawingStampTool : KipDrawingTool
     }
 
     // Steps are counted exactly far beyond any screen; past this, a step would be lost in rounding.
-    private const double maxStepsCounted = 1 << 24;
+    private const double MaxStepsCounted = 1 << 24;
 
     private static Vec2 StepFrom(Vec2 origin, double dx, double dy, double distance, double along) =>
         along == 0 ? origin : new Vec2((float)(origin.x + dx / distance * along), (float)(origin.y + dy / distance * along));

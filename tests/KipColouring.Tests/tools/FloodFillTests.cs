@@ -5,7 +5,7 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-public class KipFloodFillTests : IDisposable
+public class FloodFillTests : IDisposable
 {
     private static readonly Rgba32 red = new(255, 0, 0, 255);
 
@@ -80,15 +80,15 @@ public class KipFloodFillTests : IDisposable
         var drawing = FloodRegionMap.White(500, 12);
         // 5000 pixels of region 0 under two rows of region 1.
         tool.OnTouchBegan(new Vec2(250, 5), drawing, FloodRegionMap.Build(500, 12, (_, y) => y >= 10 ? 1 : 0), 0);
-        int version = drawing.version;
+        int version = drawing.Version;
 
         tool.StartFloodFill(new Vec2(250, 5));
-        var batches = new List<(int uploads, int filled)> { (drawing.version - version, FloodRegionMap.Count(drawing, red)) };
+        var batches = new List<(int uploads, int filled)> { (drawing.Version - version, FloodRegionMap.Count(drawing, red)) };
         for (int frame = 0; frame < 7; frame++)
         {
-            int versionBefore = drawing.version, filledBefore = FloodRegionMap.Count(drawing, red);
+            int versionBefore = drawing.Version, filledBefore = FloodRegionMap.Count(drawing, red);
             rig.engine.Step(1 / 60f);
-            batches.Add((drawing.version - versionBefore, FloodRegionMap.Count(drawing, red) - filledBefore));
+            batches.Add((drawing.Version - versionBefore, FloodRegionMap.Count(drawing, red) - filledBefore));
         }
 
         // The first batch fills inside the starting call; the queue's last stale commands
@@ -117,14 +117,14 @@ public class KipFloodFillTests : IDisposable
             tool.StartFloodFill(new Vec2(0, 5));
         }
         var before = drawing.GetPixels32();
-        int version = drawing.version;
+        int version = drawing.Version;
 
         tool.StartFloodFill(new Vec2(x, y));
         rig.engine.Step(1 / 60f);
         rig.engine.Step(1 / 60f);
 
         Assert.Equal(before, drawing.GetPixels32());
-        Assert.Equal(version + 1, drawing.version);
+        Assert.Equal(version + 1, drawing.Version);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class KipFloodFillTests : IDisposable
     {
         var tool = new KipDrawingPaintBucketOld { color = new Color(1, 0, 0, 1) };
         var rig = new BucketRig(tool);
-        var blank = rig.drawing.GetPixels32();
+        var blank = rig.Drawing.GetPixels32();
         rig.Down(60, 140);
 
         tool.StartFloodFill(new Vec2(60, 140));
@@ -156,7 +156,7 @@ public class KipFloodFillTests : IDisposable
         }
 
         var inside = rig.Inside(1);
-        Assert.Equal(blank.Select((p, i) => inside[i] ? red : p), rig.drawing.GetPixels32());
+        Assert.Equal(blank.Select((p, i) => inside[i] ? red : p), rig.Drawing.GetPixels32());
         Assert.Equal(inside.Count(isInside => isInside) / 400, frames);
         Assert.False(rig.surface.isUndoAvailable);
     }

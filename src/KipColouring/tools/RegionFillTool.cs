@@ -9,7 +9,7 @@ namespace KipColouring.Tools;
 /// began on and its region, and look up where that region lies. A tool fills in one of two hooks,
 /// at the touch-down or at the touch end; an end whose begin the tool never saw does nothing.
 /// </summary>
-public abstract class KipDrawingRegionFillTool : KipDrawingTool
+public abstract class RegionFillTool : KipDrawingTool
 {
     public Color color = Color.white;
 
@@ -49,13 +49,13 @@ public abstract class KipDrawingRegionFillTool : KipDrawingTool
     protected virtual void TouchEnded() { }
 
     /// <summary>The pixel runs of the touched region; false when the touch was on no region of the page.</summary>
-    private protected bool TryGetTouchedRegionRuns(out ReadOnlySpan<KipFillRegionRuns.Run> runs)
+    private protected bool TryGetTouchedRegionRuns(out ReadOnlySpan<FillRegionRuns.Run> runs)
     {
         if (kipSvgPage == null)
         {
             runs = default;
             return false;
         }
-        return KipFillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out runs);
+        return FillRegionRuns.Of(kipSvgPage).TryGetRuns(drawingColorIndex, out runs);
     }
 }

@@ -9,20 +9,20 @@ namespace KipColouring.Tools;
 /// (old × (255 − o) + colour × o) / 255 and the alpha colour.a × o / 255, truncated; the old alpha
 /// is not blended in.
 /// </summary>
-internal static class KipFillPass
+internal static class FillPass
 {
     /// <summary>
     /// Paints the runs' pixels that lie inside <paramref name="pixels"/> at the opacity
     /// <paramref name="o"/> (0..255); true when there was at least one.
     /// </summary>
-    public static bool Paint(Span<Rgba32> pixels, ReadOnlySpan<KipFillRegionRuns.Run> runs, Rgba32 colour, int o)
+    public static bool Paint(Span<Rgba32> pixels, ReadOnlySpan<FillRegionRuns.Run> runs, Rgba32 colour, int o)
     {
         if (o == 255)
         {
             // The formula reduces to the colour itself, alpha included.
             return Fill(pixels, runs, colour);
         }
-        var blend = new KipFillBlend(colour, o);
+        var blend = new FillBlend(colour, o);
         bool painted = false;
         foreach (var run in runs)
         {
@@ -42,7 +42,7 @@ internal static class KipFillPass
         return painted;
     }
 
-    private static bool Fill(Span<Rgba32> pixels, ReadOnlySpan<KipFillRegionRuns.Run> runs, Rgba32 colour)
+    private static bool Fill(Span<Rgba32> pixels, ReadOnlySpan<FillRegionRuns.Run> runs, Rgba32 colour)
     {
         bool painted = false;
         foreach (var run in runs)
@@ -55,12 +55,12 @@ internal static class KipFillPass
     }
 
     /// <summary>The part of a run within the pixels, so a drawing of another size is never overrun.</summary>
-    private static Span<Rgba32> Inside(Span<Rgba32> pixels, KipFillRegionRuns.Run run)
+    private static Span<Rgba32> Inside(Span<Rgba32> pixels, FillRegionRuns.Run run)
     {
-        if (run.start >= pixels.Length)
+        if (run.Start >= pixels.Length)
         {
             return [];
         }
-        return pixels.Slice(run.start, Math.Min(run.length, pixels.Length - run.start));
+        return pixels.Slice(run.Start, Math.Min(run.Length, pixels.Length - run.Start));
     }
 }

@@ -7,7 +7,7 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Tools;
 
 /// <summary>The stamp loop shared by the stamp tools: geometry, clipping, region test, blending.</summary>
-public abstract partial class KipDrawingStampTool
+public abstract partial class StampTool
 {
     private Rgba32[] colorsMask = [];
     private int maskWidth;
@@ -39,7 +39,7 @@ public abstract partial class KipDrawingStampTool
         int x0 = (int)pos.x - half, y0 = (int)pos.y - half;
         int xStart = x0 + Math.Max(0, -x0), xEnd = x0 + Math.Min(bw, drawingWidth - x0);
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
-        opacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
+        OpacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
         PrepareStamp();
         for (int j = jStart; j < jEnd; j++)
         {

@@ -6,7 +6,7 @@ using KipColouring.Tools;
 namespace KipColouring.Tests.Tools;
 
 /// <summary>The eight-pixel blend against the fill's formula, for every old channel value.</summary>
-public class KipFillBlendTests
+public class FillBlendTests
 {
     [Theory]
     [InlineData(0)]
@@ -20,7 +20,7 @@ public class KipFillBlendTests
         var colour = new Rgba32(255, 128, 3, 201);
         var pixels = Enumerable.Range(0, 256)
             .Select(v => new Rgba32((byte)v, (byte)(255 - v), (byte)(v * 7), (byte)(v * 3))).ToArray();
-        var blend = new KipFillBlend(colour, o);
+        var blend = new FillBlend(colour, o);
 
         var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
         for (int k = 0; k < bytes.Length; k += 32)

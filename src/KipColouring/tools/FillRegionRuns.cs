@@ -12,20 +12,20 @@ namespace KipColouring.Tools;
 /// whole-page mask and scanning it. The runs cover exactly the pixels that decode to the region,
 /// which are the pixels the page's rendered mask marks, since both come from one exact render.
 /// </summary>
-internal sealed class KipFillRegionRuns
+internal sealed class FillRegionRuns
 {
     /// <summary>Pixels [start, start + length); a run may carry on from one row into the next.</summary>
-    public readonly record struct Run(int start, int length);
+    public readonly record struct Run(int Start, int Length);
 
-    private static readonly ConditionalWeakTable<Texture, KipFillRegionRuns> cache = new();
+    private static readonly ConditionalWeakTable<Texture, FillRegionRuns> cache = new();
 
     private readonly Run[] runs;
     private readonly int[] firstRun;
     private readonly int version;
 
-    private KipFillRegionRuns(Texture regionTexture, int regionCount)
+    private FillRegionRuns(Texture regionTexture, int regionCount)
     {
-        version = regionTexture.version;
+        version = regionTexture.Version;
         var found = Decode(regionTexture, regionCount);
         firstRun = new int[regionCount + 1];
         foreach (var (region, _) in found)
@@ -45,24 +45,24 @@ internal sealed class KipFillRegionRuns
     }
 
     /// <summary>The runs of a page's regions, rebuilt only when its region texture changed.</summary>
-    public static KipFillRegionRuns Of(KipSvgPage page)
+    public static FillRegionRuns Of(KipSvgPage page)
     {
         var texture = page.texture2dRegion;
-        if (cache.TryGetValue(texture, out var known) && known.version == texture.version)
+        if (cache.TryGetValue(texture, out var known) && known.version == texture.Version)
         {
             return known;
         }
-        var built = new KipFillRegionRuns(texture, page.RegionCount);
+        var built = new FillRegionRuns(texture, page.RegionCount);
         cache.AddOrUpdate(texture, built);
         return built;
     }
 
-    public int regionCount => firstRun.Length - 1;
+    public int RegionCount => firstRun.Length - 1;
 
     /// <summary>False when the index names no region of the page; a region may hold no pixel.</summary>
     public bool TryGetRuns(int region, out ReadOnlySpan<Run> regionRuns)
     {
-        if (region < 0 || region >= regionCount)
+        if (region < 0 || region >= RegionCount)
         {
             regionRuns = default;
             return false;

@@ -9,13 +9,13 @@ namespace KipColouring.Core;
 /// region of the nearest picture pixel that is not a line, the part the child sees there (the
 /// region under a line may be the one on its other side); farther off, none (-1).
 /// </summary>
-public sealed class KipTouchRegion(Texture texture2dRegion, Func<Texture> renderOutline)
+public sealed class TouchRegion(Texture texture2dRegion, Func<Texture> renderOutline)
 {
     // How far beyond the stamp's reach the search looks for the first pixel that is not a line:
     // more than the widest line a page draws along its edge.
-    private const int lineSearchFraction = 16;
-    private const int leastLineSearch = 8;
-    private const byte lineAlpha = 128;
+    private const int LineSearchFraction = 16;
+    private const int LeastLineSearch = 8;
+    private const byte LineAlpha = 128;
 
     private bool[]? isLine;
 
@@ -43,7 +43,7 @@ public sealed class KipTouchRegion(Texture texture2dRegion, Func<Texture> render
     {
         int width = texture2dRegion.width, height = texture2dRegion.height;
         var lines = LinePixels();
-        int search = reach + Math.Max(leastLineSearch, Math.Min(width, height) / lineSearchFraction);
+        int search = reach + Math.Max(LeastLineSearch, Math.Min(width, height) / LineSearchFraction);
         int xStart = Math.Max(0, edgeX - search), xEnd = Math.Min(width - 1, edgeX + search);
         int yStart = Math.Max(0, edgeY - search), yEnd = Math.Min(height - 1, edgeY + search);
         var nearest = (edgeX, edgeY);
@@ -83,7 +83,7 @@ public sealed class KipTouchRegion(Texture texture2dRegion, Func<Texture> render
             {
                 for (int i = 0; i < isLine.Length; i++)
                 {
-                    isLine[i] = pixels[i].a >= lineAlpha;
+                    isLine[i] = pixels[i].a >= LineAlpha;
                 }
             }
         }

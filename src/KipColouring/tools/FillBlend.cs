@@ -7,14 +7,14 @@ namespace KipColouring.Tools;
 /// The bucket's blend of a colour over eight pixels at once: each channel becomes
 /// (old × (255 − o) + colour × o) / 255, truncated, and the alpha colour.a × o / 255.
 /// </summary>
-internal readonly struct KipFillBlend
+internal readonly struct FillBlend
 {
     private readonly Vector256<ushort> keep;
     private readonly Vector256<ushort> added;
     private readonly Vector256<byte> alphaLanes;
     private readonly Vector256<byte> alpha;
 
-    public KipFillBlend(Rgba32 colour, int o)
+    public FillBlend(Rgba32 colour, int o)
     {
         keep = Vector256.Create((ushort)(255 - o));
         added = Vector256.Create(
@@ -24,12 +24,12 @@ internal readonly struct KipFillBlend
             (ushort)(colour.r * o), (ushort)(colour.g * o), (ushort)(colour.b * o), 0);
         alphaLanes = Vector256.Create(0xFF000000u).AsByte();
         alpha = Vector256.Create((byte)(colour.a * o / 255));
-        this.colour = colour;
-        this.o = o;
+        this.Colour = colour;
+        this.O = o;
     }
 
-    public Rgba32 colour { get; }
-    public int o { get; }
+    public Rgba32 Colour { get; }
+    public int O { get; }
 
     /// <summary>Eight pixels (bytes r, g, b, a of each) blended.</summary>
     public Vector256<byte> Blend(Vector256<byte> pixels)
@@ -40,9 +40,9 @@ internal readonly struct KipFillBlend
     }
 
     /// <summary>One pixel, the same way.</summary>
-    public Rgba32 Blend(Rgba32 pixel) => new(Mix(pixel.r, colour.r), Mix(pixel.g, colour.g), Mix(pixel.b, colour.b), (byte)(colour.a * o / 255));
+    public Rgba32 Blend(Rgba32 pixel) => new(Mix(pixel.r, Colour.r), Mix(pixel.g, Colour.g), Mix(pixel.b, Colour.b), (byte)(Colour.a * O / 255));
 
-    private byte Mix(byte old, byte c) => (byte)((old * (255 - o) + c * o) / 255);
+    private byte Mix(byte old, byte c) => (byte)((old * (255 - O) + c * O) / 255);
 
     /// <summary>Exact for every value up to 255 × 255, without a division.</summary>
     private static Vector256<ushort> DivideBy255(Vector256<ushort> x) =>
