@@ -1,35 +1,85 @@
+using System.Globalization;
 using System.Text;
 
 namespace KipColouring.Platform.Log;
 
 /// <summary>
-/// One line per event, to standard error and, once a data directory is known, to its log.txt.
-/// Tests attach a listener to read what was logged.
+/// One line per event, to standard error and, once a data directory is known, to its log.txt,
+/// where each line carries the time it was logged. The file is capped: one that grows past its
+/// cap becomes log.1.txt (replacing the one before) and a new file starts with the same first
+/// line. Tests attach a listener to read what was logged.
 /// </summary>
 public static class DebugLog
 {
+    /// <summary>Years of a family's use; a loop of failures cannot fill the disk.</summary>
+    public const long defaultMaxFileBytes = 1 << 20;
+
+    // Lines that wait for the file while the start-up facts of the first line are gathered.
+    private const int maxHeldLines = 1000;
+
     private static readonly object gate = new();
+    private static readonly List<string> held = [];
     private static FileStream? logFile;
+    private static string? logPath;
+    private static string? firstLine;
+    private static long maxFileBytes = defaultMaxFileBytes;
+    private static bool holding;
 
     public static event Action<string>? LineWritten;
 
-    /// <summary>Appends to the log file at <paramref name="path"/> from now on; null stops writing to a file.</summary>
-    public static void WriteToFile(string? path)
+    /// <summary>
+    /// Keeps the lines logged from now until <see cref="WriteToFile"/> opens the file, which then
+    /// gets them after its first line. They still reach standard error at once.
+    /// </summary>
+    public static void HoldForFile()
+    {
+        lock (gate)
+        {
+            holding = true;
+        }
+    }
+
+    /// <summary>
+    /// Appends to the log file at <paramref name="path"/> from now on, after <paramref name="header"/>
+    /// when one is given, and rotates it at <paramref name="maxBytes"/>; null stops writing to a file.
+    /// Without a header the file is only appended to, never rotated: the copy that wrote its first line owns it.
+    /// </summary>
+    public static void WriteToFile(string? path, string? header = null, long maxBytes = defaultMaxFileBytes)
     {
         lock (gate)
         {
             logFile?.Dispose();
             logFile = null;
+            logPath = path;
+            firstLine = header;
+            maxFileBytes = maxBytes;
+            var waiting = held.ToArray();
+            held.Clear();
+            holding = false;
             if (path == null)
             {
                 return;
             }
             try
             {
+                if (header != null && new FileInfo(path) is { Exists: true } existing && existing.Length >= maxBytes)
+                {
+                    Rotate();
+                }
                 logFile = LogFile.Open(path);
+                if (header != null)
+                {
+                    Append(Stamped(DateTime.Now, header));
+                }
+                foreach (var line in waiting)
+                {
+                    Append(line);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                logFile?.Dispose();
+                logFile = null;
                 Console.Error.WriteLine($"DebugLog: cannot open {path} ({e.Message}), logging to standard error only");
             }
         }
@@ -40,23 +90,54 @@ public static class DebugLog
         lock (gate)
         {
             Console.Error.WriteLine(line);
+            var stamped = Stamped(DateTime.Now, line);
             if (logFile != null)
             {
                 try
                 {
-                    // Another copy of the app may have appended since: write after its lines, not over them.
-                    logFile.Seek(0, SeekOrigin.End);
-                    logFile.Write(Encoding.UTF8.GetBytes(line + Environment.NewLine));
-                    logFile.Flush();
+                    Append(stamped);
+                    if (firstLine != null && logFile.Length > maxFileBytes)
+                    {
+                        Rotate();
+                        logFile = LogFile.Open(logPath!);
+                        Append(Stamped(DateTime.Now, firstLine));
+                    }
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    logFile.Dispose();
+                    logFile?.Dispose();
                     logFile = null;
                     Console.Error.WriteLine("DebugLog: cannot write the log file, logging to standard error only");
                 }
             }
+            else if (holding && held.Count < maxHeldLines)
+            {
+                held.Add(stamped);
+            }
         }
         LineWritten?.Invoke(line);
+    }
+
+    /// <summary>The rotated file beside <paramref name="path"/>: log.txt keeps its last lines in log.1.txt.</summary>
+    public static string RotatedPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.1{Path.GetExtension(path)}");
+
+    private static string Stamped(DateTime time, string line) =>
+        time.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+
+    private static void Append(string line)
+    {
+        // Another program may have appended since: write after its lines, not over them.
+        logFile!.Seek(0, SeekOrigin.End);
+        logFile.Write(Encoding.UTF8.GetBytes(line + Environment.NewLine));
+        logFile.Flush();
+    }
+
+    // A rename replaces whatever is at the rotated name, a link included, without writing through it.
+    private static void Rotate()
+    {
+        logFile?.Dispose();
+        logFile = null;
+        File.Move(logPath!, RotatedPath(logPath!), overwrite: true);
     }
 }

@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+using KipColouring.Platform.Instance;
+using KipColouring.Platform.Log;
+using KipColouring.Platform.Storage;
+
+namespace KipColouring;
+
+/// <summary>
+/// The data folder made this copy's own before anything is drawn: one copy of the app at a time
+/// on it, and a log whose first line holds what a report of a fault needs first.
+/// </summary>
+internal sealed class StartUp : IDisposable
+{
+    private readonly InstanceLock? instanceLock;
+    private readonly ForwardCalls? forwardCalls;
+    private bool logStarted;
+
+    private StartUp(DataFolder dataFolder, InstanceLock? instanceLock, ForwardCalls? forwardCalls)
+    {
+        this.dataFolder = dataFolder;
+        this.instanceLock = instanceLock;
+        this.forwardCalls = forwardCalls;
+    }
+
+    public DataFolder dataFolder { get; }
+
+    /// <summary>
+    /// The folder, made and checked, or null with the code to exit with: 3 when drawings cannot be
+    /// kept there (without a folder they would be lost at the first save: stop before a child
+    /// starts one); 0 when another copy runs on it, which is asked to bring its window forward,
+    /// with one line on standard error and nothing written.
+    /// </summary>
+    public static StartUp? Open(string directory, out int exitCode)
+    {
+        exitCode = 0;
+        InstanceLock? instanceLock = null;
+        Exception? unlocked = null;
+        DataFolder dataFolder;
+        try
+        {
+            dataFolder = DataFolder.At(directory);
+            FileStore.CreateDirectory(dataFolder.path);
+            try
+            {
+                instanceLock = InstanceLock.TryTake(dataFolder.path);
+                if (instanceLock == null)
+                {
+                    CallTheOtherCopy(dataFolder.path);
+                    return null;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The folder's own check below says whether it can be used at all.
+                unlocked = e;
+            }
+            dataFolder.EnsureExists();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            instanceLock?.Dispose();
+            DebugLog.Log($"Program: cannot keep drawings in {directory}: {e.Message}; name another folder with {AppDataDirectory.argumentName}");
+            exitCode = 3;
+            return null;
+        }
+        DebugLog.HoldForFile();
+        if (unlocked != null)
+        {
+            DebugLog.Log($"Program: cannot lock {dataFolder.path} ({unlocked.Message}); a second copy would not be stopped");
+        }
+        return new StartUp(dataFolder, instanceLock, instanceLock == null ? null : ForwardCalls.Listen(dataFolder.path));
+    }
+
+    /// <summary>True once after each second copy that was started and stopped since the last look.</summary>
+    public bool TakeForwardCall() => forwardCalls?.TakeCall() == true;
+
+    /// <summary>Begins the log file, once, with the start-up facts; <paramref name="glRenderer"/> is null when no window opened.</summary>
+    public void StartLog(string? glRenderer)
+    {
+        if (logStarted)
+        {
+            return;
+        }
+        logStarted = true;
+        DebugLog.WriteToFile(dataFolder.File("log.txt"),
+            $"KipColouring {CommandLine.version} on {RuntimeInformation.OSDescription} ({Environment.OSVersion.VersionString}, {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}), " +
+            $"GL renderer {glRenderer ?? "none: no window"}, data folder {dataFolder.path}");
+    }
+
+    public void Dispose()
+    {
+        forwardCalls?.Dispose();
+        instanceLock?.Dispose();
+    }
+
+    private static void CallTheOtherCopy(string directory)
+    {
+        var unanswered = ForwardCalls.Call(directory);
+        DebugLog.Log($"Program: KipColouring is already open on {directory}, so this copy stops; " +
+            (unanswered == null ? "the open window was asked to come forward" : $"the open window could not be asked to come forward ({unanswered})"));
+    }
+}
