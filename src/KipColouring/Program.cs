@@ -47,7 +47,7 @@ public static class Program
             }
             catch (Exception e)
             {
-                start.StartLog(glRenderer: null);
+                start.CompleteLog(glRenderer: null);
                 DebugLog.Log($"Program: cannot run: {e.GetType().Name}: {e.Message}");
                 return 1;
             }
@@ -61,7 +61,7 @@ public static class Program
         AppContent.StartMaking();
         US.settingsStore = SettingsStore.InDirectory(dataFolder.path);
         using var backend = new RaylibBackend(dataFolder);
-        start.StartLog(backend.glRenderer);
+        start.CompleteLog(backend.glRenderer);
         if (AppIcon.Render(AppIcon.windowSize) is { } icon)
         {
             backend.SetIcon(icon);

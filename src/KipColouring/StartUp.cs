@@ -13,7 +13,7 @@ internal sealed class StartUp : IDisposable
 {
     private readonly InstanceLock? instanceLock;
     private readonly ForwardCalls? forwardCalls;
-    private bool logStarted;
+    private bool logCompleted;
 
     private StartUp(DataFolder dataFolder, InstanceLock? instanceLock, ForwardCalls? forwardCalls)
     {
@@ -63,7 +63,8 @@ internal sealed class StartUp : IDisposable
             exitCode = 3;
             return null;
         }
-        DebugLog.HoldForFile();
+        // Begun before the window opens: a window whose opening crashes the process still leaves its reason here.
+        DebugLog.WriteToFile(dataFolder.File("log.txt"), Header(dataFolder, "not known: the window has not opened"));
         if (unlocked != null)
         {
             DebugLog.Log($"Program: cannot lock {dataFolder.path} ({unlocked.Message}); a second copy would not be stopped");
@@ -74,17 +75,15 @@ internal sealed class StartUp : IDisposable
     /// <summary>True once after each second copy that was started and stopped since the last look.</summary>
     public bool TakeForwardCall() => forwardCalls?.TakeCall() == true;
 
-    /// <summary>Begins the log file, once, with the start-up facts; <paramref name="glRenderer"/> is null when no window opened.</summary>
-    public void StartLog(string? glRenderer)
+    /// <summary>Completes the log's first line, once, with what the window draws with; null when no window opened.</summary>
+    public void CompleteLog(string? glRenderer)
     {
-        if (logStarted)
+        if (logCompleted)
         {
             return;
         }
-        logStarted = true;
-        DebugLog.WriteToFile(dataFolder.File("log.txt"),
-            $"KipColouring {CommandLine.version} on {RuntimeInformation.OSDescription} ({Environment.OSVersion.VersionString}, {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}), " +
-            $"GL renderer {glRenderer ?? "none: no window"}, data folder {dataFolder.path}");
+        logCompleted = true;
+        DebugLog.ReplaceFirstLine(Header(dataFolder, glRenderer ?? "none: no window"));
     }
 
     public void Dispose()
@@ -92,6 +91,10 @@ internal sealed class StartUp : IDisposable
         forwardCalls?.Dispose();
         instanceLock?.Dispose();
     }
+
+    private static string Header(DataFolder dataFolder, string glRenderer) =>
+        $"KipColouring {CommandLine.version} on {RuntimeInformation.OSDescription} ({Environment.OSVersion.VersionString}, " +
+        $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}), GL renderer {glRenderer}, data folder {dataFolder.path}";
 
     private static void CallTheOtherCopy(string directory)
     {

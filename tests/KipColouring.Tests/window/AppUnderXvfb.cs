@@ -39,23 +39,23 @@ internal sealed class AppUnderXvfb : IDisposable
     /// Runs <paramref name="frames"/> frames, then the app writes its screenshot and exits. A script
     /// runs beside it in the same display; <c>$APP_PID</c> names the app, <c>$2</c> its data folder,
     /// <c>$3</c> the scratch folder, and <c>app ARGS</c> starts another copy of it. <paramref name="before"/>
-    /// runs in the display before the app starts.
+    /// runs in the display before the app starts; the app must end with <paramref name="exitCode"/>.
     /// </summary>
-    public RunOutput Run(int frames, string script = "", string screen = defaultScreen, string before = "") =>
-        Run("dotnet \"$0\"", appPath, frames, script, screen, before);
+    public RunOutput Run(int frames, string script = "", string screen = defaultScreen, string before = "", int exitCode = 0) =>
+        Run("dotnet \"$0\"", appPath, frames, script, screen, before, exitCode);
 
     /// <summary>
     /// Runs a published program as a parent's machine would: with no <c>dotnet</c> on its PATH and
     /// no .NET folder named to it. The script beside it keeps the usual PATH.
     /// </summary>
     public RunOutput RunPublished(string program, int frames, string script = "") =>
-        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, defaultScreen, "");
+        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, defaultScreen, "", 0);
 
     private const string defaultScreen = "1280x800";
 
     private static string appPath => Path.Combine(AppContext.BaseDirectory, "KipColouring.dll");
 
-    private RunOutput Run(string command, string app, int frames, string script, string screen, string before)
+    private RunOutput Run(string command, string app, int frames, string script, string screen, string before, int exitCode)
     {
         if (rememberedWindow is { } window && !File.Exists(Path.Combine(dataDirectory, WindowFile.fileName)))
         {
@@ -81,7 +81,7 @@ internal sealed class AppUnderXvfb : IDisposable
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the app did not exit within {timeout.TotalSeconds} s");
         }
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
+        Assert.True(process.ExitCode == exitCode, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
         return new RunOutput(output.Result, errors.Result);
     }
 

@@ -5,39 +5,29 @@ namespace KipColouring.Platform.Log;
 
 /// <summary>
 /// One line per event, to standard error and, once a data directory is known, to its log.txt,
-/// where each line carries the time it was logged. The file is capped: one that grows past its
-/// cap becomes log.1.txt (replacing the one before) and a new file starts with the same first
-/// line. Tests attach a listener to read what was logged.
+/// where each line carries the time it was logged, written at once so that a crash in native code
+/// leaves every line before it. The file is capped: one that grows past its cap becomes log.1.txt
+/// (replacing the one before) and a new file starts with the same first line. Tests attach a
+/// listener to read what was logged.
 /// </summary>
 public static class DebugLog
 {
     /// <summary>Years of a family's use; a loop of failures cannot fill the disk.</summary>
     public const long defaultMaxFileBytes = 1 << 20;
 
-    // Lines that wait for the file while the start-up facts of the first line are gathered.
-    private const int maxHeldLines = 1000;
+    // The run's lines after its first, kept until the first line is final; a run that logs more keeps its first line.
+    private const int maxLinesBeforeHeader = 1000;
 
     private static readonly object gate = new();
-    private static readonly List<string> held = [];
     private static FileStream? logFile;
     private static string? logPath;
     private static string? firstLine;
+    private static DateTime firstLineTime;
     private static long maxFileBytes = defaultMaxFileBytes;
-    private static bool holding;
+    private static long runStart;
+    private static List<string>? sinceFirstLine;
 
     public static event Action<string>? LineWritten;
-
-    /// <summary>
-    /// Keeps the lines logged from now until <see cref="WriteToFile"/> opens the file, which then
-    /// gets them after its first line. They still reach standard error at once.
-    /// </summary>
-    public static void HoldForFile()
-    {
-        lock (gate)
-        {
-            holding = true;
-        }
-    }
 
     /// <summary>
     /// Appends to the log file at <paramref name="path"/> from now on, after <paramref name="header"/>
@@ -52,10 +42,9 @@ public static class DebugLog
             logFile = null;
             logPath = path;
             firstLine = header;
+            firstLineTime = DateTime.Now;
             maxFileBytes = maxBytes;
-            var waiting = held.ToArray();
-            held.Clear();
-            holding = false;
+            sinceFirstLine = null;
             if (path == null)
             {
                 return;
@@ -66,21 +55,46 @@ public static class DebugLog
                 {
                     Rotate();
                 }
-                logFile = LogFile.Open(path);
-                if (header != null)
-                {
-                    Append(Stamped(DateTime.Now, header));
-                }
-                foreach (var line in waiting)
-                {
-                    Append(line);
-                }
+                StartFile();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 logFile?.Dispose();
                 logFile = null;
                 Console.Error.WriteLine($"DebugLog: cannot open {path} ({e.Message}), logging to standard error only");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="header"/> in place of the first line given to <see cref="WriteToFile"/>,
+    /// once more is known (what the window draws with), ahead of the lines logged since.
+    /// </summary>
+    public static void ReplaceFirstLine(string header)
+    {
+        lock (gate)
+        {
+            firstLine = header;
+            if (logFile == null || sinceFirstLine == null)
+            {
+                return;
+            }
+            var since = sinceFirstLine;
+            sinceFirstLine = null;
+            try
+            {
+                logFile.SetLength(runStart);
+                Append(Stamped(firstLineTime, header));
+                foreach (var line in since)
+                {
+                    Append(line);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                logFile.Dispose();
+                logFile = null;
+                Console.Error.WriteLine("DebugLog: cannot write the log file, logging to standard error only");
             }
         }
     }
@@ -96,11 +110,19 @@ public static class DebugLog
                 try
                 {
                     Append(stamped);
+                    if (sinceFirstLine != null)
+                    {
+                        sinceFirstLine.Add(stamped);
+                        if (sinceFirstLine.Count > maxLinesBeforeHeader)
+                        {
+                            sinceFirstLine = null;
+                        }
+                    }
                     if (firstLine != null && logFile.Length > maxFileBytes)
                     {
                         Rotate();
-                        logFile = LogFile.Open(logPath!);
-                        Append(Stamped(DateTime.Now, firstLine));
+                        firstLineTime = DateTime.Now;
+                        StartFile();
                     }
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -110,10 +132,6 @@ public static class DebugLog
                     Console.Error.WriteLine("DebugLog: cannot write the log file, logging to standard error only");
                 }
             }
-            else if (holding && held.Count < maxHeldLines)
-            {
-                held.Add(stamped);
-            }
         }
         LineWritten?.Invoke(line);
     }
@@ -121,6 +139,17 @@ public static class DebugLog
     /// <summary>The rotated file beside <paramref name="path"/>: log.txt keeps its last lines in log.1.txt.</summary>
     public static string RotatedPath(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.1{Path.GetExtension(path)}");
+
+    private static void StartFile()
+    {
+        logFile = LogFile.Open(logPath!);
+        runStart = logFile.Seek(0, SeekOrigin.End);
+        if (firstLine != null)
+        {
+            Append(Stamped(firstLineTime, firstLine));
+            sinceFirstLine = [];
+        }
+    }
 
     private static string Stamped(DateTime time, string line) =>
         time.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;

@@ -30,6 +30,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool presentedSinceInput;
     private bool disposed;
 
+    /// <summary>What the process ends with when the system makes no OpenGL context for the window.</summary>
+    public const int exitCodeWithoutWindow = 1;
+
     /// <summary>Opens the window where it was last, or fitted to the screen the first time.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened; the message says why, as far as the system told.</exception>
     public RaylibBackend(IDataFolder dataFolder, string title = "KipColouring")
@@ -41,7 +44,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is placed, so it never shows at a size it does not keep.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        InitWindow(WindowPlacing.openingWidth, WindowPlacing.openingHeight, title);
+        RaylibTrace.WhileOpening(() => InitWindow(WindowPlacing.openingWidth, WindowPlacing.openingHeight, title), reason =>
+        {
+            DebugLog.Log($"RaylibBackend: cannot open a window: {reason} (the app needs OpenGL 3.3; a newer graphics driver may give it)");
+            Environment.Exit(exitCodeWithoutWindow);
+        });
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("cannot open a window with OpenGL 3.3 (the lines before say what the system answered)");

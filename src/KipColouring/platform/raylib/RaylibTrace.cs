@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.RegularExpressions;
 using KipColouring.Platform.Log;
 
 namespace KipColouring.Platform.Raylib;
@@ -10,18 +12,40 @@ namespace KipColouring.Platform.Raylib;
 /// its icon. Raylib hands each message over unformatted, so the C library formats it; where that
 /// library cannot be found, Raylib keeps printing its messages itself.
 /// </summary>
-internal static class RaylibTrace
+internal static partial class RaylibTrace
 {
     private const int longestMessage = 1024;
 
+    // GLFW's errors that mean no OpenGL context can be made: no GLX, no such version, no such pixel format.
+    private static readonly HashSet<int> contextRefusals = [65542, 65543, 65545];
+
     private static TraceLogCallback? callback;
     private static Vsnprintf? format;
+    private static Action<string>? onContextRefused;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void TraceLogCallback(int level, IntPtr text, IntPtr args);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int Vsnprintf(byte[] buffer, nuint size, IntPtr text, IntPtr args);
+
+    /// <summary>
+    /// Runs <paramref name="open"/> (InitWindow), handing GLFW's reason to <paramref name="refused"/>
+    /// when it cannot make an OpenGL context. Raylib goes on to ask the window that was never made
+    /// where it is and crashes, so <paramref name="refused"/> must end the process.
+    /// </summary>
+    public static void WhileOpening(Action open, Action<string> refused)
+    {
+        onContextRefused = refused;
+        try
+        {
+            open();
+        }
+        finally
+        {
+            onContextRefused = null;
+        }
+    }
 
     public static void RouteToLog()
     {
@@ -39,8 +63,17 @@ internal static class RaylibTrace
     {
         var buffer = new byte[longestMessage];
         int length = format!(buffer, (nuint)buffer.Length, text, args);
-        DebugLog.Log("Raylib: " + Encoding.UTF8.GetString(buffer, 0, Math.Clamp(length, 0, buffer.Length - 1)));
+        var message = Encoding.UTF8.GetString(buffer, 0, Math.Clamp(length, 0, buffer.Length - 1));
+        DebugLog.Log("Raylib: " + message);
+        if (onContextRefused != null && GlfwError().Match(message) is { Success: true } error
+            && contextRefusals.Contains(int.Parse(error.Groups[1].Value, CultureInfo.InvariantCulture)))
+        {
+            onContextRefused(error.Groups[2].Value);
+        }
     }
+
+    [GeneratedRegex(@"^GLFW: Error: (\d+) Description: (.*)$")]
+    private static partial Regex GlfwError();
 
     private static Vsnprintf? Formatter()
     {

@@ -4,7 +4,8 @@ namespace KipColouring.Platform.Raylib;
 
 /// <summary>
 /// Where the window opens: the first time, the largest 16:9 window within 85 % of the work area,
-/// centred on it; later, where it was, as long as its middle is still on a monitor.
+/// centred on it; later, where it was, as long as its middle is still on a monitor, and never
+/// larger than the monitor it opens on.
 /// </summary>
 public static class WindowFit
 {
@@ -30,8 +31,15 @@ public static class WindowFit
         {
             if (monitor.Contains(middleX, middleY))
             {
-                var size = Within((last.width, last.height), monitor);
-                return last with { width = size.width, height = size.height };
+                // Pushed back onto its monitor where it hangs over an edge, so the whole window can be reached.
+                var (width, height) = Within((last.width, last.height), monitor);
+                return last with
+                {
+                    x = Math.Clamp(last.x, monitor.x, Math.Max(monitor.x, monitor.x + monitor.width - width)),
+                    y = Math.Clamp(last.y, monitor.y, Math.Max(monitor.y, monitor.y + monitor.height - height)),
+                    width = width,
+                    height = height,
+                };
             }
         }
         // Its monitor is gone (a projector unplugged, a laptop off its dock): keep only the size.

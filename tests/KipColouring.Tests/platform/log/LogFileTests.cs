@@ -42,22 +42,27 @@ public sealed partial class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void Every_line_carries_its_time_and_lines_held_before_the_file_follow_its_first_line()
+    public void Every_line_carries_its_time_and_the_first_line_completed_later_stays_ahead_of_the_lines_since()
     {
         File.WriteAllText(path, "2000-01-01 00:00:00.000 an earlier run\n");
-        DebugLog.HoldForFile();
+        DebugLog.WriteToFile(path, "LogFileTests: the start-up facts so far");
         DebugLog.Log("LogFileTests: logged while the window opened");
+        // What a crash in the window's opening leaves behind.
+        var meanwhile = File.ReadAllLines(path);
 
-        DebugLog.WriteToFile(path, header);
+        DebugLog.ReplaceFirstLine(header);
         DebugLog.Log("LogFileTests: logged after");
         DebugLog.WriteToFile(null);
 
+        Assert.EndsWith("the start-up facts so far", meanwhile[1], StringComparison.Ordinal);
+        Assert.Contains(meanwhile, line => line.EndsWith("logged while the window opened", StringComparison.Ordinal));
         var lines = File.ReadAllLines(path);
         Assert.Equal("2000-01-01 00:00:00.000 an earlier run", lines[0]);
         Assert.EndsWith(header, lines[1], StringComparison.Ordinal);
-        var ours = lines.Where(line => line.Contains("LogFileTests: logged", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, ours.Length);
-        Assert.EndsWith("while the window opened", ours[0], StringComparison.Ordinal);
+        var ours = lines.Where(line => line.Contains("LogFileTests: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, ours.Length);
+        Assert.EndsWith("while the window opened", ours[1], StringComparison.Ordinal);
+        Assert.EndsWith("logged after", ours[2], StringComparison.Ordinal);
         Assert.All(lines, line => Assert.Matches(Stamp(), line));
     }
 
