@@ -178,6 +178,21 @@ public sealed class DrawingMngrTests
         Assert.Equal(stroke, rig.drawing.GetPixels32());
     }
 
+    [Fact]
+    public void Keeping_and_clearing_a_drawing_each_leave_a_line_in_the_log()
+    {
+        using var rig = new DrawingScreenRig();
+        using var log = new LoggedLines($"the drawing of {rig.page.svdId}");
+        rig.Stroke();
+
+        rig.app.Click("Save");
+        rig.app.Settle();
+        rig.app.Click("Clear");
+        rig.app.Settle();
+
+        Assert.Equal([$"DrawingMngr: kept the drawing of {rig.page.svdId}", $"DrawingMngr: cleared the drawing of {rig.page.svdId}"], log.all);
+    }
+
     [Theory]
     [InlineData("HomeWithoutSaving", false)]
     [InlineData("SaveAndHome", true)]
