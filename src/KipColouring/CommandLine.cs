@@ -6,27 +6,27 @@ using KipColouring.Platform.Storage;
 namespace KipColouring;
 
 /// <summary>What the command line asks for; <see cref="AppDataDirectory"/> reads the data folder from it itself.</summary>
-internal sealed record CommandLine(long? frames, string? screenshot, string? frameLog)
+internal sealed record CommandLine(long? Frames, string? Screenshot, string? FrameLog)
 {
-    public const string versionOption = "--version";
-    public const string helpOption = "--help";
+    public const string VersionOption = "--version";
+    public const string HelpOption = "--help";
 
     /// <summary>The build's version, with the commit it was built from where the build knew it.</summary>
-    public static string version { get; } =
+    public static string Version { get; } =
         typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    public static string helpText => $"""
-        KipColouring {version}: a colouring book for young children.
+    public static string HelpText => $"""
+        KipColouring {Version}: a colouring book for young children.
 
         Usage: KipColouring [options]
 
-          {AppDataDirectory.argumentName} DIR      where drawings, settings and log.txt are kept (else the folder named by
-                              {AppDataDirectory.environmentVariable}, else KipColouring in the user's data folder)
+          {AppDataDirectory.ArgumentName} DIR      where drawings, settings and log.txt are kept (else the folder named by
+                              {AppDataDirectory.EnvironmentVariable}, else KipColouring in the user's data folder)
           --frames N          stop after N frames
           --screenshot FILE   on exit, write the last frame to FILE as PNG
-          {FrameCpuLog.argumentName} FILE    for measuring: one line per frame to FILE
-          {versionOption}           print the version and stop
-          {helpOption}              print this and stop
+          {FrameCpuLog.ArgumentName} FILE    for measuring: one line per frame to FILE
+          {VersionOption}           print the version and stop
+          {HelpOption}              print this and stop
         """;
 
     /// <summary>
@@ -35,14 +35,14 @@ internal sealed record CommandLine(long? frames, string? screenshot, string? fra
     /// </summary>
     public static int? AnswerQuestion(IReadOnlyList<string> args, TextWriter output)
     {
-        if (args.Contains(helpOption))
+        if (args.Contains(HelpOption))
         {
-            output.WriteLine(helpText);
+            output.WriteLine(HelpText);
             return 0;
         }
-        if (args.Contains(versionOption))
+        if (args.Contains(VersionOption))
         {
-            output.WriteLine($"KipColouring {version}");
+            output.WriteLine($"KipColouring {Version}");
             return 0;
         }
         return null;
@@ -58,7 +58,7 @@ internal sealed record CommandLine(long? frames, string? screenshot, string? fra
             string? value = i + 1 < args.Count ? args[i + 1] : null;
             switch (args[i])
             {
-                case AppDataDirectory.argumentName:
+                case AppDataDirectory.ArgumentName:
                     // AppDataDirectory reads the folder; one that is missing it has already logged.
                     if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
                     {
@@ -73,12 +73,12 @@ internal sealed record CommandLine(long? frames, string? screenshot, string? fra
                     screenshot = Path.GetFullPath(value);
                     i++;
                     break;
-                case FrameCpuLog.argumentName when !string.IsNullOrWhiteSpace(value):
+                case FrameCpuLog.ArgumentName when !string.IsNullOrWhiteSpace(value):
                     frameLog = Path.GetFullPath(value);
                     i++;
                     break;
                 default:
-                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; {helpOption} lists the options");
+                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; {HelpOption} lists the options");
                     return null;
             }
         }

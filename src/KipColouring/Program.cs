@@ -18,7 +18,7 @@ namespace KipColouring;
 public static class Program
 {
     // A long stall (a debugger, a dragged window) must not make every timed thing jump at once.
-    private const float longestFrameSeconds = 0.1f;
+    private const float LongestFrameSeconds = 0.1f;
 
     public static int Main(string[] args)
     {
@@ -56,13 +56,13 @@ public static class Program
 
     private static void Run(StartUp start, CommandLine options)
     {
-        var dataFolder = start.dataFolder;
-        using var frameLines = options.frameLog == null ? null : new StreamWriter(options.frameLog);
+        var dataFolder = start.DataFolder;
+        using var frameLines = options.FrameLog == null ? null : new StreamWriter(options.FrameLog);
         AppContent.StartMaking();
-        US.settingsStore = SettingsStore.InDirectory(dataFolder.path);
+        US.SettingsStore = SettingsStore.InDirectory(dataFolder.Path);
         using var backend = new RaylibBackend(dataFolder);
-        start.CompleteLog(backend.glRenderer);
-        if (AppIcon.Render(AppIcon.windowSize) is { } icon)
+        start.CompleteLog(backend.GlRenderer);
+        if (AppIcon.Render(AppIcon.WindowSize) is { } icon)
         {
             backend.SetIcon(icon);
         }
@@ -71,14 +71,14 @@ public static class Program
         {
             var engine = new SceneEngine(backend, audio);
             AppScenes.Register(engine.scenes, dataFolder);
-            engine.LoadSceneNow(AppScenes.startScene);
+            engine.LoadSceneNow(AppScenes.StartScene);
             var errors = new FrameErrors();
             var cpu = new FrameCpuLog("Program", frameLines);
-            for (long frame = 1; !backend.closeRequested && (options.frames == null || frame <= options.frames); frame++)
+            for (long frame = 1; !backend.CloseRequested && (options.Frames == null || frame <= options.Frames); frame++)
             {
                 try
                 {
-                    engine.Step(Math.Min(backend.frameSeconds, longestFrameSeconds));
+                    engine.Step(Math.Min(backend.FrameSeconds, LongestFrameSeconds));
                 }
                 catch (Exception e)
                 {
@@ -94,12 +94,12 @@ public static class Program
                     backend.BringForward();
                     DebugLog.Log("Program: a second copy was started and stopped; this window was brought forward");
                 }
-                cpu.FrameEnded(backend.bytesUploaded);
+                cpu.FrameEnded(backend.BytesUploaded);
             }
             cpu.Report();
-            if (options.screenshot != null)
+            if (options.Screenshot != null)
             {
-                engine.CaptureScreenshot(options.screenshot);
+                engine.CaptureScreenshot(options.Screenshot);
             }
             engine.Quit();
         }

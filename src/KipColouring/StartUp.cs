@@ -17,12 +17,12 @@ internal sealed class StartUp : IDisposable
 
     private StartUp(DataFolder dataFolder, InstanceLock? instanceLock, ForwardCalls? forwardCalls)
     {
-        this.dataFolder = dataFolder;
+        this.DataFolder = dataFolder;
         this.instanceLock = instanceLock;
         this.forwardCalls = forwardCalls;
     }
 
-    public DataFolder dataFolder { get; }
+    public DataFolder DataFolder { get; }
 
     /// <summary>
     /// The folder, made and checked, or null with the code to exit with: 3 when drawings cannot be
@@ -39,13 +39,13 @@ internal sealed class StartUp : IDisposable
         try
         {
             dataFolder = DataFolder.At(directory);
-            FileStore.CreateDirectory(dataFolder.path);
+            FileStore.CreateDirectory(dataFolder.Path);
             try
             {
-                instanceLock = InstanceLock.TryTake(dataFolder.path);
+                instanceLock = InstanceLock.TryTake(dataFolder.Path);
                 if (instanceLock == null)
                 {
-                    CallTheOtherCopy(dataFolder.path);
+                    CallTheOtherCopy(dataFolder.Path);
                     return null;
                 }
             }
@@ -59,7 +59,7 @@ internal sealed class StartUp : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             instanceLock?.Dispose();
-            DebugLog.Log($"Program: cannot keep drawings in {directory}: {e.Message}; name another folder with {AppDataDirectory.argumentName}");
+            DebugLog.Log($"Program: cannot keep drawings in {directory}: {e.Message}; name another folder with {AppDataDirectory.ArgumentName}");
             exitCode = 3;
             return null;
         }
@@ -67,9 +67,9 @@ internal sealed class StartUp : IDisposable
         DebugLog.WriteToFile(dataFolder.File("log.txt"), Header(dataFolder, "not known: the window has not opened"));
         if (unlocked != null)
         {
-            DebugLog.Log($"Program: cannot lock {dataFolder.path} ({unlocked.Message}); a second copy would not be stopped");
+            DebugLog.Log($"Program: cannot lock {dataFolder.Path} ({unlocked.Message}); a second copy would not be stopped");
         }
-        return new StartUp(dataFolder, instanceLock, instanceLock == null ? null : ForwardCalls.Listen(dataFolder.path));
+        return new StartUp(dataFolder, instanceLock, instanceLock == null ? null : ForwardCalls.Listen(dataFolder.Path));
     }
 
     /// <summary>True once after each second copy that was started and stopped since the last look.</summary>
@@ -83,7 +83,7 @@ internal sealed class StartUp : IDisposable
             return;
         }
         logCompleted = true;
-        DebugLog.ReplaceFirstLine(Header(dataFolder, glRenderer ?? "none: no window"));
+        DebugLog.ReplaceFirstLine(Header(DataFolder, glRenderer ?? "none: no window"));
     }
 
     public void Dispose()
@@ -93,8 +93,8 @@ internal sealed class StartUp : IDisposable
     }
 
     private static string Header(DataFolder dataFolder, string glRenderer) =>
-        $"KipColouring {CommandLine.version} on {RuntimeInformation.OSDescription} ({Environment.OSVersion.VersionString}, " +
-        $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}), GL renderer {glRenderer}, data folder {dataFolder.path}";
+        $"KipColouring {CommandLine.Version} on {RuntimeInformation.OSDescription} ({Environment.OSVersion.VersionString}, " +
+        $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}), GL renderer {glRenderer}, data folder {dataFolder.Path}";
 
     private static void CallTheOtherCopy(string directory)
     {

@@ -40,7 +40,7 @@ public sealed partial class CommandLineTests : IDisposable
     {
         var dataFolder = folder.File("never-made");
         var (exitCode, output, errors) = ShellCommand.RunToEnd("dotnet", [Path.Combine(AppContext.BaseDirectory, "KipColouring.dll"), "--frames", "1", question],
-            new Dictionary<string, string?> { [AppDataDirectory.environmentVariable] = dataFolder, ["DISPLAY"] = null });
+            new Dictionary<string, string?> { [AppDataDirectory.EnvironmentVariable] = dataFolder, ["DISPLAY"] = null });
 
         Assert.Equal(0, exitCode);
         Assert.Equal("", errors);

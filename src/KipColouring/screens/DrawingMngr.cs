@@ -46,7 +46,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     public const int maxUndoCount = 5;
 
     // Past this a side of the drawing costs more memory and time than the screen shows.
-    private const float largestDrawingSide = KipSvgPage.largestDrawingSide;
+    private const float LargestDrawingSide = KipSvgPage.LargestDrawingSide;
 
     public KipSvgDrawing? kipSvgDrawing;
     public MenuAnim? menuAnimDrawing;
@@ -88,20 +88,20 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         float w = width * drawingWidthPercentage * r;
         float ratio = w / h;
         float k = 1;
-        if (h > largestDrawingSide && h > w)
+        if (h > LargestDrawingSide && h > w)
         {
-            w = w / h * largestDrawingSide;
-            k = largestDrawingSide / h;
-            h = largestDrawingSide;
+            w = w / h * LargestDrawingSide;
+            k = LargestDrawingSide / h;
+            h = LargestDrawingSide;
         }
-        if (w > largestDrawingSide && w > h)
+        if (w > LargestDrawingSide && w > h)
         {
-            h = largestDrawingSide / ratio;
-            k = largestDrawingSide / w;
-            w = largestDrawingSide;
+            h = LargestDrawingSide / ratio;
+            k = LargestDrawingSide / w;
+            w = LargestDrawingSide;
         }
         drawingSize = MathF.Min(w, h);
-        mainCamera.orthographicSize = k * KipSvgPage.orginalOrtographicSize;
+        MainCamera.OrthographicSize = k * KipSvgPage.orginalOrtographicSize;
     }
 
     public override void Start()
@@ -113,7 +113,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         UpdateSoundImages();
         kipSvgPageConfig = US.ins?.kipSvgPageConfig;
         isUndoAvailable = false;
-        buttonUndo?.gameObject.SetActive(false);
+        buttonUndo?.GameObject.SetActive(false);
         MeasureToolMargin();
         if (kipSvgPageConfig == null)
         {
@@ -134,7 +134,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         {
             foreach (var slot in toolSlots)
             {
-                if (slot.row.startSize is { } share)
+                if (slot.row.StartSize is { } share)
                 {
                     slot.tool.SetSizeImmediate(GetSize(share));
                 }
@@ -142,16 +142,16 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         }
         // A choice goes to the selected tool, so each tool with a palette is selected to take its
         // first one; the first tool last, as it is the one the screen opens with.
-        foreach (var slot in toolSlots.Skip(1).Concat(toolSlots.Take(1)).Where(slot => slot.row.palette != PaletteKind.None))
+        foreach (var slot in toolSlots.Skip(1).Concat(toolSlots.Take(1)).Where(slot => slot.row.Palette != PaletteKind.None))
         {
             SelectTool(slot.row.type);
             ApplyChoice(slot);
         }
 
-        menuAnimDrawing?.gameObject.SetActive(false);
-        menuAnimLoading?.gameObject.SetActive(false);
-        menuAnimSaveQuestion?.gameObject.SetActive(false);
-        surface.gameObject.SetActive(true);
+        menuAnimDrawing?.GameObject.SetActive(false);
+        menuAnimLoading?.GameObject.SetActive(false);
+        menuAnimSaveQuestion?.GameObject.SetActive(false);
+        surface.GameObject.SetActive(true);
         drawingState = DrawingStates.None;
         ChangeDrawingState(DrawingStates.Drawing, -1);
         StartDesktop();
@@ -182,7 +182,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         if (kipSvgDrawing != null && kipSvgDrawing.isUndoAvailable != isUndoAvailable)
         {
             isUndoAvailable = kipSvgDrawing.isUndoAvailable;
-            buttonUndo?.gameObject.SetActive(isUndoAvailable);
+            buttonUndo?.GameObject.SetActive(isUndoAvailable);
         }
         UpdateDesktop();
     }
@@ -269,10 +269,10 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     public void SelectTool(DrawingToolTypes drawingToolTypeNew)
     {
         var slot = SlotOf(drawingToolTypeNew);
-        var palette = slot?.row.palette ?? PaletteKind.None;
+        var palette = slot?.row.Palette ?? PaletteKind.None;
         if (palette == PaletteKind.Colours)
         {
-            PaletteButton.MarkSelected(buttonToolColors, ColorIndexOf(drawingToolTypeNew));
+            PaletteButton.MarkSelected(buttonToolColors, ColourIndexOf(drawingToolTypeNew));
         }
         else if (palette == PaletteKind.Patterns)
         {
@@ -300,8 +300,8 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         {
             return;
         }
-        var rect = img.rectTransform;
-        rect.offsetMin = new Vec2(t == drawingToolType ? 1 : unselectedToolLeftMargin, rect.offsetMin.y);
+        var rect = img.RectTransform;
+        rect.OffsetMin = new Vec2(t == drawingToolType ? 1 : unselectedToolLeftMargin, rect.OffsetMin.y);
     }
 
     public int GetSize(float sizePercentage) =>
@@ -321,7 +321,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         {
             incoming?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, null, -1);
         }
-        kipSvgDrawing?.gameObject.SetActive(drawingStateNew == DrawingStates.Drawing);
+        kipSvgDrawing?.GameObject.SetActive(drawingStateNew == DrawingStates.Drawing);
         drawingState = drawingStateNew;
     }
 
@@ -364,7 +364,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     /// <summary>Unselected tools start 35 % of an icon's width further right than the selected one.</summary>
     private void MeasureToolMargin() =>
-        unselectedToolLeftMargin = 0.35f * (toolSlots.FirstOrDefault()?.tint.rectTransform.rect.width ?? 0);
+        unselectedToolLeftMargin = 0.35f * (toolSlots.FirstOrDefault()?.tint.RectTransform.Rect.width ?? 0);
 
     private List<KipDrawingTool> Tools() => toolSlots.Select(slot => slot.tool).ToList();
 
@@ -392,9 +392,9 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     /// <summary>Buttons act only in their own state and never while a panel is sliding.</summary>
     private bool IsIdleIn(DrawingStates state) =>
         drawingState == state
-        && menuAnimDrawing is not { isAnimating: true }
-        && menuAnimLoading is not { isAnimating: true }
-        && menuAnimSaveQuestion is not { isAnimating: true };
+        && menuAnimDrawing is not { IsAnimating: true }
+        && menuAnimLoading is not { IsAnimating: true }
+        && menuAnimSaveQuestion is not { IsAnimating: true };
 
     private MenuAnim? PanelOf(DrawingStates state) => state switch
     {
@@ -422,8 +422,8 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         {
             return;
         }
-        var t = kipSvgDrawing.transform;
-        float x = (SlotOf(drawingToolType)?.row.drawingShift ?? 0) * (2 * mainCamera.halfExtents.x);
-        t.position = new Vec3(x, t.position.y, t.position.z);
+        var t = kipSvgDrawing.Transform;
+        float x = (SlotOf(drawingToolType)?.row.DrawingShift ?? 0) * (2 * MainCamera.HalfExtents.x);
+        t.Position = new Vec3(x, t.Position.y, t.Position.z);
     }
 }

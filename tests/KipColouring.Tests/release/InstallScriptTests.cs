@@ -14,19 +14,19 @@ namespace KipColouring.Tests.Release;
 public sealed class InstallScriptTests : IDisposable
 {
     private static readonly int[] iconSizes = [16, 32, 256];
-    private const string desktopFileValidate = "/usr/bin/desktop-file-validate";
-    private const string appStreamCli = "/usr/bin/appstreamcli";
-    private const string appId = "app.kipcolouring.KipColouring";
+    private const string DesktopFileValidate = "/usr/bin/desktop-file-validate";
+    private const string AppStreamCli = "/usr/bin/appstreamcli";
+    private const string AppId = "app.kipcolouring.KipColouring";
 
     private readonly TemporaryFolder root = new();
 
     public void Dispose() => root.Dispose();
 
-    public static TheoryData<string> homes => new(["an empty home", "a lived-in home", "a home with a space and its own data folder",
+    public static TheoryData<string> Homes => new(["an empty home", "a lived-in home", "a home with a space and its own data folder",
         "a home with signs in its name"]);
 
     [LinuxTheory]
-    [MemberData(nameof(homes))]
+    [MemberData(nameof(Homes))]
     public void Install_twice_then_uninstall_leaves_the_home_as_it_was(string home)
     {
         var (homeFolder, dataHome) = MakeHome(home);
@@ -47,7 +47,7 @@ public sealed class InstallScriptTests : IDisposable
     }
 
     [LinuxTheory]
-    [MemberData(nameof(homes))]
+    [MemberData(nameof(Homes))]
     public void The_menu_entry_starts_the_installed_program_and_names_the_installed_icon(string home)
     {
         var (homeFolder, dataHome) = MakeHome(home);
@@ -56,29 +56,29 @@ public sealed class InstallScriptTests : IDisposable
 
         Script(MakeDownload(), "install.sh", homeFolder, dataHome);
 
-        var entryFile = Path.Combine(applications, $"{appId}.desktop");
-        if (File.Exists(desktopFileValidate))
+        var entryFile = Path.Combine(applications, $"{AppId}.desktop");
+        if (File.Exists(DesktopFileValidate))
         {
-            ShellCommand.Run(desktopFileValidate, [entryFile]);
+            ShellCommand.Run(DesktopFileValidate, [entryFile]);
         }
         var entry = File.ReadAllLines(entryFile);
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Name=KipColouring", entry);
-        Assert.Contains($"Icon={appId}", entry);
+        Assert.Contains($"Icon={AppId}", entry);
         Assert.Contains("Categories=Education;Art;Game;KidsGame;", entry);
         var program = ExecPath(entry.Single(line => line.StartsWith("Exec=", StringComparison.Ordinal)));
         Assert.Equal(Path.Combine(homeFolder, ".local", "lib", "kipcolouring", "KipColouring"), program);
         Assert.Equal("colouring", ShellCommand.Run(program, []).Trim());
         foreach (int size in iconSizes)
         {
-            Assert.True(File.Exists(Path.Combine(icons, $"{size}x{size}", "apps", $"{appId}.png")), $"no {size} px icon");
+            Assert.True(File.Exists(Path.Combine(icons, $"{size}x{size}", "apps", $"{AppId}.png")), $"no {size} px icon");
         }
-        Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", $"{appId}.svg")));
-        var metainfo = Path.Combine(Path.GetDirectoryName(applications)!, "metainfo", $"{appId}.metainfo.xml");
+        Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", $"{AppId}.svg")));
+        var metainfo = Path.Combine(Path.GetDirectoryName(applications)!, "metainfo", $"{AppId}.metainfo.xml");
         Assert.True(File.Exists(metainfo), "no software centre description");
-        if (File.Exists(appStreamCli))
+        if (File.Exists(AppStreamCli))
         {
-            ShellCommand.Run(appStreamCli, ["validate", "--no-net", metainfo]);
+            ShellCommand.Run(AppStreamCli, ["validate", "--no-net", metainfo]);
         }
     }
 
@@ -89,8 +89,8 @@ public sealed class InstallScriptTests : IDisposable
         var download = MakeDownload();
 
         Script(download, "install.sh", home, "share");
-        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "applications", $"{appId}.desktop")));
-        Assert.False(Directory.Exists(Path.Combine(root.path, "share")));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "applications", $"{AppId}.desktop")));
+        Assert.False(Directory.Exists(Path.Combine(root.Path, "share")));
         var uninstall = RunScript(Path.Combine(home, ".local", "lib", "kipcolouring"), "uninstall.sh", home, "share");
 
         Assert.Contains($"Drawings stay in {home}/.local/share/KipColouring", uninstall.output);
@@ -100,7 +100,7 @@ public sealed class InstallScriptTests : IDisposable
     public void A_menu_entry_that_was_there_before_is_replaced_and_then_removed_with_the_program()
     {
         var (home, _) = MakeHome("an empty home");
-        var entry = Path.Combine(home, ".local", "share", "applications", $"{appId}.desktop");
+        var entry = Path.Combine(home, ".local", "share", "applications", $"{AppId}.desktop");
         Write(entry, "[Desktop Entry]\nType=Application\nName=KipColouring\nExec=/opt/gone/KipColouring\n");
 
         Script(MakeDownload(), "install.sh", home, null);
@@ -130,28 +130,28 @@ public sealed class InstallScriptTests : IDisposable
         Script(download, "install.sh", home, null);
 
         Assert.All(older, file => Assert.False(File.Exists(file), $"{file} is still there"));
-        Assert.True(File.Exists(Path.Combine(share, "applications", $"{appId}.desktop")));
+        Assert.True(File.Exists(Path.Combine(share, "applications", $"{AppId}.desktop")));
         Script(program, "uninstall.sh", home, null);
         Assert.Equal(before, Snapshot(home));
     }
 
-    public static TheoryData<string, string> refusedHomes => new()
+    public static TheoryData<string, string> RefusedHomes => new()
     {
         { "a line break in the home's name", "line break" },
         { "an applications link to nothing", "is in the way" },
     };
 
     [LinuxTheory]
-    [MemberData(nameof(refusedHomes))]
+    [MemberData(nameof(RefusedHomes))]
     public void Install_refuses_a_home_it_cannot_install_into_with_a_line_that_says_why(string kind, string why)
     {
-        var home = Path.Combine(root.path, kind.Contains("line break", StringComparison.Ordinal) ? "home\nsecond line" : "home");
+        var home = Path.Combine(root.Path, kind.Contains("line break", StringComparison.Ordinal) ? "home\nsecond line" : "home");
         Directory.CreateDirectory(home);
         var applications = Path.Combine(home, ".local", "share", "applications");
         if (kind.Contains("link", StringComparison.Ordinal))
         {
             Directory.CreateDirectory(Path.GetDirectoryName(applications)!);
-            File.CreateSymbolicLink(applications, Path.Combine(root.path, "gone"));
+            File.CreateSymbolicLink(applications, Path.Combine(root.Path, "gone"));
         }
 
         var install = RunScript(MakeDownload(), "install.sh", home, null);
@@ -159,7 +159,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.NotEqual(0, install.exitCode);
         Assert.Contains(why, install.errors);
         Assert.Single(install.errors.Trim().Split('\n'), line => line.StartsWith("install.sh: ", StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(applications, $"{appId}.desktop")));
+        Assert.False(File.Exists(Path.Combine(applications, $"{AppId}.desktop")));
     }
 
     [LinuxFact]
@@ -205,7 +205,7 @@ public sealed class InstallScriptTests : IDisposable
     /// <summary>The home, and the XDG data folder when the case names one of its own.</summary>
     private (string home, string? dataHome) MakeHome(string kind)
     {
-        var home = Path.Combine(root.path, kind switch
+        var home = Path.Combine(root.Path, kind switch
         {
             _ when kind.Contains("space", StringComparison.Ordinal) => "my home",
             _ when kind.Contains("signs", StringComparison.Ordinal) => "100% \\ \"mine\" $HOME `id` 'a'",
@@ -217,8 +217,8 @@ public sealed class InstallScriptTests : IDisposable
             var share = Path.Combine(home, ".local", "share");
             Write(Path.Combine(share, "applications", "other.desktop"), "[Desktop Entry]\nName=Other\n");
             Write(Path.Combine(share, "icons", "hicolor", "32x32", "apps", "other.png"), "png");
-            Write(Path.Combine(share, AppDataDirectory.folderName, "cat.png"), "a drawing");
-            Write(Path.Combine(share, AppDataDirectory.folderName, "cat_icon.png"), "its icon");
+            Write(Path.Combine(share, AppDataDirectory.FolderName, "cat.png"), "a drawing");
+            Write(Path.Combine(share, AppDataDirectory.FolderName, "cat_icon.png"), "its icon");
             Directory.CreateDirectory(Path.Combine(home, ".local", "lib"));
         }
         return (home, kind.Contains("data folder", StringComparison.Ordinal) ? Path.Combine(home, "data $HOME") : null);
@@ -227,7 +227,7 @@ public sealed class InstallScriptTests : IDisposable
     /// <summary>An unpacked download, laid out as the release script lays it out.</summary>
     private string MakeDownload()
     {
-        var download = Path.Combine(root.path, "Downloads", "KipColouring-linux-x64");
+        var download = Path.Combine(root.Path, "Downloads", "KipColouring-linux-x64");
         var program = Path.Combine(download, "KipColouring");
         Write(program, "#!/bin/sh\necho colouring\n");
         File.SetUnixFileMode(program, File.GetUnixFileMode(program) | UnixFileMode.UserExecute);
@@ -236,7 +236,7 @@ public sealed class InstallScriptTests : IDisposable
         {
             Write(Path.Combine(download, "icons", $"kipcolouring-{size}.png"), $"icon {size}");
         }
-        foreach (var file in new[] { "install.sh", "uninstall.sh", $"{appId}.metainfo.xml" })
+        foreach (var file in new[] { "install.sh", "uninstall.sh", $"{AppId}.metainfo.xml" })
         {
             File.Copy(Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "linux", file), Path.Combine(download, file));
         }
@@ -251,7 +251,7 @@ public sealed class InstallScriptTests : IDisposable
 
     // In the test's own folder, where a relative path in the environment would land.
     private (int exitCode, string output, string errors) RunScript(string folder, string script, string home, string? dataHome) =>
-        ShellCommand.RunToEnd("sh", [Path.Combine(folder, script)], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome }, root.path);
+        ShellCommand.RunToEnd("sh", [Path.Combine(folder, script)], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome }, root.Path);
 
     /// <summary>Every folder and file under the home, with each file's bytes, mode and time of writing.</summary>
     private static List<string> Snapshot(string home) =>

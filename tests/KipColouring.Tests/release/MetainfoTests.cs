@@ -5,9 +5,9 @@ namespace KipColouring.Tests.Release;
 /// <summary>The software centre's description of the app, as the Linux download carries it.</summary>
 public sealed class MetainfoTests
 {
-    private const string appId = "app.kipcolouring.KipColouring";
+    private const string AppId = "app.kipcolouring.KipColouring";
 
-    private static readonly string metainfo = Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "linux", $"{appId}.metainfo.xml");
+    private static readonly string metainfo = Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "linux", $"{AppId}.metainfo.xml");
 
     [ToolFact("appstreamcli", "appstream")]
     public void The_metainfo_validates()
@@ -24,8 +24,8 @@ public sealed class MetainfoTests
         var prefix = XDocument.Load(Path.Combine(ShellCommand.RepositoryFolder, "Directory.Build.props")).Descendants("VersionPrefix").Single().Value;
 
         Assert.Equal(prefix, component.Element("releases")!.Elements("release").First().Attribute("version")!.Value);
-        Assert.Equal(appId, component.Element("id")!.Value);
-        Assert.Equal($"{appId}.desktop", component.Element("launchable")!.Value);
+        Assert.Equal(AppId, component.Element("id")!.Value);
+        Assert.Equal($"{AppId}.desktop", component.Element("launchable")!.Value);
         Assert.Equal(["pointing", "touch"], component.Element("supports")!.Elements("control").Select(control => control.Value));
         Assert.Empty(component.Element("content_rating")!.Elements());
     }

@@ -14,7 +14,7 @@ public sealed class WindowsResourcesTests
     public void The_program_file_names_its_version_as_windows_shows_it()
     {
         // Version resources are UTF-16; the same text in the assembly's own metadata is UTF-8.
-        Assert.True(Contains(Encoding.Unicode.GetBytes(CommandLine.version)), $"no version resource of {CommandLine.version}");
+        Assert.True(Contains(Encoding.Unicode.GetBytes(CommandLine.Version)), $"no version resource of {CommandLine.Version}");
     }
 
     [Fact]

@@ -13,7 +13,7 @@ using static KipColouring.Screens.DrawingMngr;
 
 namespace KipColouring.Tests.Screens;
 
-[Collection(SingletonCollection.name)]
+[Collection(SingletonCollection.Name)]
 public sealed class DrawingMngrTests
 {
     public enum Tap
@@ -49,24 +49,24 @@ public sealed class DrawingMngrTests
     {
         using var rig = new DrawingScreenRig(width, height);
 
-        Assert.Equal(drawingSize, rig.mngr.DrawingSize, 0.01f);
-        Assert.Equal(orthographicSize, rig.app.engine.mainCamera.orthographicSize, 0.0001f);
+        Assert.Equal(drawingSize, rig.Mngr.DrawingSize, 0.01f);
+        Assert.Equal(orthographicSize, rig.App.engine.MainCamera.OrthographicSize, 0.0001f);
         Assert.Equal(drawingSize, rig.surface.kipSvgPage!.regionHeight, 0.01f);
     }
 
-    public static TheoryData<float, float, float, int, int, int, int, int> regionHeights => new()
+    public static TheoryData<float, float, float, int, int, int, int, int> RegionHeights => new()
     {
         { 108, 100, 600, 31, 9, 54, 18, 27 },
         { 100, 100, 648, 34, 9, 58, 19, 29 },
     };
 
     [Theory]
-    [MemberData(nameof(regionHeights))]
+    [MemberData(nameof(RegionHeights))]
     public void Tool_sizes_are_shares_of_the_page_height(float viewPortWidth, float viewPortHeight, float regionHeight,
         int crayon, int pencil, int brush, int pattern, int eraser)
     {
         using var rig = new DrawingScreenRig(page: PageFixture.Config(id: "sized_page", viewPortWidth: viewPortWidth, viewPortHeight: viewPortHeight));
-        var mngr = rig.mngr;
+        var mngr = rig.Mngr;
         Assert.Equal(regionHeight, rig.surface.kipSvgPage!.regionHeight);
 
         Assert.Equal([crayon, pencil, brush, pattern, eraser],
@@ -87,41 +87,41 @@ public sealed class DrawingMngrTests
     public void After_start_the_crayon_is_selected_on_a_centred_drawing_and_undo_follows_the_surface()
     {
         using var rig = new DrawingScreenRig();
-        var mngr = rig.mngr;
+        var mngr = rig.Mngr;
 
-        Assert.Equal(DrawingStates.Drawing, rig.mngr.State);
+        Assert.Equal(DrawingStates.Drawing, rig.Mngr.State);
         Assert.Equal(DrawingToolTypes.Crayon, mngr.SelectedTool);
-        Assert.True(mngr.goCanvasColorSel!.activeSelf);
-        Assert.False(mngr.goCanvasPatternSel!.activeSelf);
-        Assert.False(mngr.goCanvasPatternBgColorSel!.activeSelf);
-        Assert.Equal(0, rig.surface.transform.position.x);
-        Assert.True(rig.surface.gameObject.activeSelf);
-        Assert.False(mngr.buttonUndo!.gameObject.activeSelf);
+        Assert.True(mngr.goCanvasColorSel!.ActiveSelf);
+        Assert.False(mngr.goCanvasPatternSel!.ActiveSelf);
+        Assert.False(mngr.goCanvasPatternBgColorSel!.ActiveSelf);
+        Assert.Equal(0, rig.surface.Transform.Position.x);
+        Assert.True(rig.surface.GameObject.ActiveSelf);
+        Assert.False(mngr.buttonUndo!.GameObject.ActiveSelf);
 
         rig.Stroke();
-        rig.app.Step();
-        Assert.True(mngr.buttonUndo.gameObject.activeSelf);
-        rig.app.Click("Undo");
-        Assert.False(mngr.buttonUndo.gameObject.activeSelf);
+        rig.App.Step();
+        Assert.True(mngr.buttonUndo.GameObject.ActiveSelf);
+        rig.App.Click("Undo");
+        Assert.False(mngr.buttonUndo.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void The_pattern_brush_moves_the_drawing_left_by_nine_percent_of_the_visible_width()
     {
         using var rig = new DrawingScreenRig();
-        var mngr = rig.mngr;
-        var camera = rig.app.engine.mainCamera;
+        var mngr = rig.Mngr;
+        var camera = rig.App.engine.MainCamera;
 
-        rig.app.Click("pattern");
+        rig.App.Click("pattern");
 
         Assert.Equal(DrawingToolTypes.PatternBrush, mngr.SelectedTool);
-        Assert.Equal(-0.09f * 2 * camera.orthographicSize * camera.aspect, rig.surface.transform.position.x, 1e-5f);
-        Assert.False(mngr.goCanvasColorSel!.activeSelf);
-        Assert.True(mngr.goCanvasPatternSel!.activeSelf);
-        Assert.True(mngr.goCanvasPatternBgColorSel!.activeSelf);
+        Assert.Equal(-0.09f * 2 * camera.OrthographicSize * camera.Aspect, rig.surface.Transform.Position.x, 1e-5f);
+        Assert.False(mngr.goCanvasColorSel!.ActiveSelf);
+        Assert.True(mngr.goCanvasPatternSel!.ActiveSelf);
+        Assert.True(mngr.goCanvasPatternBgColorSel!.ActiveSelf);
     }
 
-    public static TheoryData<string, DrawingToolTypes, bool> otherTools => new()
+    public static TheoryData<string, DrawingToolTypes, bool> OtherTools => new()
     {
         { "crayon", DrawingToolTypes.Crayon, true },
         { "pencil", DrawingToolTypes.Pencil, true },
@@ -131,25 +131,25 @@ public sealed class DrawingMngrTests
     };
 
     [Theory]
-    [MemberData(nameof(otherTools))]
+    [MemberData(nameof(OtherTools))]
     public void Leaving_the_pattern_brush_centres_the_drawing_and_pushes_out_the_chosen_icon(
         string button, DrawingToolTypes tool, bool colourPaletteShown)
     {
         using var rig = new DrawingScreenRig();
-        var mngr = rig.mngr;
-        rig.app.Click("pattern");
+        var mngr = rig.Mngr;
+        rig.App.Click("pattern");
 
-        rig.app.Click(button);
+        rig.App.Click(button);
 
         Assert.Equal(tool, mngr.SelectedTool);
-        Assert.Equal(0, rig.surface.transform.position.x);
-        Assert.Equal(colourPaletteShown, mngr.goCanvasColorSel!.activeSelf);
-        Assert.False(mngr.goCanvasPatternSel!.activeSelf);
-        Assert.False(mngr.goCanvasPatternBgColorSel!.activeSelf);
+        Assert.Equal(0, rig.surface.Transform.Position.x);
+        Assert.Equal(colourPaletteShown, mngr.goCanvasColorSel!.ActiveSelf);
+        Assert.False(mngr.goCanvasPatternSel!.ActiveSelf);
+        Assert.False(mngr.goCanvasPatternBgColorSel!.ActiveSelf);
         Assert.True(mngr.UnselectedToolLeftMargin > 1);
         foreach (var (image, owner) in ToolBarImages(mngr))
         {
-            Assert.Equal(owner == tool ? 1 : mngr.UnselectedToolLeftMargin, image.rectTransform.offsetMin.x);
+            Assert.Equal(owner == tool ? 1 : mngr.UnselectedToolLeftMargin, image.RectTransform.OffsetMin.x);
         }
     }
 
@@ -159,38 +159,38 @@ public sealed class DrawingMngrTests
         using var rig = new DrawingScreenRig();
         var stroke = rig.Stroke();
 
-        rig.app.Click("Save");
-        Assert.Equal(DrawingStates.Loading, rig.mngr.State);
-        Assert.True(rig.mngr.menuAnimLoading!.gameObject.activeSelf);
-        Assert.False(rig.surface.gameObject.activeSelf);
+        rig.App.Click("Save");
+        Assert.Equal(DrawingStates.Loading, rig.Mngr.State);
+        Assert.True(rig.Mngr.menuAnimLoading!.GameObject.ActiveSelf);
+        Assert.False(rig.surface.GameObject.ActiveSelf);
 
-        rig.app.Run(0.3f);
-        Assert.False(File.Exists(rig.drawingFile));
-        rig.app.Run(0.15f);
-        Assert.True(File.Exists(rig.iconFile));
-        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
-        Assert.Equal(DrawingStates.Drawing, rig.mngr.State);
+        rig.App.Run(0.3f);
+        Assert.False(File.Exists(rig.DrawingFile));
+        rig.App.Run(0.15f);
+        Assert.True(File.Exists(rig.IconFile));
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.DrawingFile));
+        Assert.Equal(DrawingStates.Drawing, rig.Mngr.State);
 
-        rig.app.Settle();
-        Assert.False(rig.mngr.menuAnimLoading.gameObject.activeSelf);
-        Assert.True(rig.mngr.menuAnimDrawing!.gameObject.activeSelf);
-        Assert.True(rig.surface.gameObject.activeSelf);
-        Assert.Equal(stroke, rig.drawing.GetPixels32());
+        rig.App.Settle();
+        Assert.False(rig.Mngr.menuAnimLoading.GameObject.ActiveSelf);
+        Assert.True(rig.Mngr.menuAnimDrawing!.GameObject.ActiveSelf);
+        Assert.True(rig.surface.GameObject.ActiveSelf);
+        Assert.Equal(stroke, rig.Drawing.GetPixels32());
     }
 
     [Fact]
     public void Keeping_and_clearing_a_drawing_each_leave_a_line_in_the_log()
     {
         using var rig = new DrawingScreenRig();
-        using var log = new LoggedLines($"the drawing of {rig.page.svdId}");
+        using var log = new LoggedLines($"the drawing of {rig.Page.svdId}");
         rig.Stroke();
 
-        rig.app.Click("Save");
-        rig.app.Settle();
-        rig.app.Click("Clear");
-        rig.app.Settle();
+        rig.App.Click("Save");
+        rig.App.Settle();
+        rig.App.Click("Clear");
+        rig.App.Settle();
 
-        Assert.Equal([$"DrawingMngr: kept the drawing of {rig.page.svdId}", $"DrawingMngr: cleared the drawing of {rig.page.svdId}"], log.all);
+        Assert.Equal([$"DrawingMngr: kept the drawing of {rig.Page.svdId}", $"DrawingMngr: cleared the drawing of {rig.Page.svdId}"], log.All);
     }
 
     [Theory]
@@ -201,15 +201,15 @@ public sealed class DrawingMngrTests
         using var rig = new DrawingScreenRig();
         var stroke = rig.Stroke();
 
-        rig.app.Click("Home");
-        rig.app.Settle();
-        Assert.Equal(DrawingStates.SaveQuestion, rig.mngr.State);
-        Assert.False(rig.surface.gameObject.activeSelf);
-        rig.app.Click(answer);
-        rig.app.Settle();
+        rig.App.Click("Home");
+        rig.App.Settle();
+        Assert.Equal(DrawingStates.SaveQuestion, rig.Mngr.State);
+        Assert.False(rig.surface.GameObject.ActiveSelf);
+        rig.App.Click(answer);
+        rig.App.Settle();
 
-        Assert.Equal(US.mainMenuScene, rig.app.engine.activeSceneName);
-        Assert.Null(rig.app.drawing);
+        Assert.Equal(US.MainMenuScene, rig.App.engine.ActiveSceneName);
+        Assert.Null(rig.App.Drawing);
         rig.AssertKept(saves ? stroke : null);
     }
 
@@ -219,16 +219,16 @@ public sealed class DrawingMngrTests
         using var rig = new DrawingScreenRig();
         var stroke = rig.Stroke();
 
-        rig.app.Click("Save");
-        rig.app.Step();
-        rig.app.Click("Clear");
-        rig.app.Click("eraser");
-        rig.app.Settle();
+        rig.App.Click("Save");
+        rig.App.Step();
+        rig.App.Click("Clear");
+        rig.App.Click("eraser");
+        rig.App.Settle();
 
-        Assert.Equal(DrawingStates.Drawing, rig.mngr.State);
-        Assert.Equal(DrawingToolTypes.Crayon, rig.mngr.SelectedTool);
-        Assert.Equal(stroke, rig.drawing.GetPixels32());
-        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
+        Assert.Equal(DrawingStates.Drawing, rig.Mngr.State);
+        Assert.Equal(DrawingToolTypes.Crayon, rig.Mngr.SelectedTool);
+        Assert.Equal(stroke, rig.Drawing.GetPixels32());
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.DrawingFile));
     }
 
     [Theory]
@@ -246,23 +246,23 @@ public sealed class DrawingMngrTests
     public void A_button_handler_reached_while_the_curtain_slides_changes_nothing(Tap tap, bool curtainLeaving)
     {
         using var rig = new DrawingScreenRig();
-        var mngr = rig.mngr;
+        var mngr = rig.Mngr;
         var stroke = rig.Stroke();
         bool music = US.ins!.bMusic;
 
-        rig.app.Click("Save");
-        rig.app.Run(curtainLeaving ? 0.45f : AppRig.frame);
-        Assert.True(mngr.menuAnimLoading!.isAnimating);
+        rig.App.Click("Save");
+        rig.App.Run(curtainLeaving ? 0.45f : AppRig.Frame);
+        Assert.True(mngr.menuAnimLoading!.IsAnimating);
         Press(mngr, tap);
-        rig.app.Settle();
+        rig.App.Settle();
 
         Assert.Equal(DrawingStates.Drawing, mngr.State);
         Assert.Equal(DrawingToolTypes.Crayon, mngr.SelectedTool);
-        Assert.Equal(0, mngr.ColorIndexOf(DrawingToolTypes.Crayon));
+        Assert.Equal(0, mngr.ColourIndexOf(DrawingToolTypes.Crayon));
         Assert.Equal(music, US.ins.bMusic);
-        Assert.Equal(stroke, rig.drawing.GetPixels32());
-        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
-        Assert.True(mngr.buttonUndo!.gameObject.activeSelf);
+        Assert.Equal(stroke, rig.Drawing.GetPixels32());
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.DrawingFile));
+        Assert.True(mngr.buttonUndo!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -271,36 +271,36 @@ public sealed class DrawingMngrTests
     public void A_save_that_cannot_be_written_is_logged_and_keeps_the_child_on_the_drawing(bool fromTheQuestion)
     {
         using var rig = new DrawingScreenRig(page: PageFixture.Config(id: "unwritable_page"));
-        var mngr = rig.mngr;
+        var mngr = rig.Mngr;
         var stroke = rig.Stroke();
-        Directory.CreateDirectory(rig.drawingFile);
+        Directory.CreateDirectory(rig.DrawingFile);
         using var log = new LoggedLines("the drawing of unwritable_page was not saved");
 
         if (fromTheQuestion)
         {
-            rig.app.Click("Home");
-            rig.app.Settle();
-            rig.app.Click("SaveAndHome");
+            rig.App.Click("Home");
+            rig.App.Settle();
+            rig.App.Click("SaveAndHome");
         }
         else
         {
-            rig.app.Click("Save");
+            rig.App.Click("Save");
         }
-        rig.app.Settle();
+        rig.App.Settle();
 
-        Assert.Single(log.all);
-        Assert.Equal(US.drawingScene, rig.app.engine.activeSceneName);
-        Assert.Same(mngr, rig.app.drawing);
+        Assert.Single(log.All);
+        Assert.Equal(US.DrawingScene, rig.App.engine.ActiveSceneName);
+        Assert.Same(mngr, rig.App.Drawing);
         Assert.Equal(DrawingStates.Drawing, mngr.State);
-        Assert.True(rig.surface.gameObject.activeSelf);
-        Assert.Equal(stroke, rig.drawing.GetPixels32());
-        Assert.False(File.Exists(rig.iconFile));
+        Assert.True(rig.surface.GameObject.ActiveSelf);
+        Assert.Equal(stroke, rig.Drawing.GetPixels32());
+        Assert.False(File.Exists(rig.IconFile));
         Assert.True(mngr.HasUnsavedChanges);
 
-        Directory.Delete(rig.drawingFile);
-        rig.app.Click("Save");
-        rig.app.Settle();
-        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.drawingFile));
+        Directory.Delete(rig.DrawingFile);
+        rig.App.Click("Save");
+        rig.App.Settle();
+        Assert.Equal(stroke, DrawingScreenRig.SavedPixels(rig.DrawingFile));
         Assert.False(mngr.HasUnsavedChanges);
     }
 
@@ -321,12 +321,12 @@ public sealed class DrawingMngrTests
         US.ins.LoadDrawingScene();
         app.Settle();
 
-        var mngr = app.drawing!;
+        var mngr = app.Drawing!;
         Assert.False(mngr.kipSvgDrawing!.IsInitCompleted);
         Assert.Null(mngr.kipSvgDrawing.kipSvgPage);
-        Assert.NotEmpty(log.all);
+        Assert.NotEmpty(log.All);
         Assert.Equal(DrawingStates.Drawing, mngr.State);
-        Assert.True(mngr.menuAnimDrawing!.gameObject.activeSelf);
+        Assert.True(mngr.menuAnimDrawing!.GameObject.ActiveSelf);
 
         app.Click("brush");
         app.Click("pattern");
@@ -340,31 +340,31 @@ public sealed class DrawingMngrTests
         app.Click("HomeWithoutSaving");
         app.Settle();
 
-        Assert.Equal(US.mainMenuScene, app.engine.activeSceneName);
+        Assert.Equal(US.MainMenuScene, app.engine.ActiveSceneName);
         string[] drawingScreenParts = ["DrawingMngr on", "KipSvgDrawing on", "MenuAnim on", "UiButton on brush", "UiButton on pattern",
             "UiButton on Clear", "UiButton on Save", "UiButton on Home"];
-        Assert.DoesNotContain(faults.all, line => drawingScreenParts.Any(part => line.Contains("SceneEngine: " + part)));
+        Assert.DoesNotContain(faults.All, line => drawingScreenParts.Any(part => line.Contains("SceneEngine: " + part)));
         Assert.False(File.Exists(app.DataFile("broken_page.png")));
     }
 
-    public static TheoryData<Key[], bool> undoKeys => new()
+    public static TheoryData<Key[], bool> UndoKeys => new()
     {
         { [Key.Control], true },
         { [], false },
     };
 
     [Theory]
-    [MemberData(nameof(undoKeys))]
+    [MemberData(nameof(UndoKeys))]
     public void Z_undoes_only_with_control_held(Key[] held, bool undoes)
     {
         using var rig = new DrawingScreenRig();
-        var blank = rig.drawing.GetPixels32();
+        var blank = rig.Drawing.GetPixels32();
         var stroke = rig.Stroke();
 
-        rig.app.backend.PressKey(Key.Z, held);
-        rig.app.Step();
+        rig.App.Backend.PressKey(Key.Z, held);
+        rig.App.Step();
 
-        Assert.Equal(undoes ? blank : stroke, rig.drawing.GetPixels32());
+        Assert.Equal(undoes ? blank : stroke, rig.Drawing.GetPixels32());
     }
 
     [Fact]
@@ -373,22 +373,22 @@ public sealed class DrawingMngrTests
         using var rig = new DrawingScreenRig();
         var stroke = rig.Stroke();
 
-        rig.app.backend.PressKey(Key.Escape);
-        rig.app.Step();
-        Assert.Equal(DrawingStates.SaveQuestion, rig.mngr.State);
-        rig.app.Settle();
-        Assert.True(rig.mngr.menuAnimSaveQuestion!.gameObject.activeSelf);
+        rig.App.Backend.PressKey(Key.Escape);
+        rig.App.Step();
+        Assert.Equal(DrawingStates.SaveQuestion, rig.Mngr.State);
+        rig.App.Settle();
+        Assert.True(rig.Mngr.menuAnimSaveQuestion!.GameObject.ActiveSelf);
 
-        rig.app.backend.PressKey(Key.Escape);
-        rig.app.Step();
-        rig.app.Settle();
+        rig.App.Backend.PressKey(Key.Escape);
+        rig.App.Step();
+        rig.App.Settle();
 
-        Assert.Equal(US.drawingScene, rig.app.engine.activeSceneName);
-        Assert.Equal(DrawingStates.Drawing, rig.mngr.State);
-        Assert.False(rig.mngr.menuAnimSaveQuestion.gameObject.activeSelf);
-        Assert.True(rig.surface.gameObject.activeSelf);
-        Assert.Equal(stroke, rig.drawing.GetPixels32());
-        Assert.False(File.Exists(rig.drawingFile));
+        Assert.Equal(US.DrawingScene, rig.App.engine.ActiveSceneName);
+        Assert.Equal(DrawingStates.Drawing, rig.Mngr.State);
+        Assert.False(rig.Mngr.menuAnimSaveQuestion.GameObject.ActiveSelf);
+        Assert.True(rig.surface.GameObject.ActiveSelf);
+        Assert.Equal(stroke, rig.Drawing.GetPixels32());
+        Assert.False(File.Exists(rig.DrawingFile));
     }
 
     [Theory]
@@ -398,20 +398,20 @@ public sealed class DrawingMngrTests
     public void Closing_the_app_keeps_unsaved_changes_and_writes_nothing_else(Before before, bool writes)
     {
         using var rig = new DrawingScreenRig();
-        var pixels = rig.drawing.GetPixels32();
+        var pixels = rig.Drawing.GetPixels32();
         if (before != Before.Nothing)
         {
             pixels = rig.Stroke();
         }
         if (before == Before.StrokeThenSave)
         {
-            rig.app.Click("Save");
-            rig.app.Settle();
-            File.Delete(rig.drawingFile);
-            File.Delete(rig.iconFile);
+            rig.App.Click("Save");
+            rig.App.Settle();
+            File.Delete(rig.DrawingFile);
+            File.Delete(rig.IconFile);
         }
 
-        rig.app.engine.Quit();
+        rig.App.engine.Quit();
 
         rig.AssertKept(writes ? pixels : null);
     }
@@ -421,11 +421,11 @@ public sealed class DrawingMngrTests
     {
         using var rig = new DrawingScreenRig();
         rig.Stroke();
-        rig.app.Click("Home");
-        rig.app.Settle();
+        rig.App.Click("Home");
+        rig.App.Settle();
 
-        rig.app.Click("HomeWithoutSaving");
-        rig.app.engine.Quit();
+        rig.App.Click("HomeWithoutSaving");
+        rig.App.engine.Quit();
 
         rig.AssertKept(null);
     }
@@ -440,12 +440,12 @@ public sealed class DrawingMngrTests
     {
         using var rig = new DrawingScreenRig();
 
-        rig.app.backend.width = width;
-        rig.app.backend.height = height;
-        rig.app.Step(2);
+        rig.App.Backend.width = width;
+        rig.App.Backend.height = height;
+        rig.App.Step(2);
 
-        var camera = rig.app.engine.mainCamera;
-        var bounds = rig.surface.spriteRendererOutline!.worldBounds;
+        var camera = rig.App.engine.MainCamera;
+        var bounds = rig.surface.spriteRendererOutline!.WorldBounds;
         var lowerLeft = camera.WorldToScreenPoint(new Vec3(bounds.xMin, bounds.yMin, 0));
         var upperRight = camera.WorldToScreenPoint(new Vec3(bounds.xMax, bounds.yMax, 0));
         float heightShare = (upperRight.y - lowerLeft.y) / (drawingHeightPercentage * height);

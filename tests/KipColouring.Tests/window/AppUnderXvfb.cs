@@ -15,25 +15,25 @@ internal sealed class AppUnderXvfb : IDisposable
 
     public AppUnderXvfb()
     {
-        Directory.CreateDirectory(dataDirectory);
-        Directory.CreateDirectory(scratchDirectory);
+        Directory.CreateDirectory(DataDirectory);
+        Directory.CreateDirectory(ScratchDirectory);
     }
 
-    public string dataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
+    public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
 
     /// <summary>A folder beside the data folder for a script's own files (<c>$3</c>), which the app never sees.</summary>
-    public string scratchDirectory => dataDirectory + "-scratch";
+    public string ScratchDirectory => DataDirectory + "-scratch";
 
     /// <summary>
     /// The window as a run before left it, written before the first run: the tests' clicks are
     /// placed in a 1280 × 720 window. Null lets the app open its first window fitted to the screen.
     /// </summary>
-    public WindowPlacement? rememberedWindow { get; set; } = new(0, 0, 1280, 720, fullScreen: false);
+    public WindowPlacement? RememberedWindow { get; set; } = new(0, 0, 1280, 720, FullScreen: false);
 
-    public string screenshotPath => Path.Combine(dataDirectory, "shot.png");
+    public string ScreenshotPath => Path.Combine(DataDirectory, "shot.png");
     public string log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
-    private string LogPath => Path.Combine(dataDirectory, "log.txt");
+    private string LogPath => Path.Combine(DataDirectory, "log.txt");
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames, then the app writes its screenshot and exits. A script
@@ -41,7 +41,7 @@ internal sealed class AppUnderXvfb : IDisposable
     /// <c>$3</c> the scratch folder, and <c>app ARGS</c> starts another copy of it. <paramref name="before"/>
     /// runs in the display before the app starts; the app must end with <paramref name="exitCode"/>.
     /// </summary>
-    public RunOutput Run(int frames, string script = "", string screen = defaultScreen, string before = "", int exitCode = 0) =>
+    public RunOutput Run(int frames, string script = "", string screen = DefaultScreen, string before = "", int exitCode = 0) =>
         Run("dotnet \"$0\"", appPath, frames, script, screen, before, exitCode);
 
     /// <summary>
@@ -49,17 +49,17 @@ internal sealed class AppUnderXvfb : IDisposable
     /// no .NET folder named to it. The script beside it keeps the usual PATH.
     /// </summary>
     public RunOutput RunPublished(string program, int frames, string script = "") =>
-        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, defaultScreen, "", 0);
+        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, DefaultScreen, "", 0);
 
-    private const string defaultScreen = "1280x800";
+    private const string DefaultScreen = "1280x800";
 
     private static string appPath => Path.Combine(AppContext.BaseDirectory, "KipColouring.dll");
 
     private RunOutput Run(string command, string app, int frames, string script, string screen, string before, int exitCode)
     {
-        if (rememberedWindow is { } window && !File.Exists(Path.Combine(dataDirectory, WindowFile.fileName)))
+        if (RememberedWindow is { } window && !File.Exists(Path.Combine(DataDirectory, WindowFile.FileName)))
         {
-            WindowFile.Write(Path.Combine(dataDirectory, WindowFile.fileName), window);
+            WindowFile.Write(Path.Combine(DataDirectory, WindowFile.FileName), window);
         }
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -69,7 +69,7 @@ internal sealed class AppUnderXvfb : IDisposable
         // -noreset: the server keeps what a client of the script set on it (a root property) after that client leaves.
         foreach (var arg in new[] { "-a", "-s", $"-noreset -screen 0 {screen}x24", "bash", "-c",
             $"app() {{ {command} \"$@\"; }}\n{before}\n{command} --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
-            app, screenshotPath, dataDirectory, scratchDirectory })
+            app, ScreenshotPath, DataDirectory, ScratchDirectory })
         {
             start.ArgumentList.Add(arg);
         }
@@ -88,7 +88,7 @@ internal sealed class AppUnderXvfb : IDisposable
     /// <summary>The app's own screenshot of its last frame, or one a script took with <c>import</c> into the data folder.</summary>
     public Texture Screenshot(string? name = null)
     {
-        var path = name == null ? screenshotPath : Path.Combine(dataDirectory, name + ".png");
+        var path = name == null ? ScreenshotPath : Path.Combine(DataDirectory, name + ".png");
         Assert.True(File.Exists(path), $"no screenshot {path} was written");
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out int width, out int height, out var pixels));
         var texture = new Texture(width, height);
@@ -98,10 +98,10 @@ internal sealed class AppUnderXvfb : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(dataDirectory, recursive: true);
-        Directory.Delete(scratchDirectory, recursive: true);
+        Directory.Delete(DataDirectory, recursive: true);
+        Directory.Delete(ScratchDirectory, recursive: true);
     }
 }
 
 /// <summary>What the app and the script beside it printed.</summary>
-internal sealed record RunOutput(string output, string errors);
+internal sealed record RunOutput(string Output, string Errors);

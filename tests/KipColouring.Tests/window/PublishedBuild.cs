@@ -15,16 +15,16 @@ public sealed class PublishedBuild : IDisposable
     public PublishedBuild() => unpacked = new Lazy<string>(PublishAndUnpack);
 
     /// <summary>The download's name: the program, its version (without the commit) and the system.</summary>
-    public static string name => $"KipColouring-{CommandLine.version.Split('+')[0]}-linux-x64";
+    public static string Name => $"KipColouring-{CommandLine.Version.Split('+')[0]}-linux-x64";
 
     /// <summary>The unpacked KipColouring folder.</summary>
-    public string path => unpacked.Value;
+    public string Path => unpacked.Value;
 
     /// <summary>A copy of the unpacked folder for a test to damage; <paramref name="name"/> keeps copies apart.</summary>
     public string Copy(string name)
     {
-        var copy = Path.Combine(folder.path, "copies", name);
-        ShellCommand.Run("cp", ["-a", path, copy]);
+        var copy = System.IO.Path.Combine(folder.Path, "copies", name);
+        ShellCommand.Run("cp", ["-a", Path, copy]);
         return copy;
     }
 
@@ -33,11 +33,11 @@ public sealed class PublishedBuild : IDisposable
     private string PublishAndUnpack()
     {
         var release = folder.File("release");
-        ShellCommand.Run("bash", [Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "publish.sh"), "--out", release, "linux-x64"]);
+        ShellCommand.Run("bash", [System.IO.Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "publish.sh"), "--out", release, "linux-x64"]);
         var downloads = folder.File("downloads");
         Directory.CreateDirectory(downloads);
         Directory.CreateDirectory(folder.File("copies"));
-        ShellCommand.Run("tar", ["-xzf", Path.Combine(release, $"{name}.tar.gz"), "-C", downloads]);
-        return Path.Combine(downloads, name);
+        ShellCommand.Run("tar", ["-xzf", System.IO.Path.Combine(release, $"{Name}.tar.gz"), "-C", downloads]);
+        return System.IO.Path.Combine(downloads, Name);
     }
 }

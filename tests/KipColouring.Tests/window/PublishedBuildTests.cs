@@ -10,10 +10,10 @@ namespace KipColouring.Tests.Window;
 /// The linux-x64 release as a parent gets it: unpacked from its archive and started from there,
 /// with no .NET on the machine as far as the program can tell.
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<PublishedBuild>, IDisposable
 {
-    private const string garbledSvg = "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=";
+    private const string GarbledSvg = "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=";
 
     private static readonly Rgba32 white = new(255, 255, 255, 255);
 
@@ -24,7 +24,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     [WindowFact]
     public void The_unpacked_build_opens_on_the_menu_without_dotnet()
     {
-        app.RunPublished(Path.Combine(build.path, "KipColouring"), frames: 150);
+        app.RunPublished(Path.Combine(build.Path, "KipColouring"), frames: 150);
 
         var shot = app.Screenshot();
         Assert.All(AppWindowTests.SlotCorners(), corner => Assert.True(AppWindowTests.Near(shot.GetPixel32(corner.x, corner.y), white),
@@ -34,31 +34,31 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
         var shipped = new[] { "install.sh", "uninstall.sh", "content/ui/app_icon.svg", "LICENSE", "THIRD-PARTY-NOTICES.txt",
                 "dotnet-THIRD-PARTY-NOTICES.txt", "app.kipcolouring.KipColouring.metainfo.xml" }
             .Concat(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(size => $"icons/{AppIconFiles.PngFileName(size)}"));
-        Assert.All(shipped, file => Assert.True(File.Exists(Path.Combine(build.path, file)), $"{file} is not in the download"));
+        Assert.All(shipped, file => Assert.True(File.Exists(Path.Combine(build.Path, file)), $"{file} is not in the download"));
     }
 
     [LinuxFact]
     public void The_unpacked_build_tells_its_version_and_carries_the_runtime_s_notices()
     {
-        var (exitCode, output, _) = ShellCommand.RunToEnd(Path.Combine(build.path, "KipColouring"), ["--version"],
+        var (exitCode, output, _) = ShellCommand.RunToEnd(Path.Combine(build.Path, "KipColouring"), ["--version"],
             new Dictionary<string, string?> { ["PATH"] = "/nonexistent", ["DOTNET_ROOT"] = null });
 
         Assert.Equal(0, exitCode);
-        Assert.Equal($"KipColouring {CommandLine.version}\n", output);
-        Assert.StartsWith(".NET Runtime uses third-party libraries", File.ReadAllText(Path.Combine(build.path, "dotnet-THIRD-PARTY-NOTICES.txt")));
+        Assert.Equal($"KipColouring {CommandLine.Version}\n", output);
+        Assert.StartsWith(".NET Runtime uses third-party libraries", File.ReadAllText(Path.Combine(build.Path, "dotnet-THIRD-PARTY-NOTICES.txt")));
     }
 
     [WindowFact("xdotool", "xprop")]
     public void The_window_has_its_title_and_the_app_icon()
     {
-        app.RunPublished(Path.Combine(build.path, "KipColouring"), frames: 300, script: AppWindowTests.clickHelper + "\n" + """
+        app.RunPublished(Path.Combine(build.Path, "KipColouring"), frames: 300, script: AppWindowTests.ClickHelper + "\n" + """
             xprop -id "$window" WM_NAME > "$2/title.txt"
             xprop -id "$window" -notype 32c _NET_WM_ICON > "$2/icon.txt"
             """);
 
-        Assert.Contains("= \"KipColouring\"", File.ReadAllText(Path.Combine(app.dataDirectory, "title.txt")));
-        var icon = IconPixels(File.ReadAllText(Path.Combine(app.dataDirectory, "icon.txt")));
-        var expected = AppIcon.Render(AppIcon.windowSize)!;
+        Assert.Contains("= \"KipColouring\"", File.ReadAllText(Path.Combine(app.DataDirectory, "title.txt")));
+        var icon = IconPixels(File.ReadAllText(Path.Combine(app.DataDirectory, "icon.txt")));
+        var expected = AppIcon.Render(AppIcon.WindowSize)!;
         Assert.Equal((expected.width, expected.height), (icon.width, icon.height));
         int differing = 0;
         for (int y = 0; y < icon.height; y++)
@@ -74,7 +74,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
         Assert.Equal(0, differing);
     }
 
-    public static TheoryData<string, string, bool> damages => new()
+    public static TheoryData<string, string, bool> Damages => new()
     {
         { "no content folder", "ContentCheck: there is no content folder at", false },
         { "a brush missing", "is damaged, brushes/soft.svg is missing;", false },
@@ -84,7 +84,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     };
 
     [WindowTheory]
-    [MemberData(nameof(damages))]
+    [MemberData(nameof(Damages))]
     public void A_damaged_content_folder_gives_one_log_line_and_a_menu_not_a_crash(string damage, string logged, bool cardsShown)
     {
         var copy = build.Copy(damage.Replace(' ', '_'));
@@ -98,10 +98,10 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
                 File.Delete(Path.Combine(content, "brushes", "soft.svg"));
                 break;
             case "a brush garbled":
-                File.WriteAllText(Path.Combine(content, "brushes", "crayon.svg"), garbledSvg);
+                File.WriteAllText(Path.Combine(content, "brushes", "crayon.svg"), GarbledSvg);
                 break;
             case "a picture garbled":
-                File.WriteAllText(Path.Combine(content, "ui", "title.svg"), garbledSvg);
+                File.WriteAllText(Path.Combine(content, "ui", "title.svg"), GarbledSvg);
                 break;
             default:
                 File.WriteAllText(Path.Combine(content, "music", "twinkle.txt"), "tempo many\nmelody C4");

@@ -3,7 +3,7 @@ using KipColouring.Platform.Audio;
 namespace KipColouring.Tests.Window;
 
 /// <summary>What a launch tells the terminal and the log, and what a second launch on the same data folder does.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class StartAndStopTests : IDisposable
 {
     private readonly AppUnderXvfb app = new();
@@ -15,7 +15,7 @@ public sealed class StartAndStopTests : IDisposable
     {
         // The focus is taken off the window, the second copy starts and ends, then the focus is read.
         // Every file but the first copy's own log, with its size and time, before and after.
-        app.Run(frames: 3000, script: AppWindowTests.clickHelper + "\n" + """
+        app.Run(frames: 3000, script: AppWindowTests.ClickHelper + "\n" + """
             data=$2 scratch=$3
             files() { (cd "$data" && find . ! -name log.txt -printf '%p %s %T@\n' | sort) > "$scratch/$1.txt"; }
             xdotool windowfocus --sync "$(xwininfo -root | awk '/Window id/ {print $4}')"
@@ -43,8 +43,8 @@ public sealed class StartAndStopTests : IDisposable
     {
         var printed = app.Run(frames: 60);
 
-        Assert.DoesNotContain("ALSA", printed.errors);
-        Assert.DoesNotContain("WARNING", printed.output);
+        Assert.DoesNotContain("ALSA", printed.Errors);
+        Assert.DoesNotContain("WARNING", printed.Output);
         if (!SoundSystem.MayHaveDevice())
         {
             Assert.Single(app.log.Split('\n'), line => line.EndsWith("Audio: no audio device, music plays silently", StringComparison.Ordinal));
@@ -58,11 +58,11 @@ public sealed class StartAndStopTests : IDisposable
 
         var first = app.log.Split('\n')[0];
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} KipColouring ", first);
-        Assert.Contains($"KipColouring {CommandLine.version} on ", first);
+        Assert.Contains($"KipColouring {CommandLine.Version} on ", first);
         Assert.Contains(System.Runtime.InteropServices.RuntimeInformation.OSDescription, first);
         // Xvfb's OpenGL is Mesa's software renderer.
         Assert.Contains("GL renderer llvmpipe", first);
-        Assert.EndsWith($"data folder {app.dataDirectory}", first);
+        Assert.EndsWith($"data folder {app.DataDirectory}", first);
     }
 
     [WindowFact]
@@ -71,11 +71,11 @@ public sealed class StartAndStopTests : IDisposable
         // Mesa offers only OpenGL 2.1 here, and the window asks for 3.3.
         var printed = app.Run(frames: 30, before: "export MESA_GL_VERSION_OVERRIDE=2.1", exitCode: 1);
 
-        Assert.Contains("cannot open a window: GLX: Failed to create context", printed.errors);
+        Assert.Contains("cannot open a window: GLX: Failed to create context", printed.Errors);
         var lines = app.log.Split('\n');
         Assert.Contains("GL renderer not known: the window has not opened", lines[0]);
         Assert.Contains(lines, line => line.Contains("RaylibBackend: cannot open a window: GLX: Failed to create context", StringComparison.Ordinal));
     }
 
-    private string Scratch(string name) => File.ReadAllText(Path.Combine(app.scratchDirectory, name));
+    private string Scratch(string name) => File.ReadAllText(Path.Combine(app.ScratchDirectory, name));
 }

@@ -7,7 +7,7 @@ namespace KipColouring.Platform.Audio;
 /// </summary>
 public static class SoundSystem
 {
-    private const string cardsFile = "/proc/asound/cards";
+    private const string CardsFile = "/proc/asound/cards";
 
     public static bool MayHaveDevice()
     {
@@ -18,7 +18,7 @@ public static class SoundSystem
         string? cards;
         try
         {
-            cards = File.ReadAllText(cardsFile);
+            cards = File.ReadAllText(CardsFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,7 +10,7 @@ namespace KipColouring.Platform.Instance;
 /// </summary>
 public sealed class ForwardCalls : IDisposable
 {
-    public const string fileName = "instance.socket";
+    public const string FileName = "instance.socket";
 
     private readonly Socket listener;
     private readonly string path;
@@ -26,7 +26,7 @@ public sealed class ForwardCalls : IDisposable
     /// <summary>Listens in <paramref name="directory"/>; null, with a log line, where the system offers no such socket there.</summary>
     public static ForwardCalls? Listen(string directory)
     {
-        var path = Path.Combine(directory, fileName);
+        var path = Path.Combine(directory, FileName);
         Socket? socket = null;
         try
         {
@@ -50,7 +50,7 @@ public sealed class ForwardCalls : IDisposable
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(Path.Combine(directory, fileName)));
+            socket.Connect(new UnixDomainSocketEndPoint(Path.Combine(directory, FileName)));
             return null;
         }
         catch (Exception e) when (e is SocketException or ArgumentException or PlatformNotSupportedException)

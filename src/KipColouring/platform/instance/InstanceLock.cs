@@ -6,15 +6,15 @@ namespace KipColouring.Platform.Instance;
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
-    public const string fileName = "instance.lock";
+    public const string FileName = "instance.lock";
 
     // What Windows reports for a file another process has open without sharing it.
-    private const int sharingViolation = unchecked((int)0x80070020);
-    private const int lockViolation = unchecked((int)0x80070021);
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
 
     // Elsewhere .NET reports the system's error number of a lock that is held: EWOULDBLOCK.
-    private const int wouldBlockOnLinux = 11;
-    private const int wouldBlockOnMacOs = 35;
+    private const int WouldBlockOnLinux = 11;
+    private const int WouldBlockOnMacOs = 35;
 
     private readonly FileStream stream;
 
@@ -28,7 +28,7 @@ public sealed class InstanceLock : IDisposable
         try
         {
             // No share at all: on Windows a share mode, elsewhere an exclusive advisory lock (flock).
-            return new InstanceLock(new FileStream(Path.Combine(directory, fileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new InstanceLock(new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException e) when (IsHeldElsewhere(e.HResult))
         {
@@ -37,8 +37,8 @@ public sealed class InstanceLock : IDisposable
     }
 
     private static bool IsHeldElsewhere(int error) =>
-        OperatingSystem.IsWindows() ? error is sharingViolation or lockViolation
-        : error == (OperatingSystem.IsLinux() ? wouldBlockOnLinux : wouldBlockOnMacOs);
+        OperatingSystem.IsWindows() ? error is SharingViolation or LockViolation
+        : error == (OperatingSystem.IsLinux() ? WouldBlockOnLinux : WouldBlockOnMacOs);
 
     public void Dispose() => stream.Dispose();
 }

@@ -13,17 +13,17 @@ namespace KipColouring.Platform.Log;
 public static class DebugLog
 {
     /// <summary>Years of a family's use; a loop of failures cannot fill the disk.</summary>
-    public const long defaultMaxFileBytes = 1 << 20;
+    public const long DefaultMaxFileBytes = 1 << 20;
 
     // The run's lines after its first, kept until the first line is final; a run that logs more keeps its first line.
-    private const int maxLinesBeforeHeader = 1000;
+    private const int MaxLinesBeforeHeader = 1000;
 
     private static readonly object gate = new();
     private static FileStream? logFile;
     private static string? logPath;
     private static string? firstLine;
     private static DateTime firstLineTime;
-    private static long maxFileBytes = defaultMaxFileBytes;
+    private static long maxFileBytes = DefaultMaxFileBytes;
     private static long runStart;
     private static List<string>? sinceFirstLine;
 
@@ -34,7 +34,7 @@ public static class DebugLog
     /// when one is given, and rotates it at <paramref name="maxBytes"/>; null stops writing to a file.
     /// Without a header the file is only appended to, never rotated: the copy that wrote its first line owns it.
     /// </summary>
-    public static void WriteToFile(string? path, string? header = null, long maxBytes = defaultMaxFileBytes)
+    public static void WriteToFile(string? path, string? header = null, long maxBytes = DefaultMaxFileBytes)
     {
         lock (gate)
         {
@@ -113,7 +113,7 @@ public static class DebugLog
                     if (sinceFirstLine != null)
                     {
                         sinceFirstLine.Add(stamped);
-                        if (sinceFirstLine.Count > maxLinesBeforeHeader)
+                        if (sinceFirstLine.Count > MaxLinesBeforeHeader)
                         {
                             sinceFirstLine = null;
                         }

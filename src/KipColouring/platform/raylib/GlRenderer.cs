@@ -5,7 +5,7 @@ namespace KipColouring.Platform.Raylib;
 /// <summary>The OpenGL driver the window draws with, as it names itself: what a report of a slow or broken window needs first.</summary>
 internal static class GlRenderer
 {
-    private const uint glVendor = 0x1F00, glRenderer = 0x1F01, glVersion = 0x1F02;
+    private const uint GlVendorName = 0x1F00, GlRendererName = 0x1F01, GlVersionName = 0x1F02;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GlGetString(uint name);
@@ -22,6 +22,6 @@ internal static class GlRenderer
         }
         var getString = Marshal.GetDelegateForFunctionPointer<GlGetString>(function);
         string? Read(uint name) => Marshal.PtrToStringUTF8(getString(name));
-        return $"{Read(glRenderer) ?? "unknown"} ({Read(glVendor) ?? "unknown vendor"}, OpenGL {Read(glVersion) ?? "unknown"})";
+        return $"{Read(GlRendererName) ?? "unknown"} ({Read(GlVendorName) ?? "unknown vendor"}, OpenGL {Read(GlVersionName) ?? "unknown"})";
     }
 }

@@ -18,26 +18,26 @@ public sealed class RaylibAudio : IAudioDevice
         if (SoundSystem.MayHaveDevice())
         {
             InitAudioDevice();
-            isReal = IsAudioDeviceReady();
+            IsReal = IsAudioDeviceReady();
         }
-        if (!isReal)
+        if (!IsReal)
         {
             DebugLog.Log("Audio: no audio device, music plays silently");
         }
     }
 
-    public bool isReal { get; }
+    public bool IsReal { get; }
 
     public MusicSource CreateSource(MusicClip clip)
     {
-        if (!isReal || closed)
+        if (!IsReal || closed)
         {
             return new SilentMusicSource(clip);
         }
         var source = RaylibMusicSource.TryLoad(clip);
         if (source == null)
         {
-            DebugLog.Log($"Audio: cannot stream \"{clip.name}\", it plays silently");
+            DebugLog.Log($"Audio: cannot stream \"{clip.Name}\", it plays silently");
             return new SilentMusicSource(clip);
         }
         streams.Add(source);
@@ -56,7 +56,7 @@ public sealed class RaylibAudio : IAudioDevice
             stream.Unload();
         }
         streams.Clear();
-        if (isReal)
+        if (IsReal)
         {
             CloseAudioDevice();
         }

@@ -31,29 +31,29 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool disposed;
 
     /// <summary>What the process ends with when the system makes no OpenGL context for the window.</summary>
-    public const int exitCodeWithoutWindow = 1;
+    public const int ExitCodeWithoutWindow = 1;
 
     /// <summary>Opens the window where it was last, or fitted to the screen the first time.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened; the message says why, as far as the system told.</exception>
     public RaylibBackend(IDataFolder dataFolder, string title = "KipColouring")
     {
         this.dataFolder = dataFolder;
-        placing = new WindowPlacing(dataFolder.File(WindowFile.fileName));
+        placing = new WindowPlacing(dataFolder.File(WindowFile.FileName));
         X11Display.EnsureReachable();
         RaylibTrace.RouteToLog();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is placed, so it never shows at a size it does not keep.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        RaylibTrace.WhileOpening(() => InitWindow(WindowPlacing.openingWidth, WindowPlacing.openingHeight, title), reason =>
+        RaylibTrace.WhileOpening(() => InitWindow(WindowPlacing.OpeningWidth, WindowPlacing.OpeningHeight, title), reason =>
         {
             DebugLog.Log($"RaylibBackend: cannot open a window: {reason} (the app needs OpenGL 3.3; a newer graphics driver may give it)");
-            Environment.Exit(exitCodeWithoutWindow);
+            Environment.Exit(ExitCodeWithoutWindow);
         });
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("cannot open a window with OpenGL 3.3 (the lines before say what the system answered)");
         }
-        glRenderer = GlRenderer.Describe();
+        GlRenderer = Raylib.GlRenderer.Describe();
         placing.PlaceAndShow();
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);
@@ -63,15 +63,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     /// <summary>The OpenGL driver the window draws with.</summary>
-    public string glRenderer { get; }
+    public string GlRenderer { get; }
 
-    public bool closeRequested => closeSignals.closeRequested || WindowShouldClose();
+    public bool CloseRequested => closeSignals.CloseRequested || WindowShouldClose();
 
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
-    public long bytesUploaded => textures.bytesUploaded;
+    public long BytesUploaded => textures.BytesUploaded;
 
     /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
-    public float frameSeconds => GetFrameTime();
+    public float FrameSeconds => GetFrameTime();
 
     public InputSnapshot ReadInput()
     {
@@ -101,7 +101,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// </summary>
     public void CaptureScreenshot(string path)
     {
-        var fullPath = Path.GetFullPath(path, dataFolder.path);
+        var fullPath = Path.GetFullPath(path, dataFolder.Path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         renderer.Draw(lastFrame);
         Rlgl.DrawRenderBatchActive();

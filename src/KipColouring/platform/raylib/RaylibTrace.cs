@@ -14,7 +14,7 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal static partial class RaylibTrace
 {
-    private const int longestMessage = 1024;
+    private const int LongestMessage = 1024;
 
     // GLFW's errors that mean no OpenGL context can be made: no GLX, no such version, no such pixel format.
     private static readonly HashSet<int> contextRefusals = [65542, 65543, 65545];
@@ -61,7 +61,7 @@ internal static partial class RaylibTrace
 
     private static void Write(int level, IntPtr text, IntPtr args)
     {
-        var buffer = new byte[longestMessage];
+        var buffer = new byte[LongestMessage];
         int length = format!(buffer, (nuint)buffer.Length, text, args);
         var message = Encoding.UTF8.GetString(buffer, 0, Math.Clamp(length, 0, buffer.Length - 1));
         DebugLog.Log("Raylib: " + message);

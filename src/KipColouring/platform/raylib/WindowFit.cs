@@ -9,13 +9,13 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 public static class WindowFit
 {
-    public const float shareOfWorkArea = 0.85f;
+    public const float ShareOfWorkArea = 0.85f;
 
     /// <summary>Smaller than this, neither the menu's cards nor a tool can be hit.</summary>
-    public const int minWidth = 480, minHeight = 270;
+    public const int MinWidth = 480, MinHeight = 270;
 
     // Widths in steps of 16 keep the height a whole number of pixels at 16:9.
-    private const int widthStep = 16;
+    private const int WidthStep = 16;
 
     /// <param name="remembered">The last run's placement; null the first time.</param>
     /// <param name="monitors">Every monitor of the desktop.</param>
@@ -43,18 +43,18 @@ public static class WindowFit
             }
         }
         // Its monitor is gone (a projector unplugged, a laptop off its dock): keep only the size.
-        return Centred(Within((last.width, last.height), workArea), workArea, last.fullScreen);
+        return Centred(Within((last.width, last.height), workArea), workArea, last.FullScreen);
     }
 
     private static (int width, int height) FirstSize(DesktopRect workArea)
     {
-        float widest = Math.Min(workArea.width * shareOfWorkArea, workArea.height * shareOfWorkArea * 16 / 9);
-        int width = Math.Max(minWidth, (int)(widest / widthStep) * widthStep);
+        float widest = Math.Min(workArea.width * ShareOfWorkArea, workArea.height * ShareOfWorkArea * 16 / 9);
+        int width = Math.Max(MinWidth, (int)(widest / WidthStep) * WidthStep);
         return (width, width * 9 / 16);
     }
 
     private static (int width, int height) Within((int width, int height) size, DesktopRect area) =>
-        (Math.Clamp(size.width, minWidth, Math.Max(minWidth, area.width)), Math.Clamp(size.height, minHeight, Math.Max(minHeight, area.height)));
+        (Math.Clamp(size.width, MinWidth, Math.Max(MinWidth, area.width)), Math.Clamp(size.height, MinHeight, Math.Max(MinHeight, area.height)));
 
     private static WindowPlacement Centred((int width, int height) size, DesktopRect area, bool fullScreen) =>
         new(area.x + (area.width - size.width) / 2, area.y + (area.height - size.height) / 2, size.width, size.height, fullScreen);

@@ -12,7 +12,7 @@ namespace KipColouring.Platform.Raylib;
 internal sealed class WindowPlacing(string path)
 {
     // The size to open at before the monitors can be asked; the window is hidden until placed.
-    public const int openingWidth = 1280, openingHeight = 720;
+    public const int OpeningWidth = 1280, OpeningHeight = 720;
 
     // Where full screen goes back to: what the window was before it filled the screen.
     private WindowPlacement windowed;
@@ -26,19 +26,19 @@ internal sealed class WindowPlacing(string path)
             .ToList();
         var monitor = GetCurrentMonitor() is var current && current >= 0 && current < monitors.Count
             ? monitors[current]
-            : new DesktopRect(0, 0, openingWidth, openingHeight);
+            : new DesktopRect(0, 0, OpeningWidth, OpeningHeight);
         // Panels and docks take part of the screen; where the window manager says which, the window keeps off them.
         var workArea = X11Display.WorkArea() is { } area && area.Intersect(monitor) is { width: > 0 } part ? part : monitor;
         var placement = WindowFit.Place(WindowFile.Read(path), monitors, workArea);
         SetWindowSize(placement.width, placement.height);
         SetWindowPosition(placement.x, placement.y);
         ClearWindowState(ConfigFlags.HiddenWindow);
-        if (placement.fullScreen)
+        if (placement.FullScreen)
         {
             ToggleFullScreen();
         }
         DebugLog.Log($"RaylibBackend: window {placement.width} x {placement.height} at {placement.x}, {placement.y}" +
-            $"{(placement.fullScreen ? ", full screen" : "")}, on a screen of {monitor.width} x {monitor.height} with {workArea.width} x {workArea.height} free");
+            $"{(placement.FullScreen ? ", full screen" : "")}, on a screen of {monitor.width} x {monitor.height} with {workArea.width} x {workArea.height} free");
     }
 
     public void ToggleFullScreen()
@@ -58,12 +58,12 @@ internal sealed class WindowPlacing(string path)
         {
             return;
         }
-        WindowFile.Write(path, isFullScreen ? windowed with { fullScreen = true } : Current());
+        WindowFile.Write(path, isFullScreen ? windowed with { FullScreen = true } : Current());
     }
 
     private static WindowPlacement Current()
     {
         var position = GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), fullScreen: false);
+        return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), FullScreen: false);
     }
 }

@@ -9,8 +9,8 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal static class X11Display
 {
-    private const string x11 = "libX11.so.6";
-    private const nuint cardinal = 6;
+    private const string X11 = "libX11.so.6";
+    private const nuint Cardinal = 6;
 
     public static void EnsureReachable()
     {
@@ -76,14 +76,14 @@ internal static class X11Display
     private static long[] Cardinals(IntPtr display, nuint window, string name)
     {
         var atom = XInternAtom(display, name, onlyIfExists: 1);
-        if (atom == 0 || XGetWindowProperty(display, window, atom, 0, 1024, 0, cardinal,
+        if (atom == 0 || XGetWindowProperty(display, window, atom, 0, 1024, 0, Cardinal,
                 out var type, out int format, out nuint count, out _, out var data) != 0 || data == IntPtr.Zero)
         {
             return [];
         }
         try
         {
-            if (type != cardinal || format != 32)
+            if (type != Cardinal || format != 32)
             {
                 return [];
             }
@@ -100,22 +100,22 @@ internal static class X11Display
         }
     }
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern IntPtr XOpenDisplay(string? name);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern nuint XDefaultRootWindow(IntPtr display);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
         nuint requestedType, out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out IntPtr data);
 
-    [DllImport(x11)]
+    [DllImport(X11)]
     private static extern int XFree(IntPtr data);
 }

@@ -9,17 +9,17 @@ namespace KipColouring.Platform.Storage;
 /// </summary>
 public static class WindowFile
 {
-    public const string fileName = "window.txt";
+    public const string FileName = "window.txt";
 
-    private const long maxFileBytes = 4 << 10;
-    private const string xKey = "x", yKey = "y", widthKey = "width", heightKey = "height", fullScreenKey = "fullScreen";
+    private const long MaxFileBytes = 4 << 10;
+    private const string XKey = "x", YKey = "y", WidthKey = "width", HeightKey = "height", FullScreenKey = "fullScreen";
 
     public static WindowPlacement? Read(string path)
     {
         Dictionary<string, int> values;
         try
         {
-            values = SettingsFile.Parse(FileStore.ReadAllBytes(path, maxFileBytes));
+            values = SettingsFile.Parse(FileStore.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -30,24 +30,24 @@ public static class WindowFile
             DebugLog.Log($"WindowFile: {path} is unreadable ({e.Message}), the window opens fitted to the screen");
             return null;
         }
-        if (values.GetValueOrDefault(widthKey) <= 0 || values.GetValueOrDefault(heightKey) <= 0
-            || !values.TryGetValue(xKey, out var x) || !values.TryGetValue(yKey, out var y))
+        if (values.GetValueOrDefault(WidthKey) <= 0 || values.GetValueOrDefault(HeightKey) <= 0
+            || !values.TryGetValue(XKey, out var x) || !values.TryGetValue(YKey, out var y))
         {
             DebugLog.Log($"WindowFile: {path} gives no whole placement, the window opens fitted to the screen");
             return null;
         }
-        return new WindowPlacement(x, y, values[widthKey], values[heightKey], values.GetValueOrDefault(fullScreenKey) == 1);
+        return new WindowPlacement(x, y, values[WidthKey], values[HeightKey], values.GetValueOrDefault(FullScreenKey) == 1);
     }
 
     public static void Write(string path, WindowPlacement placement)
     {
         var values = new Dictionary<string, int>
         {
-            [xKey] = placement.x,
-            [yKey] = placement.y,
-            [widthKey] = placement.width,
-            [heightKey] = placement.height,
-            [fullScreenKey] = placement.fullScreen ? 1 : 0,
+            [XKey] = placement.x,
+            [YKey] = placement.y,
+            [WidthKey] = placement.width,
+            [HeightKey] = placement.height,
+            [FullScreenKey] = placement.FullScreen ? 1 : 0,
         };
         try
         {

@@ -4,11 +4,11 @@ namespace KipColouring.Tests.Platform.Audio;
 
 public class SoundSystemTests
 {
-    private const string oneCard = " 0 [PCH            ]: HDA-Intel - HDA Intel PCH\n                      HDA Intel PCH at 0xf7f10000 irq 32\n";
+    private const string OneCard = " 0 [PCH            ]: HDA-Intel - HDA Intel PCH\n                      HDA Intel PCH at 0xf7f10000 irq 32\n";
 
     [Theory]
     // The kernel's list with a card in it.
-    [InlineData(oneCard, null, null, true)]
+    [InlineData(OneCard, null, null, true)]
     // The kernel has sound but no card, and nothing else plays.
     [InlineData("--- no soundcards ---\n", null, null, false)]
     // No sound in the kernel at all (a container), no server.

@@ -13,13 +13,13 @@ public sealed class InstanceLockTests : IDisposable
     [Fact]
     public void A_folder_is_locked_for_one_holder_at_a_time_and_free_again_once_it_lets_go()
     {
-        var first = InstanceLock.TryTake(folder.path);
+        var first = InstanceLock.TryTake(folder.Path);
         Assert.NotNull(first);
 
-        Assert.Null(InstanceLock.TryTake(folder.path));
+        Assert.Null(InstanceLock.TryTake(folder.Path));
 
         first.Dispose();
-        using var next = InstanceLock.TryTake(folder.path);
+        using var next = InstanceLock.TryTake(folder.Path);
         Assert.NotNull(next);
     }
 
@@ -29,13 +29,13 @@ public sealed class InstanceLockTests : IDisposable
         // What a killed copy leaves: the socket file, with nobody listening on it.
         using (var crashed = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
         {
-            crashed.Bind(new UnixDomainSocketEndPoint(folder.File(ForwardCalls.fileName)));
+            crashed.Bind(new UnixDomainSocketEndPoint(folder.File(ForwardCalls.FileName)));
         }
-        Assert.NotNull(ForwardCalls.Call(folder.path));
+        Assert.NotNull(ForwardCalls.Call(folder.Path));
 
-        using var calls = ForwardCalls.Listen(folder.path);
+        using var calls = ForwardCalls.Listen(folder.Path);
         Assert.NotNull(calls);
-        Assert.Null(ForwardCalls.Call(folder.path));
+        Assert.Null(ForwardCalls.Call(folder.Path));
 
         Assert.True(SpinWait.SpinUntil(calls.TakeCall, TimeSpan.FromSeconds(10)), "the call was not noted");
         Assert.False(calls.TakeCall());

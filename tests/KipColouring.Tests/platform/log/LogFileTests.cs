@@ -5,10 +5,10 @@ using KipColouring.Tests.Platform.Storage;
 namespace KipColouring.Tests.Platform.Log;
 
 /// <summary>The log file: the start-up facts first, a time on every line, and never more than its cap and one rotated file.</summary>
-[Collection(AppDataCollection.name)]
+[Collection(AppDataCollection.Name)]
 public sealed partial class LogFileTests : IDisposable
 {
-    private const string header = "LogFileTests: the start-up facts";
+    private const string Header = "LogFileTests: the start-up facts";
 
     private readonly TemporaryFolder folder = new();
 
@@ -24,17 +24,17 @@ public sealed partial class LogFileTests : IDisposable
     public void A_log_past_its_cap_rotates_into_one_older_file_each_starting_with_the_first_line()
     {
         const int cap = 2000;
-        DebugLog.WriteToFile(path, header, cap);
+        DebugLog.WriteToFile(path, Header, cap);
         for (int i = 0; i < 100; i++)
         {
             DebugLog.Log($"LogFileTests: line {i:D3} of a long run of failures");
         }
         DebugLog.WriteToFile(null);
 
-        Assert.Equal(["log.1.txt", "log.txt"], Directory.GetFiles(folder.path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["log.1.txt", "log.txt"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         var newest = File.ReadAllLines(path);
         var older = File.ReadAllLines(DebugLog.RotatedPath(path));
-        Assert.All(new[] { newest, older }, lines => Assert.EndsWith(header, lines[0], StringComparison.Ordinal));
+        Assert.All(new[] { newest, older }, lines => Assert.EndsWith(Header, lines[0], StringComparison.Ordinal));
         Assert.Contains(newest, line => line.EndsWith("line 099 of a long run of failures", StringComparison.Ordinal));
         // Other tests log meanwhile, so only the ends are known: the first lines are gone, the cap holds.
         Assert.DoesNotContain(older.Concat(newest), line => line.Contains("line 000 ", StringComparison.Ordinal));
@@ -50,7 +50,7 @@ public sealed partial class LogFileTests : IDisposable
         // What a crash in the window's opening leaves behind.
         var meanwhile = File.ReadAllLines(path);
 
-        DebugLog.ReplaceFirstLine(header);
+        DebugLog.ReplaceFirstLine(Header);
         DebugLog.Log("LogFileTests: logged after");
         DebugLog.WriteToFile(null);
 
@@ -58,7 +58,7 @@ public sealed partial class LogFileTests : IDisposable
         Assert.Contains(meanwhile, line => line.EndsWith("logged while the window opened", StringComparison.Ordinal));
         var lines = File.ReadAllLines(path);
         Assert.Equal("2000-01-01 00:00:00.000 an earlier run", lines[0]);
-        Assert.EndsWith(header, lines[1], StringComparison.Ordinal);
+        Assert.EndsWith(Header, lines[1], StringComparison.Ordinal);
         var ours = lines.Where(line => line.Contains("LogFileTests: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(3, ours.Length);
         Assert.EndsWith("while the window opened", ours[1], StringComparison.Ordinal);

@@ -8,12 +8,12 @@ public class WindowFitTests
     private static readonly DesktopRect laptop = new(0, 0, 1366, 768);
     private static readonly DesktopRect beside = new(1366, 0, 1920, 1080);
 
-    public sealed record Case(string name, WindowPlacement? remembered, DesktopRect workArea, WindowPlacement expected)
+    public sealed record Case(string Name, WindowPlacement? Remembered, DesktopRect WorkArea, WindowPlacement Expected)
     {
-        public override string ToString() => name;
+        public override string ToString() => Name;
     }
 
-    public static TheoryData<Case> cases => new(
+    public static TheoryData<Case> Cases => new(
         // 85 % of 1366 × 768 is 1161 × 652; 652 high allows 1159 wide, which steps of 16 make 1152 × 648.
         new Case("first run on a laptop", null, laptop, new WindowPlacement(107, 60, 1152, 648, false)),
         // A panel along the top: 85 % of the 736 left is 625, 1112 wide, 1104 × 621 in steps, centred in what is left.
@@ -28,7 +28,7 @@ public class WindowFitTests
         new Case("remembered smaller than anything usable", new WindowPlacement(10, 10, 20, 20, false), laptop, new WindowPlacement(10, 10, 480, 270, false)));
 
     [Theory]
-    [MemberData(nameof(cases))]
+    [MemberData(nameof(Cases))]
     public void The_window_opens_fitted_the_first_time_and_where_it_was_while_that_is_on_a_monitor(Case c) =>
-        Assert.Equal(c.expected, WindowFit.Place(c.remembered, [laptop, beside], c.workArea));
+        Assert.Equal(c.Expected, WindowFit.Place(c.Remembered, [laptop, beside], c.WorkArea));
 }

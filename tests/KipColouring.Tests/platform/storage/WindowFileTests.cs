@@ -6,14 +6,14 @@ public sealed class WindowFileTests : IDisposable
 {
     private readonly TemporaryFolder folder = new();
 
-    private string path => folder.File(WindowFile.fileName);
+    private string path => folder.File(WindowFile.FileName);
 
     public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_placement_written_reads_back_the_same()
     {
-        var placement = new WindowPlacement(-1200, 35, 1600, 900, fullScreen: true);
+        var placement = new WindowPlacement(-1200, 35, 1600, 900, FullScreen: true);
 
         WindowFile.Write(path, placement);
 
@@ -34,7 +34,7 @@ public sealed class WindowFileTests : IDisposable
         using var lines = new LoggedLines(path);
 
         Assert.Null(WindowFile.Read(path));
-        Assert.Equal(logged.Length == 0 ? 0 : 1, lines.all.Count(line => line.Contains(logged, StringComparison.Ordinal)));
-        Assert.Equal(logged.Length == 0 ? 0 : 1, lines.all.Count);
+        Assert.Equal(logged.Length == 0 ? 0 : 1, lines.All.Count(line => line.Contains(logged, StringComparison.Ordinal)));
+        Assert.Equal(logged.Length == 0 ? 0 : 1, lines.All.Count);
     }
 }
