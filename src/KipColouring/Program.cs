@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using KipColouring.Content;
 using KipColouring.Pages;
 using KipColouring.Platform.Engine;
@@ -14,7 +13,8 @@ namespace KipColouring;
 /// <summary>
 /// Opens the window and runs the app. Options: <c>--data-dir DIR</c> (where files are kept),
 /// <c>--frames N</c> (stop after N frames), <c>--screenshot FILE</c> (write the last frame as PNG on exit),
-/// <c>--frame-log FILE</c> (one line per frame: its CPU and wall time and the bytes it uploaded).
+/// <c>--frame-log FILE</c> (one line per frame: its CPU and wall time and the bytes it uploaded),
+/// <c>--version</c> and <c>--help</c>.
 /// </summary>
 public static class Program
 {
@@ -23,32 +23,46 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (AppDataDirectory.Resolve(args) is not { } dataDirectory || OpenDataFolder(dataDirectory) is not { } dataFolder)
+        if (CommandLine.AnswerQuestion(args, Console.Out) is { } answered)
         {
-            return 3;
+            return answered;
         }
-        if (!TryParse(args, out var frames, out var screenshot, out var frameLog))
+        if (CommandLine.Parse(args) is not { } options)
         {
             return 2;
         }
-        try
+        if (AppDataDirectory.Resolve(args) is not { } dataDirectory)
         {
-            Run(dataFolder, frames, screenshot, frameLog);
-            return 0;
+            return 3;
         }
-        catch (Exception e)
+        if (StartUp.Open(dataDirectory, out int exitCode) is not { } start)
         {
-            DebugLog.Log($"Program: cannot run: {e.GetType().Name}: {e.Message}");
-            return 1;
+            return exitCode;
+        }
+        using (start)
+        {
+            try
+            {
+                Run(start, options);
+                return 0;
+            }
+            catch (Exception e)
+            {
+                start.CompleteLog(glRenderer: null);
+                DebugLog.Log($"Program: cannot run: {e.GetType().Name}: {e.Message}");
+                return 1;
+            }
         }
     }
 
-    private static void Run(DataFolder dataFolder, long? frames, string? screenshot, string? frameLog)
+    private static void Run(StartUp start, CommandLine options)
     {
-        using var frameLines = frameLog == null ? null : new StreamWriter(frameLog);
+        var dataFolder = start.DataFolder;
+        using var frameLines = options.FrameLog == null ? null : new StreamWriter(options.FrameLog);
         AppContent.StartMaking();
         US.SettingsStore = SettingsStore.InDirectory(dataFolder.Path);
         using var backend = new RaylibBackend(dataFolder);
+        start.CompleteLog(backend.GlRenderer);
         if (AppIcon.Render(AppIcon.WindowSize) is { } icon)
         {
             backend.SetIcon(icon);
@@ -61,7 +75,7 @@ public static class Program
             engine.LoadSceneNow(AppScenes.StartScene);
             var errors = new FrameErrors();
             var cpu = new FrameCpuLog("Program", frameLines);
-            for (long frame = 1; !backend.CloseRequested && (frames == null || frame <= frames); frame++)
+            for (long frame = 1; !backend.CloseRequested && (options.Frames == null || frame <= options.Frames); frame++)
             {
                 try
                 {
@@ -76,12 +90,17 @@ public static class Program
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     DebugLog.Log($"Program: first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
                 }
+                if (start.TakeForwardCall())
+                {
+                    backend.BringForward();
+                    DebugLog.Log("Program: a second copy was started and stopped; this window was brought forward");
+                }
                 cpu.FrameEnded(backend.BytesUploaded);
             }
             cpu.Report();
-            if (screenshot != null)
+            if (options.Screenshot != null)
             {
-                engine.CaptureScreenshot(screenshot);
+                engine.CaptureScreenshot(options.Screenshot);
             }
             engine.Quit();
         }
@@ -96,60 +115,6 @@ public static class Program
     {
         var catalogue = new CataloguePages(dataFolder);
         return new PageLibrary(catalogue, new OwnPages(dataFolder, () => catalogue.Ready.Select(page => page.svdId)));
-    }
-
-    /// <summary>Without a folder to keep them in, drawings would be lost at the first save: stop before a child starts one.</summary>
-    private static DataFolder? OpenDataFolder(string dataDirectory)
-    {
-        try
-        {
-            var dataFolder = DataFolder.At(dataDirectory);
-            dataFolder.EnsureExists();
-            DebugLog.WriteToFile(dataFolder.File("log.txt"));
-            return dataFolder;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            DebugLog.Log($"Program: cannot keep drawings in {dataDirectory}: {e.Message}; name another folder with {AppDataDirectory.ArgumentName}");
-            return null;
-        }
-    }
-
-    private static bool TryParse(string[] args, out long? frames, out string? screenshot, out string? frameLog)
-    {
-        frames = null;
-        screenshot = null;
-        frameLog = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case AppDataDirectory.ArgumentName:
-                    // AppDataDirectory reads the folder; one that is missing it has already logged.
-                    if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
-                    {
-                        i++;
-                    }
-                    break;
-                case "--frames" when long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
-                    frames = n;
-                    i++;
-                    break;
-                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
-                    screenshot = Path.GetFullPath(value);
-                    i++;
-                    break;
-                case FrameCpuLog.ArgumentName when !string.IsNullOrWhiteSpace(value):
-                    frameLog = Path.GetFullPath(value);
-                    i++;
-                    break;
-                default:
-                    DebugLog.Log($"Program: cannot use \"{args[i]}\"; options are --data-dir DIR, --frames N, --screenshot FILE, {FrameCpuLog.ArgumentName} FILE");
-                    return false;
-            }
-        }
-        return true;
     }
 
     /// <summary>Logs what a frame threw; an error that repeats the last one is not logged again, or a broken frame would log sixty lines a second.</summary>

@@ -28,6 +28,12 @@ if [[ " ${rids[*]} " =~ " win-x64 "|" osx-arm64 " ]] && ! command -v zip > /dev/
 fi
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
+# The version kept in Directory.Build.props names the downloads and goes into the macOS bundle.
+version=$(dotnet msbuild "$repo/src/KipColouring" -getProperty:Version)
+case $version in
+    [0-9]*.[0-9]*.[0-9]*) ;;
+    *) echo "publish.sh: the build gives no version (\"$version\")" >&2; exit 1 ;;
+esac
 # Build output of its own, so a release never touches (or waits on) the developer's bin and obj.
 build=$out/.build
 icons=$build/icons
@@ -47,10 +53,14 @@ publish() { # rid target [msbuild properties]
     rm -f "$target"/*.pdb
 }
 
+metainfo=app.kipcolouring.KipColouring.metainfo.xml
 archives=()
 for rid in "${rids[@]}"; do
     echo "== $rid"
-    folder=$out/KipColouring-$rid
+    name=KipColouring-$version-$rid
+    folder=$out/$name
+    # Each download carries the licence, the notices (the build puts both beside the program, and
+    # the runtime's own notices too) and the description software centres read.
     case $rid in
         linux-x64)
             publish "$rid" "$folder"
@@ -58,15 +68,16 @@ for rid in "${rids[@]}"; do
             for size in 16 24 32 48 64 128 256 512; do
                 cp "$icons/kipcolouring-$size.png" "$folder/icons/"
             done
-            cp "$release/linux/install.sh" "$release/linux/uninstall.sh" "$folder/"
-            tar -czf "$folder.tar.gz" -C "$out" "KipColouring-$rid"
+            cp "$release/linux/install.sh" "$release/linux/uninstall.sh" "$release/linux/$metainfo" "$folder/"
+            tar -czf "$folder.tar.gz" -C "$out" "$name"
             archives+=("$folder.tar.gz")
             ;;
         win-x64)
             # A window program: no console window opens beside it. The icon is the program file's own.
             publish "$rid" "$folder" -p:OutputType=WinExe "-p:ApplicationIcon=$icons/KipColouring.ico"
+            cp "$release/linux/$metainfo" "$folder/"
             rm -f "$folder.zip"
-            (cd "$out" && zip -qr "$folder.zip" "KipColouring-$rid")
+            (cd "$out" && zip -qr "$folder.zip" "$name")
             archives+=("$folder.zip")
             ;;
         osx-arm64)
@@ -74,8 +85,8 @@ for rid in "${rids[@]}"; do
             bundle=$folder/KipColouring.app/Contents
             publish "$rid" "$bundle/MacOS"
             mkdir -p "$bundle/Resources"
-            cp "$icons/KipColouring.icns" "$bundle/Resources/"
-            cp "$release/macos/Info.plist" "$bundle/"
+            cp "$icons/KipColouring.icns" "$release/linux/$metainfo" "$bundle/Resources/"
+            sed "s/@VERSION@/$version/g" "$release/macos/Info.plist" > "$bundle/Info.plist"
             rm -f "$folder.zip"
             (cd "$folder" && zip -qry "$folder.zip" KipColouring.app)
             archives+=("$folder.zip")

@@ -219,9 +219,10 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     public void BtnClearClick()
     {
-        if (IsIdleIn(DrawingStates.Drawing))
+        if (IsIdleIn(DrawingStates.Drawing) && kipSvgDrawing != null)
         {
-            kipSvgDrawing?.ClearDrawing();
+            kipSvgDrawing.ClearDrawing();
+            DebugLog.Log($"DrawingMngr: cleared the drawing of {kipSvgPageConfig?.svdId}");
         }
     }
 
@@ -380,6 +381,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         if (saved)
         {
             MarkSaved();
+            DebugLog.Log($"DrawingMngr: kept the drawing of {kipSvgPageConfig?.svdId}");
         }
         else
         {

@@ -15,6 +15,8 @@ public sealed class InstallScriptTests : IDisposable
 {
     private static readonly int[] iconSizes = [16, 32, 256];
     private const string DesktopFileValidate = "/usr/bin/desktop-file-validate";
+    private const string AppStreamCli = "/usr/bin/appstreamcli";
+    private const string AppId = "app.kipcolouring.KipColouring";
 
     private readonly TemporaryFolder root = new();
 
@@ -54,7 +56,7 @@ public sealed class InstallScriptTests : IDisposable
 
         Script(MakeDownload(), "install.sh", homeFolder, dataHome);
 
-        var entryFile = Path.Combine(applications, "kipcolouring.desktop");
+        var entryFile = Path.Combine(applications, $"{AppId}.desktop");
         if (File.Exists(DesktopFileValidate))
         {
             ShellCommand.Run(DesktopFileValidate, [entryFile]);
@@ -62,15 +64,22 @@ public sealed class InstallScriptTests : IDisposable
         var entry = File.ReadAllLines(entryFile);
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Name=KipColouring", entry);
-        Assert.Contains("Icon=kipcolouring", entry);
+        Assert.Contains($"Icon={AppId}", entry);
+        Assert.Contains("Categories=Education;Art;Game;KidsGame;", entry);
         var program = ExecPath(entry.Single(line => line.StartsWith("Exec=", StringComparison.Ordinal)));
         Assert.Equal(Path.Combine(homeFolder, ".local", "lib", "kipcolouring", "KipColouring"), program);
         Assert.Equal("colouring", ShellCommand.Run(program, []).Trim());
         foreach (int size in iconSizes)
         {
-            Assert.True(File.Exists(Path.Combine(icons, $"{size}x{size}", "apps", "kipcolouring.png")), $"no {size} px icon");
+            Assert.True(File.Exists(Path.Combine(icons, $"{size}x{size}", "apps", $"{AppId}.png")), $"no {size} px icon");
         }
-        Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", "kipcolouring.svg")));
+        Assert.True(File.Exists(Path.Combine(icons, "scalable", "apps", $"{AppId}.svg")));
+        var metainfo = Path.Combine(Path.GetDirectoryName(applications)!, "metainfo", $"{AppId}.metainfo.xml");
+        Assert.True(File.Exists(metainfo), "no software centre description");
+        if (File.Exists(AppStreamCli))
+        {
+            ShellCommand.Run(AppStreamCli, ["validate", "--no-net", metainfo]);
+        }
     }
 
     [LinuxFact]
@@ -80,7 +89,7 @@ public sealed class InstallScriptTests : IDisposable
         var download = MakeDownload();
 
         Script(download, "install.sh", home, "share");
-        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "applications", "kipcolouring.desktop")));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "applications", $"{AppId}.desktop")));
         Assert.False(Directory.Exists(Path.Combine(root.Path, "share")));
         var uninstall = RunScript(Path.Combine(home, ".local", "lib", "kipcolouring"), "uninstall.sh", home, "share");
 
@@ -91,7 +100,7 @@ public sealed class InstallScriptTests : IDisposable
     public void A_menu_entry_that_was_there_before_is_replaced_and_then_removed_with_the_program()
     {
         var (home, _) = MakeHome("an empty home");
-        var entry = Path.Combine(home, ".local", "share", "applications", "kipcolouring.desktop");
+        var entry = Path.Combine(home, ".local", "share", "applications", $"{AppId}.desktop");
         Write(entry, "[Desktop Entry]\nType=Application\nName=KipColouring\nExec=/opt/gone/KipColouring\n");
 
         Script(MakeDownload(), "install.sh", home, null);
@@ -99,6 +108,31 @@ public sealed class InstallScriptTests : IDisposable
         Script(Path.Combine(home, ".local", "lib", "kipcolouring"), "uninstall.sh", home, null);
 
         Assert.False(File.Exists(entry));
+    }
+
+    [LinuxFact]
+    public void An_older_install_s_menu_entry_and_icons_under_their_old_names_go_when_the_new_one_is_installed()
+    {
+        var (home, _) = MakeHome("an empty home");
+        var share = Path.Combine(home, ".local", "share");
+        var program = Path.Combine(home, ".local", "lib", "kipcolouring");
+        var before = Snapshot(home);
+        // As the version before installed itself: its entry and icon under "kipcolouring", all in its list.
+        var older = new[] { Path.Combine(share, "applications", "kipcolouring.desktop"), Path.Combine(share, "icons", "hicolor", "32x32", "apps", "kipcolouring.png") };
+        var download = MakeDownload();
+        Script(download, "install.sh", home, null);
+        foreach (var file in older)
+        {
+            Write(file, "from the version before");
+        }
+        File.AppendAllLines(Path.Combine(program, "installed.txt"), older.Select(file => $"file {file}"));
+
+        Script(download, "install.sh", home, null);
+
+        Assert.All(older, file => Assert.False(File.Exists(file), $"{file} is still there"));
+        Assert.True(File.Exists(Path.Combine(share, "applications", $"{AppId}.desktop")));
+        Script(program, "uninstall.sh", home, null);
+        Assert.Equal(before, Snapshot(home));
     }
 
     public static TheoryData<string, string> RefusedHomes => new()
@@ -125,7 +159,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.NotEqual(0, install.exitCode);
         Assert.Contains(why, install.errors);
         Assert.Single(install.errors.Trim().Split('\n'), line => line.StartsWith("install.sh: ", StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(applications, "kipcolouring.desktop")));
+        Assert.False(File.Exists(Path.Combine(applications, $"{AppId}.desktop")));
     }
 
     [LinuxFact]
@@ -202,9 +236,9 @@ public sealed class InstallScriptTests : IDisposable
         {
             Write(Path.Combine(download, "icons", $"kipcolouring-{size}.png"), $"icon {size}");
         }
-        foreach (var script in new[] { "install.sh", "uninstall.sh" })
+        foreach (var file in new[] { "install.sh", "uninstall.sh", $"{AppId}.metainfo.xml" })
         {
-            File.Copy(Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "linux", script), Path.Combine(download, script));
+            File.Copy(Path.Combine(ShellCommand.RepositoryFolder, "tools", "release", "linux", file), Path.Combine(download, file));
         }
         return download;
     }

@@ -180,6 +180,21 @@ public sealed class DrawingMngrTests
         Assert.Equal(stroke, rig.Drawing.GetPixels32());
     }
 
+    [Fact]
+    public void Keeping_and_clearing_a_drawing_each_leave_a_line_in_the_log()
+    {
+        using var rig = new DrawingScreenRig();
+        using var log = new LoggedLines($"the drawing of {rig.Page.svdId}");
+        rig.Stroke();
+
+        rig.App.Click("Save");
+        rig.App.Settle();
+        rig.App.Click("Clear");
+        rig.App.Settle();
+
+        Assert.Equal([$"DrawingMngr: kept the drawing of {rig.Page.svdId}", $"DrawingMngr: cleared the drawing of {rig.Page.svdId}"], log.All);
+    }
+
     [Theory]
     [InlineData("HomeWithoutSaving", false)]
     [InlineData("SaveAndHome", true)]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
 namespace KipColouring.Tests.Window;
@@ -12,9 +13,23 @@ internal sealed class AppUnderXvfb : IDisposable
 {
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
 
-    public AppUnderXvfb() => Directory.CreateDirectory(DataDirectory);
+    public AppUnderXvfb()
+    {
+        Directory.CreateDirectory(DataDirectory);
+        Directory.CreateDirectory(ScratchDirectory);
+    }
 
     public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
+
+    /// <summary>A folder beside the data folder for a script's own files (<c>$3</c>), which the app never sees.</summary>
+    public string ScratchDirectory => DataDirectory + "-scratch";
+
+    /// <summary>
+    /// The window as a run before left it, written before the first run: the tests' clicks are
+    /// placed in a 1280 × 720 window. Null lets the app open its first window fitted to the screen.
+    /// </summary>
+    public WindowPlacement? RememberedWindow { get; set; } = new(0, 0, 1280, 720, FullScreen: false);
+
     public string ScreenshotPath => Path.Combine(DataDirectory, "shot.png");
     public string log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
@@ -22,30 +37,39 @@ internal sealed class AppUnderXvfb : IDisposable
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames, then the app writes its screenshot and exits. A script
-    /// runs beside it in the same display; <c>$APP_PID</c> names the app.
+    /// runs beside it in the same display; <c>$APP_PID</c> names the app, <c>$2</c> its data folder,
+    /// <c>$3</c> the scratch folder, and <c>app ARGS</c> starts another copy of it. <paramref name="before"/>
+    /// runs in the display before the app starts; the app must end with <paramref name="exitCode"/>.
     /// </summary>
-    public void Run(int frames, string script = "", string screen = DefaultScreen) =>
-        Run("dotnet \"$0\"", Path.Combine(AppContext.BaseDirectory, "KipColouring.dll"), frames, script, screen);
+    public RunOutput Run(int frames, string script = "", string screen = DefaultScreen, string before = "", int exitCode = 0) =>
+        Run("dotnet \"$0\"", appPath, frames, script, screen, before, exitCode);
 
     /// <summary>
     /// Runs a published program as a parent's machine would: with no <c>dotnet</c> on its PATH and
     /// no .NET folder named to it. The script beside it keeps the usual PATH.
     /// </summary>
-    public void RunPublished(string program, int frames, string script = "") =>
-        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, DefaultScreen);
+    public RunOutput RunPublished(string program, int frames, string script = "") =>
+        Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, DefaultScreen, "", 0);
 
     private const string DefaultScreen = "1280x800";
 
-    private void Run(string command, string app, int frames, string script, string screen)
+    private static string appPath => Path.Combine(AppContext.BaseDirectory, "KipColouring.dll");
+
+    private RunOutput Run(string command, string app, int frames, string script, string screen, string before, int exitCode)
     {
+        if (RememberedWindow is { } window && !File.Exists(Path.Combine(DataDirectory, WindowFile.FileName)))
+        {
+            WindowFile.Write(Path.Combine(DataDirectory, WindowFile.FileName), window);
+        }
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c",
-            $"{command} --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
-            app, ScreenshotPath, DataDirectory })
+        // -noreset: the server keeps what a client of the script set on it (a root property) after that client leaves.
+        foreach (var arg in new[] { "-a", "-s", $"-noreset -screen 0 {screen}x24", "bash", "-c",
+            $"app() {{ {command} \"$@\"; }}\n{before}\n{command} --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
+            app, ScreenshotPath, DataDirectory, ScratchDirectory })
         {
             start.ArgumentList.Add(arg);
         }
@@ -57,7 +81,8 @@ internal sealed class AppUnderXvfb : IDisposable
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the app did not exit within {timeout.TotalSeconds} s");
         }
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
+        Assert.True(process.ExitCode == exitCode, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
+        return new RunOutput(output.Result, errors.Result);
     }
 
     /// <summary>The app's own screenshot of its last frame, or one a script took with <c>import</c> into the data folder.</summary>
@@ -71,5 +96,12 @@ internal sealed class AppUnderXvfb : IDisposable
         return texture;
     }
 
-    public void Dispose() => Directory.Delete(DataDirectory, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(DataDirectory, recursive: true);
+        Directory.Delete(ScratchDirectory, recursive: true);
+    }
 }
+
+/// <summary>What the app and the script beside it printed.</summary>
+internal sealed record RunOutput(string Output, string Errors);

@@ -14,6 +14,9 @@ public sealed class PublishedBuild : IDisposable
 
     public PublishedBuild() => unpacked = new Lazy<string>(PublishAndUnpack);
 
+    /// <summary>The download's name: the program, its version (without the commit) and the system.</summary>
+    public static string Name => $"KipColouring-{CommandLine.Version.Split('+')[0]}-linux-x64";
+
     /// <summary>The unpacked KipColouring folder.</summary>
     public string Path => unpacked.Value;
 
@@ -34,7 +37,7 @@ public sealed class PublishedBuild : IDisposable
         var downloads = folder.File("downloads");
         Directory.CreateDirectory(downloads);
         Directory.CreateDirectory(folder.File("copies"));
-        ShellCommand.Run("tar", ["-xzf", System.IO.Path.Combine(release, "KipColouring-linux-x64.tar.gz"), "-C", downloads]);
-        return System.IO.Path.Combine(downloads, "KipColouring-linux-x64");
+        ShellCommand.Run("tar", ["-xzf", System.IO.Path.Combine(release, $"{Name}.tar.gz"), "-C", downloads]);
+        return System.IO.Path.Combine(downloads, Name);
     }
 }

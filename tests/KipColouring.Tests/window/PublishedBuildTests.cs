@@ -2,6 +2,7 @@ using System.Globalization;
 using KipColouring.Authoring;
 using KipColouring.Content;
 using KipColouring.Platform.Graphics;
+using KipColouring.Tests.Release;
 
 namespace KipColouring.Tests.Window;
 
@@ -30,9 +31,21 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
             $"no card at {corner}: {shot.GetPixel32(corner.x, corner.y)}"));
         Assert.Contains("Program: first frame shown", app.log);
         Assert.DoesNotContain("ContentCheck", app.log);
-        var shipped = new[] { "install.sh", "uninstall.sh", "content/ui/app_icon.svg" }
+        var shipped = new[] { "install.sh", "uninstall.sh", "content/ui/app_icon.svg", "LICENSE", "THIRD-PARTY-NOTICES.txt",
+                "dotnet-THIRD-PARTY-NOTICES.txt", "app.kipcolouring.KipColouring.metainfo.xml" }
             .Concat(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(size => $"icons/{AppIconFiles.PngFileName(size)}"));
         Assert.All(shipped, file => Assert.True(File.Exists(Path.Combine(build.Path, file)), $"{file} is not in the download"));
+    }
+
+    [LinuxFact]
+    public void The_unpacked_build_tells_its_version_and_carries_the_runtime_s_notices()
+    {
+        var (exitCode, output, _) = ShellCommand.RunToEnd(Path.Combine(build.Path, "KipColouring"), ["--version"],
+            new Dictionary<string, string?> { ["PATH"] = "/nonexistent", ["DOTNET_ROOT"] = null });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal($"KipColouring {CommandLine.Version}\n", output);
+        Assert.StartsWith(".NET Runtime uses third-party libraries", File.ReadAllText(Path.Combine(build.Path, "dotnet-THIRD-PARTY-NOTICES.txt")));
     }
 
     [WindowFact("xdotool", "xprop")]

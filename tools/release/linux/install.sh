@@ -15,6 +15,8 @@ case ${XDG_DATA_HOME:-} in
 esac
 app_dir=$HOME/.local/lib/kipcolouring
 manifest=$app_dir/installed.txt
+# One reverse-DNS id names the menu entry, the icons and the software centre's description.
+app_id=app.kipcolouring.KipColouring
 
 # The list of what is installed holds a path a line, and a menu entry cannot hold a line break.
 newline='
@@ -41,12 +43,14 @@ fi
 # Only new things are noted, so a second run adds nothing and leaves the manifest as it was.
 made=$(mktemp)
 entry=$(mktemp)
+# Every file this run puts in place, new or already right: what an older install had beside them is stale.
+wanted=$(mktemp)
 finish() {
     if [ -s "$made" ] && [ -d "$app_dir" ]; then
         [ -e "$manifest" ] || printf 'file %s\n' "$manifest" >> "$made"
         cat "$made" >> "$manifest"
     fi
-    rm -f "$made" "$entry"
+    rm -f "$made" "$entry" "$wanted"
 }
 trap finish EXIT
 
@@ -72,6 +76,7 @@ listed() {
 # One that was there before, from elsewhere, is ours once replaced, so uninstall.sh removes it
 # rather than leave a menu entry or an icon of a program that is gone.
 put_file() {
+    printf 'file %s\n' "$2" >> "$wanted"
     make_dir "$(dirname "$2")"
     if [ ! -e "$2" ]; then
         cp "$1" "$2"
@@ -95,9 +100,12 @@ done
 for png in "$here"/icons/kipcolouring-*.png; do
     size=${png##*-}
     size=${size%.png}
-    put_file "$png" "$data_home/icons/hicolor/${size}x$size/apps/kipcolouring.png"
+    put_file "$png" "$data_home/icons/hicolor/${size}x$size/apps/$app_id.png"
 done
-put_file "$here/content/ui/app_icon.svg" "$data_home/icons/hicolor/scalable/apps/kipcolouring.svg"
+put_file "$here/content/ui/app_icon.svg" "$data_home/icons/hicolor/scalable/apps/$app_id.svg"
+
+# What a software centre shows of the app.
+put_file "$here/$app_id.metainfo.xml" "$data_home/metainfo/$app_id.metainfo.xml"
 
 # The menu entry. Exec quotes the path, so each quote, backquote, dollar and backslash in it is
 # escaped with a backslash; a desktop file unescapes its values once before that, so each of
@@ -111,11 +119,26 @@ Name=KipColouring
 GenericName=Colouring book
 Comment=Colour in pictures with crayons, brushes, patterns and the paint bucket
 Exec="$exec_path"
-Icon=kipcolouring
+Icon=$app_id
 Terminal=false
-Categories=Education;Art;
+Categories=Education;Art;Game;KidsGame;
 Keywords=colouring;coloring;drawing;painting;children;kids;
 StartupWMClass=KipColouring
 DESKTOP
-put_file "$entry" "$data_home/applications/kipcolouring.desktop"
+put_file "$entry" "$data_home/applications/$app_id.desktop"
+
+# What an older version installed and this one does not (a menu entry or icons under older
+# names, a file the program no longer has) goes, so no second menu entry is left behind.
+if [ -f "$manifest" ]; then
+    stale=$(mktemp)
+    grep '^file ' "$manifest" | grep -Fvx -f "$wanted" | grep -Fvx -- "file $manifest" > "$stale" || true
+    if [ -s "$stale" ]; then
+        while IFS= read -r line; do
+            rm -f -- "${line#file }"
+        done < "$stale"
+        grep -Fvx -f "$stale" "$manifest" > "$manifest.installing" || true
+        mv -f "$manifest.installing" "$manifest"
+    fi
+    rm -f "$stale"
+fi
 echo "KipColouring is in your applications menu. To remove it, run $app_dir/uninstall.sh"

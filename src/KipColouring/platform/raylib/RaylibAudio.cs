@@ -6,7 +6,7 @@ namespace KipColouring.Platform.Raylib;
 
 /// <summary>
 /// Music through Raylib's audio device. Without a sound card every source plays silently, so
-/// the app runs the same with or without sound.
+/// the app runs the same with or without sound; where the system has none, no device is opened.
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice
 {
@@ -15,8 +15,11 @@ public sealed class RaylibAudio : IAudioDevice
 
     public RaylibAudio()
     {
-        InitAudioDevice();
-        IsReal = IsAudioDeviceReady();
+        if (SoundSystem.MayHaveDevice())
+        {
+            InitAudioDevice();
+            IsReal = IsAudioDeviceReady();
+        }
         if (!IsReal)
         {
             DebugLog.Log("Audio: no audio device, music plays silently");

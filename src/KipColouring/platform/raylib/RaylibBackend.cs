@@ -25,27 +25,45 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly CloseSignals closeSignals = new();
     private readonly ComposedFrame composedFrame = new();
     private readonly IDataFolder dataFolder;
+    private readonly WindowPlacing placing;
     private DrawList lastFrame = emptyFrame;
     private bool presentedSinceInput;
     private bool disposed;
 
-    public RaylibBackend(IDataFolder dataFolder, string title = "KipColouring", int width = 1280, int height = 720)
+    /// <summary>What the process ends with when the system makes no OpenGL context for the window.</summary>
+    public const int ExitCodeWithoutWindow = 1;
+
+    /// <summary>Opens the window where it was last, or fitted to the screen the first time.</summary>
+    /// <exception cref="InvalidOperationException">No window can be opened; the message says why, as far as the system told.</exception>
+    public RaylibBackend(IDataFolder dataFolder, string title = "KipColouring")
     {
         this.dataFolder = dataFolder;
+        placing = new WindowPlacing(dataFolder.File(WindowFile.FileName));
         X11Display.EnsureReachable();
+        RaylibTrace.RouteToLog();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(width, height, title);
+        // Hidden until it is placed, so it never shows at a size it does not keep.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        RaylibTrace.WhileOpening(() => InitWindow(WindowPlacing.OpeningWidth, WindowPlacing.OpeningHeight, title), reason =>
+        {
+            DebugLog.Log($"RaylibBackend: cannot open a window: {reason} (the app needs OpenGL 3.3; a newer graphics driver may give it)");
+            Environment.Exit(ExitCodeWithoutWindow);
+        });
         if (!IsWindowReady())
         {
-            throw new InvalidOperationException("cannot open a window");
+            throw new InvalidOperationException("cannot open a window with OpenGL 3.3 (the lines before say what the system answered)");
         }
+        GlRenderer = Raylib.GlRenderer.Describe();
+        placing.PlaceAndShow();
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         rasters = new DisplayRasters(textures);
         renderer = new RaylibRenderer(textures, rasters);
     }
+
+    /// <summary>The OpenGL driver the window draws with.</summary>
+    public string GlRenderer { get; }
 
     public bool CloseRequested => closeSignals.CloseRequested || WindowShouldClose();
 
@@ -66,8 +84,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         presentedSinceInput = false;
         if (IsKeyPressed(KeyboardKey.F11))
         {
-            // Borderless keeps the desktop's resolution, so leaving full screen puts every window back as it was.
-            ToggleBorderlessWindowed();
+            placing.ToggleFullScreen();
         }
         return input.Read();
     }
@@ -102,6 +119,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
     }
 
+    /// <summary>Brings the window in front of the others and gives it the keyboard, where the system lets a program do that.</summary>
+    public void BringForward()
+    {
+        if (IsWindowMinimized())
+        {
+            RestoreWindow();
+        }
+        SetWindowFocused();
+    }
+
     /// <summary>The picture of the window in its title bar, the task bar and the window switcher.</summary>
     public void SetIcon(Texture icon)
     {
@@ -131,6 +158,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             return;
         }
         disposed = true;
+        placing.Remember();
         composedFrame.Dispose();
         textures.Dispose();
         input.Dispose();
