@@ -23,13 +23,14 @@ public sealed class AppRig : IDisposable
 
     private readonly TemporaryFolder folder = new();
     private readonly TemporaryFolder emergencyFolder = new();
+    private readonly TemporaryFolder picturesFolder = new();
 
     public AppRig(int width = 1280, int height = 720, Action<string>? prepareDataFolder = null)
     {
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
-        DataFolder = new DataFolder(folder.Path, emergencyFolder.Path);
+        DataFolder = new DataFolder(folder.Path, emergencyFolder.Path, picturesFolder.Path);
         prepareDataFolder?.Invoke(folder.Path);
         US.SettingsStore = SettingsStore.InDirectory(folder.Path);
         Backend = new HeadlessBackend(width, height);
@@ -47,6 +48,7 @@ public sealed class AppRig : IDisposable
     public PageLibrary Library { get; }
     public string DataPath => folder.Path;
     public string EmergencyPath => emergencyFolder.Path;
+    public string PicturesPath => picturesFolder.Path;
 
     public DrawingMngr? Drawing => engine.FindComponents<DrawingMngr>().FirstOrDefault();
     public MainMenuMngr? Menu => engine.FindComponents<MainMenuMngr>().FirstOrDefault();
@@ -113,10 +115,13 @@ public sealed class AppRig : IDisposable
 
     public void Dispose()
     {
+        // A finished picture still being written would land in a folder already gone.
+        Assert.True(PictureGallery.WaitForWrites(TimeSpan.FromMinutes(1)));
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
         folder.Dispose();
         emergencyFolder.Dispose();
+        picturesFolder.Dispose();
     }
 }

@@ -15,6 +15,8 @@ internal sealed class AppUnderXvfb : IDisposable
     public AppUnderXvfb() => Directory.CreateDirectory(DataDirectory);
 
     public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), $"kip-window-{Guid.NewGuid():N}");
+    /// <summary>The pictures folder the app is given, so that no test writes into the user's own.</summary>
+    public string PicturesDirectory => Path.Combine(DataDirectory, "Pictures");
     public string ScreenshotPath => Path.Combine(DataDirectory, "shot.png");
     public string log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
@@ -42,6 +44,7 @@ internal sealed class AppUnderXvfb : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            Environment = { [KipColouring.Platform.Storage.PicturesDirectory.EnvironmentVariable] = PicturesDirectory },
         };
         foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c",
             $"{command} --frames {frames} --screenshot \"$1\" --data-dir \"$2\" & APP_PID=$!\n{script}\nwait $APP_PID",
