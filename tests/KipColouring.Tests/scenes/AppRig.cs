@@ -111,6 +111,19 @@ public sealed class AppRig : IDisposable
         Step(points.Length + 1);
     }
 
+    /// <summary>A press held still over a point for <paramref name="seconds"/>, then let go, as a grown-up holds a button.</summary>
+    public void Hold(Vec2 at, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame);
+        Backend.PressLeft(at);
+        for (int i = 0; i < frames; i++)
+        {
+            Backend.HoldLeft(at);
+        }
+        Backend.ReleaseLeft(at);
+        Step(frames + 2);
+    }
+
     public string DataFile(string name) => Path.Combine(folder.Path, name);
 
     public void Dispose()
