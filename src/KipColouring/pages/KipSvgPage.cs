@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Printing;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
@@ -44,6 +45,8 @@ public sealed class KipSvgPage
     private readonly int screenHeight;
     private readonly SavedDrawing saved;
     private readonly PictureGallery gallery;
+    // A family's picture of lines as the page opened with it, for the finished picture; none for a document's lines.
+    private readonly byte[]? linePicture;
     // The drawing as the page opened with it: a keep of it unchanged adds nothing to the gallery.
     private readonly int versionAtOpen;
 
@@ -98,7 +101,8 @@ public sealed class KipSvgPage
         }
         // One not yet in the data folder is a change to keep.
         versionAtOpen = saved.IsFromEmergencyCopy ? -1 : texture2dDrawing.Version;
-        gallery = new PictureGallery(kipSvgPageConfig, DateTime.Now, spriteOutline, outline.LineArtPicture);
+        linePicture = outline.LineArtPicture;
+        gallery = new PictureGallery(kipSvgPageConfig, DateTime.Now, spriteOutline, linePicture);
     }
 
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
@@ -170,6 +174,18 @@ public sealed class KipSvgPage
             gallery.Keep(new Texture(drawing.width, drawing.height, drawing.GetPixels32()));
         }
         return isSaved;
+    }
+
+    /// <summary>
+    /// Prints the finished picture of the drawing as it is now: drawn, made a PDF and handed to
+    /// <paramref name="printer"/> on a worker. The task gives null when the printer took it, else why not.
+    /// </summary>
+    public Task<string?> PrintDrawing(IPrinter printer)
+    {
+        var drawing = new Texture(texture2dDrawing.width, texture2dDrawing.height, texture2dDrawing.GetPixels32());
+        var outline = spriteOutline;
+        var title = "KipColouring " + kipSvgPageConfig.svdId;
+        return Task.Run(() => printer.Print(PdfPage.Of(FinishedPicture.Render(drawing, outline, linePicture), title), title));
     }
 
     /// <summary>

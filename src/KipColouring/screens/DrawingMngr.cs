@@ -193,6 +193,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             buttonUndo?.GameObject.SetActive(isUndoAvailable);
         }
         UpdateDesktop();
+        UpdatePrint();
     }
 
     /// <summary>What every tool-bar button does.</summary>

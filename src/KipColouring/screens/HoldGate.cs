@@ -39,6 +39,9 @@ public sealed class HoldGate : Component
     public bool IsHinting => hintLeft > 0;
     public float HeldShare => Math.Clamp(heldFor / HoldSeconds, 0, 1);
 
+    /// <summary>The "no", for an act that was started but turned out not to be possible.</summary>
+    public void Refuse() => refusedLeft = RefusedSeconds;
+
     public override void Start()
     {
         if (button != null)
@@ -69,7 +72,7 @@ public sealed class HoldGate : Component
                     heldFor = 0;
                     if (onHeld?.Invoke() == false)
                     {
-                        refusedLeft = RefusedSeconds;
+                        Refuse();
                     }
                 }
             }

@@ -10,6 +10,7 @@ using KipColouring.Scenes;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Screens;
 
 namespace KipColouring.Tests.Scenes;
 
@@ -36,13 +37,16 @@ public sealed class AppRig : IDisposable
         Backend = new HeadlessBackend(width, height);
         engine = new SceneEngine(Backend);
         Library = Program.PagesIn(DataFolder);
-        AppScenes.Register(engine.scenes, Library);
+        AppScenes.Register(engine.scenes, Library, Printer);
         engine.LoadSceneNow(AppScenes.StartScene);
         WaitForPictures();
         Step();
     }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>Where the print button prints: no test ever reaches a real printer.</summary>
+    public RecordingPrinter Printer { get; } = new();
     public SceneEngine engine { get; }
     public DataFolder DataFolder { get; }
     public PageLibrary Library { get; }
