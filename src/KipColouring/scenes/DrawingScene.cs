@@ -146,6 +146,7 @@ public static class DrawingScene
         Button(panel, "Home", AppContent.Icon("home"), new Share(0.80f, 0.02f, 0.865f, 0.135f), mngr.BtnHomeClick);
         mngr.printGate = HoldButton(panel, "Print", AppContent.Icon("print"), new Share(0.865f, 0.02f, 0.93f, 0.135f), mngr.OnPrintHeld);
         mngr.printGate.isAllowed = () => mngr.State == DrawingStates.Drawing;
+        mngr.printGate.isBusy = () => mngr.IsPrinting;
         var sound = Button(panel, "Sound", AppContent.Icon("sound_on"), new Share(0.93f, 0.02f, 0.995f, 0.135f), mngr.OnBtnSoundClick);
         mngr.imageSound = PictureOf(sound);
         mngr.spriteSoundOn = AppContent.Icon("sound_on");

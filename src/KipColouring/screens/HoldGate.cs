@@ -29,6 +29,9 @@ public sealed class HoldGate : Component
     /// <summary>Whether the button may act now (its screen is idle).</summary>
     public Func<bool>? isAllowed;
 
+    /// <summary>Whether what the hold started is still under way; the ring stays full meanwhile.</summary>
+    public Func<bool>? isBusy;
+
     private float heldFor;
     private bool hasActed;
     private float hintLeft;
@@ -94,9 +97,9 @@ public sealed class HoldGate : Component
         {
             return;
         }
-        bool shown = heldFor > 0 || hintLeft > 0 || refusedLeft > 0;
-        ring.GameObject.SetActive(shown);
-        ring.sprite = refusedLeft > 0 ? HoldRing.Refused : HoldRing.Filled(HeldShare);
+        bool busy = isBusy?.Invoke() == true;
+        ring.GameObject.SetActive(heldFor > 0 || hintLeft > 0 || refusedLeft > 0 || busy);
+        ring.sprite = refusedLeft > 0 ? HoldRing.Refused : HoldRing.Filled(busy ? 1 : HeldShare);
     }
 
     /// <summary>A quick side-to-side "no", dying away.</summary>

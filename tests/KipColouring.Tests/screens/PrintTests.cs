@@ -73,6 +73,11 @@ public sealed class PrintTests : IDisposable
         Assert.Equal(drawing, rig.Drawing.GetPixels32());
         Assert.Equal(DrawingMngr.DrawingStates.Drawing, rig.Mngr.State);
 
+        // Held on past the "no": one hold is one try.
+        rig.App.Run(HoldGate.RefusedSeconds);
+        HoldToPrint(HoldGate.HoldSeconds + HoldGate.RefusedSeconds + 1);
+        Assert.Equal(2, log.All.Count);
+
         Printer.Refusal = null;
         rig.App.Run(HoldGate.RefusedSeconds);
         HoldToPrint();
@@ -80,9 +85,9 @@ public sealed class PrintTests : IDisposable
     }
 
     /// <summary>Held past the two seconds, then a moment for the worker to hand the page to the printer.</summary>
-    private void HoldToPrint()
+    private void HoldToPrint(float seconds = HoldGate.HoldSeconds + 0.1f)
     {
-        rig.App.Hold(PrintButton, HoldGate.HoldSeconds + 0.1f);
+        rig.App.Hold(PrintButton, seconds);
         for (int i = 0; i < 600 && rig.Mngr.IsPrinting; i++)
         {
             Thread.Sleep(10);
