@@ -103,6 +103,10 @@ public static class Program
                 engine.CaptureScreenshot(options.Screenshot);
             }
             engine.Quit();
+            if (!PictureGallery.WaitForWrites(TimeSpan.FromMinutes(1)))
+            {
+                DebugLog.Log("Program: the finished pictures were still being written after a minute; the app exits without them");
+            }
         }
         finally
         {

@@ -12,10 +12,12 @@ public static class UiIcons
 
     /// <summary>
     /// "answer_yes" keeps the picture and leaves; "answer_no" leaves without keeping it;
-    /// "save_failed" stands in for "save" while the picture could not be kept.
+    /// "save_failed" stands in for "save" while the picture could not be kept; "fresh_copy", held,
+    /// starts a kept page afresh; "print", held, prints the picture.
     /// </summary>
     public static readonly IReadOnlyList<string> buttons =
-        ["button", "undo", "clear", "save", "save_failed", "home", "sound_on", "sound_off", "previous", "next", "answer_yes", "answer_no"];
+        ["button", "undo", "clear", "save", "save_failed", "home", "sound_on", "sound_off", "previous", "next", "answer_yes", "answer_no",
+            "fresh_copy", "print"];
 
     public static readonly IReadOnlyList<string> pictures = ["menu_background", "title", "loading"];
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using KipColouring.Pages.LineArt;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
+using KipColouring.Platform.Printing;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
@@ -43,6 +44,11 @@ public sealed class KipSvgPage
     private readonly Material drawingMaterial;
     private readonly int screenHeight;
     private readonly SavedDrawing saved;
+    private readonly PictureGallery gallery;
+    // A family's picture of lines as the page opened with it, for the finished picture; none for a document's lines.
+    private readonly byte[]? linePicture;
+    // The drawing as the page opened with it: a keep of it unchanged adds nothing to the gallery.
+    private readonly int versionAtOpen;
 
     /// <summary>Throws <see cref="VectorImportException"/> when a document does not import.</summary>
     public KipSvgPage(KipSvgPageConfig kipSvgPageConfig, float drawingBoxWidth, float drawingBoxHeight,
@@ -93,6 +99,10 @@ public sealed class KipSvgPage
             texture2dDrawing = new Texture(RegionPixelWidth, RegionPixelHeight);
             ClearDrawing();
         }
+        // One not yet in the data folder is a change to keep.
+        versionAtOpen = saved.IsFromEmergencyCopy ? -1 : texture2dDrawing.Version;
+        linePicture = outline.LineArtPicture;
+        gallery = new PictureGallery(kipSvgPageConfig, DateTime.Now, spriteOutline, linePicture);
     }
 
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
@@ -141,8 +151,42 @@ public sealed class KipSvgPage
     public Rgba32[]? GetFloodFillColors32(int geomIndex, Material drawingMaterial, Color color) =>
         geomIndex < 0 || geomIndex > regions.Count - 1 ? null : regions.Mask(geomIndex);
 
-    /// <summary>Keeps the drawing and its icon; false, with a log line and an emergency copy, when that fails.</summary>
-    public bool SaveDrawing() => spriteDrawing?.texture is { } drawing && saved.Save(drawing, spriteOutline, drawingMaterial);
+    /// <summary>
+    /// Keeps the drawing and its icon; false, with a log line and an emergency copy, when that
+    /// fails. A drawing changed since the page opened also becomes this visit's finished picture,
+    /// and the first such keep first makes the drawing it replaces, kept on an earlier visit, one too.
+    /// </summary>
+    public bool SaveDrawing()
+    {
+        if (spriteDrawing?.texture is not { } drawing)
+        {
+            return false;
+        }
+        bool isChanged = drawing.Version != versionAtOpen;
+        if (isChanged)
+        {
+            gallery.KeepEarlierDrawing();
+        }
+        bool isSaved = saved.Save(drawing, spriteOutline, drawingMaterial);
+        // After the drawing's file, so the gallery's picture is never older than the drawing it shows.
+        if (isChanged)
+        {
+            gallery.Keep(new Texture(drawing.width, drawing.height, drawing.GetPixels32()));
+        }
+        return isSaved;
+    }
+
+    /// <summary>
+    /// Prints the finished picture of the drawing as it is now: drawn, made a PDF and handed to
+    /// <paramref name="printer"/> on a worker. The task gives null when the printer took it, else why not.
+    /// </summary>
+    public Task<string?> PrintDrawing(IPrinter printer)
+    {
+        var drawing = new Texture(texture2dDrawing.width, texture2dDrawing.height, texture2dDrawing.GetPixels32());
+        var outline = spriteOutline;
+        var title = "KipColouring " + kipSvgPageConfig.svdId;
+        return Task.Run(() => printer.Print(PdfPage.Of(FinishedPicture.Render(drawing, outline, linePicture), title), title));
+    }
 
     /// <summary>
     /// The saved drawing at this page's size, or none when there is none or it is unreadable. An

@@ -1,5 +1,6 @@
 using KipColouring.Pages;
 using KipColouring.Platform.Engine;
+using KipColouring.Platform.Printing;
 using KipColouring.Platform.Storage;
 using KipColouring.Services;
 
@@ -10,9 +11,11 @@ public static class AppScenes
 {
     public const string StartScene = US.MainMenuScene;
 
-    public static void Register(SceneRegistry scenes, PageLibrary library)
+    /// <param name="printer">Where the print button sends a picture; the system's printing when none is named.</param>
+    public static void Register(SceneRegistry scenes, PageLibrary library, IPrinter? printer = null)
     {
+        var printTo = printer ?? new SystemPrinter();
         scenes.Register(US.MainMenuScene, engine => MainMenuScene.Build(engine, library));
-        scenes.Register(US.DrawingScene, DrawingScene.Build);
+        scenes.Register(US.DrawingScene, engine => DrawingScene.Build(engine, printTo));
     }
 }

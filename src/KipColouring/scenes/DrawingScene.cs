@@ -2,6 +2,7 @@ using KipColouring.Content;
 using KipColouring.Core;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Printing;
 using KipColouring.Platform.Ui;
 using KipColouring.Platform.Vector;
 using KipColouring.Screens;
@@ -56,13 +57,14 @@ public static class DrawingScene
     private static readonly Share patternPalette = new(0.71f, 0.42f, 0.995f, 0.84f);
     private static readonly Share patternBackgroundPalette = new(0.71f, 0.15f, 0.995f, 0.40f);
 
-    public static void Build(SceneEngine engine)
+    public static void Build(SceneEngine engine, IPrinter printer)
     {
         engine.MainCamera.Position = new Vec3(0, 0, -10);
         engine.MainCamera.BackgroundColor = paper;
 
         var mngr = engine.CreateObject("DrawingMngr").AddComponent<DrawingMngr>();
         mngr.kipSvgDrawing = Surface(engine);
+        mngr.printer = printer;
 
         var panel = SlidingPanel(engine, "DrawingPanel");
         mngr.menuAnimDrawing = panel;
@@ -140,8 +142,12 @@ public static class DrawingScene
         mngr.imageSave = PictureOf(save);
         mngr.spriteSave = AppContent.Icon("save");
         mngr.spriteSaveFailed = AppContent.Icon("save_failed");
-        Button(panel, "Home", AppContent.Icon("home"), new Share(0.80f, 0.02f, 0.88f, 0.135f), mngr.BtnHomeClick);
-        var sound = Button(panel, "Sound", AppContent.Icon("sound_on"), new Share(0.915f, 0.02f, 0.995f, 0.135f), mngr.OnBtnSoundClick);
+        // The bottom row mirrors the top one: home, print (held, for grown-ups), sound.
+        Button(panel, "Home", AppContent.Icon("home"), new Share(0.80f, 0.02f, 0.865f, 0.135f), mngr.BtnHomeClick);
+        mngr.printGate = HoldButton(panel, "Print", AppContent.Icon("print"), new Share(0.865f, 0.02f, 0.93f, 0.135f), mngr.OnPrintHeld);
+        mngr.printGate.isAllowed = () => mngr.State == DrawingStates.Drawing;
+        mngr.printGate.isBusy = () => mngr.IsPrinting;
+        var sound = Button(panel, "Sound", AppContent.Icon("sound_on"), new Share(0.93f, 0.02f, 0.995f, 0.135f), mngr.OnBtnSoundClick);
         mngr.imageSound = PictureOf(sound);
         mngr.spriteSoundOn = AppContent.Icon("sound_on");
         mngr.spriteSoundOff = AppContent.Icon("sound_off");

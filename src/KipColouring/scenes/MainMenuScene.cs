@@ -86,6 +86,9 @@ public static class MainMenuScene
         card.color = Color.white;
         slot.button = button;
         slot.image = Image(button.GameObject, "Image", null, new Share(0.05f, 0.05f, 0.95f, 0.95f));
+        // Over the card's corner, so a tap anywhere else on the card still opens the kept drawing.
+        slot.freshCopy = HoldButton(cell, "FreshCopy", AppContent.Icon("fresh_copy"), new Share(0.74f, 0.70f, 1.0f, 1.0f), () => menu.OnFreshCopyHeld(j));
+        slot.freshCopy.GameObject.SetActive(false);
         return slot;
     }
 }

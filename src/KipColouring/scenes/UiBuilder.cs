@@ -60,6 +60,18 @@ internal static class UiBuilder
         return button;
     }
 
+    /// <summary>A grown-up's button: it acts only when held (<see cref="HoldGate"/>), a ring round its picture filling meanwhile.</summary>
+    public static HoldGate HoldButton(SceneObject parent, string name, Sprite sprite, Share share, Func<bool> onHeld)
+    {
+        var button = ButtonArea(parent, name, share, () => { });
+        var gate = button.GameObject.AddComponent<HoldGate>();
+        gate.button = button;
+        gate.picture = Image(button.GameObject, "picture", sprite, new Share(0.14f, 0.14f, 0.86f, 0.86f));
+        gate.ring = Image(button.GameObject, "Ring", HoldRing.Filled(0), new Share(0, 0, 1, 1));
+        gate.onHeld = onHeld;
+        return gate;
+    }
+
     /// <summary>The picture of a button made by <see cref="Button"/>.</summary>
     public static UiImage PictureOf(UiButton button) =>
         button.GameObject.Children[0].GetComponent<UiImage>() ?? throw new InvalidOperationException($"{button.GameObject.Name} has no picture");

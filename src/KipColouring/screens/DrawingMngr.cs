@@ -149,6 +149,13 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             ApplyChoice(slot);
         }
 
+        if (US.ins is { isFreshCopy: true } settings)
+        {
+            // One undoable step, as the clear button's: the kept drawing is replaced only by a keep.
+            settings.isFreshCopy = false;
+            surface.ClearDrawing();
+        }
+
         menuAnimDrawing?.GameObject.SetActive(false);
         menuAnimLoading?.GameObject.SetActive(false);
         menuAnimSaveQuestion?.GameObject.SetActive(false);
@@ -186,6 +193,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             buttonUndo?.GameObject.SetActive(isUndoAvailable);
         }
         UpdateDesktop();
+        UpdatePrint();
     }
 
     /// <summary>What every tool-bar button does.</summary>

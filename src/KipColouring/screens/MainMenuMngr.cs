@@ -96,6 +96,18 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         }
     }
 
+    /// <summary>The fresh-copy corner held: the page opens blank, its kept drawing left as it is until the new one is kept.</summary>
+    public bool OnFreshCopyHeld(int index)
+    {
+        int i = index + currentPreviewSector * previewPages.Length;
+        if (!IsIdle || i > kipSvgPageConfigs.Length - 1)
+        {
+            return false;
+        }
+        LoadPage(kipSvgPageConfigs[i], isFreshCopy: true);
+        return true;
+    }
+
     public void OnBtnPreviewNextClick()
     {
         if (IsIdle)
@@ -124,9 +136,10 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         }
     }
 
-    public void LoadPage(KipSvgPageConfig kipSvgPageConfig)
+    public void LoadPage(KipSvgPageConfig kipSvgPageConfig, bool isFreshCopy = false)
     {
         US.ins?.kipSvgPageConfig = kipSvgPageConfig;
+        US.ins?.isFreshCopy = isFreshCopy;
         menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
         menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPage);
     }

@@ -13,6 +13,9 @@ public sealed class PreviewPage : Component
 {
     public UiImage? image;
     public UiButton? button;
+
+    /// <summary>The corner that starts the page afresh, shown only on a page with a kept drawing.</summary>
+    public HoldGate? freshCopy;
     private KipSvgPageConfig? waitingForPreview;
 
     /// <summary>The page the slot shows, if any.</summary>
@@ -23,6 +26,7 @@ public sealed class PreviewPage : Component
     {
         Page = kipSvgPageConfig;
         button?.GameObject.SetActive(true);
+        freshCopy?.GameObject.SetActive(KipSvgPage.IsDrawingSaveExists(kipSvgPageConfig));
         waitingForPreview = null;
         if (image == null)
         {
@@ -43,6 +47,7 @@ public sealed class PreviewPage : Component
         Page = null;
         waitingForPreview = null;
         button?.GameObject.SetActive(false);
+        freshCopy?.GameObject.SetActive(false);
         image?.sprite = null;
     }
 

@@ -22,6 +22,9 @@ public sealed class US : Component
     public static US? ins;
 
     public KipSvgPageConfig? kipSvgPageConfig;
+
+    /// <summary>The page opens blank over its kept drawing, which stays kept until the new one is.</summary>
+    public bool isFreshCopy;
     public int currentPreviewSector;
     public bool bMusic = true;
 

@@ -10,6 +10,7 @@ using KipColouring.Scenes;
 using KipColouring.Screens;
 using KipColouring.Services;
 using KipColouring.Tests.Platform.Storage;
+using KipColouring.Tests.Screens;
 
 namespace KipColouring.Tests.Scenes;
 
@@ -23,30 +24,35 @@ public sealed class AppRig : IDisposable
 
     private readonly TemporaryFolder folder = new();
     private readonly TemporaryFolder emergencyFolder = new();
+    private readonly TemporaryFolder picturesFolder = new();
 
     public AppRig(int width = 1280, int height = 720, Action<string>? prepareDataFolder = null)
     {
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
-        DataFolder = new DataFolder(folder.Path, emergencyFolder.Path);
+        DataFolder = new DataFolder(folder.Path, emergencyFolder.Path, picturesFolder.Path);
         prepareDataFolder?.Invoke(folder.Path);
         US.SettingsStore = SettingsStore.InDirectory(folder.Path);
         Backend = new HeadlessBackend(width, height);
         engine = new SceneEngine(Backend);
         Library = Program.PagesIn(DataFolder);
-        AppScenes.Register(engine.scenes, Library);
+        AppScenes.Register(engine.scenes, Library, Printer);
         engine.LoadSceneNow(AppScenes.StartScene);
         WaitForPictures();
         Step();
     }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>Where the print button prints: no test ever reaches a real printer.</summary>
+    public RecordingPrinter Printer { get; } = new();
     public SceneEngine engine { get; }
     public DataFolder DataFolder { get; }
     public PageLibrary Library { get; }
     public string DataPath => folder.Path;
     public string EmergencyPath => emergencyFolder.Path;
+    public string PicturesPath => picturesFolder.Path;
 
     public DrawingMngr? Drawing => engine.FindComponents<DrawingMngr>().FirstOrDefault();
     public MainMenuMngr? Menu => engine.FindComponents<MainMenuMngr>().FirstOrDefault();
@@ -109,14 +115,30 @@ public sealed class AppRig : IDisposable
         Step(points.Length + 1);
     }
 
+    /// <summary>A press held still over a point for <paramref name="seconds"/>, then let go, as a grown-up holds a button.</summary>
+    public void Hold(Vec2 at, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame);
+        Backend.PressLeft(at);
+        for (int i = 0; i < frames; i++)
+        {
+            Backend.HoldLeft(at);
+        }
+        Backend.ReleaseLeft(at);
+        Step(frames + 2);
+    }
+
     public string DataFile(string name) => Path.Combine(folder.Path, name);
 
     public void Dispose()
     {
+        // A finished picture still being written would land in a folder already gone.
+        Assert.True(PictureGallery.WaitForWrites(TimeSpan.FromMinutes(1)));
         US.ins = null;
         SoundMngr.ins = null;
         MainMenuMngr.ins = null;
         folder.Dispose();
         emergencyFolder.Dispose();
+        picturesFolder.Dispose();
     }
 }

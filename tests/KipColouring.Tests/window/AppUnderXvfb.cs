@@ -29,6 +29,8 @@ internal sealed class AppUnderXvfb : IDisposable
     /// placed in a 1280 × 720 window. Null lets the app open its first window fitted to the screen.
     /// </summary>
     public WindowPlacement? RememberedWindow { get; set; } = new(0, 0, 1280, 720, FullScreen: false);
+    /// <summary>The pictures folder the app is given, so that no test writes into the user's own.</summary>
+    public string PicturesDirectory => Path.Combine(DataDirectory, "Pictures");
 
     public string ScreenshotPath => Path.Combine(DataDirectory, "shot.png");
     public string log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
@@ -65,6 +67,7 @@ internal sealed class AppUnderXvfb : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            Environment = { [KipColouring.Platform.Storage.PicturesDirectory.EnvironmentVariable] = PicturesDirectory },
         };
         // -noreset: the server keeps what a client of the script set on it (a root property) after that client leaves.
         foreach (var arg in new[] { "-a", "-s", $"-noreset -screen 0 {screen}x24", "bash", "-c",

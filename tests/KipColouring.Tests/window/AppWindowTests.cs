@@ -91,6 +91,13 @@ public sealed class AppWindowTests : IDisposable
         // The drawing screen starts each visit with the red crayon.
         Assert.True(drawing.Count(pixel => Near(pixel, red)) > 100, "the stroke drawn before the window was closed was saved");
         Assert.Contains(drawing, pixel => Near(pixel, blue));
+
+        // One finished picture per visit, the last written before the app exited.
+        var finished = Directory.GetFiles(app.PicturesDirectory, "cat_*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, finished.Length);
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(finished[1]), out int width, out _, out var last));
+        Assert.Equal(FinishedPicture.VectorLongSide, width);
+        Assert.True(last.Count(pixel => Near(pixel, red)) > 100, "the finished picture of the closed visit holds its stroke");
     }
 
     [WindowFact("xdotool")]

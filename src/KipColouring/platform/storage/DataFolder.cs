@@ -1,14 +1,16 @@
 namespace KipColouring.Platform.Storage;
 
-/// <summary>A data folder on disk and the emergency folder that goes with it.</summary>
-public sealed class DataFolder(string path, string? emergencyPath) : IDataFolder
+/// <summary>A data folder on disk, the emergency folder that goes with it and the folder for finished pictures.</summary>
+public sealed class DataFolder(string path, string? emergencyPath, string? picturesPath = null) : IDataFolder
 {
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
     public string? EmergencyPath { get; } = emergencyPath;
 
-    /// <summary>The folder with the emergency folder the system gives it.</summary>
-    public static DataFolder At(string path) => new(path, EmergencyDirectory.Resolve(path));
+    public string? PicturesPath { get; } = picturesPath;
+
+    /// <summary>The folder with the emergency and pictures folders the system gives it.</summary>
+    public static DataFolder At(string path) => new(path, EmergencyDirectory.Resolve(path), PicturesDirectory.Resolve());
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

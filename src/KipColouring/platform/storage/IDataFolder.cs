@@ -12,6 +12,9 @@ public interface IDataFolder
     /// <summary>The second folder for the copies the data folder would not take; null when the system names none.</summary>
     string? EmergencyPath { get; }
 
+    /// <summary>The folder in the user's pictures where finished pictures go for the family to find; null when the system names none.</summary>
+    string? PicturesPath { get; }
+
     /// <summary>A file or folder directly in the data folder, by its name.</summary>
     string File(string name);
 }

@@ -76,7 +76,12 @@ public sealed class EventSystem(SceneEngine engine)
         var (pressed, released, point) = PrimaryPointer(input);
         if (pressed)
         {
+            pressedButton?.IsHeld = false;
             pressedButton = TopmostButton(point);
+        }
+        if (pressedButton != null)
+        {
+            pressedButton.IsHeld = !released && pressedButton == TopmostButton(point);
         }
         if (released)
         {

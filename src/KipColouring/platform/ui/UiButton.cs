@@ -11,6 +11,9 @@ public sealed class UiButton : UiElement
     /// </summary>
     public bool HitByPicturesOnly { get; set; } = true;
 
+    /// <summary>Pressed on this button and held there: true from the press until the release or the pointer leaves it.</summary>
+    public bool IsHeld { get; internal set; }
+
     public event Action? onClick;
 
     public override void Awake()
