@@ -77,6 +77,7 @@ internal static class PdfBook
                 SkipMissingFonts = true,
                 ClipPaths = false,
                 MaxStackDepth = MaxNesting,
+                FilterProvider = DecodeBudget.Instance,
             });
             book.AddPageFactory<PageDrawing, DrawingPageFactory>();
             return book;

@@ -1,7 +1,6 @@
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tests.Core;
-using KipColouring.Tests.Platform.Storage;
 using SkiaSharp;
 
 namespace KipColouring.Tests.Pages.Pdf;
@@ -41,26 +40,15 @@ public sealed class PdfBookTests : IDisposable
         </svg>
         """;
 
-    private readonly PageFixture data = new();
-    private readonly TemporaryFolder work = new();
-    private readonly LoggedLines log = new("OwnPages:");
+    private readonly BookFolder books = new();
 
-    private string Folder => OwnPages.DirectoryOf(data.DataFolder);
+    public void Dispose() => books.Dispose();
 
-    public void Dispose()
-    {
-        log.Dispose();
-        work.Dispose();
-        data.Dispose();
-    }
+    private string Work => books.Work;
 
-    private void Drop(string name, byte[] bytes)
-    {
-        Directory.CreateDirectory(Folder);
-        File.WriteAllBytes(Path.Combine(Folder, name), bytes);
-    }
+    private void Drop(string name, byte[] bytes) => books.Drop(name, bytes);
 
-    private List<KipSvgPageConfig> Listed() => new OwnPages(data.DataFolder, () => []).Load();
+    private List<KipSvgPageConfig> Listed() => books.Listed();
 
     /// <summary>The region under each pixel of a page built at the test's box.</summary>
     private static int[] RegionMap(KipSvgPageConfig page, out int count)
@@ -85,10 +73,10 @@ public sealed class PdfBookTests : IDisposable
     public void A_book_s_pages_follow_the_pictures_in_book_order_and_keep_their_ids_when_a_second_book_comes()
     {
         Drop("zebra.png", LineArtPictures.Png(LineArtPictures.Grid(Size, 2, line: 5), Size));
-        Drop("animals.pdf", BookMakers.FromSvgs(work.Path, GridSvg, RingsSvg, GridSvg));
+        Drop("animals.pdf", BookMakers.FromSvgs(Work, GridSvg, RingsSvg, GridSvg));
         var first = Listed().Select(page => page.svdId).ToList();
 
-        Drop("ants.pdf", BookMakers.FromSvgs(work.Path, RingsSvg, GridSvg));
+        Drop("ants.pdf", BookMakers.FromSvgs(Work, RingsSvg, GridSvg));
         Drop("apple.png", LineArtPictures.Png(LineArtPictures.Grid(Size, 3, line: 5), Size));
         var second = Listed().Select(page => page.svdId).ToList();
 
@@ -104,13 +92,13 @@ public sealed class PdfBookTests : IDisposable
     {
         var svg = drawing == "grid" ? GridSvg : RingsSvg;
         Drop("drawing.svg", System.Text.Encoding.UTF8.GetBytes(svg));
-        Drop("book.pdf", BookMakers.FromSvgs(work.Path, svg));
+        Drop("book.pdf", BookMakers.FromSvgs(Work, svg));
 
         var pages = Listed();
 
         Assert.Equal(["my_drawing", "my_book_page1"], pages.Select(page => page.svdId));
         AssertSameRegions(pages[0], pages[1]);
-        Assert.Empty(log.All);
+        Assert.Empty(books.Log);
     }
 
     /// <summary>
@@ -158,15 +146,15 @@ public sealed class PdfBookTests : IDisposable
     [Fact]
     public void A_page_s_text_is_left_out_with_one_line_naming_the_book_and_the_page()
     {
-        Drop("titled.pdf", BookMakers.FromSvgs(work.Path, GridSvg, TitledSvg));
+        Drop("titled.pdf", BookMakers.FromSvgs(Work, GridSvg, TitledSvg));
 
         var pages = Listed();
 
         Assert.Equal(2, pages.Count);
         // The frame's two halves and the margin around it: the letters make no regions of their own.
         Assert.Equal(3, PageFixture.Build(pages[1], Box).RegionCount);
-        Assert.Single(log.All, line => line.Contains("titled.pdf page 2") && line.Contains("text"));
-        Assert.Single(log.All);
+        Assert.Single(books.Log, line => line.Contains("titled.pdf page 2") && line.Contains("text"));
+        Assert.Single(books.Log);
     }
 
     [Fact]
@@ -182,7 +170,7 @@ public sealed class PdfBookTests : IDisposable
             </svg>
             """;
         Drop("drawing.svg", System.Text.Encoding.UTF8.GetBytes(turned));
-        Drop("book.pdf", BookMakers.Turned(work.Path, BookMakers.FromSvgs(work.Path, RingsSvg), 90));
+        Drop("book.pdf", BookMakers.Turned(Work, BookMakers.FromSvgs(Work, RingsSvg), 90));
 
         var pages = Listed();
 
@@ -214,8 +202,8 @@ public sealed class PdfBookTests : IDisposable
     public void A_scanned_page_has_the_regions_of_the_picture_it_was_made_from_turned_as_its_page_shows_it(int degrees)
     {
         var picture = ScanPicture();
-        Drop("scan.png", degrees == 0 ? picture : BookMakers.TurnedPicture(work.Path, picture, degrees));
-        Drop("scans.pdf", BookMakers.FromPictures(work.Path, degrees, picture));
+        Drop("scan.png", degrees == 0 ? picture : BookMakers.TurnedPicture(Work, picture, degrees));
+        Drop("scans.pdf", BookMakers.FromPictures(Work, degrees, picture));
 
         var pages = Listed();
 
@@ -223,6 +211,6 @@ public sealed class PdfBookTests : IDisposable
         Assert.Equal((Size, Size), ((int)pages[1].viewPortWidth, (int)pages[1].viewPortHeight));
         Assert.Equal(10, PageFixture.Build(pages[1], Box).RegionCount);
         AssertSameRegions(pages[0], pages[1]);
-        Assert.Empty(log.All);
+        Assert.Empty(books.Log);
     }
 }
