@@ -31,6 +31,23 @@ internal static class BookMakers
     public static byte[] TurnedPicture(string folder, byte[] picture, int degrees) =>
         Made(folder, "turned.png", [picture], ".png", (files, turned) => ("convert", [files[0], "-rotate", Degrees(degrees), turned]));
 
+    /// <summary>
+    /// The one-page book with a crop box of <paramref name="box"/> (left, bottom, right, top, in
+    /// points): written out by qpdf as editable text, the box put into the page, and the file
+    /// rebuilt by qpdf, which finds the moved objects again (and says so with exit code 3).
+    /// </summary>
+    public static byte[] Cropped(string folder, byte[] book, string box)
+    {
+        var editable = Made(folder, "editable.pdf", [book], ".pdf", (files, qdf) => ("qpdf", ["--qdf", "--object-streams=disable", files[0], qdf]));
+        var text = Encoding.Latin1.GetString(editable).Replace("  /Type /Page\n", $"  /Type /Page\n  /CropBox [ {box} ]\n", StringComparison.Ordinal);
+        var edited = Path.Combine(folder, $"{Guid.NewGuid():N}-edited.pdf");
+        var cropped = Path.Combine(folder, $"{Guid.NewGuid():N}-cropped.pdf");
+        File.WriteAllBytes(edited, Encoding.Latin1.GetBytes(text));
+        var (exitCode, _, errors) = ShellCommand.RunToEnd("qpdf", [edited, cropped]);
+        Assert.True(exitCode is 0 or 3, errors);
+        return File.ReadAllBytes(cropped);
+    }
+
     private static string Degrees(int degrees) => degrees.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The output of a program given the inputs as files, each a new name in <paramref name="folder"/>.</summary>

@@ -213,4 +213,65 @@ public sealed class PdfBookTests : IDisposable
         AssertSameRegions(pages[0], pages[1]);
         Assert.Empty(books.Log);
     }
+
+    [Fact]
+    public void A_page_shows_only_its_crop_box()
+    {
+        const string whole = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="200" height="200" viewBox="0 0 200 200">
+              <rect x="2" y="2" width="196" height="196" fill="none" stroke="black" stroke-width="4"/>
+              <rect x="60" y="60" width="80" height="80" fill="none" stroke="black" stroke-width="4"/>
+              <path d="M100 0V200" stroke="black" stroke-width="4"/>
+            </svg>
+            """;
+        // The middle 100 px of it, 37.5 to 112.5 points of librsvg's page.
+        const string shown = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect x="10" y="10" width="80" height="80" fill="none" stroke="black" stroke-width="4"/>
+              <path d="M50 0V100" stroke="black" stroke-width="4"/>
+            </svg>
+            """;
+        Drop("drawing.svg", System.Text.Encoding.UTF8.GetBytes(shown));
+        Drop("book.pdf", BookMakers.Cropped(Work, BookMakers.FromSvgs(Work, whole), "37.5 37.5 112.5 112.5"));
+
+        var pages = Listed();
+
+        Assert.Equal((75, 75), ((int)pages[1].viewPortWidth, (int)pages[1].viewPortHeight));
+        AssertSameRegions(pages[0], pages[1]);
+    }
+
+    public static TheoryData<string> Sheets => new(["paper behind the scan", "lines over the scan"]);
+
+    /// <summary>
+    /// A scan of four cells drawn by Skia's PDF writer, on a white sheet (the paper: still a scan,
+    /// at its own resolution) or under a vector line that halves the two left cells (drawn whole
+    /// as one picture of six areas).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sheets))]
+    public void A_page_with_an_image_and_shapes_is_drawn_whole_unless_the_shape_is_its_paper(string sheet)
+    {
+        var scan = LineArtPictures.Png(LineArtPictures.Grid(Size, 2, line: 5), Size);
+        Drop("book.pdf", SkiaBook(canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.White };
+            if (sheet == "paper behind the scan")
+            {
+                canvas.DrawRect(0, 0, Size, Size, paint);
+            }
+            using var image = SKImage.FromEncodedData(scan);
+            canvas.DrawImage(image, SKRect.Create(0, 0, Size, Size), new SKSamplingOptions(SKFilterMode.Nearest));
+            if (sheet == "lines over the scan")
+            {
+                using var line = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = SKColors.Black };
+                canvas.DrawLine(Size / 4, 0, Size / 4, Size, line);
+            }
+        }, Size, Size));
+
+        var page = Assert.Single(Listed());
+
+        bool paper = sheet == "paper behind the scan";
+        Assert.Equal(paper ? Size : 2048, (int)page.viewPortWidth);
+        Assert.Equal(paper ? 4 : 6, PageFixture.Build(page, Box).RegionCount);
+    }
 }
