@@ -15,6 +15,29 @@ public sealed partial class OwnPages
     /// <summary>A book of scans is larger than any one picture.</summary>
     public const long MaxBookBytes = 128 * 1024 * 1024;
 
+    private string? lastPagesCapLine;
+
+    /// <summary>
+    /// Books can give more pages than the folder may have pictures: past <see cref="MaxPictures"/>
+    /// pages the rest are left out, the books not read at all named in one line.
+    /// </summary>
+    private void CapPages(List<KipSvgPageConfig> pages, List<string> booksNotRead)
+    {
+        if (pages.Count <= MaxPictures && booksNotRead.Count == 0)
+        {
+            return;
+        }
+        int over = Math.Max(0, pages.Count - MaxPictures);
+        pages.RemoveRange(pages.Count - over, over);
+        var books = booksNotRead.Count == 0 ? "" : $", and the books {string.Join(", ", booksNotRead.Take(NamesLogged))}{(booksNotRead.Count > NamesLogged ? ", ..." : "")} are not read";
+        var line = $"OwnPages: only the first {MaxPictures} pages of the folder are shown{books}";
+        if (line != lastPagesCapLine)
+        {
+            DebugLog.Log(line);
+            lastPagesCapLine = line;
+        }
+    }
+
     /// <summary>The book's usable pages, each with the key its id is kept under; pages left out are logged.</summary>
     private static ListedPage[] LoadBook(string file)
     {

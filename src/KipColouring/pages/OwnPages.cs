@@ -89,12 +89,18 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     {
         var pages = new List<KipSvgPageConfig>();
         var ids = OwnPageIds.Open(takenIds(), PicturesFolder);
+        var past = new List<string>();
         lock (read)
         {
             // A book's pages come after the pictures, in book order.
             foreach (var file in files.Where(file => !PdfBook.IsBookName(file.Path)).Concat(files.Where(file => PdfBook.IsBookName(file.Path))))
             {
                 publish?.Invoke(pages);
+                if (pages.Count >= MaxPictures)
+                {
+                    past.Add(Path.GetFileName(file.Path));
+                    continue;
+                }
                 if (read.TryGetValue(file, out var known) && known.All(listed => listed.Page.svdId == listed.Id(ids)))
                 {
                     pages.AddRange(known.Select(listed => listed.Page));
@@ -115,6 +121,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
             }
         }
         ids.Save();
+        CapPages(pages, past);
         return pages;
     }
 

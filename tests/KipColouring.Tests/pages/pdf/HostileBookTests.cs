@@ -94,6 +94,25 @@ public sealed class HostileBookTests : IDisposable
         Assert.Contains("200", line);
     }
 
+    [Fact]
+    public void Books_give_at_most_as_many_pages_as_the_folder_may_have_pictures_and_the_books_past_them_are_not_read()
+    {
+        var book = BookMakers.Repeated(books.Work, Frame, 200);
+        books.Drop("a.png", LineArtPictures.Png(LineArtPictures.Grid(100, 2, line: 4), 100));
+        foreach (var name in new[] { "b1.pdf", "b2.pdf", "b3.pdf", "b4.pdf", "b5.pdf", "b6.pdf" })
+        {
+            books.Drop(name, book);
+        }
+
+        var pages = books.Listed();
+
+        Assert.Equal(OwnPages.MaxPictures, pages.Count);
+        Assert.Equal("my_b5_page199", pages[^1].svdId);
+        var line = Assert.Single(books.Log);
+        Assert.Contains($"only the first {OwnPages.MaxPictures} pages", line);
+        Assert.Contains("b6.pdf", line);
+    }
+
     private static byte[] Strip(int width, int height)
     {
         using var bitmap = new SKBitmap(width, height);
