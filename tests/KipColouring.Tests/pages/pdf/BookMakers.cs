@@ -23,6 +23,10 @@ internal static class BookMakers
     public static byte[] Repeated(string folder, byte[] book, int pages) =>
         Made(folder, "many.pdf", [book], ".pdf", (files, many) => ("qpdf", ["--empty", "--pages", .. Enumerable.Repeat(files[0], pages), "--", many]));
 
+    /// <summary>The books one after another in one book, by qpdf.</summary>
+    public static byte[] Joined(string folder, params byte[][] books) =>
+        Made(folder, "joined.pdf", books, ".pdf", (files, joined) => ("qpdf", ["--empty", "--pages", .. files, "--", joined]));
+
     /// <summary>The book with every page turned clockwise by <paramref name="degrees"/>, as /Rotate, by qpdf.</summary>
     public static byte[] Turned(string folder, byte[] book, int degrees) =>
         Made(folder, "turned.pdf", [book], ".pdf", (files, turned) => ("qpdf", [$"--rotate=+{Degrees(degrees)}", files[0], turned]));
