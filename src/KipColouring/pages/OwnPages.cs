@@ -10,10 +10,10 @@ using KipColouring.Platform.Vector;
 namespace KipColouring.Pages;
 
 /// <summary>
-/// The family's own pictures: SVG, PNG and JPEG line art, and PDF books of it, dropped into the "pages" folder of one data
-/// folder, each a colouring page after the app's own, its regions found in the line art. A listed
-/// page keeps its preview and its size, never its file: the file is read again when the page is
-/// opened.
+/// The family's own pictures: SVG, PNG and JPEG line art, and PDF books of it, dropped into the
+/// "pages" folder of one data folder, each a colouring page after the app's own, its regions found
+/// in the line art. A listed page keeps its preview and its size, never its file: the file is read
+/// again when the page is opened.
 /// </summary>
 public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<string>> takenIds) : IPageSource
 {
