@@ -109,6 +109,14 @@ internal static class PdfBook
             // The library gives no glyph outlines with their placement, so text cannot be drawn as lines.
             DebugLog.Log($"OwnPages: {PageName(name, number)}: its text is left out");
         }
-        return DrawingDocument.Of(drawing, PageName(name, number));
+        try
+        {
+            return DrawingDocument.Of(drawing, PageName(name, number));
+        }
+        catch (Exception e) when (e is not VectorImportException)
+        {
+            // The images are unpacked only here, and a book's images are as much the book's fault as its pages.
+            throw new VectorImportException($"its image cannot be read: {e.Message}", e);
+        }
     }
 }

@@ -23,6 +23,13 @@ internal static class BookMakers
     public static byte[] Repeated(string folder, byte[] book, int pages) =>
         Made(folder, "many.pdf", [book], ".pdf", (files, many) => ("qpdf", ["--empty", "--pages", .. Enumerable.Repeat(files[0], pages), "--", many]));
 
+    /// <summary>A book of one scan stored as JPEG 2000: ImageMagick writes the picture so, img2pdf keeps it so.</summary>
+    public static byte[] FromJpeg2000(string folder, byte[] picture)
+    {
+        var jpeg2000 = Made(folder, "scan.jp2", [picture], ".png", (files, jp2) => ("convert", [files[0], "-type", "TrueColor", jp2]));
+        return Made(folder, "from-jp2.pdf", [jpeg2000], ".jp2", (files, book) => ("img2pdf", ["-o", book, files[0]]));
+    }
+
     /// <summary>The books one after another in one book, by qpdf.</summary>
     public static byte[] Joined(string folder, params byte[][] books) =>
         Made(folder, "joined.pdf", books, ".pdf", (files, joined) => ("qpdf", ["--empty", "--pages", .. files, "--", joined]));

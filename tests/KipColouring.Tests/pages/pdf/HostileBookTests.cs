@@ -37,6 +37,7 @@ public sealed class HostileBookTests : IDisposable
         { "deflated zeros", "unpacks to more than" },
         { "too many segments", "path segments" },
         { "too large an image", "larger than a picture may be" },
+        { "a JPEG 2000 scan", "of a kind that cannot be read" },
     };
 
     [Theory]
@@ -61,7 +62,8 @@ public sealed class HostileBookTests : IDisposable
                 using var path = builder.Detach();
                 canvas.DrawPath(path, paint);
             }),
-            _ => BookMakers.FromPictures(books.Work, 0, Strip(8200, 16)),
+            "too large an image" => BookMakers.FromPictures(books.Work, 0, Strip(8200, 16)),
+            _ => BookMakers.FromJpeg2000(books.Work, Strip(100, 100)),
         };
 
         var pages = Listed("book.pdf", bytes);
