@@ -38,15 +38,14 @@ public sealed partial class OwnPages
         }
     }
 
-    /// <summary>The book's usable pages, each with the key its id is kept under; pages left out are logged.</summary>
-    private static ListedPage[] LoadBook(string file)
+    /// <summary>Hands on the book's usable pages one by one, each with the key its id is kept under; pages left out are logged.</summary>
+    private static void LoadBook(string file, Action<ListedPage> ready)
     {
         var name = Path.GetFileName(file);
         if (IsLink(file))
         {
-            return [];
+            return;
         }
-        var pages = new List<ListedPage>();
         PdfBook.EachPage(FileStore.ReadAllBytes(file, MaxBookBytes), name, (number, outline) =>
         {
             var pageName = PdfBook.PageName(name, number);
@@ -55,7 +54,7 @@ public sealed partial class OwnPages
                 if (PageOf(outline, pageName) is { } page)
                 {
                     page.source = new PictureSource(pageName, StampOf(outline), () => ReadBookPageAgain(page, file, number));
-                    pages.Add(new ListedPage(page, ids => ids.TakePage(name, number)));
+                    ready(new ListedPage(page, ids => ids.TakePage(name, number)));
                 }
             }
             catch (VectorImportException e)
@@ -63,7 +62,6 @@ public sealed partial class OwnPages
                 LeftOut(number, e.Message);
             }
         }, LeftOut);
-        return [.. pages];
 
         void LeftOut(int number, string why) => DebugLog.Log($"OwnPages: {PdfBook.PageName(name, number)} left out: {why}");
     }

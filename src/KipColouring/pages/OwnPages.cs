@@ -106,13 +106,15 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
                     pages.AddRange(known.Select(listed => listed.Page));
                     continue;
                 }
-                // New, changed, or a page whose name another file now takes: it is read anew.
-                foreach (var (page, id) in ReadAnew(file))
+                // New, changed, or a page whose name another file now takes: it is read anew, and
+                // a book's pages are handed on as each is ready.
+                ReadAnew(file, listed =>
                 {
-                    page.svdId = id(ids);
-                    SavedDrawing.SetAsideIfChanged(page);
-                    pages.Add(page);
-                }
+                    listed.Page.svdId = listed.Id(ids);
+                    SavedDrawing.SetAsideIfChanged(listed.Page);
+                    pages.Add(listed.Page);
+                    publish?.Invoke(pages);
+                });
             }
             // What the folder no longer lists is let go.
             foreach (var gone in read.Keys.Where(file => !files.Contains(file)).ToList())
@@ -125,26 +127,32 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         return pages;
     }
 
-    private ListedPage[] ReadAnew(PictureFile file)
+    private void ReadAnew(PictureFile file, Action<ListedPage> ready)
     {
-        ListedPage[] pages = [];
+        var pages = new List<ListedPage>();
+        void Ready(ListedPage listed)
+        {
+            listed.Page.dataFolder = dataFolder;
+            pages.Add(listed);
+            ready(listed);
+        }
         try
         {
             var name = Path.GetFileName(file.Path);
-            pages = PdfBook.IsBookName(file.Path) ? LoadBook(file.Path)
-                : LoadPage(file.Path) is { } page ? [new ListedPage(page, ids => ids.Take(name))]
-                : [];
-            foreach (var listed in pages)
+            if (PdfBook.IsBookName(file.Path))
             {
-                listed.Page.dataFolder = dataFolder;
+                LoadBook(file.Path, Ready);
+            }
+            else if (LoadPage(file.Path) is { } page)
+            {
+                Ready(new ListedPage(page, ids => ids.Take(name)));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
         {
             DebugLog.Log($"OwnPages: {Path.GetFileName(file.Path)} left out: {e.Message}");
         }
-        read[file] = pages;
-        return pages;
+        read[file] = [.. pages];
     }
 
     /// <summary>The page a file gives, its id not yet set; null, with a log line, when it gives none.</summary>
