@@ -93,13 +93,21 @@ public sealed class OwnPageIds
     /// The file's id: the one it was given before, else its name made safe, with "-2", "-3"… after
     /// it when that would share saved files with another page's, present or gone.
     /// </summary>
-    public string Take(string file)
+    public string Take(string file) => Take(file, Path.GetFileNameWithoutExtension(file));
+
+    /// <summary>
+    /// The id of page <paramref name="number"/> of a book, kept like a file's under a name no file
+    /// can have (a file name holds no '/'), so it stays with the book and the page number.
+    /// </summary>
+    public string TakePage(string book, int number) => Take($"{book}/{number}", $"{Path.GetFileNameWithoutExtension(book)}_page{number}");
+
+    private string Take(string file, string name)
     {
         if (idsByFile.TryGetValue(file, out var known))
         {
             return known;
         }
-        var safe = new string(Path.GetFileNameWithoutExtension(file).Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_').ToArray());
+        var safe = new string(name.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_').ToArray());
         var stem = Prefix + (safe.Length > MaxNameLength ? safe[..MaxNameLength] : safe);
         var id = stem;
         for (int n = 2; used.TryAdd(id) != null; n++)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using KipColouring.Pages.LineArt;
+using KipColouring.Pages.Pdf;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
@@ -9,10 +10,10 @@ using KipColouring.Platform.Vector;
 namespace KipColouring.Pages;
 
 /// <summary>
-/// The family's own pictures: SVG, PNG and JPEG line art dropped into the "pages" folder of one data
-/// folder, each a colouring page after the app's own, its regions found in the line art. A listed
-/// page keeps its preview and its size, never its file: the file is read again when the page is
-/// opened.
+/// The family's own pictures: SVG, PNG and JPEG line art, and PDF books of it, dropped into the
+/// "pages" folder of one data folder, each a colouring page after the app's own, its regions found
+/// in the line art. A listed page keeps its preview and its size, never its file: the file is read
+/// again when the page is opened.
 /// </summary>
 public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<string>> takenIds) : IPageSource
 {
@@ -24,7 +25,10 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
 
     // What each file gave when it was read, by its path, size and time of writing: a picture that
     // has not changed is not decoded again, and a bad one is not logged again.
-    private readonly Dictionary<PictureFile, KipSvgPageConfig?> read = [];
+    private readonly Dictionary<PictureFile, ListedPage[]> read = [];
+
+    /// <summary>A page a file gave, with the name its id is kept under: the file's, or for a book's page, the book's and its number.</summary>
+    private readonly record struct ListedPage(KipSvgPageConfig Page, Func<OwnPageIds, string> Id);
 
     private string PicturesFolder => DirectoryOf(dataFolder);
 
@@ -85,31 +89,32 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     {
         var pages = new List<KipSvgPageConfig>();
         var ids = OwnPageIds.Open(takenIds(), PicturesFolder);
+        var past = new List<string>();
         lock (read)
         {
-            foreach (var file in files)
+            // A book's pages come after the pictures, in book order.
+            foreach (var file in files.Where(file => !PdfBook.IsBookName(file.Path)).Concat(files.Where(file => PdfBook.IsBookName(file.Path))))
             {
                 publish?.Invoke(pages);
-                bool seen = read.TryGetValue(file, out var known);
-                if (seen && known == null)
+                if (pages.Count >= MaxPictures)
                 {
+                    past.Add(Path.GetFileName(file.Path));
                     continue;
                 }
-                string name = Path.GetFileName(file.Path);
-                string? id = seen ? ids.Take(name) : null;
-                if (known != null && known.svdId == id)
+                if (read.TryGetValue(file, out var known) && known.All(listed => listed.Page.svdId == listed.Id(ids)))
                 {
-                    pages.Add(known);
+                    pages.AddRange(known.Select(listed => listed.Page));
                     continue;
                 }
-                // New, changed, or a page whose name another file now takes: it is read anew.
-                if (ReadAnew(file) is not { } page)
+                // New, changed, or a page whose name another file now takes: it is read anew, and
+                // a book's pages are handed on as each is ready.
+                ReadAnew(file, listed =>
                 {
-                    continue;
-                }
-                page.svdId = id ?? ids.Take(name);
-                SavedDrawing.SetAsideIfChanged(page);
-                pages.Add(page);
+                    listed.Page.svdId = listed.Id(ids);
+                    SavedDrawing.SetAsideIfChanged(listed.Page);
+                    pages.Add(listed.Page);
+                    publish?.Invoke(pages);
+                });
             }
             // What the folder no longer lists is let go.
             foreach (var gone in read.Keys.Where(file => !files.Contains(file)).ToList())
@@ -118,23 +123,36 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
             }
         }
         ids.Save();
+        CapPages(pages, past);
         return pages;
     }
 
-    private KipSvgPageConfig? ReadAnew(PictureFile file)
+    private void ReadAnew(PictureFile file, Action<ListedPage> ready)
     {
-        KipSvgPageConfig? page = null;
+        var pages = new List<ListedPage>();
+        void Ready(ListedPage listed)
+        {
+            listed.Page.dataFolder = dataFolder;
+            pages.Add(listed);
+            ready(listed);
+        }
         try
         {
-            page = LoadPage(file.Path);
-            page?.dataFolder = dataFolder;
+            var name = Path.GetFileName(file.Path);
+            if (PdfBook.IsBookName(file.Path))
+            {
+                LoadBook(file.Path, Ready);
+            }
+            else if (LoadPage(file.Path) is { } page)
+            {
+                Ready(new ListedPage(page, ids => ids.Take(name)));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or VectorImportException)
         {
             DebugLog.Log($"OwnPages: {Path.GetFileName(file.Path)} left out: {e.Message}");
         }
-        read[file] = page;
-        return page;
+        read[file] = [.. pages];
     }
 
     /// <summary>The page a file gives, its id not yet set; null, with a log line, when it gives none.</summary>
@@ -156,13 +174,11 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         bool isSvg = extension == ".svg";
         if (!IsPictureName(file))
         {
-            DebugLog.Log($"OwnPages: {name} left out: only SVG, PNG and JPEG pictures become pages");
+            DebugLog.Log($"OwnPages: {name} left out: only SVG, PNG and JPEG pictures and PDF books become pages");
             return null;
         }
-        var info = new FileInfo(file);
-        if (info.LinkTarget != null)
+        if (IsLink(file))
         {
-            DebugLog.Log($"OwnPages: {name} left out: it is a link, and only the folder's own files are read");
             return null;
         }
         var bytes = FileStore.ReadAllBytes(file, MaxFileBytes);
@@ -174,7 +190,19 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         return (page, bytes);
     }
 
-    private static bool IsPictureName(string file) => pictureExtensions.Contains(Path.GetExtension(file).ToLowerInvariant());
+    private static bool IsPictureName(string file) =>
+        pictureExtensions.Contains(Path.GetExtension(file).ToLowerInvariant()) || PdfBook.IsBookName(file);
+
+    /// <summary>True, with a log line, for a link: only the folder's own files are read.</summary>
+    private static bool IsLink(string file)
+    {
+        if (new FileInfo(file).LinkTarget == null)
+        {
+            return false;
+        }
+        DebugLog.Log($"OwnPages: {Path.GetFileName(file)} left out: it is a link, and only the folder's own files are read");
+        return true;
+    }
 
     private static string Stamp(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
 
@@ -208,9 +236,10 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     }
 
     /// <summary>A document that draws an embedded picture is a picture's page: its own, or the whole page drawn.</summary>
-    private static KipSvgPageConfig? SvgPage(byte[] bytes, string name)
+    private static KipSvgPageConfig? SvgPage(byte[] bytes, string name) => SvgPage(TextResource.FromBytes(name, bytes).Text, name);
+
+    private static KipSvgPageConfig? SvgPage(string text, string name)
     {
-        var text = TextResource.FromBytes(name, bytes).Text;
         if (SvgImporter.ImportOrPicture(text, null, out var picture, name) is not { } scene)
         {
             return PicturePage(picture!, name);
