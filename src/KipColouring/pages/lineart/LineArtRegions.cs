@@ -18,8 +18,16 @@ public static class LineArtRegions
     /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
     internal const float GapShare = 0.015f;
 
-    /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
-    internal const float SpeckShare = 0.02f;
+    /// <summary>
+    /// Light areas smaller than this share of the page are folded into the lines: 64 pixels of a
+    /// page 1024 pixels square, about what a mouse can still hit. Closed areas any larger, a
+    /// strawberry's seeds or a strip between two lines, stay regions of their own; only JPEG
+    /// noise and holes inside a thick line are smaller.
+    /// </summary>
+    internal const float SpeckShare = 64f / (1024 * 1024);
+
+    /// <summary>The smallest light area of a <paramref name="width"/> x <paramref name="height"/> page that is not a speck.</summary>
+    internal static int SpeckArea(int width, int height) => Math.Max(1, (int)(SpeckShare * width * height));
 
     /// <summary>
     /// One region index per pixel, every pixel in a region, regions numbered from 0 in the order of
@@ -46,7 +54,7 @@ public static class LineArtRegions
         var (growFrom, growTo) = LightAreas.Label(page, limit);
         page.RaiseWall();
         GrowingThroughLight.Grow(page, growFrom, growTo);
-        SpeckFolding.Fold(page, Math.Max(1, (int)MathF.Pow(SpeckShare * height, 2)));
+        SpeckFolding.Fold(page, SpeckArea(width, height));
         GrowingIntoLines.Grow(page);
         return Renumbering.Renumber(page, regionOfPixel);
     }
