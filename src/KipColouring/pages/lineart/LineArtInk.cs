@@ -48,6 +48,17 @@ public sealed class LineArtInk
 
     public bool IsInk(int pixel) => Brightness[pixel] <= Threshold;
 
+    /// <summary>This ink with <paramref name="pixels"/> inked too, as dark as ink can be.</summary>
+    internal LineArtInk WithInkAt(List<int> pixels)
+    {
+        var brightness = (byte[])Brightness.Clone();
+        foreach (int i in pixels)
+        {
+            brightness[i] = 0;
+        }
+        return new LineArtInk(brightness, Threshold, InkLevel, PaperLevel);
+    }
+
     /// <summary>The ink of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>.</summary>
     public static LineArtInk OfPicture(Texture picture, int width, int height)
     {

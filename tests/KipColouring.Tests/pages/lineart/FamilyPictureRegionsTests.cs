@@ -5,26 +5,32 @@ namespace KipColouring.Tests.Pages.LineArt;
 
 public class FamilyPictureRegionsTests
 {
-    public static TheoryData<string> Pictures => ["seeds", "car", "comb"];
+    public static TheoryData<string> Pictures => ["seeds", "car", "comb", "strip", "leaf", "rooms"];
 
-    private static Rgba32[] Picture(string name) => name switch
+    /// <summary>The picture as it is given, and as it would be without breaks in its lines.</summary>
+    private static (Rgba32[] given, Rgba32[] unbroken) Picture(string name) => name switch
     {
-        "seeds" => FamilyPictures.Seeds(),
-        "car" => FamilyPictures.Car(),
-        "comb" => FamilyPictures.Comb(),
+        "seeds" => Twice(FamilyPictures.Seeds()),
+        "car" => Twice(FamilyPictures.Car()),
+        "comb" => Twice(FamilyPictures.Comb()),
+        "strip" => (FamilyPictures.Strip(broken: true), FamilyPictures.Strip(broken: false)),
+        "leaf" => Twice(FamilyPictures.Leaf()),
+        "rooms" => Twice(FamilyPictures.Rooms()),
         _ => throw new ArgumentException(name),
     };
+
+    private static (Rgba32[], Rgba32[]) Twice(Rgba32[] picture) => (picture, picture);
 
     [Theory]
     [MemberData(nameof(Pictures))]
     public void Every_closed_area_is_one_region_of_one_piece_that_reaches_across_no_line(string name)
     {
         const int side = FamilyPictures.Side;
-        var picture = Picture(name);
+        var (given, unbroken) = Picture(name);
 
-        var regions = LineArtRegions.Find(LineArtInk.Of(picture, side, side), side, side, out int count);
+        var regions = LineArtRegions.Find(LineArtInk.Of(given, side, side), side, side, out int count);
 
-        AssertRegionsAreTheClosedAreas(picture, regions, count, side);
+        AssertRegionsAreTheClosedAreas(unbroken, regions, count, side);
     }
 
     /// <summary>

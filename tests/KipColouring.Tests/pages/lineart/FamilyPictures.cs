@@ -45,6 +45,51 @@ internal static class FamilyPictures
         }
     });
 
+    /// <summary>
+    /// A box crossed by a strip 8 pixels wide; <paramref name="broken"/>, the strip's upper wall
+    /// has a break of 2 pixels, which must close though the strip beside it is narrow.
+    /// </summary>
+    public static Rgba32[] Strip(bool broken) => Draw(Side, (canvas, pen) =>
+    {
+        canvas.DrawRect(200, 300, 624, 400, pen);
+        canvas.DrawLine(200, 480, 824, 480, pen);
+        canvas.DrawLine(200, 491, 824, 491, pen);
+        if (broken)
+        {
+            using var paper = new SKPaint { Color = SKColors.White, Style = SKPaintStyle.Fill, IsAntialias = false };
+            canvas.DrawRect(500, 477, 2, 6, paper);
+        }
+    });
+
+    /// <summary>Two rooms joined by a corridor 6 pixels wide with unbroken walls: one area, not two.</summary>
+    public static Rgba32[] Rooms() => Draw(Side, (canvas, pen) =>
+        canvas.DrawPoints(SKPointMode.Polygon,
+            [new(100, 300), new(400, 300), new(400, 496), new(624, 496), new(624, 300), new(924, 300), new(924, 700),
+                new(624, 700), new(624, 505), new(400, 505), new(400, 700), new(100, 700), new(100, 300)], pen));
+
+    /// <summary>A long thin leaf, 28 pixels wide at two places and 10 at its waist between them.</summary>
+    public static Rgba32[] Leaf() => Draw(Side, (canvas, pen) =>
+    {
+        float Half(float x) => x switch
+        {
+            < 300 => 14 * (x - 150) / 150,
+            < 450 => 14,
+            < 550 => 14 - 9 * (1 - MathF.Abs(x - 500) / 50),
+            < 700 => 14,
+            _ => 14 * (870 - x) / 170,
+        };
+        var outline = new List<SKPoint> { new(150, 500) };
+        for (float x = 155; x <= 870; x += 5)
+        {
+            outline.Add(new(x, 500 - Half(x) - 1.5f));
+        }
+        for (float x = 865; x >= 150; x -= 5)
+        {
+            outline.Add(new(x, 500 + Half(x) + 1.5f));
+        }
+        canvas.DrawPoints(SKPointMode.Polygon, [.. outline], pen);
+    });
+
     /// <summary>The page drawn by <paramref name="draw"/> with a pen 3 pixels wide, on white paper, rows from the bottom.</summary>
     public static Rgba32[] Draw(int side, Action<SKCanvas, SKPaint> draw)
     {

@@ -236,8 +236,8 @@ public class LineArtRegionsTests
             var regions = LineArtRegions.Find(LineArtInk.Of(pixels, width, height), width, height, out int count, closeGaps);
 
             var ink = PlainLineArtInk.Of(pixels, width, height);
-            float radius = closeGaps ? LineArtRegions.GapShare * height / 2 : 0;
-            var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold, width, height, radius, out int limit), limit);
+            var bridged = Bridged(LineArtInk.Of(pixels, width, height), width, height, closeGaps);
+            var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold || bridged.IsInk(i), width, height, 0, out int limit), limit);
             var (labels, sizes) = (areas.Labels, areas.Sizes.ToArray());
             PlainGrowing.ThroughLight(labels, sizes, areas.GrowFrom, areas.GrowTo);
             PlainSpeckFolding.Fold(labels, sizes.Length, LineArtRegions.SpeckArea(width, height));
@@ -246,6 +246,13 @@ public class LineArtRegionsTests
             Assert.Equal(PlainRenumbering.Renumber(labels, plain), count);
             Assert.Equal(plain, regions);
         }
+    }
+
+    /// <summary>The ink with its breaks closed, as the regions are found in it.</summary>
+    private static LineArtInk Bridged(LineArtInk ink, int width, int height, bool closeGaps)
+    {
+        using var page = new PaddedPage(width, height);
+        return closeGaps ? BreakClosing.Close(page, ink, LineArtRegions.GapShare * height, LineArtRegions.LineEndReach(height)) : ink;
     }
 
     private static int[] Regions(Rgba32[] picture, out int count) => LineArtPictures.Regions(picture, size, out count);
