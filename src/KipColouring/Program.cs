@@ -23,6 +23,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (RegionMap.Command(args) is { } regionMapExit)
+        {
+            return regionMapExit;
+        }
         if (AppDataDirectory.Resolve(args) is not { } dataDirectory || OpenDataFolder(dataDirectory) is not { } dataFolder)
         {
             return 3;

@@ -27,15 +27,21 @@ public sealed class FoundRegions : PageRegions
     /// </summary>
     public const int FindingSide = 1024;
 
-    /// <summary>The size the regions of a page of <paramref name="width"/> x <paramref name="height"/> units are found at.</summary>
+    /// <summary>
+    /// The size the regions of a page of <paramref name="width"/> x <paramref name="height"/> units
+    /// are found at: the drawing of that page in a square of <see cref="FindingSide"/>, sized as
+    /// the page sizes its drawing.
+    /// </summary>
     public static (int width, int height) FindingSize(float width, float height)
     {
         if (!(width > 0 && height > 0))
         {
             return (FindingSide, FindingSide);
         }
-        float scale = FindingSide / Math.Max(width, height);
-        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+        float aspect = width / height;
+        return aspect > 1
+            ? (FindingSide, Math.Max(1, (int)(FindingSide / aspect)))
+            : (Math.Max(1, (int)(aspect * FindingSide)), FindingSide);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace KipColouring.Pages.LineArt;
 
@@ -11,13 +13,17 @@ namespace KipColouring.Pages.LineArt;
 /// </summary>
 /// <remarks>
 /// Thinning looks only at the ink along the edge of what is left, so it costs about as much as the
-/// ink does, not the page. The page's distance array holds the ink while it is thinned: 0 paper,
-/// <see cref="InkMark"/> ink, <see cref="Listed"/> ink already listed for the next look.
+/// ink does, not the page. The page's distance array holds the ink while it is thinned.
 /// </remarks>
 internal static class BreakClosing
 {
+    // What the distance array holds while the ink is thinned: paper is 0, ink any other value.
     private const byte InkMark = 1;
-    private const byte Listed = 3;
+    private const byte TwoLooks = 2;
+    private const byte OneLook = 3;
+    private const byte Stable = 4;
+    private const byte Kept = 5;
+    private const byte InNext = 0x80;
 
     // Ink neighbours as bits, north first and round clockwise; whether a pixel with those
     // neighbours may be thinned away in the first and in the second half of a round.
@@ -59,77 +65,122 @@ internal static class BreakClosing
         var mask = page.Distance;
         int s = page.Stride, width = page.Width;
         Array.Clear(mask, 0, page.Count);
+        var threshold = new Vector<byte>((byte)ink.Threshold);
+        var mark = new Vector<byte>(InkMark);
         for (int y = 0; y < page.Height; y++)
         {
             int row = page.Index(0, y);
             var brightness = ink.Brightness.AsSpan(y * width, width);
-            for (int x = 0; x < width; x++)
+            int x = 0;
+            for (; x + Vector<byte>.Count <= width; x += Vector<byte>.Count)
+            {
+                (Vector.LessThanOrEqual(new Vector<byte>(brightness[x..]), threshold) & mark).CopyTo(mask, row + x);
+            }
+            for (; x < width; x++)
             {
                 mask[row + x] = brightness[x] <= ink.Threshold ? InkMark : (byte)0;
             }
         }
         var edge = new List<int>();
-        for (int i = s; i < page.Count - s; i++)
+        for (int y = 0; y < page.Height; y++)
         {
-            if (mask[i] != 0 && (mask[i - 1] == 0 || mask[i + 1] == 0 || mask[i - s] == 0 || mask[i + s] == 0))
+            int row = page.Index(0, y), rowEnd = row + width;
+            // Only ink can be an edge, so the paper between is passed over many pixels at a time.
+            for (int i = row; i < rowEnd; i++)
             {
-                mask[i] = Listed;
-                edge.Add(i);
+                int ahead = mask.AsSpan(i, rowEnd - i).IndexOfAnyExcept((byte)0);
+                if (ahead < 0)
+                {
+                    break;
+                }
+                i += ahead;
+                if (mask[i - 1] == 0 || mask[i + 1] == 0 || mask[i - s] == 0 || mask[i + s] == 0)
+                {
+                    mask[i] = TwoLooks;
+                    edge.Add(i);
+                }
             }
         }
-        Thin(mask, s, edge);
-        return edge;
+        return Thin(mask, s, edge);
     }
 
     /// <summary>
     /// Zhang and Suen's thinning, looking only at the ink that can go: a pixel is thinned only when
-    /// paper lies beside it, so only the listed edge and what thinning lays bare are looked at.
-    /// <paramref name="edge"/> ends as the skeleton.
+    /// paper lies beside it, so only the listed edge and what thinning lays bare are looked at, and
+    /// a pixel that stayed through both halves of a round with nothing around it thinned stays until
+    /// a neighbour goes. Returns the skeleton pixels beside paper.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Thin(byte[] mask, int s, List<int> edge)
+    private static List<int> Thin(byte[] mask, int s, List<int> edge)
     {
         var removed = new List<int>();
         var next = new List<int>();
+        var stayed = new List<int>();
         int quiet = 0;
         for (bool first = true; quiet < 2; first = !first)
         {
             var table = first ? firstHalf : secondHalf;
             removed.Clear();
-            foreach (int i in edge)
+            foreach (int i in CollectionsMarshal.AsSpan(edge))
             {
                 if (table[Code(mask, s, i)])
                 {
                     removed.Add(i);
                 }
             }
-            foreach (int i in removed)
+            var gone = CollectionsMarshal.AsSpan(removed);
+            foreach (int i in gone)
             {
                 mask[i] = 0;
             }
             next.Clear();
-            foreach (int i in edge)
+            foreach (int i in CollectionsMarshal.AsSpan(edge))
             {
-                if (mask[i] != 0)
+                if (mask[i] == TwoLooks)
                 {
+                    mask[i] = OneLook | InNext;
                     next.Add(i);
                 }
+                else if (mask[i] == OneLook)
+                {
+                    mask[i] = Stable;
+                    stayed.Add(i);
+                }
             }
-            foreach (int i in removed)
+            foreach (int i in gone)
             {
                 foreach (int n in (ReadOnlySpan<int>)[i - s, i - s + 1, i + 1, i + s + 1, i + s, i + s - 1, i - 1, i - s - 1])
                 {
-                    if (mask[n] == InkMark)
+                    if (mask[n] != 0)
                     {
-                        mask[n] = Listed;
-                        next.Add(n);
+                        if ((mask[n] & InNext) == 0)
+                        {
+                            next.Add(n);
+                        }
+                        mask[n] = TwoLooks | InNext;
                     }
                 }
             }
-            edge.Clear();
-            edge.AddRange(next);
+            foreach (int i in CollectionsMarshal.AsSpan(next))
+            {
+                mask[i] &= unchecked((byte)~InNext);
+            }
+            (edge, next) = (next, edge);
             quiet = removed.Count == 0 ? quiet + 1 : 0;
         }
+        var skeleton = new List<int>();
+        foreach (var list in new[] { stayed, edge })
+        {
+            foreach (int i in CollectionsMarshal.AsSpan(list))
+            {
+                if (mask[i] is not (0 or Kept))
+                {
+                    mask[i] = Kept;
+                    skeleton.Add(i);
+                }
+            }
+        }
+        return skeleton;
     }
 
     /// <summary>
