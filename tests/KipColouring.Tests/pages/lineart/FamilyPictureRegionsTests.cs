@@ -5,7 +5,7 @@ namespace KipColouring.Tests.Pages.LineArt;
 
 public class FamilyPictureRegionsTests
 {
-    public static TheoryData<string> Pictures => ["seeds", "car", "comb", "strip", "leaf", "rooms"];
+    public static TheoryData<string> Pictures => ["seeds", "car", "comb", "strip", "leaf", "rooms", "yellow car"];
 
     /// <summary>The picture as it is given, and as it would be without breaks in its lines.</summary>
     private static (Rgba32[] given, Rgba32[] unbroken) Picture(string name) => name switch
@@ -16,6 +16,7 @@ public class FamilyPictureRegionsTests
         "strip" => (FamilyPictures.Strip(broken: true), FamilyPictures.Strip(broken: false)),
         "leaf" => Twice(FamilyPictures.Leaf()),
         "rooms" => Twice(FamilyPictures.Rooms()),
+        "yellow car" => Twice(FamilyPictures.YellowCar()),
         _ => throw new ArgumentException(name),
     };
 

@@ -26,13 +26,15 @@ internal static class FamilyPictures
     });
 
     /// <summary>A car: a body, a window in its cabin, and over the window a short roof strip 6 pixels high closed at both ends.</summary>
-    public static Rgba32[] Car() => Draw(Side, (canvas, pen) =>
+    public static Rgba32[] Car() => Draw(Side, DrawCar);
+
+    private static void DrawCar(SKCanvas canvas, SKPaint pen)
     {
         canvas.DrawRect(100, 450, 824, 250, pen);
         canvas.DrawRect(300, 250, 400, 200, pen);
         canvas.DrawRect(330, 300, 340, 120, pen);
         canvas.DrawRect(450, 291, 50, 9, pen);
-    });
+    }
 
     /// <summary>A box of ten slots 3 pixels wide between lines 1 pixel wide: detail a small window cannot show.</summary>
     public static Rgba32[] Comb() => Draw(Side, (canvas, pen) =>
@@ -88,6 +90,13 @@ internal static class FamilyPictures
             outline.Add(new(x, 500 + Half(x) + 1.5f));
         }
         canvas.DrawPoints(SKPointMode.Polygon, [.. outline], pen);
+    });
+
+    /// <summary>The car drawn in a light yellow, whose luma is close to the paper's.</summary>
+    public static Rgba32[] YellowCar() => Draw(Side, (canvas, pen) =>
+    {
+        pen.Color = new SKColor(0xFD, 0xD8, 0x35);
+        DrawCar(canvas, pen);
     });
 
     /// <summary>The page drawn by <paramref name="draw"/> with a pen 3 pixels wide, on white paper, rows from the bottom.</summary>
