@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using KipColouring.Pages;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 
@@ -25,6 +26,8 @@ internal sealed record CommandLine(long? Frames, string? Screenshot, string? Fra
           --frames N          stop after N frames
           --screenshot FILE   on exit, write the last frame to FILE as PNG
           {FrameCpuLog.ArgumentName} FILE    for measuring: one line per frame to FILE
+          {RegionMap.Option} PICTURE OUT.png
+                              write the regions found in PICTURE to OUT.png, print how many, and stop
           {VersionOption}           print the version and stop
           {HelpOption}              print this and stop
         """;

@@ -27,6 +27,10 @@ public static class Program
         {
             return answered;
         }
+        if (RegionMap.Command(args) is { } regionMapExit)
+        {
+            return regionMapExit;
+        }
         if (CommandLine.Parse(args) is not { } options)
         {
             return 2;

@@ -79,13 +79,16 @@ public sealed class KipSvgPage
             sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
                 NameOf(kipSvgPageConfig.regionTextAsset));
         }
-        var ink = picture == null ? null : LineArtInk.OfPicture(DecodeLineArt(picture), RegionPixelWidth, RegionPixelHeight);
-        spriteOutline = ink != null
-            ? TextureSprite(ink.InkMask())
+        // Regions are found at a size of the page's own, so every window splits the picture alike.
+        var (findWidth, findHeight) = FoundRegions.FindingSize(kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight);
+        var lineArt = picture == null ? null : DecodeLineArt(picture, findWidth, findHeight);
+        spriteOutline = lineArt != null
+            ? TextureSprite(LineArtInk.OfPicture(lineArt, RegionPixelWidth, RegionPixelHeight).InkMask())
             : PageSprites.Build(OutlineGeometries(sceneInfoOutline!), svgPixelsPerUnit, PageRect(sceneInfoOutline!));
         regions = sceneInfoRegion != null
             ? new DocumentRegions(sceneInfoRegion, PageRect(sceneInfoRegion), svgPixelsPerUnit, RegionPixelWidth, RegionPixelHeight, drawingMaterial)
-            : FoundRegions.In(ink ?? InkOfOutline(), RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
+            : FoundRegions.In(LineArtInk.OfPicture(lineArt ?? OutlineAt(findWidth, findHeight), findWidth, findHeight),
+                findWidth, findHeight, RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
         spriteRegion = regions.Sprite;
         texture2dRegion = regions.Texture;
 
@@ -240,9 +243,8 @@ public sealed class KipSvgPage
         return ink.Count > 0 ? ink : geometries;
     }
 
-    /// <summary>The ink of a vector outline, rendered smooth, for finding the areas between its lines.</summary>
-    private LineArtInk InkOfOutline() => LineArtInk.OfPicture(
-        SpriteRendering.RenderToTexture(spriteOutline, RegionPixelWidth, RegionPixelHeight, drawingMaterial, 4), RegionPixelWidth, RegionPixelHeight);
+    /// <summary>A vector outline rendered smooth, for finding the areas between its lines.</summary>
+    private Texture OutlineAt(int width, int height) => SpriteRendering.RenderToTexture(spriteOutline, width, height, drawingMaterial, 4);
 
     private Sprite TextureSprite(Rgba32[] pixels)
     {
@@ -251,9 +253,18 @@ public sealed class KipSvgPage
         return Sprite.Whole(texture, spritePixelsInUnit);
     }
 
-    private Texture DecodeLineArt(byte[] picture) =>
-        PictureDecoder.TryDecodeScaled(picture, _ => (RegionPixelWidth, RegionPixelHeight), out _, out var why)
+    /// <summary>
+    /// The picture at its own size, or at the larger of the drawing and the size its regions are
+    /// found at when it is larger than that: each of the outline and the regions is then scaled
+    /// from it once, so neither is blurred twice.
+    /// </summary>
+    private Texture DecodeLineArt(byte[] picture, int findWidth, int findHeight)
+    {
+        var largest = findWidth * findHeight >= RegionPixelWidth * RegionPixelHeight ? (findWidth, findHeight) : (RegionPixelWidth, RegionPixelHeight);
+        return PictureDecoder.TryDecodeScaled(picture, own => (long)own.width * own.height <= (long)largest.Item1 * largest.Item2 ? own : largest,
+                out _, out var why)
             ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
+    }
 
     /// <summary>A document named in the log by its page and its file.</summary>
     private string NameOf(TextResource? resource) => $"{kipSvgPageConfig.svdId}/{resource?.Name}";

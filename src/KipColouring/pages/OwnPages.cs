@@ -156,7 +156,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
     }
 
     /// <summary>The page a file gives, its id not yet set; null, with a log line, when it gives none.</summary>
-    private static KipSvgPageConfig? LoadPage(string file)
+    public static KipSvgPageConfig? LoadPage(string file)
     {
         if (ReadPage(file) is not var (page, bytes))
         {

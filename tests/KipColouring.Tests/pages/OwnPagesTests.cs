@@ -6,6 +6,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using KipColouring.Tests.Core;
 using KipColouring.Tests.Pages;
+using KipColouring.Tests.Pages.LineArt;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Platform.Vector;
 using KipColouring.Tools;
@@ -110,6 +111,42 @@ public sealed class OwnPagesTests : IDisposable
         Assert.Equal(300, page.texture2dRegion.width);
         Assert.Equal(9, page.RegionCount);
     }
+
+    /// <summary>Pictures with closed areas small enough that a small window would lose them; each is checked at a point in the middle of every area.</summary>
+    public static TheoryData<string> WindowPictures => ["seeds", "car", "comb"];
+
+    [Theory]
+    [MemberData(nameof(WindowPictures))]
+    public void A_picture_splits_into_the_same_regions_in_every_window(string name)
+    {
+        const int side = FamilyPictures.Side;
+        var (picture, points) = name switch
+        {
+            "seeds" => (FamilyPictures.Seeds(), Enumerable.Range(0, 20).Select(k => (x: 272 + k % 5 * 120, y: 332 + k / 5 * 120))
+                .Append((x: 512, y: 200)).Append((x: 20, y: 20)).ToArray()),
+            "car" => (FamilyPictures.Car(), new[] { (x: 20, y: 20), (x: 500, y: 600), (x: 315, y: 350), (x: 500, y: 360), (x: 475, y: 295) }),
+            _ => (FamilyPictures.Comb(), Enumerable.Range(0, 10).Select(k => (x: 402 + 4 * k, y: 500))
+                .Append((x: 390, y: 500)).Append((x: 450, y: 500)).Append((x: 20, y: 20)).ToArray()),
+        };
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, name + ".png"), LineArtPictures.Png(picture, side));
+        var config = Assert.Single(own.Load());
+
+        var pages = new[] { 300, 648, 1024 }.Select(box => PageFixture.Build(config, box)).ToArray();
+
+        Assert.Equal([points.Length, points.Length, points.Length], pages.Select(page => page.RegionCount));
+        var full = RegionsOf(pages[^1]);
+        Assert.Equal(points.Length, points.Select(p => full[(side - 1 - p.y) * side + p.x]).Distinct().Count());
+        // A smaller window shows the same regions, each of its pixels taken from the nearest of the full map.
+        Assert.All(pages, page =>
+        {
+            var scaled = new int[page.texture2dRegion.width * page.texture2dRegion.height];
+            FoundRegions.Nearest(full, side, side, scaled, page.texture2dRegion.width, page.texture2dRegion.height);
+            Assert.Equal(scaled, RegionsOf(page));
+        });
+    }
+
+    private static int[] RegionsOf(KipSvgPage page) => page.texture2dRegion.GetPixels32().Select(KipSvgUtil.IndexFromColor32).ToArray();
 
     [Fact]
     public void An_svg_holding_only_an_embedded_picture_is_that_picture_s_page()

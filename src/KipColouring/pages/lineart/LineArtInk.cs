@@ -7,7 +7,7 @@ using KipColouring.Platform.Vector;
 namespace KipColouring.Pages.LineArt;
 
 /// <summary>
-/// Which pixels of a picture of line art are ink: the picture's brightness over white paper,
+/// Which pixels of a picture of line art are ink, of any colour: the picture's brightness over white paper,
 /// levelled against the paper around each pixel (a shadow or a dim corner of a photo), then split
 /// where the two groups of brightness are best told apart (Otsu), so grey paper, faint scans and
 /// soft edges need no fixed threshold.
@@ -48,6 +48,17 @@ public sealed class LineArtInk
 
     public bool IsInk(int pixel) => Brightness[pixel] <= Threshold;
 
+    /// <summary>This ink with <paramref name="pixels"/> inked too, as dark as ink can be.</summary>
+    internal LineArtInk WithInkAt(List<int> pixels)
+    {
+        var brightness = (byte[])Brightness.Clone();
+        foreach (int i in pixels)
+        {
+            brightness[i] = 0;
+        }
+        return new LineArtInk(brightness, Threshold, InkLevel, PaperLevel);
+    }
+
     /// <summary>The ink of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>.</summary>
     public static LineArtInk OfPicture(Texture picture, int width, int height)
     {
@@ -72,7 +83,11 @@ public sealed class LineArtInk
             : new LineArtInk(brightness, threshold, ink, paper);
     }
 
-    /// <summary>Luma with alpha blended onto white, many pixels at a time.</summary>
+    /// <summary>
+    /// The darkest of the three channels, with alpha blended onto white, many pixels at a time:
+    /// ink of any colour stands apart from white paper in one channel at least (a yellow line in
+    /// blue), where its luma may come close to the paper's.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] BrightnessOf(ReadOnlySpan<Rgba32> pixels)
     {
@@ -90,15 +105,15 @@ public sealed class LineArtInk
         for (; i < pixels.Length; i++)
         {
             var p = pixels[i];
-            int luma = (p.r * 77 + p.g * 150 + p.b * 29) >> 8;
-            brightness[i] = (byte)(255 - (255 - luma) * p.a / 255);
+            int darkest = Math.Min(p.r, Math.Min(p.g, p.b));
+            brightness[i] = (byte)(255 - (255 - darkest) * p.a / 255);
         }
         return brightness;
     }
 
     /// <summary>
     /// Brightness of pixels packed r, g, b, a from the lowest byte up. Dividing by 255 is done as
-    /// (t + 1 + t / 256) / 256, exact for every t up to 255 × 255; an opaque pixel keeps its luma.
+    /// (t + 1 + t / 256) / 256, exact for every t up to 255 × 255; an opaque pixel keeps its darkest channel.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector<uint> BrightnessOf(Vector<uint> rgba)
@@ -107,8 +122,8 @@ public sealed class LineArtInk
         var r = rgba & full;
         var g = (rgba >> 8) & full;
         var b = (rgba >> 16) & full;
-        var luma = (r * 77 + g * 150 + b * 29) >> 8;
-        var covered = (full - luma) * (rgba >> 24);
+        var darkest = Vector.Min(r, Vector.Min(g, b));
+        var covered = (full - darkest) * (rgba >> 24);
         return full - ((covered + Vector<uint>.One + (covered >> 8)) >> 8);
     }
 

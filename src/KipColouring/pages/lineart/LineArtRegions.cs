@@ -1,12 +1,11 @@
 namespace KipColouring.Pages.LineArt;
 
 /// <summary>
-/// The colourable areas of a picture of line art. Lines are first thickened by half the widest gap
-/// to close, so a short break in a line does not join two areas; what stays light are the cores. A
-/// light area holding one core is that core's area; where a closed gap joins cores, they share the
-/// light pixels near the lines by growing into them. Light specks too small for a finger are then
-/// folded into the lines, and finally every line pixel goes to the area nearest to it, so a fill
-/// reaches under its lines and leaves no seam.
+/// The colourable areas of a picture of line art. Short breaks in the lines are first closed where
+/// two line ends face each other, or a line end faces another line, across a little paper; then
+/// each light area bounded by lines is one region, however long and thin. Light specks too small
+/// for a mouse are folded into the lines, and finally every line pixel goes to the area nearest to
+/// it, so a fill reaches under its lines and leaves no seam.
 /// </summary>
 /// <remarks>
 /// Each step is a stage of its own, working on one <see cref="PaddedPage"/>. The regions are found
@@ -15,11 +14,25 @@ namespace KipColouring.Pages.LineArt;
 /// </remarks>
 public static class LineArtRegions
 {
-    /// <summary>Breaks in lines up to this share of the page height are closed.</summary>
+    /// <summary>Breaks in lines up to this share of the page height are closed, and no wider ones.</summary>
     internal const float GapShare = 0.015f;
 
-    /// <summary>Light areas smaller than a square of this share of the page height are folded into the lines.</summary>
-    internal const float SpeckShare = 0.02f;
+    /// <summary>A line is followed back this share of the page height from its end to tell which way it runs.</summary>
+    internal const float LineEndShare = 0.008f;
+
+    /// <summary>
+    /// Light areas smaller than this share of the page are folded into the lines: 64 pixels of a
+    /// page 1024 pixels square, about what a mouse can still hit. Closed areas any larger, a
+    /// strawberry's seeds or a strip between two lines, stay regions of their own; only JPEG
+    /// noise and holes inside a thick line are smaller.
+    /// </summary>
+    internal const float SpeckShare = 64f / (1024 * 1024);
+
+    /// <summary>How far back along a line its end is followed to tell which way the line runs.</summary>
+    internal static int LineEndReach(int height) => Math.Max(4, (int)MathF.Round(LineEndShare * height));
+
+    /// <summary>The smallest light area of a <paramref name="width"/> x <paramref name="height"/> page that is not a speck.</summary>
+    internal static int SpeckArea(int width, int height) => Math.Max(1, (int)(SpeckShare * width * height));
 
     /// <summary>
     /// One region index per pixel, every pixel in a region, regions numbered from 0 in the order of
@@ -40,13 +53,13 @@ public static class LineArtRegions
             throw new ArgumentException($"{ink.Brightness.Length} pixels for a {width} x {height} page");
         }
         using var page = new PaddedPage(width, height);
-        float closeRadius = closeGaps ? GapShare * height / 2 : 0;
-        int limit = InkDistances.Measure(page, ink, closeRadius);
+        var lines = closeGaps ? BreakClosing.Close(page, ink, GapShare * height, LineEndReach(height)) : ink;
+        int limit = InkDistances.Measure(page, lines, 0);
         // Every pixel inside the wall is labelled here, so the borrowed labels need no clearing.
         var (growFrom, growTo) = LightAreas.Label(page, limit);
         page.RaiseWall();
         GrowingThroughLight.Grow(page, growFrom, growTo);
-        SpeckFolding.Fold(page, Math.Max(1, (int)MathF.Pow(SpeckShare * height, 2)));
+        SpeckFolding.Fold(page, SpeckArea(width, height));
         GrowingIntoLines.Grow(page);
         return Renumbering.Renumber(page, regionOfPixel);
     }

@@ -120,12 +120,12 @@ public class LineArtRegionsTests
     public void Light_specks_inside_a_line_are_folded_into_it()
     {
         var picture = LineArtPictures.Grid(size, 2, line: 24);
-        // Pin holes in the thick middle line, too small for a finger.
+        // Pin holes in the thick middle line, too small for a mouse to hit.
         foreach (int y in new[] { 50, 120, 300 })
         {
-            for (int dy = 0; dy < 4; dy++)
+            for (int dy = 0; dy < 2; dy++)
             {
-                for (int dx = 0; dx < 4; dx++)
+                for (int dx = 0; dx < 2; dx++)
                 {
                     picture[(y + dy) * size + 210 + dx] = new Rgba32(255, 255, 255, 255);
                 }
@@ -236,16 +236,23 @@ public class LineArtRegionsTests
             var regions = LineArtRegions.Find(LineArtInk.Of(pixels, width, height), width, height, out int count, closeGaps);
 
             var ink = PlainLineArtInk.Of(pixels, width, height);
-            float radius = closeGaps ? LineArtRegions.GapShare * height / 2 : 0;
-            var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold, width, height, radius, out int limit), limit);
+            var bridged = Bridged(LineArtInk.Of(pixels, width, height), width, height, closeGaps);
+            var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold || bridged.IsInk(i), width, height, 0, out int limit), limit);
             var (labels, sizes) = (areas.Labels, areas.Sizes.ToArray());
             PlainGrowing.ThroughLight(labels, sizes, areas.GrowFrom, areas.GrowTo);
-            PlainSpeckFolding.Fold(labels, sizes.Length, Math.Max(1, (int)MathF.Pow(LineArtRegions.SpeckShare * height, 2)));
+            PlainSpeckFolding.Fold(labels, sizes.Length, LineArtRegions.SpeckArea(width, height));
             PlainGrowing.IntoLines(labels);
             var plain = new int[width * height];
             Assert.Equal(PlainRenumbering.Renumber(labels, plain), count);
             Assert.Equal(plain, regions);
         }
+    }
+
+    /// <summary>The ink with its breaks closed, as the regions are found in it.</summary>
+    private static LineArtInk Bridged(LineArtInk ink, int width, int height, bool closeGaps)
+    {
+        using var page = new PaddedPage(width, height);
+        return closeGaps ? BreakClosing.Close(page, ink, LineArtRegions.GapShare * height, LineArtRegions.LineEndReach(height)) : ink;
     }
 
     private static int[] Regions(Rgba32[] picture, out int count) => LineArtPictures.Regions(picture, size, out count);

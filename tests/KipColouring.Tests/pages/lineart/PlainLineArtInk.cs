@@ -18,8 +18,8 @@ internal static class PlainLineArtInk
         for (int i = 0; i < pixels.Length; i++)
         {
             var p = pixels[i];
-            int luma = (p.r * 77 + p.g * 150 + p.b * 29) >> 8;
-            brightness[i] = (byte)(255 - (255 - luma) * p.a / 255);
+            int darkest = Math.Min(p.r, Math.Min(p.g, p.b));
+            brightness[i] = (byte)(255 - (255 - darkest) * p.a / 255);
         }
         LevelAgainstPaper(brightness, width, height);
         var histogram = new long[256];

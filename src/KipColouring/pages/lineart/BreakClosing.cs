@@ -1,0 +1,280 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace KipColouring.Pages.LineArt;
+
+/// <summary>
+/// Closes short breaks in the lines by their line ends: the ink is thinned to its skeleton
+/// (Zhang and Suen), and from each end of a skeleton branch a ray goes on the way the branch
+/// runs; where it meets ink again within the widest break to close, the paper it crossed becomes
+/// ink. A narrow channel between two unbroken lines has no line end, so it stays open, and an area
+/// bounded by lines is not cut anywhere else.
+/// </summary>
+/// <remarks>
+/// Thinning looks only at the ink along the edge of what is left, so it costs about as much as the
+/// ink does, not the page. The page's distance array holds the ink while it is thinned.
+/// </remarks>
+internal static class BreakClosing
+{
+    // What the distance array holds while the ink is thinned: paper is 0, ink any other value.
+    private const byte InkMark = 1;
+    private const byte TwoLooks = 2;
+    private const byte OneLook = 3;
+    private const byte Stable = 4;
+    private const byte Kept = 5;
+    private const byte InNext = 0x80;
+
+    // Ink neighbours as bits, north first and round clockwise; whether a pixel with those
+    // neighbours may be thinned away in the first and in the second half of a round.
+    private static readonly bool[] firstHalf = Removable(first: true);
+    private static readonly bool[] secondHalf = Removable(first: false);
+
+    /// <summary>
+    /// The ink with its short breaks closed, each no wider than <paramref name="widest"/> pixels of
+    /// paper; the ink itself when there is none to close. A branch is followed back
+    /// <paramref name="reach"/> pixels to tell its way; a shorter one is a burr of a thick line.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static LineArtInk Close(PaddedPage page, LineArtInk ink, float widest, int reach)
+    {
+        if (ink.Threshold < 0 || widest < 1)
+        {
+            return ink;
+        }
+        var skeleton = Skeleton(page, ink);
+        var bridges = new List<int>();
+        foreach (int end in skeleton)
+        {
+            if (Neighbours(page.Distance, page.Stride, end) == 1)
+            {
+                Bridge(page, ink, end, widest, reach, bridges);
+            }
+        }
+        return bridges.Count == 0 ? ink : ink.WithInkAt(bridges);
+    }
+
+    /// <summary>
+    /// Thins the ink to lines one pixel wide, each piece of ink kept in one piece, and leaves them
+    /// in the page's distance array (not 0 on the skeleton); returns the skeleton's pixels with
+    /// paper beside them, so all its ends.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static List<int> Skeleton(PaddedPage page, LineArtInk ink)
+    {
+        var mask = page.Distance;
+        int s = page.Stride, width = page.Width;
+        Array.Clear(mask, 0, page.Count);
+        var threshold = new Vector<byte>((byte)ink.Threshold);
+        var mark = new Vector<byte>(InkMark);
+        for (int y = 0; y < page.Height; y++)
+        {
+            int row = page.Index(0, y);
+            var brightness = ink.Brightness.AsSpan(y * width, width);
+            int x = 0;
+            for (; x + Vector<byte>.Count <= width; x += Vector<byte>.Count)
+            {
+                (Vector.LessThanOrEqual(new Vector<byte>(brightness[x..]), threshold) & mark).CopyTo(mask, row + x);
+            }
+            for (; x < width; x++)
+            {
+                mask[row + x] = brightness[x] <= ink.Threshold ? InkMark : (byte)0;
+            }
+        }
+        var edge = new List<int>();
+        for (int y = 0; y < page.Height; y++)
+        {
+            int row = page.Index(0, y), rowEnd = row + width;
+            // Only ink can be an edge, so the paper between is passed over many pixels at a time.
+            for (int i = row; i < rowEnd; i++)
+            {
+                int ahead = mask.AsSpan(i, rowEnd - i).IndexOfAnyExcept((byte)0);
+                if (ahead < 0)
+                {
+                    break;
+                }
+                i += ahead;
+                if (mask[i - 1] == 0 || mask[i + 1] == 0 || mask[i - s] == 0 || mask[i + s] == 0)
+                {
+                    mask[i] = TwoLooks;
+                    edge.Add(i);
+                }
+            }
+        }
+        return Thin(mask, s, edge);
+    }
+
+    /// <summary>
+    /// Zhang and Suen's thinning, looking only at the ink that can go: a pixel is thinned only when
+    /// paper lies beside it, so only the listed edge and what thinning lays bare are looked at, and
+    /// a pixel that stayed through both halves of a round with nothing around it thinned stays until
+    /// a neighbour goes. Returns the skeleton pixels beside paper.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<int> Thin(byte[] mask, int s, List<int> edge)
+    {
+        var removed = new List<int>();
+        var next = new List<int>();
+        var stayed = new List<int>();
+        int quiet = 0;
+        for (bool first = true; quiet < 2; first = !first)
+        {
+            var table = first ? firstHalf : secondHalf;
+            removed.Clear();
+            foreach (int i in CollectionsMarshal.AsSpan(edge))
+            {
+                if (table[Code(mask, s, i)])
+                {
+                    removed.Add(i);
+                }
+            }
+            var gone = CollectionsMarshal.AsSpan(removed);
+            foreach (int i in gone)
+            {
+                mask[i] = 0;
+            }
+            next.Clear();
+            foreach (int i in CollectionsMarshal.AsSpan(edge))
+            {
+                if (mask[i] == TwoLooks)
+                {
+                    mask[i] = OneLook | InNext;
+                    next.Add(i);
+                }
+                else if (mask[i] == OneLook)
+                {
+                    mask[i] = Stable;
+                    stayed.Add(i);
+                }
+            }
+            foreach (int i in gone)
+            {
+                foreach (int n in (ReadOnlySpan<int>)[i - s, i - s + 1, i + 1, i + s + 1, i + s, i + s - 1, i - 1, i - s - 1])
+                {
+                    if (mask[n] != 0)
+                    {
+                        if ((mask[n] & InNext) == 0)
+                        {
+                            next.Add(n);
+                        }
+                        mask[n] = TwoLooks | InNext;
+                    }
+                }
+            }
+            foreach (int i in CollectionsMarshal.AsSpan(next))
+            {
+                mask[i] &= unchecked((byte)~InNext);
+            }
+            (edge, next) = (next, edge);
+            quiet = removed.Count == 0 ? quiet + 1 : 0;
+        }
+        var skeleton = new List<int>();
+        foreach (var list in new[] { stayed, edge })
+        {
+            foreach (int i in CollectionsMarshal.AsSpan(list))
+            {
+                if (mask[i] is not (0 or Kept))
+                {
+                    mask[i] = Kept;
+                    skeleton.Add(i);
+                }
+            }
+        }
+        return skeleton;
+    }
+
+    /// <summary>
+    /// Follows the branch from its end <paramref name="end"/> back <paramref name="reach"/> pixels,
+    /// then casts the ray on from the end; a break it crosses is added to <paramref name="bridges"/>.
+    /// </summary>
+    private static void Bridge(PaddedPage page, LineArtInk ink, int end, float widest, int reach, List<int> bridges)
+    {
+        var mask = page.Distance;
+        int s = page.Stride;
+        int previous = -1, current = end;
+        for (int step = 0; step < reach; step++)
+        {
+            int onward = -1, ways = 0;
+            foreach (int n in (ReadOnlySpan<int>)[current - s, current - s + 1, current + 1, current + s + 1, current + s, current + s - 1, current - 1, current - s - 1])
+            {
+                if (mask[n] != 0 && n != previous && (previous < 0 || !Touch(n, previous, s)))
+                {
+                    onward = n;
+                    ways++;
+                }
+            }
+            if (ways != 1)
+            {
+                return;
+            }
+            (previous, current) = (current, onward);
+        }
+        float ex = end % s, ey = end / s;
+        float dx = ex - current % s, dy = ey - current / s;
+        float length = MathF.Sqrt(dx * dx + dy * dy);
+        (dx, dy) = (dx / length / 2, dy / length / 2);
+        int first = bridges.Count;
+        bool left = false;
+        float paper = 0;
+        for (float x = ex, y = ey; ; x += dx, y += dy)
+        {
+            int px = (int)MathF.Round(x) - 1, py = (int)MathF.Round(y) - 1;
+            if (px < 0 || py < 0 || px >= page.Width || py >= page.Height)
+            {
+                break;
+            }
+            bool isInk = ink.IsInk(py * page.Width + px);
+            if (isInk && left)
+            {
+                return;
+            }
+            if (!isInk)
+            {
+                left = true;
+                paper += 0.5f;
+                if (paper > widest)
+                {
+                    break;
+                }
+                bridges.Add(py * page.Width + px);
+            }
+            else if (paper == 0 && MathF.Abs(x - ex) + MathF.Abs(y - ey) > 2 * reach)
+            {
+                break;
+            }
+        }
+        bridges.RemoveRange(first, bridges.Count - first);
+    }
+
+    private static bool Touch(int a, int b, int s) => Math.Abs(a % s - b % s) <= 1 && Math.Abs(a / s - b / s) <= 1;
+
+    private static int Neighbours(byte[] mask, int s, int i) => System.Numerics.BitOperations.PopCount((uint)Code(mask, s, i));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Code(byte[] mask, int s, int i) =>
+        (mask[i - s] != 0 ? 1 : 0) | (mask[i - s + 1] != 0 ? 2 : 0) | (mask[i + 1] != 0 ? 4 : 0) | (mask[i + s + 1] != 0 ? 8 : 0)
+        | (mask[i + s] != 0 ? 16 : 0) | (mask[i + s - 1] != 0 ? 32 : 0) | (mask[i - 1] != 0 ? 64 : 0) | (mask[i - s - 1] != 0 ? 128 : 0);
+
+    /// <summary>
+    /// Zhang and Suen's rule: two to six ink neighbours, one step from paper to ink round them, and
+    /// in the first half east or south (then north or west), in the second the opposite, open.
+    /// </summary>
+    private static bool[] Removable(bool first)
+    {
+        var table = new bool[256];
+        for (int code = 0; code < 256; code++)
+        {
+            bool On(int k) => (code >> k & 1) != 0;
+            int count = System.Numerics.BitOperations.PopCount((uint)code);
+            int rises = 0;
+            for (int k = 0; k < 8; k++)
+            {
+                rises += !On(k) && On((k + 1) % 8) ? 1 : 0;
+            }
+            bool n = On(0), e = On(2), so = On(4), w = On(6);
+            bool open = first ? !(n && e && so) && !(e && so && w) : !(n && e && w) && !(n && so && w);
+            table[code] = count is >= 2 and <= 6 && rises == 1 && open;
+        }
+        return table;
+    }
+}
