@@ -25,6 +25,8 @@ public sealed class PictureGallery(KipSvgPageConfig page, DateTime visitStart, S
     private static readonly Lock tailLock = new();
     private static Task tail = Task.CompletedTask;
 
+    private readonly Lock pendingLock = new();
+    private Texture? pendingDrawing;
     private string? visitPath;
     private bool hasLookedAtEarlierDrawing;
 
@@ -76,13 +78,26 @@ public sealed class PictureGallery(KipSvgPageConfig page, DateTime visitStart, S
         });
     }
 
-    /// <summary>The visit's finished picture from <paramref name="drawing"/>, a copy the worker may keep.</summary>
-    public void Keep(Texture drawing) => Queue(folder =>
+    /// <summary>
+    /// The visit's finished picture from <paramref name="drawing"/>, a copy the worker may keep.
+    /// Keeps quicker than the worker wait as one: only the latest is drawn.
+    /// </summary>
+    public void Keep(Texture drawing)
     {
-        visitPath ??= FreePath(folder, NameOf(page.svdId, visitStart));
-        Write(visitPath, drawing);
-        DebugLog.Log($"PictureGallery: the finished picture of {page.svdId} is {visitPath}");
-    });
+        bool isQueued;
+        lock (pendingLock)
+        {
+            isQueued = pendingDrawing != null;
+            pendingDrawing = drawing;
+        }
+        if (!isQueued && !Queue(WriteLatest))
+        {
+            lock (pendingLock)
+            {
+                pendingDrawing = null;
+            }
+        }
+    }
 
     /// <summary>Waits for the pictures still being written; false when they took longer than <paramref name="timeout"/>.</summary>
     public static bool WaitForWrites(TimeSpan timeout)
@@ -95,18 +110,37 @@ public sealed class PictureGallery(KipSvgPageConfig page, DateTime visitStart, S
         return last.Wait(timeout);
     }
 
-    private void Queue(Action<string> write)
+    private void WriteLatest(string folder)
+    {
+        Texture? latest;
+        lock (pendingLock)
+        {
+            latest = pendingDrawing;
+            pendingDrawing = null;
+        }
+        if (latest == null)
+        {
+            return;
+        }
+        visitPath ??= FreePath(folder, NameOf(page.svdId, visitStart));
+        Write(visitPath, latest);
+        DebugLog.Log($"PictureGallery: the finished picture of {page.svdId} is {visitPath}");
+    }
+
+    /// <summary>False, with a log line, when there is no pictures folder to write to.</summary>
+    private bool Queue(Action<string> write)
     {
         var folder = page.dataFolder?.PicturesPath;
         if (folder == null)
         {
             DebugLog.Log($"PictureGallery: the system names no pictures folder, the finished picture of {page.svdId} is not kept there; the drawing stays kept in the data folder");
-            return;
+            return false;
         }
         lock (tailLock)
         {
             tail = tail.ContinueWith(_ => WriteLogged(folder, write), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
+        return true;
     }
 
     private void WriteLogged(string folder, Action<string> write)

@@ -1,5 +1,6 @@
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 using KipColouring.Services;
 using KipColouring.Tests.Pages;
@@ -96,31 +97,52 @@ public sealed class FinishedPicturesTests : IDisposable
         Assert.Equal(white, DrawingScreenRig.SavedPixels(App.DataFile(Id + ".png"))[0]);
     }
 
-    [Fact]
-    public void A_pictures_folder_that_cannot_be_written_is_logged_once_and_the_drawing_is_kept()
+    public enum PicturesFolder
     {
-        StartWith(_ => { });
+        // Not made yet: made for the first picture.
+        Missing,
+        // A file where the folder should be: it cannot be made, even by root.
+        FileInItsPlace,
+        // The system names none.
+        NoneNamed,
+    }
+
+    [Theory]
+    [InlineData(PicturesFolder.Missing, true)]
+    [InlineData(PicturesFolder.FileInItsPlace, false)]
+    [InlineData(PicturesFolder.NoneNamed, false)]
+    public void A_pictures_folder_that_cannot_be_written_is_logged_once_and_the_drawing_is_kept(PicturesFolder folder, bool isWritten)
+    {
+        app = new AppRig();
         Directory.Delete(App.PicturesPath);
-        File.WriteAllText(App.PicturesPath, "a file where the folder should be");
-        using var log = new LoggedLines("could not keep the finished picture of " + Id);
-        Open();
+        if (folder == PicturesFolder.FileInItsPlace)
+        {
+            File.WriteAllText(App.PicturesPath, "a file where the folder should be");
+        }
+        using var log = new LoggedLines("PictureGallery: ");
+        Open(folder == PicturesFolder.NoneNamed ? new DataFolder(App.DataPath, App.EmergencyPath, null) : null);
         Colour(blue);
 
         KeepAndGoHome();
 
         Assert.True(PictureGallery.WaitForWrites(TimeSpan.FromMinutes(1)));
-        Assert.Single(log.All);
+        Assert.Equal(isWritten, Directory.Exists(App.PicturesPath) && Directory.GetFiles(App.PicturesPath).Length == 1);
+        var line = Assert.Single(log.All);
+        Assert.Contains(isWritten ? "the finished picture of " + Id + " is " : "the drawing stays kept in the data folder", line);
         Assert.Equal(blue, DrawingScreenRig.SavedPixels(App.DataFile(Id + ".png"))[0]);
-        File.Delete(App.PicturesPath);
+        if (File.Exists(App.PicturesPath))
+        {
+            File.Delete(App.PicturesPath);
+        }
         Directory.CreateDirectory(App.PicturesPath);
     }
 
     private void StartWith(Action<string> prepareDataFolder) => app = new AppRig(prepareDataFolder: prepareDataFolder);
 
-    private void Open()
+    private void Open(IDataFolder? folder = null)
     {
         app ??= new AppRig();
-        US.ins!.kipSvgPageConfig = PageFixture.Config(id: Id).In(App.DataFolder);
+        US.ins!.kipSvgPageConfig = PageFixture.Config(id: Id).In(folder ?? App.DataFolder);
         US.ins.LoadDrawingScene();
         App.Settle();
     }
