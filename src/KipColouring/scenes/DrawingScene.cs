@@ -60,7 +60,7 @@ public static class DrawingScene
     public static void Build(SceneEngine engine, IPrinter printer)
     {
         engine.MainCamera.Position = new Vec3(0, 0, -10);
-        engine.MainCamera.BackgroundColor = paper;
+        engine.MainCamera.BackgroundColour = paper;
 
         var mngr = engine.CreateObject("DrawingMngr").AddComponent<DrawingMngr>();
         mngr.kipSvgDrawing = Surface(engine);

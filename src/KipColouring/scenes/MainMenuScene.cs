@@ -30,7 +30,7 @@ public static class MainMenuScene
     {
         engine.MainCamera.Position = new Vec3(0, 0, -10);
         engine.MainCamera.OrthographicSize = 5;
-        engine.MainCamera.BackgroundColor = sky;
+        engine.MainCamera.BackgroundColour = sky;
 
         engine.CreateObject("US").AddComponent<US>();
         var music = engine.CreateObject("SoundMngr");

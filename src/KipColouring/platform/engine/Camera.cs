@@ -14,14 +14,14 @@ public sealed class Camera(ScreenInfo screen)
 
     public Vec3 Position { get; set; } = startPosition;
     public float OrthographicSize { get; set; } = StartOrthographicSize;
-    public Color BackgroundColor { get; set; } = Color.white;
+    public Color BackgroundColour { get; set; } = Color.white;
 
     /// <summary>Back to where a new camera starts.</summary>
     public void Reset()
     {
         Position = startPosition;
         OrthographicSize = StartOrthographicSize;
-        BackgroundColor = Color.white;
+        BackgroundColour = Color.white;
     }
 
     public float Aspect => screen.height == 0 ? 1 : (float)screen.width / screen.height;

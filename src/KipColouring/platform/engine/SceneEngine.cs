@@ -225,7 +225,7 @@ public sealed class SceneEngine
         world.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.creation.CompareTo(b.creation));
 
         List<UiDraw> ui = screenLayer == null ? [] : [.. screenLayer.Draws()];
-        return new DrawList(MainCamera.Position.XY, MainCamera.HalfExtents, MainCamera.BackgroundColor,
+        return new DrawList(MainCamera.Position.XY, MainCamera.HalfExtents, MainCamera.BackgroundColour,
             world.ConvertAll(w => w.draw), ui);
     }
 }

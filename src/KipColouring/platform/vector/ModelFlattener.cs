@@ -186,7 +186,7 @@ internal sealed class ModelFlattener
             return null;
         }
         var gradient = GradientOf(paint.Shader, state.Matrix)?.WithOpacity(state.opacity);
-        return new VectorShape(path, gradient?.Colors[0] ?? SolidColour(paint, state.opacity), gradient, element, isStroke);
+        return new VectorShape(path, gradient?.Colours[0] ?? SolidColour(paint, state.opacity), gradient, element, isStroke);
     }
 
     /// <summary>The clip after one more clip command, in document units; a clip to nothing is an empty path.</summary>

@@ -25,7 +25,7 @@ internal sealed class VectorGradient(
     public float StartRadius { get; } = startRadius;
     public SKPoint End { get; } = end;
     public float EndRadius { get; } = endRadius;
-    public IReadOnlyList<Color> Colors { get; } = colors;
+    public IReadOnlyList<Color> Colours { get; } = colors;
 
     /// <summary>Stop offsets in 0..1, or null for stops spread evenly.</summary>
     public IReadOnlyList<float>? Positions { get; } = positions;
@@ -38,11 +38,11 @@ internal sealed class VectorGradient(
         opacity == 1
             ? this
             : new(Radial, Start, StartRadius, End, EndRadius,
-                Colors.Select(c => c with { a = c.a * opacity }).ToArray(), Positions?.ToArray(), TileMode, Matrix);
+                Colours.Select(c => c with { a = c.a * opacity }).ToArray(), Positions?.ToArray(), TileMode, Matrix);
 
     public SKShader CreateShader()
     {
-        var stops = Colors.Select(SkiaColors.ToSKColor).ToArray();
+        var stops = Colours.Select(SkiaColors.ToSKColor).ToArray();
         var offsets = Positions?.ToArray();
         return Radial
             ? SKShader.CreateTwoPointConicalGradient(Start, StartRadius, End, EndRadius, stops, offsets, TileMode, Matrix)

@@ -27,7 +27,7 @@ internal sealed class VectorShape(SKPath path, Color color, VectorGradient? grad
 
     /// <summary>Painted fully transparent, or without area: nothing of it can be seen.</summary>
     public bool IsInvisible =>
-        Bounds.width <= 0 || Bounds.height <= 0 || (Gradient != null ? Gradient.Colors.All(c => c.a <= 0) : color.a <= 0);
+        Bounds.width <= 0 || Bounds.height <= 0 || (Gradient != null ? Gradient.Colours.All(c => c.a <= 0) : color.a <= 0);
 
     public VectorShape DrawnUnmasked() => new(Path, color, Gradient, Element, IsStroke, isDrawnUnmasked: true);
 

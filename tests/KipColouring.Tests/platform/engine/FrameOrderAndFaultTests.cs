@@ -194,7 +194,7 @@ public class FrameOrderAndFaultTests
         {
             e.MainCamera.OrthographicSize = 12;
             e.MainCamera.Position = new Vec3(3, 4, -10);
-            e.MainCamera.BackgroundColor = Color.black;
+            e.MainCamera.BackgroundColour = Color.black;
         });
         engine.scenes.Register("Plain", _ => { });
 
@@ -208,7 +208,7 @@ public class FrameOrderAndFaultTests
 
         Assert.Equal(defaults.Position, engine.MainCamera.Position);
         Assert.Equal(defaults.OrthographicSize, engine.MainCamera.OrthographicSize);
-        Assert.Equal(defaults.BackgroundColor, engine.MainCamera.BackgroundColor);
+        Assert.Equal(defaults.BackgroundColour, engine.MainCamera.BackgroundColour);
         Assert.Equal(defaults.Position.XY, backend.LastDrawList.CameraCenter);
         Assert.Equal(defaults.HalfExtents, backend.LastDrawList.CameraHalfExtents);
 
