@@ -59,7 +59,7 @@ public static class LineArtRegions
         var (growFrom, growTo) = LightAreas.Label(page, limit);
         page.RaiseWall();
         GrowingThroughLight.Grow(page, growFrom, growTo);
-        SpeckFolding.Fold(page, SpeckArea(width, height));
+        SpotFolding.Fold(page, SpeckArea(width, height));
         GrowingIntoLines.Grow(page);
         return Renumbering.Renumber(page, regionOfPixel);
     }

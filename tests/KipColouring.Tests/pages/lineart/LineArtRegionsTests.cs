@@ -240,7 +240,7 @@ public class LineArtRegionsTests
             var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold || bridged.IsInk(i), width, height, 0, out int limit), limit);
             var (labels, sizes) = (areas.Labels, areas.Sizes.ToArray());
             PlainGrowing.ThroughLight(labels, sizes, areas.GrowFrom, areas.GrowTo);
-            PlainSpeckFolding.Fold(labels, sizes.Length, LineArtRegions.SpeckArea(width, height));
+            PlainSpotFolding.Fold(labels, sizes.Length, LineArtRegions.SpeckArea(width, height));
             PlainGrowing.IntoLines(labels);
             var plain = new int[width * height];
             Assert.Equal(PlainRenumbering.Renumber(labels, plain), count);

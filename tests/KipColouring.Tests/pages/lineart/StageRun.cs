@@ -7,7 +7,7 @@ internal enum Stage
 {
     LightAreas,
     GrowingThroughLight,
-    SpeckFolding,
+    SpotFolding,
     GrowingIntoLines,
     Renumbering,
 }
@@ -37,9 +37,9 @@ internal sealed class StageRun : IDisposable
         {
             GrowingThroughLight.Grow(page, run.GrowFrom, run.GrowTo);
         }
-        if (stage > Stage.SpeckFolding)
+        if (stage > Stage.SpotFolding)
         {
-            SpeckFolding.Fold(page, minArea);
+            SpotFolding.Fold(page, minArea);
         }
         if (stage > Stage.GrowingIntoLines)
         {

@@ -2,7 +2,7 @@ using KipColouring.Pages.LineArt;
 
 namespace KipColouring.Tests.Pages.LineArt;
 
-public class SpeckFoldingTests
+public class SpotFoldingTests
 {
     [Theory]
     [MemberData(nameof(StagePictures.Names), MemberType = typeof(StagePictures))]
@@ -12,12 +12,12 @@ public class SpeckFoldingTests
         {
             foreach (int minArea in new[] { 1, 3, 12, 50, 400 })
             {
-                using var run = StageRun.Before(Stage.SpeckFolding, picture, radius);
+                using var run = StageRun.Before(Stage.SpotFolding, picture, radius);
                 var labels = PlainGrid.Labels(run.Page);
 
-                SpeckFolding.Fold(run.Page, minArea);
+                SpotFolding.Fold(run.Page, minArea);
 
-                PlainSpeckFolding.Fold(labels, run.Page.Areas.Count, minArea);
+                PlainSpotFolding.Fold(labels, run.Page.Areas.Count, minArea);
                 PlainGrid.AssertSame(labels, PlainGrid.Labels(run.Page), $"radius {radius}, areas under {minArea}");
             }
         }

@@ -6,7 +6,7 @@ namespace KipColouring.Pages.LineArt;
 /// Light areas too small for a finger are unlabelled again, so the last growing folds them into the
 /// lines around them.
 /// </summary>
-internal static class SpeckFolding
+internal static class SpotFolding
 {
     /// <summary>
     /// Unlabels every area smaller than <paramref name="minArea"/>, but the largest and those at the

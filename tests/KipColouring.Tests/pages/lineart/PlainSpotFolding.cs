@@ -3,10 +3,10 @@ using KipColouring.Pages.LineArt;
 namespace KipColouring.Tests.Pages.LineArt;
 
 /// <summary>
-/// The reference twin of <see cref="SpeckFolding"/>: every label's pixels counted, and every pixel
+/// The reference twin of <see cref="SpotFolding"/>: every label's pixels counted, and every pixel
 /// of a small label unlabelled, unless the label is the largest or touches the page's edge.
 /// </summary>
-internal static class PlainSpeckFolding
+internal static class PlainSpotFolding
 {
     public static void Fold(int[,] labels, int labelCount, int minArea)
     {
