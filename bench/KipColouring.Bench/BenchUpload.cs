@@ -9,19 +9,19 @@ namespace KipColouring.Bench;
 public sealed class BenchUpload(Texture texture)
 {
     private readonly Rgba32[] staging = new Rgba32[texture.width * texture.height];
-    private int uploadedVersion = -1;
+    private TextureMark uploaded = texture.Unseen();
 
     public long bytesLastUpload { get; private set; }
 
     public void Upload()
     {
-        if (uploadedVersion == texture.version)
+        if (uploaded.IsCurrent)
         {
             bytesLastUpload = 0;
             return;
         }
-        var rows = texture.TakeChangedRows(uploadedVersion);
-        uploadedVersion = texture.version;
+        var rows = uploaded.ChangedRows();
+        uploaded = texture.Mark();
         int width = texture.width;
         PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.start * width, rows.count * width), staging, width, rows.count);
         bytesLastUpload = (long)rows.count * width * 4;

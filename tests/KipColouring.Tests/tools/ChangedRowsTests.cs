@@ -23,13 +23,12 @@ public class StampChangedRowsTests
         tool.SetSizeImmediate(size);
         tool.SetColor(Color.black);
         rig.Begin(tool, 20, y);
-        rig.drawing.TakeChangedRows(-1);
-        int known = rig.drawing.version;
+        var known = rig.drawing.Mark();
         var before = rig.drawing.GetPixels32();
 
         tool.OnTouchMove(new Vec2(30, endY));
 
-        var rows = rig.drawing.TakeChangedRows(known);
+        var rows = known.ChangedRows();
         var after = rig.drawing.GetPixels32();
         var changedRows = Enumerable.Range(0, before.Length).Where(i => before[i] != after[i]).Select(i => i / 100).ToList();
         Assert.NotEmpty(changedRows);
@@ -58,16 +57,15 @@ public class FillAndUndoChangedRowsTests
         using var fixture = new PageFixture();
         var rig = new BucketRig(new KipDrawingPaintBucket { color = Color.black });
         var regionRows = RowsOf(rig.Inside(BucketRig.square), rig.drawing.width);
-        rig.drawing.TakeChangedRows(-1);
-        int known = rig.drawing.version;
+        var known = rig.drawing.Mark();
 
         rig.Tap(150, 50);
-        var filled = rig.drawing.TakeChangedRows(known);
-        known = rig.drawing.version;
+        var filled = known.ChangedRows();
+        known = rig.drawing.Mark();
         rig.surface.UndoDrawing();
 
         Assert.Equal(regionRows, filled);
-        Assert.Equal(regionRows, rig.drawing.TakeChangedRows(known));
+        Assert.Equal(regionRows, known.ChangedRows());
         Assert.True(regionRows.count < rig.drawing.height);
     }
 

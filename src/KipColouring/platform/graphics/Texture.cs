@@ -4,14 +4,17 @@ namespace KipColouring.Platform.Graphics;
 
 /// <summary>
 /// An RGBA image kept on the CPU, rows from the bottom. Writers call <see cref="Apply"/> (or
-/// <see cref="ApplyRows"/> for the rows they changed) to make their change visible; the window
-/// uploads a texture only when its version moved, and then only the rows changed since its last upload.
+/// <see cref="ApplyRows"/> for the rows they changed) to make their change visible. Each reader
+/// keeps a <see cref="TextureMark"/> of what it saw and asks it what changed since, so the window
+/// uploads and redraws only the rows changed since it last looked.
 /// </summary>
 public sealed class Texture
 {
+    // Enough for the changes of several frames; a reader further behind gets every row.
+    private const int keptChanges = 16;
+
+    private readonly RowBand[] recentChanges = new RowBand[keptChanges];
     private Rgba32[] pixels;
-    private RowBand changedRows;
-    private int changedRowsSinceVersion;
 
     public Texture(int width, int height)
     {
@@ -41,6 +44,12 @@ public sealed class Texture
 
     /// <summary>Bumped by every <see cref="Apply"/>.</summary>
     public int version { get; private set; }
+
+    /// <summary>The texture as it is now.</summary>
+    public TextureMark Mark() => new(this, version);
+
+    /// <summary>A reader that has never seen the texture: every row is new to it.</summary>
+    public TextureMark Unseen() => new(this, -1);
 
     public Rgba32[] GetPixels32() => (Rgba32[])pixels.Clone();
 
@@ -112,20 +121,26 @@ public sealed class Texture
     public void ApplyRows(RowBand rows)
     {
         version++;
-        changedRows = changedRows.Union(rows.ClampTo(height));
+        recentChanges[version % keptChanges] = rows.ClampTo(height);
     }
 
     /// <summary>
-    /// The rows to send to a copy that holds this texture as it was at <paramref name="knownVersion"/>:
-    /// the band changed since the last take when the copy was up to date then, else every row. Meant
-    /// for the one uploader of a backend; the band starts over afterwards.
+    /// The rows changed after <paramref name="seenVersion"/>: the bands applied since, or every row
+    /// when the texture was never seen or more changes came since than it keeps.
     /// </summary>
-    internal RowBand TakeChangedRows(int knownVersion)
+    internal RowBand RowsChangedSince(int seenVersion)
     {
-        var rows = knownVersion == changedRowsSinceVersion ? changedRows : new RowBand(0, height);
-        changedRowsSinceVersion = version;
-        changedRows = RowBand.empty;
-        return rows;
+        if (seenVersion < 0 || version - seenVersion > keptChanges)
+        {
+            return new RowBand(0, height);
+        }
+        var rows = RowBand.empty;
+        for (int v = seenVersion + 1; v <= version; v++)
+        {
+            rows = rows.Union(recentChanges[v % keptChanges]);
+        }
+        // A change of size since counts every row, and bands from before it may reach past the new height.
+        return rows.ClampTo(height);
     }
 
     /// <summary>Takes over a new size and pixels, as a PNG decode into an existing texture does.</summary>

@@ -19,7 +19,7 @@ internal sealed class ComposedFrame : IDisposable
     // Vector pictures are redrawn sharp a few frames after their size settles; compose until then.
     private const int framesComposedAfterChange = 8;
 
-    private readonly List<(Texture texture, int version)> textureVersions = [];
+    private readonly List<TextureMark> texturesSeen = [];
     private RenderTexture target;
     private bool hasTarget;
     private DrawList? composed;
@@ -47,11 +47,8 @@ internal sealed class ComposedFrame : IDisposable
         draw(list);
         EndTextureMode();
         composed = list;
-        textureVersions.Clear();
-        foreach (var texture in TexturesOf(list))
-        {
-            textureVersions.Add((texture, texture.version));
-        }
+        texturesSeen.Clear();
+        texturesSeen.AddRange(TexturesOf(list).Select(t => t.Mark()));
     }
 
     /// <summary>Copies the kept picture to the window as it is, without blending it over anything.</summary>
@@ -75,17 +72,7 @@ internal sealed class ComposedFrame : IDisposable
         }
     }
 
-    private bool TexturesUnchanged()
-    {
-        foreach (var (texture, version) in textureVersions)
-        {
-            if (texture.version != version)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    private bool TexturesUnchanged() => texturesSeen.TrueForAll(seen => seen.IsCurrent);
 
     private static bool SameDraws(DrawList a, DrawList b) =>
         a.cameraCenter == b.cameraCenter && a.cameraHalfExtents == b.cameraHalfExtents && a.background == b.background

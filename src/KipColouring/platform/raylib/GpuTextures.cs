@@ -6,8 +6,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace KipColouring.Platform.Raylib;
 
 /// <summary>
-/// The GPU copies of our textures. A texture is uploaded when first drawn and again only when its
-/// version moved, then only the rows that changed (whole rows lie together, so one partial update);
+/// The GPU copies of our textures. A texture is uploaded when first drawn and again only when it
+/// changed since the copy's mark, then only the rows that changed (whole rows lie together, so one partial update);
 /// one not drawn for a few seconds is unloaded, so pages left behind do not leak.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
@@ -31,13 +31,13 @@ internal sealed class GpuTextures : IDisposable
         }
         if (entry == null)
         {
-            entry = new Entry(Create(texture.width, texture.height), texture.width, texture.height);
+            entry = new Entry(Create(texture.width, texture.height), texture.width, texture.height, texture.Unseen());
             entries.Add(texture, entry);
         }
-        if (entry.uploadedVersion != texture.version)
+        if (!entry.uploaded.IsCurrent)
         {
-            Upload(texture, entry.gpu, texture.TakeChangedRows(entry.uploadedVersion));
-            entry.uploadedVersion = texture.version;
+            Upload(texture, entry.gpu, entry.uploaded.ChangedRows());
+            entry.uploaded = texture.Mark();
         }
         entry.lastDrawnFrame = frame;
         return entry.gpu;
@@ -112,12 +112,12 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    private sealed class Entry(RlTexture gpu, int width, int height)
+    private sealed class Entry(RlTexture gpu, int width, int height, TextureMark uploaded)
     {
         public RlTexture gpu { get; } = gpu;
         public int width { get; } = width;
         public int height { get; } = height;
-        public int uploadedVersion { get; set; } = -1;
+        public TextureMark uploaded { get; set; } = uploaded;
         public long lastDrawnFrame { get; set; }
     }
 }
