@@ -1,8 +1,12 @@
 #!/bin/bash
 # The app's window against a bare Raylib window, under Xvfb (software GL): start-up in paired runs,
 # then one frame in each part of a scripted run, at 1280x720 and 1920x1080: idle on the drawing
-# screen, a continuous brush stroke and repeated bucket taps. Both programs write one line per frame
+# screen, a continuous brush stroke and repeated bucket taps. Every program writes one line per frame
 # (--frame-log); the script notes when each part starts and ends and splits the lines by time.
+# The app's stroke and tap frames are set against the peer, the bare window painting and uploading
+# a band of full-width rows every frame (64 rows at 1280x720, 96 at 1920x1080, as --band), and
+# the idle frames against the bare window; each ratio of medians is given with a 95 % bootstrap
+# interval, and the script fails when a stroke or tap frame costs more than 1.1 times the peer's.
 # Usage: bench/window-figures.sh [pairs] [folder]   (needs xvfb-run, xdotool and python3; builds both
 # in Release first; the frame lines and marks are kept in the folder when one is named)
 set -e
@@ -75,11 +79,12 @@ for i in $(seq "$pairs"); do
 done
 for size in 1280x720 1920x1080; do
   phases "bare-$size" $size $bare --size $size
+  phases "peer-$size" $size $bare --size $size --band $((${size#*x} * 4 / 45))
   phases "app-$size" $size $app --data-dir "$work/data"
 done
 
 python3 - "$work" <<'EOF'
-import sys, os
+import os, random, sys
 
 def percentile(values, share):
     values = sorted(values)
@@ -99,29 +104,47 @@ def parts(name):
         yield part, [f for f in frames if int(begin) <= f[1] <= int(end)]
     yield "bucket tap", taps
 
+def ratio(app, base):
+    """The ratio of the medians and its 95 % bootstrap interval."""
+    rng = random.Random(1)
+    draws = sorted(percentile(rng.choices(app, k=len(app)), 0.5) / percentile(rng.choices(base, k=len(base)), 0.5)
+                   for _ in range(2000))
+    return percentile(app, 0.5) / percentile(base, 0.5), draws[50], draws[1949]
+
 work = sys.argv[1]
 # Parts where the app must draw: a part that uploads nothing measured idle frames, not the work.
 drawing_parts = ("stroke", "bucket", "bucket tap")
-missed = []
-print(f"{'window':<10} {'part':<11} {'program':<8} {'frames':>6} {'CPU median':>10} {'p99':>7} {'vs bare':>7}"
-      f" {'wall median':>11} {'p99':>7} {'KiB/frame min':>13} {'median':>7} {'max':>7}")
+# What each part of the app is set against, and the most it may cost.
+against = {"idle": ("bare", None), "stroke": ("peer", 1.1), "bucket": ("bare", None), "bucket tap": ("peer", 1.1)}
+missed, over = [], []
+print(f"{'window':<10} {'part':<11} {'program':<8} {'frames':>6} {'CPU median':>10} {'p99':>7}"
+      f" {'wall median':>11} {'p99':>7} {'KiB/frame min':>13} {'median':>7} {'max':>7}  app / base [95 %]")
 for size in ("1280x720", "1920x1080"):
-    bare = {}
-    for program in ("bare", "app"):
+    cpu = {}
+    for program in ("bare", "peer", "app"):
         for part, frames in parts(os.path.join(work, f"{program}-{size}")):
             if program == "app" and part in drawing_parts and max((f[4] for f in frames), default=0) == 0:
                 missed.append(f"{size} {part}")
             if not frames:
                 print(f"{size:<10} {part:<11} {program:<8} no frames")
                 continue
-            cpu = percentile([f[2] for f in frames], 0.5)
-            if program == "bare":
-                bare[part] = cpu
-            ratio = f"{cpu / bare[part]:.2f}x" if program == "app" and bare.get(part) else ""
-            print(f"{size:<10} {part:<11} {program:<8} {len(frames):>6} {cpu:>10.2f} {percentile([f[2] for f in frames], 0.99):>7.2f} {ratio:>7}"
+            cpu[program, part] = [f[2] for f in frames]
+            compared = ""
+            base, limit = against[part]
+            if program == "app" and (base, part) in cpu:
+                value, low, high = ratio(cpu[program, part], cpu[base, part])
+                compared = f"{value:.2f}x [{low:.2f}-{high:.2f}] of {base}"
+                if limit is not None and value > limit:
+                    over.append(f"{size} {part} {value:.2f}x the {base}")
+            print(f"{size:<10} {part:<11} {program:<8} {len(frames):>6} {percentile(cpu[program, part], 0.5):>10.2f}"
+                  f" {percentile(cpu[program, part], 0.99):>7.2f}"
                   f" {percentile([f[3] for f in frames], 0.5):>11.2f} {percentile([f[3] for f in frames], 0.99):>7.2f}"
-                  f" {min(f[4] for f in frames) / 1024:>13.0f} {percentile([f[4] for f in frames], 0.5) / 1024:>7.0f} {max(f[4] for f in frames) / 1024:>7.0f}")
+                  f" {min(f[4] for f in frames) / 1024:>13.0f} {percentile([f[4] for f in frames], 0.5) / 1024:>7.0f}"
+                  f" {max(f[4] for f in frames) / 1024:>7.0f}  {compared}")
+if over:
+    print("over 1.1 times the peer: " + ", ".join(over), file=sys.stderr)
 if missed:
     print("the app uploaded nothing in: " + ", ".join(missed), file=sys.stderr)
+if missed or over:
     sys.exit(1)
 EOF

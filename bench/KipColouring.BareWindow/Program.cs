@@ -11,9 +11,12 @@ using static Raylib_cs.Raylib;
 // while the left button is held and the mouse moves it paints a square under the mouse into the
 // picture and uploads the rows it painted, and a press fills a quarter of the picture's rows and uploads them. Its
 // frames are measured by the app's own gauge.
-// Options: --frames N (stop after N frames), --size WxH (window size), --frame-log FILE (one line per frame).
+// Given --band ROWS it is instead the peer of a paint program's busy frame: every frame it paints the
+// next ROWS full-width rows of the picture and uploads them, whatever the mouse does.
+// Options: --frames N (stop after N frames), --size WxH (window size), --frame-log FILE (one line per frame),
+// --band ROWS.
 const int stampSize = 48;
-int frames = int.MaxValue, width = 1280, height = 720;
+int frames = int.MaxValue, width = 1280, height = 720, band = 0;
 string? frameLog = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -25,6 +28,9 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--size":
             var parts = args[i + 1].Split('x');
             (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+            break;
+        case "--band":
+            band = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             break;
         case FrameCpuLog.argumentName:
             frameLog = args[i + 1];
@@ -60,7 +66,11 @@ using var termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, cont
 for (int frame = 1; frame <= frames && !closing && !WindowShouldClose(); frame++)
 {
     var mouse = GetMousePosition();
-    if (IsMouseButtonPressed(MouseButton.Left))
+    if (band > 0)
+    {
+        Paint(0, (int)((long)frame * band % (height - band + 1)), width, band, frame % 2 == 0 ? Color.Orange : Color.SkyBlue);
+    }
+    else if (IsMouseButtonPressed(MouseButton.Left))
     {
         int top = Math.Clamp((int)mouse.Y - height / 8, 0, height - height / 4);
         Paint(0, top, width, height / 4, fills++ % 2 == 0 ? Color.Orange : Color.SkyBlue);

@@ -15,6 +15,9 @@ public sealed class Texture
 
     private readonly RowBand[] recentChanges = new RowBand[keptChanges];
     private Rgba32[] pixels;
+    // What the last look at the alpha found: a row with a see-through pixel, or none.
+    private TextureMark? opacitySeen;
+    private int seeThroughRow = -1;
 
     public Texture(int width, int height)
     {
@@ -57,6 +60,31 @@ public sealed class Texture
     {
         var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan());
         return words.IndexOfAnyExcept(MemoryMarshal.Cast<Rgba32, uint>(MemoryMarshal.CreateSpan(ref color, 1))[0]) < 0;
+    }
+
+    /// <summary>
+    /// True when no pixel lets anything below show through. Only the rows changed since the last
+    /// look are read again, unless the see-through pixel found then lay in them.
+    /// </summary>
+    public bool IsOpaque()
+    {
+        if (opacitySeen is { IsCurrent: true })
+        {
+            return seeThroughRow < 0;
+        }
+        var changed = opacitySeen?.ChangedRows() ?? new RowBand(0, height);
+        bool seeThroughKept = seeThroughRow >= 0 && seeThroughRow < height
+            && (seeThroughRow < changed.start || seeThroughRow >= changed.end);
+        if (!seeThroughKept)
+        {
+            var rows = seeThroughRow < 0 ? changed : new RowBand(0, height);
+            var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan(rows.start * width, rows.count * width));
+            // Alpha is the highest byte of a pixel read as a little-endian word.
+            int found = words.IndexOfAnyInRange(0u, 0xFEFF_FFFFu);
+            seeThroughRow = found < 0 ? -1 : rows.start + found / width;
+        }
+        opacitySeen = Mark();
+        return seeThroughRow < 0;
     }
 
     /// <summary>Copies into a caller's buffer, so hot paths need not allocate.</summary>

@@ -15,6 +15,7 @@ internal sealed class GpuTextures : IDisposable
     private const int framesKeptUnused = 180;
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> unused = [];
     private Rgba32[] staging = [];
     private long frame;
 
@@ -56,14 +57,18 @@ internal sealed class GpuTextures : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (texture, entry) in entries.ToArray())
+        foreach (var (texture, entry) in entries)
         {
             if (frame - entry.lastDrawnFrame > framesKeptUnused)
             {
-                UnloadTexture(entry.gpu);
-                entries.Remove(texture);
+                unused.Add(texture);
             }
         }
+        foreach (var texture in unused)
+        {
+            Release(texture);
+        }
+        unused.Clear();
     }
 
     public void Dispose()

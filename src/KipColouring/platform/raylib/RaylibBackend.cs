@@ -8,7 +8,6 @@ using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using PixelFormat = Raylib_cs.PixelFormat;
-using Rlgl = Raylib_cs.Rlgl;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace KipColouring.Platform.Raylib;
@@ -23,7 +22,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
     private readonly CloseSignals closeSignals = new();
-    private readonly ComposedFrame composedFrame = new();
+    private readonly ComposedFrame composedFrame;
     private readonly IDataFolder dataFolder;
     private DrawList lastFrame = emptyFrame;
     private bool presentedSinceInput;
@@ -45,6 +44,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         SetTargetFPS(60);
         rasters = new DisplayRasters(textures);
         renderer = new RaylibRenderer(textures, rasters);
+        composedFrame = new ComposedFrame(renderer);
     }
 
     public bool closeRequested => closeSignals.closeRequested || WindowShouldClose();
@@ -79,16 +79,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     /// <summary>
-    /// Draws the last frame again into the back buffer and writes it out without presenting it.
-    /// A relative path is taken inside the data folder.
+    /// Draws the last frame whole, as the window's picture is drawn, and writes it out; the window
+    /// is left as it is. A relative path is taken inside the data folder.
     /// </summary>
     public void CaptureScreenshot(string path)
     {
         var fullPath = Path.GetFullPath(path, dataFolder.path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-        renderer.Draw(lastFrame);
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        var image = renderer.DrawnWhole(lastFrame, GetScreenWidth(), GetScreenHeight());
         try
         {
             if (!ExportImage(image, fullPath))
@@ -138,30 +136,22 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         closeSignals.Dispose();
     }
 
-    /// <summary>A frame like the last one shows the kept picture; only a changed one is drawn anew.</summary>
+    /// <summary>The kept picture, with what changed since the last frame drawn into it, is shown.</summary>
     private void Present(DrawList drawList)
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
-        bool composing = composedFrame.NeedsComposing(drawList, width, height);
         BeginDrawing();
         try
         {
-            if (composing)
-            {
-                composedFrame.Compose(drawList, width, height, renderer.Draw);
-            }
+            composedFrame.Compose(renderer.Quads(drawList, width, height), drawList.background, width, height);
             composedFrame.Show();
         }
         finally
         {
             input.CollectBeforePoll();
             EndDrawing();
-            // Unchanged frames do not count as frames without use, or an idle screen would lose its pictures.
-            if (composing)
-            {
-                rasters.EndFrame();
-                textures.EndFrame();
-            }
+            rasters.EndFrame();
+            textures.EndFrame();
             presentedSinceInput = true;
         }
     }

@@ -3,53 +3,154 @@ using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
 using static Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
+using PixelFormat = Raylib_cs.PixelFormat;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace KipColouring.Platform.Raylib;
 
-/// <summary>Draws one frame's draw list into the window: background, world sprites through the camera, then the UI.</summary>
+/// <summary>
+/// Turns a frame's draw list into the window's quads (background, world sprites through the
+/// camera, then the UI) and draws them, or the part of them in one rectangle.
+/// </summary>
 internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters rasters)
 {
-    public void Draw(DrawList list)
+    private readonly List<Quad> quads = [];
+
+    /// <summary>
+    /// This frame's quads in drawing order, without those hidden under an opaque one; their textures
+    /// are brought up to date on the GPU. The list is reused by the next call.
+    /// </summary>
+    public IReadOnlyList<Quad> Quads(DrawList list, int width, int height)
     {
-        int width = GetScreenWidth(), height = GetScreenHeight();
-        ClearBackground(ToRaylib(list.background));
+        quads.Clear();
         foreach (var draw in list.world)
         {
-            DrawSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.worldRect, list, width, height), draw.tint, height);
+            AddSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.worldRect, list, width, height), draw.tint, height);
         }
         foreach (var draw in list.ui)
         {
             if (draw.sprite == null)
             {
-                DrawRectangleRec(ScreenSpace.ToWindow(draw.screenRect, height), ToRaylib(draw.tint));
+                quads.Add(new Quad(null, default, ScreenSpace.ToWindow(draw.screenRect, height), draw.tint.ToRgba32()));
             }
             else
             {
-                DrawSprite(draw.sprite, draw.screenRect, draw.tint, height);
+                AddSprite(draw.sprite, draw.screenRect, draw.tint, height);
             }
+        }
+        HiddenQuads.Remove(quads);
+        foreach (var quad in quads)
+        {
+            if (quad.texture != null)
+            {
+                textures.Get(quad.texture);
+            }
+        }
+        return quads;
+    }
+
+    /// <summary>
+    /// The background and, in order, every quad that reaches into <paramref name="area"/>; what lies
+    /// under the last opaque quad covering the whole area is left out, as it would be drawn over.
+    /// </summary>
+    public void Draw(IReadOnlyList<Quad> frame, Color background, WindowRect area)
+    {
+        int first = LastCovering(frame, area);
+        if (first < 0)
+        {
+            ClearBackground(ToRaylib(background.ToRgba32()));
+            first = 0;
+        }
+        bool blending = true;
+        for (int i = first; i < frame.Count; i++)
+        {
+            var quad = frame[i];
+            if (!quad.target.Overlaps(area))
+            {
+                continue;
+            }
+            // An opaque quad replaces what is below whether blended or not, and copying is cheaper.
+            if (quad.HidesWhatIsBelow == blending)
+            {
+                SetBlending(blending = !blending);
+            }
+            var target = new RlRectangle(quad.target.left, quad.target.top, quad.target.Width, quad.target.Height);
+            if (quad.texture == null)
+            {
+                DrawRectangleRec(target, ToRaylib(quad.tint));
+            }
+            else
+            {
+                var source = ScreenSpace.TextureSource(quad.source, quad.texture.height);
+                DrawTexturePro(textures.Get(quad.texture), source, target, Vector2.Zero, 0, ToRaylib(quad.tint));
+            }
+        }
+        SetBlending(true);
+    }
+
+    private static void SetBlending(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
         }
     }
 
-    private void DrawSprite(Sprite sprite, RectF screenRect, Color tint, int screenHeight)
+    private static int LastCovering(IReadOnlyList<Quad> frame, WindowRect area)
+    {
+        for (int i = frame.Count - 1; i >= 0; i--)
+        {
+            if (frame[i].target.Contains(area) && frame[i].HidesWhatIsBelow)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The frame drawn whole into a render target of its own, as the kept picture is drawn, read
+    /// back top row first; alpha is dropped, as the window shows none.
+    /// </summary>
+    public Image DrawnWhole(DrawList list, int width, int height)
+    {
+        var target = LoadRenderTexture(width, height);
+        try
+        {
+            BeginTextureMode(target);
+            Draw(Quads(list, width, height), list.background, new WindowRect(0, 0, width, height));
+            EndTextureMode();
+            var image = LoadImageFromTexture(target.Texture);
+            // Render targets are stored upside down.
+            ImageFlipVertical(ref image);
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return image;
+        }
+        finally
+        {
+            UnloadRenderTexture(target);
+        }
+    }
+
+    private void AddSprite(Sprite sprite, RectF screenRect, Color tint, int screenHeight)
     {
         var target = ScreenSpace.ToWindow(screenRect, screenHeight);
         if (target.Width < 1 || target.Height < 1)
         {
             return;
         }
-        var (texture, source) = sprite.texture is { } t
-            ? (t, ScreenSpace.TextureSource(sprite.rect, t.height))
-            : WholeRaster(rasters.Get(sprite, (int)target.Width, (int)target.Height));
-        DrawTexturePro(textures.Get(texture), source, target, Vector2.Zero, 0, ToRaylib(tint));
+        var texture = sprite.texture ?? rasters.Get(sprite, target.Width, target.Height);
+        var source = sprite.texture != null ? sprite.rect : new RectF(0, 0, texture.width, texture.height);
+        quads.Add(new Quad(texture, source, target, tint.ToRgba32()));
     }
 
-    private static (Texture, RlRectangle) WholeRaster(Texture raster) => (raster, new(0, 0, raster.width, raster.height));
-
-    private static RlColor ToRaylib(Color color)
-    {
-        var c = color.ToRgba32();
-        return new RlColor(c.r, c.g, c.b, c.a);
-    }
+    private static RlColor ToRaylib(Rgba32 c) => new(c.r, c.g, c.b, c.a);
 }
