@@ -12,28 +12,33 @@ using static Raylib_cs.Raylib;
 // picture and uploads the rows it painted, and a press fills a quarter of the picture's rows and uploads them. Its
 // frames are measured by the app's own gauge.
 // Given --band ROWS it is instead the peer of a paint program's busy frame: every frame it paints the
-// next ROWS full-width rows of the picture and uploads them, whatever the mouse does.
+// next ROWS full-width rows of the picture and uploads them, whatever the mouse does. Given --minimal it
+// is the least a window can do: every frame it clears and draws one rectangle.
 // Options: --frames N (stop after N frames), --size WxH (window size), --frame-log FILE (one line per frame),
-// --band ROWS.
+// --band ROWS, --minimal.
 const int stampSize = 48;
 int frames = int.MaxValue, width = 1280, height = 720, band = 0;
+bool minimal = false;
 string? frameLog = null;
-for (int i = 0; i + 1 < args.Length; i += 2)
+for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--frames":
-            frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--size":
-            var parts = args[i + 1].Split('x');
+            var parts = args[++i].Split('x');
             (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
             break;
         case "--band":
-            band = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            band = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--minimal":
+            minimal = true;
             break;
         case FrameCpuLog.argumentName:
-            frameLog = args[i + 1];
+            frameLog = args[++i];
             break;
     }
 }
@@ -65,6 +70,36 @@ using var termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, cont
 });
 for (int frame = 1; frame <= frames && !closing && !WindowShouldClose(); frame++)
 {
+    if (!minimal)
+    {
+        PaintForInput(frame);
+    }
+    BeginDrawing();
+    ClearBackground(Color.White);
+    if (minimal)
+    {
+        DrawRectangle(width / 4, height / 4, width / 2, height / 2, Color.SkyBlue);
+    }
+    else
+    {
+        DrawTexture(picture, 0, 0, Color.White);
+    }
+    EndDrawing();
+    if (frame == 1)
+    {
+        var process = Process.GetCurrentProcess();
+        Console.Error.WriteLine($"BareWindow: first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started");
+    }
+    cpu.FrameEnded(bytesUploaded);
+}
+cpu.Report();
+UnloadTexture(picture);
+CloseAudioDevice();
+CloseWindow();
+
+// The band of the frame, or what the mouse asks for.
+void PaintForInput(int frame)
+{
     var mouse = GetMousePosition();
     if (band > 0)
     {
@@ -79,21 +114,7 @@ for (int frame = 1; frame <= frames && !closing && !WindowShouldClose(); frame++
     {
         Paint((int)mouse.X - stampSize / 2, (int)mouse.Y - stampSize / 2, stampSize, stampSize, Color.Red);
     }
-    BeginDrawing();
-    ClearBackground(Color.White);
-    DrawTexture(picture, 0, 0, Color.White);
-    EndDrawing();
-    if (frame == 1)
-    {
-        var process = Process.GetCurrentProcess();
-        Console.Error.WriteLine($"BareWindow: first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started");
-    }
-    cpu.FrameEnded(bytesUploaded);
 }
-cpu.Report();
-UnloadTexture(picture);
-CloseAudioDevice();
-CloseWindow();
 
 // Paints a rectangle of the picture and uploads the whole rows it covers.
 void Paint(int x, int y, int w, int h, Color colour)

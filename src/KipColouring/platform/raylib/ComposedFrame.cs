@@ -7,7 +7,7 @@ namespace KipColouring.Platform.Raylib;
 /// <summary>
 /// The window's picture, kept in a render target and copied whole to the window every frame. A frame draws
 /// into it only the part that changed since the last one (the rows a stroke painted, a button
-/// that lit up), clipped to that part, so a screen nobody touches costs one copy per frame.
+/// that lit up), clipped to that part, so a screen nobody touches needs no drawing at all.
 /// </summary>
 internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
 {
@@ -15,8 +15,11 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
     private RenderTexture target;
     private bool hasTarget;
 
-    /// <summary>Brings the kept picture up to date with the frame, drawing it clipped to what changed.</summary>
-    public void Compose(IReadOnlyList<Quad> quads, Color background, int width, int height)
+    /// <summary>
+    /// Brings the kept picture up to date with the frame, drawing it clipped to what changed; false
+    /// when nothing did.
+    /// </summary>
+    public bool Compose(IReadOnlyList<Quad> quads, Color background, int width, int height)
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
@@ -28,13 +31,23 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
         var area = changes.Next(quads, background.ToRgba32(), width, height);
         if (area.IsEmpty)
         {
-            return;
+            return false;
         }
-        BeginTextureMode(target);
-        BeginScissorMode(area.left, area.top, area.Width, area.Height);
-        renderer.Draw(quads, background, area);
-        EndScissorMode();
-        EndTextureMode();
+        try
+        {
+            BeginTextureMode(target);
+            BeginScissorMode(area.left, area.top, area.Width, area.Height);
+            renderer.Draw(quads, background, area);
+            EndScissorMode();
+            EndTextureMode();
+        }
+        catch
+        {
+            // Part of the picture may be missing: the next frame draws it whole.
+            changes.Forget();
+            throw;
+        }
+        return true;
     }
 
     /// <summary>Copies the kept picture to the window as it is.</summary>

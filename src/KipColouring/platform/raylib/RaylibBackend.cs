@@ -15,7 +15,11 @@ namespace KipColouring.Platform.Raylib;
 /// <summary>The app's desktop window: input from its mouse, keyboard and touches, frames drawn with Raylib.</summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
+    private const int framesPerSecond = 60;
     private static readonly DrawList emptyFrame = new(Vec2.zero, new Vec2(1, 1), Color.white, [], []);
+    // While nothing changes no frame is presented; the kept picture is still shown this often, for
+    // a desktop that keeps no copy of an uncovered window.
+    private static readonly TimeSpan restingRefresh = TimeSpan.FromSeconds(0.5);
 
     private readonly GpuTextures textures = new();
     private readonly DisplayRasters rasters;
@@ -24,8 +28,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly CloseSignals closeSignals = new();
     private readonly ComposedFrame composedFrame;
     private readonly IDataFolder dataFolder;
+    private readonly FrameClock frameClock = new(framesPerSecond);
     private DrawList lastFrame = emptyFrame;
-    private bool presentedSinceInput;
+    private bool endedSinceInput;
     private bool disposed;
 
     public RaylibBackend(IDataFolder dataFolder, string title = "KipColouring", int width = 1280, int height = 720)
@@ -41,7 +46,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        SetTargetFPS(framesPerSecond);
         rasters = new DisplayRasters(textures);
         renderer = new RaylibRenderer(textures, rasters);
         composedFrame = new ComposedFrame(renderer);
@@ -52,18 +57,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
     public long bytesUploaded => textures.bytesUploaded;
 
-    /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
-    public float frameSeconds => GetFrameTime();
+    /// <summary>Seconds the last frame took, from the end of the one before, whether it was presented or not.</summary>
+    public float frameSeconds => frameClock.frameSeconds;
 
     public InputSnapshot ReadInput()
     {
-        // Raylib polls its devices when a frame is presented; a frame that failed before drawing
-        // still has to be presented, or the window would stop answering.
-        if (!presentedSinceInput)
+        // The devices are polled as a frame ends; a frame that failed before drawing still has to
+        // end, or the window would stop answering.
+        if (!endedSinceInput)
         {
             Present(lastFrame);
         }
-        presentedSinceInput = false;
+        endedSinceInput = false;
         if (IsKeyPressed(KeyboardKey.F11))
         {
             // Borderless keeps the desktop's resolution, so leaving full screen puts every window back as it was.
@@ -136,23 +141,41 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         closeSignals.Dispose();
     }
 
-    /// <summary>The kept picture, with what changed since the last frame drawn into it, is shown.</summary>
+    /// <summary>
+    /// What changed since the last frame is drawn into the kept picture, which is then presented. A
+    /// frame in which nothing changed presents nothing: it only reads the devices and waits out its
+    /// time, so a screen at rest costs next to nothing.
+    /// </summary>
     private void Present(DrawList drawList)
     {
-        int width = GetScreenWidth(), height = GetScreenHeight();
-        BeginDrawing();
+        bool presenting = false;
         try
         {
-            composedFrame.Compose(renderer.Quads(drawList, width, height), drawList.background, width, height);
-            composedFrame.Show();
+            int width = GetScreenWidth(), height = GetScreenHeight();
+            bool drawn = composedFrame.Compose(renderer.Quads(drawList, width, height), drawList.background, width, height);
+            if (drawn || frameClock.HasNotShownFor(restingRefresh))
+            {
+                BeginDrawing();
+                presenting = true;
+                composedFrame.Show();
+            }
         }
         finally
         {
             input.CollectBeforePoll();
-            EndDrawing();
+            if (presenting)
+            {
+                EndDrawing();
+                frameClock.Shown();
+            }
+            else
+            {
+                PollInputEvents();
+                frameClock.Rested();
+            }
             rasters.EndFrame();
             textures.EndFrame();
-            presentedSinceInput = true;
+            endedSinceInput = true;
         }
     }
 }
