@@ -36,9 +36,7 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
         try
         {
             BeginTextureMode(target);
-            BeginScissorMode(area.left, area.top, area.Width, area.Height);
             renderer.Draw(quads, background, area);
-            EndScissorMode();
             EndTextureMode();
         }
         catch

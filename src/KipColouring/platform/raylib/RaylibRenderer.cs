@@ -17,7 +17,11 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters rasters)
 {
+    // Smaller see-through quads are drawn whole: splitting them would cost more draws than it saves.
+    private const int largeQuad = 256 * 256;
+
     private readonly List<Quad> quads = [];
+    private readonly List<WindowRect> runs = [];
 
     /// <summary>
     /// This frame's quads in drawing order, without those hidden under an opaque one; their textures
@@ -53,11 +57,13 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
     }
 
     /// <summary>
-    /// The background and, in order, every quad that reaches into <paramref name="area"/>; what lies
-    /// under the last opaque quad covering the whole area is left out, as it would be drawn over.
+    /// The background and, in order, every quad that reaches into <paramref name="area"/>, clipped to
+    /// it; what lies under the last opaque quad covering the whole area is left out, as it would be
+    /// drawn over, and a large see-through quad is drawn only where its picture is not clear.
     /// </summary>
     public void Draw(IReadOnlyList<Quad> frame, Color background, WindowRect area)
     {
+        Clip(area);
         int first = LastCovering(frame, area);
         if (first < 0)
         {
@@ -73,23 +79,52 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
                 continue;
             }
             // An opaque quad replaces what is below whether blended or not, and copying is cheaper.
-            if (quad.HidesWhatIsBelow == blending)
+            bool opaque = quad.HidesWhatIsBelow;
+            if (opaque == blending)
             {
                 SetBlending(blending = !blending);
             }
-            var target = new RlRectangle(quad.target.left, quad.target.top, quad.target.Width, quad.target.Height);
-            if (quad.texture == null)
+            if (!opaque && quad.texture != null && quad.target.Width * quad.target.Height >= largeQuad)
             {
-                DrawRectangleRec(target, ToRaylib(quad.tint));
+                DrawInRuns(quad, area);
             }
             else
             {
-                var source = ScreenSpace.TextureSource(quad.source, quad.texture.height);
-                DrawTexturePro(textures.Get(quad.texture), source, target, Vector2.Zero, 0, ToRaylib(quad.tint));
+                DrawQuad(quad);
             }
         }
         SetBlending(true);
+        EndScissorMode();
     }
+
+    private void DrawInRuns(Quad quad, WindowRect area)
+    {
+        runs.Clear();
+        VisibleRuns.Of(quad, area, runs);
+        foreach (var run in runs)
+        {
+            Clip(run);
+            DrawQuad(quad);
+        }
+        Clip(area);
+    }
+
+    private void DrawQuad(Quad quad)
+    {
+        var target = new RlRectangle(quad.target.left, quad.target.top, quad.target.Width, quad.target.Height);
+        if (quad.texture == null)
+        {
+            DrawRectangleRec(target, ToRaylib(quad.tint));
+        }
+        else
+        {
+            var source = ScreenSpace.TextureSource(quad.source, quad.texture.height);
+            DrawTexturePro(textures.Get(quad.texture), source, target, Vector2.Zero, 0, ToRaylib(quad.tint));
+        }
+    }
+
+    /// <summary>Draws what is queued and clips what follows to the rectangle.</summary>
+    private static void Clip(WindowRect rect) => BeginScissorMode(rect.left, rect.top, rect.Width, rect.Height);
 
     private static void SetBlending(bool on)
     {
