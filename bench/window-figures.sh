@@ -1,6 +1,6 @@
 #!/bin/bash
-# The app's window against a bare Raylib window, under Xvfb (software GL): start-up in paired runs,
-# then one frame in each part of a scripted run, at 1280x720 and 1920x1080: at rest on the menu
+# The app's window against a bare Raylib window, under Xvfb (software GL): start-up in paired runs
+# of both published as the release is (self-contained, one file, ready to run), then one frame in each part of a scripted run, at 1280x720 and 1920x1080: at rest on the menu
 # and on the drawing screen (10 s each), a continuous brush stroke and repeated bucket taps. Every
 # program writes one line per frame (--frame-log); the script notes when each part starts and ends
 # and splits the lines by time. The app's stroke and tap frames are set against the peer, the bare
@@ -8,8 +8,9 @@
 # 1920x1080, as --band), and its idle frames against the bare window, as ratios of medians; its
 # whole-process CPU at rest is set against the minimal window's (clearing and drawing one rectangle
 # a frame, as --minimal) as a ratio of CPU per second. Each ratio has a 95 % bootstrap interval, and
-# the script fails when a stroke or tap frame costs more than 1.1 times the peer's or the app at
-# rest more than 0.3 times the minimal window.
+# the script fails when a stroke or tap frame costs more than 1.1 times the peer's, the app at
+# rest more than 0.3 times the minimal window, or its first frame comes later than 1.5 times the
+# bare window's (medians of the paired runs).
 # Usage: bench/window-figures.sh [pairs] [folder] [rounds]   (needs xvfb-run, xdotool and python3;
 # builds both in Release first; the frame lines and marks are kept in the folder when one is named;
 # each round runs every program once per size, in turn, so a machine whose load drifts weighs on all alike)
@@ -24,14 +25,22 @@ bare=bench/KipColouring.BareWindow/bin/Release/net10.0/KipColouring.BareWindow.d
 if [ -n "$2" ]; then
   work=$(realpath "$2")
   mkdir -p "$work"
-  rm -f "$work"/*.frames "$work"/*.marks
+  rm -f "$work"/*.frames "$work"/*.marks "$work"/*.starts
 else
   work=$(mktemp -d)
   trap 'rm -rf "$work"' EXIT
 fi
 
+# publish PROJECT FOLDER: as the release script publishes the app.
+publish() {
+  dotnet publish "$1" -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true \
+    -p:DebugType=none -o "$2" -v q >/dev/null
+}
+
+# start NAME PROGRAM ARGS...: one start-up, its first frame's time after the process started noted in NAME.starts.
 start() {
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$@" 2>&1 | grep "first frame shown" | sed "s/^/start-up /"
+  local name=$1; shift
+  xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>&1 | grep "first frame shown" | tee -a "$work/$name.starts" | sed "s/^/start-up /"
 }
 
 # phases NAME SIZE PROGRAM ARGS...: drives the program's window through the parts and leaves
@@ -79,9 +88,11 @@ phases() {
     wait $pid' _ "$work/$name.frames" "$work/$name.marks" "$size" "$@"
 }
 
+publish src/KipColouring "$work/published/app"
+publish bench/KipColouring.BareWindow "$work/published/bare"
 for i in $(seq "$pairs"); do
-  start $bare --frames 1
-  start $app --data-dir "$work/data" --frames 1
+  start bare "$work/published/bare/KipColouring.BareWindow" --frames 1
+  start app "$work/published/app/KipColouring" --data-dir "$work/data" --frames 1
 done
 for round in $(seq "$rounds"); do
   for size in 1280x720 1920x1080; do
@@ -173,6 +184,15 @@ for size in ("1280x720", "1920x1080"):
                   f" {percentile([f[3] for f in frames], 0.5):>11.2f} {percentile([f[3] for f in frames], 0.99):>7.2f}"
                   f" {min(f[4] for f in frames) / 1024:>13.0f} {percentile([f[4] for f in frames], 0.5) / 1024:>7.0f}"
                   f" {max(f[4] for f in frames) / 1024:>7.0f}  {'; '.join(compared)}")
+def start_ups(name):
+    return [float(line.split(" ms ")[0].split()[-1]) for line in open(os.path.join(work, name + ".starts"))]
+
+app_starts, bare_starts = start_ups("app"), start_ups("bare")
+start_ratio = percentile(app_starts, 0.5) / percentile(bare_starts, 0.5)
+print(f"start-up, published alike: app median {percentile(app_starts, 0.5):.0f} ms, bare {percentile(bare_starts, 0.5):.0f} ms,"
+      f" {start_ratio:.2f}x over {len(app_starts)} pairs")
+if start_ratio > 1.5:
+    over.append(f"start-up {start_ratio:.2f}x the bare window")
 if over:
     print("over the target: " + ", ".join(over), file=sys.stderr)
 if missed:

@@ -97,6 +97,30 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
         EndScissorMode();
     }
 
+    /// <summary>
+    /// The frame drawn whole into a render target of its own, as the kept picture is drawn, read
+    /// back top row first; alpha is dropped, as the window shows none.
+    /// </summary>
+    public Image DrawnWhole(DrawList list, int width, int height)
+    {
+        var target = LoadRenderTexture(width, height);
+        try
+        {
+            BeginTextureMode(target);
+            Draw(Quads(list, width, height), list.background, new WindowRect(0, 0, width, height));
+            EndTextureMode();
+            var image = LoadImageFromTexture(target.Texture);
+            // Render targets are stored upside down.
+            ImageFlipVertical(ref image);
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return image;
+        }
+        finally
+        {
+            UnloadRenderTexture(target);
+        }
+    }
+
     private void DrawInRuns(Quad quad, WindowRect area)
     {
         runs.Clear();
@@ -149,30 +173,6 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
             }
         }
         return -1;
-    }
-
-    /// <summary>
-    /// The frame drawn whole into a render target of its own, as the kept picture is drawn, read
-    /// back top row first; alpha is dropped, as the window shows none.
-    /// </summary>
-    public Image DrawnWhole(DrawList list, int width, int height)
-    {
-        var target = LoadRenderTexture(width, height);
-        try
-        {
-            BeginTextureMode(target);
-            Draw(Quads(list, width, height), list.background, new WindowRect(0, 0, width, height));
-            EndTextureMode();
-            var image = LoadImageFromTexture(target.Texture);
-            // Render targets are stored upside down.
-            ImageFlipVertical(ref image);
-            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            return image;
-        }
-        finally
-        {
-            UnloadRenderTexture(target);
-        }
     }
 
     private void AddSprite(Sprite sprite, RectF screenRect, Color tint, int screenHeight)
