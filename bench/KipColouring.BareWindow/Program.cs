@@ -37,7 +37,7 @@ for (int i = 0; i < args.Length; i++)
         case "--minimal":
             minimal = true;
             break;
-        case FrameCpuLog.argumentName:
+        case FrameCpuLog.ArgumentName:
             frameLog = args[++i];
             break;
     }

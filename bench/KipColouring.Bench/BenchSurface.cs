@@ -35,8 +35,8 @@ public static class BenchSurface
     public static Vec3 WorldAt(KipSvgDrawing surface, float px, float py)
     {
         var outline = surface.spriteRendererOutline!;
-        var p = outline.transform.position;
-        var b = outline.worldBounds.size;
+        var p = outline.Transform.Position;
+        var b = outline.WorldBounds.size;
         var region = surface.kipSvgPage!.texture2dRegion;
         return new Vec3(p.x - b.x / 2 + (px + 0.5f) / region.width * b.x, p.y - b.y / 2 + (py + 0.5f) / region.height * b.y, 0);
     }

@@ -11,19 +11,19 @@ public sealed class BenchUpload(Texture texture)
     private readonly Rgba32[] staging = new Rgba32[texture.width * texture.height];
     private TextureMark uploaded = texture.Unseen();
 
-    public long bytesLastUpload { get; private set; }
+    public long BytesLastUpload { get; private set; }
 
     public void Upload()
     {
         if (uploaded.IsCurrent)
         {
-            bytesLastUpload = 0;
+            BytesLastUpload = 0;
             return;
         }
         var rows = uploaded.ChangedRows();
         uploaded = texture.Mark();
         int width = texture.width;
-        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.start * width, rows.count * width), staging, width, rows.count);
-        bytesLastUpload = (long)rows.count * width * 4;
+        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.Start * width, rows.Count * width), staging, width, rows.Count);
+        BytesLastUpload = (long)rows.Count * width * 4;
     }
 }

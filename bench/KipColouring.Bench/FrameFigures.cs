@@ -20,9 +20,9 @@ namespace KipColouring.Bench;
 /// </summary>
 public static class FrameFigures
 {
-    public const string argument = "frames";
-    private const float frame = 1 / 60f;
-    private const int framesPerCase = 600;
+    public const string Argument = "frames";
+    private const float Frame = 1 / 60f;
+    private const int FramesPerCase = 600;
     private static readonly TimeSpan warmUp = TimeSpan.FromSeconds(1.5);
 
     public static void Run()
@@ -50,7 +50,7 @@ public static class FrameFigures
         }
     }
 
-    private readonly record struct FrameSample(double milliseconds, long bytesUploaded);
+    private readonly record struct FrameSample(double Milliseconds, long BytesUploaded);
 
     private sealed class App : IDisposable
     {
@@ -70,11 +70,11 @@ public static class FrameFigures
             US.ins = null;
             SoundMngr.ins = null;
             MainMenuMngr.ins = null;
-            US.settingsStore = SettingsStore.InDirectory(folder);
+            US.SettingsStore = SettingsStore.InDirectory(folder);
             backend = new HeadlessBackend(width, height);
             engine = new SceneEngine(backend);
             AppScenes.Register(engine.scenes, new DataFolder(folder, null));
-            engine.LoadSceneNow(AppScenes.startScene);
+            engine.LoadSceneNow(AppScenes.StartScene);
             Step(2);
             Click(CentreOf("Slot0"));
             Step(60);
@@ -128,15 +128,15 @@ public static class FrameFigures
         }
 
         public (List<FrameSample> stroke, List<FrameSample> idle, List<FrameSample> bucket) AllCases() =>
-            (StrokeFrames(framesPerCase), IdleFrames(framesPerCase), BucketFrames(framesPerCase / 4));
+            (StrokeFrames(FramesPerCase), IdleFrames(FramesPerCase), BucketFrames(FramesPerCase / 4));
 
         public List<FrameSample> IdleFrames(int count) => Enumerable.Range(0, count).Select(_ => Timed()).ToList();
 
         public void Report(string name, List<FrameSample> samples)
         {
             double m = PlainCopyMilliseconds();
-            var times = samples.Select(s => s.milliseconds).Order().ToArray();
-            var bytes = samples.Select(s => s.bytesUploaded).Order().ToArray();
+            var times = samples.Select(s => s.Milliseconds).Order().ToArray();
+            var bytes = samples.Select(s => s.BytesUploaded).Order().ToArray();
             if (name != "idle" && bytes[^1] == 0)
             {
                 throw new InvalidOperationException($"{name} at {width}x{height} uploaded nothing: it missed the page");
@@ -160,7 +160,7 @@ public static class FrameFigures
         {
             var clock = Stopwatch.StartNew();
             Step(1);
-            long bytes = backend.bytesUploadedLastFrame;
+            long bytes = backend.BytesUploadedLastFrame;
             int rows = (int)Math.Min(drawing.height, bytes / 4 / drawing.width);
             if (rows > 0)
             {
@@ -172,12 +172,12 @@ public static class FrameFigures
         /// <summary>The screen point over a drawing pixel, through the camera and the outline's bounds.</summary>
         private Vec2 ScreenAt(float px, float py)
         {
-            var bounds = surface.spriteRendererOutline!.worldBounds;
-            var camera = engine.mainCamera;
-            float pixelsPerUnit = height / (2 * camera.orthographicSize);
+            var bounds = surface.spriteRendererOutline!.WorldBounds;
+            var camera = engine.MainCamera;
+            float pixelsPerUnit = height / (2 * camera.OrthographicSize);
             float wx = bounds.xMin + (px + 0.5f) / drawing.width * bounds.width;
             float wy = bounds.yMin + (py + 0.5f) / drawing.height * bounds.height;
-            return new Vec2((wx - camera.position.x) * pixelsPerUnit + width / 2f, (wy - camera.position.y) * pixelsPerUnit + height / 2f);
+            return new Vec2((wx - camera.Position.x) * pixelsPerUnit + width / 2f, (wy - camera.Position.y) * pixelsPerUnit + height / 2f);
         }
 
         private (int row, int start, int end) LongestRegionRun()
@@ -222,7 +222,7 @@ public static class FrameFigures
         {
             for (int i = 0; i < frames; i++)
             {
-                engine.Step(frame);
+                engine.Step(Frame);
             }
         }
 
@@ -236,7 +236,7 @@ public static class FrameFigures
         {
             var o = engine.Find(objectName) ?? throw new InvalidOperationException($"no object named {objectName}");
             var image = o.GetComponent<UiImage>() ?? o.Children.Select(c => c.GetComponent<UiImage>()).FirstOrDefault(i => i != null);
-            return (image?.drawnRect ?? o.GetComponent<RectTransform>()!.screenRect).center;
+            return (image?.DrawnRect ?? o.GetComponent<RectTransform>()!.ScreenRect).center;
         }
     }
 }

@@ -14,9 +14,9 @@ namespace KipColouring.Bench;
 /// </summary>
 public static class StampBenchPage
 {
-    public const float bandHeight = 60;
+    public const float BandHeight = 60;
 
-    private const string openRegions = """
+    private const string OpenRegions = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">
           <rect width="1024" height="894" fill="#ffffff"/><circle cx="60" cy="60" r="40" fill="#ffffff"/>
         </svg>
@@ -28,53 +28,53 @@ public static class StampBenchPage
         </svg>
         """;
 
-    private const string round = """
+    private const string Round = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><circle cx="5" cy="5" r="5"/></svg>
         """;
 
-    private const string soft = """
+    private const string Soft = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10">
           <defs><radialGradient id="g"><stop offset="0" stop-opacity="1"/><stop offset="1" stop-opacity="0"/></radialGradient></defs>
           <circle cx="5" cy="5" r="5" fill="url(#g)"/>
         </svg>
         """;
 
-    private const string stripes = """
+    private const string Stripes = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 4 4">
           <rect width="4" height="4" fill="#ffff00"/><rect width="4" height="2" fill="#0000ff"/>
         </svg>
         """;
 
     /// <summary>"brush", "pencil", "pattern" or "eraser", sized and ready for <see cref="Surface"/>.</summary>
-    public static KipDrawingStampTool Tool(string name) => name switch
+    public static StampTool Tool(string name) => name switch
     {
-        "brush" => new KipDrawingBrush { spriteBrush = VectorSprite(soft), color = Color.black, opacity = 0.5f },
-        "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", round), color = Color.black },
-        "pattern" => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", round) },
-        "eraser" => new KipDrawingEraser { textAssetBrush = new TextResource("round.svg", round) },
+        "brush" => new KipDrawingBrush { spriteBrush = VectorSprite(Soft), color = Color.black, opacity = 0.5f },
+        "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", Round), color = Color.black },
+        "pattern" => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", Round) },
+        "eraser" => new KipDrawingEraser { textAssetBrush = new TextResource("round.svg", Round) },
         _ => throw new ArgumentException($"no stamp tool {name}", nameof(name)),
     };
 
-    public static KipSvgDrawing Surface(string place, params KipDrawingStampTool[] tools)
+    public static KipSvgDrawing Surface(string place, params StampTool[] tools)
     {
-        var surface = BenchSurface.Create("bench_stamp", place == "open" ? openRegions : Bands(), outline, 1024, 894, tools);
+        var surface = BenchSurface.Create("bench_stamp", place == "open" ? OpenRegions : Bands(), outline, 1024, 894, tools);
         foreach (var tool in tools)
         {
-            tool.SetPattern(VectorSprite(stripes), 0.05f);
+            tool.SetPattern(VectorSprite(Stripes), 0.05f);
         }
         return surface;
     }
 
     /// <summary>A row through the open page's middle, or just inside a band, so half of every stamp lies over the band below.</summary>
     public static float StrokeRow(string place, KipSvgPage page) =>
-        place == "open" ? 447 : (894 - 7 * bandHeight) * page.texture2dRegion.height / 894 + 2;
+        place == "open" ? 447 : (894 - 7 * BandHeight) * page.texture2dRegion.height / 894 + 2;
 
     private static string Bands()
     {
         var svg = new StringBuilder("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1024 894">""");
-        for (float y = 0; y < 894; y += bandHeight)
+        for (float y = 0; y < 894; y += BandHeight)
         {
-            svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"{y}\" width=\"1024\" height=\"{bandHeight}\" fill=\"#ffffff\"/>");
+            svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"0\" y=\"{y}\" width=\"1024\" height=\"{BandHeight}\" fill=\"#ffffff\"/>");
         }
         return svg.Append("</svg>").ToString();
     }

@@ -15,7 +15,7 @@ namespace KipColouring.Bench;
 [ShortRunJob]
 public class StampMoveBench
 {
-    private KipDrawingStampTool tool = null!;
+    private StampTool tool = null!;
     private BenchUpload upload = null!;
     private Rgba32[] pixels = null!;
     private Rgba32[] copy = null!;
@@ -47,7 +47,7 @@ public class StampMoveBench
         tool.OnTouchMove(start + new Vec2(step, 0));
         upload = new BenchUpload(page.DrawingTexture);
         upload.Upload();
-        if (upload.bytesLastUpload == 0)
+        if (upload.BytesLastUpload == 0)
         {
             throw new InvalidOperationException($"the first move at y {strokeY} stamped nothing");
         }

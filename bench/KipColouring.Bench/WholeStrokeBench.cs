@@ -21,8 +21,8 @@ namespace KipColouring.Bench;
 public class WholeStrokeBench
 {
     private const int size = 80;
-    private const int moves = 10;
-    private const int warmingStrokes = 30;
+    private const int Moves = 10;
+    private const int WarmingStrokes = 30;
     private static readonly string[] tools = ["brush", "pencil", "pattern", "eraser"];
 
     private KipSvgDrawing surface = null!;
@@ -55,7 +55,7 @@ public class WholeStrokeBench
         foreach (var tool in all)
         {
             surface.SetDrawingTool(tool);
-            for (int i = 0; i < warmingStrokes; i++)
+            for (int i = 0; i < WarmingStrokes; i++)
             {
                 WholeStroke();
             }
@@ -65,7 +65,7 @@ public class WholeStrokeBench
         surface.UndoDrawing();
         var before = page.DrawingTexture.Mark();
         WholeStroke();
-        if (surface.UndoCount != undoSteps || before.ChangedRows().isEmpty)
+        if (surface.UndoCount != undoSteps || before.ChangedRows().IsEmpty)
         {
             throw new InvalidOperationException($"a stroke at y {strokeY} painted nothing or kept no undo step");
         }
@@ -77,14 +77,14 @@ public class WholeStrokeBench
     [Benchmark]
     public void WholeStroke()
     {
-        float length = moves * 5 * step;
+        float length = Moves * 5 * step;
         if (x + direction * length < 100 + size || x + direction * length > 924 - size)
         {
             direction = -direction;
         }
         surface.OnTouchDown(At(x));
         upload.Upload();
-        for (int i = 0; i < moves; i++)
+        for (int i = 0; i < Moves; i++)
         {
             x += direction * 5 * step;
             surface.OnTouchMove(At(x));

@@ -7,7 +7,7 @@ namespace KipColouring.Tests.Window;
 /// new colour and an undo it must show exactly what drawing the whole frame anew shows (the app's
 /// own screenshot at exit).
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowCollection.Name)]
 public sealed class KeptPictureWindowTests : IDisposable
 {
     private readonly AppUnderXvfb app = new();
@@ -27,7 +27,7 @@ public sealed class KeptPictureWindowTests : IDisposable
     {
         float s = height / 720f;
         int At(float v) => (int)MathF.Round(v * s);
-        app.Run(frames: 3000, screen: $"{width}x{height + 80}", script: AppWindowTests.clickHelper + "\n" + $$"""
+        app.Run(frames: 3000, screen: $"{width}x{height + 80}", script: AppWindowTests.ClickHelper + "\n" + $$"""
             xdotool windowmove --sync "$window" 0 0 windowsize --sync "$window" {{width}} {{height}}; sleep 1
             drag() { xdotool mousemove --window "$window" $1 $3 mousedown 1
                      for x in $(seq $1 {{At(12)}} $2); do xdotool mousemove --window "$window" $x $(($3 + $4 * (x - $1) / ($2 - $1))); sleep 0.04; done

@@ -10,7 +10,7 @@ namespace KipColouring.Platform.Graphics;
 /// </summary>
 public sealed class AlphaTiles
 {
-    public const int side = 16;
+    public const int Side = 16;
 
     private static readonly ConditionalWeakTable<Texture, AlphaTiles> known = new();
 
@@ -39,7 +39,7 @@ public sealed class AlphaTiles
         {
             return false;
         }
-        int c0 = x0 / side, c1 = (x1 - 1) / side, r0 = y0 / side, r1 = (y1 - 1) / side;
+        int c0 = x0 / Side, c1 = (x1 - 1) / Side, r0 = y0 / Side, r1 = (y1 - 1) / Side;
         for (int r = r0; r <= r1; r++)
         {
             for (int c = c0; c <= c1; c++)
@@ -60,7 +60,7 @@ public sealed class AlphaTiles
             return;
         }
         var changed = seen.ChangedRows();
-        int newColumns = (texture.width + side - 1) / side, newRows = (texture.height + side - 1) / side;
+        int newColumns = (texture.width + Side - 1) / Side, newRows = (texture.height + Side - 1) / Side;
         if (newColumns != columns || newRows != rows)
         {
             (columns, rows) = (newColumns, newRows);
@@ -68,14 +68,14 @@ public sealed class AlphaTiles
             changed = new RowBand(0, texture.height);
         }
         var pixels = MemoryMarshal.Cast<Rgba32, uint>(texture.PixelsForUpload);
-        for (int r = changed.start / side; r < rows && r * side < changed.end; r++)
+        for (int r = changed.Start / Side; r < rows && r * Side < changed.End; r++)
         {
-            int yEnd = Math.Min((r + 1) * side, texture.height);
+            int yEnd = Math.Min((r + 1) * Side, texture.height);
             for (int c = 0; c < columns; c++)
             {
-                int x = c * side, width = Math.Min(side, texture.width - x);
+                int x = c * Side, width = Math.Min(Side, texture.width - x);
                 bool any = false;
-                for (int y = r * side; y < yEnd && !any; y++)
+                for (int y = r * Side; y < yEnd && !any; y++)
                 {
                     // Alpha is the highest byte of a pixel read as a little-endian word.
                     any = pixels.Slice(y * texture.width + x, width).IndexOfAnyInRange(0x0100_0000u, 0xFFFF_FFFFu) >= 0;

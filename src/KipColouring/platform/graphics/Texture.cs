@@ -11,9 +11,9 @@ namespace KipColouring.Platform.Graphics;
 public sealed class Texture
 {
     // Enough for the changes of several frames; a reader further behind gets every row.
-    private const int keptChanges = 16;
+    private const int KeptChanges = 16;
 
-    private readonly RowBand[] recentChanges = new RowBand[keptChanges];
+    private readonly RowBand[] recentChanges = new RowBand[KeptChanges];
     private Rgba32[] pixels;
     // What the last look at the alpha found: a row with a see-through pixel, or none.
     private TextureMark? opacitySeen;
@@ -46,10 +46,10 @@ public sealed class Texture
     public int height { get; private set; }
 
     /// <summary>Bumped by every <see cref="Apply"/>.</summary>
-    public int version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>The texture as it is now.</summary>
-    public TextureMark Mark() => new(this, version);
+    public TextureMark Mark() => new(this, Version);
 
     /// <summary>A reader that has never seen the texture: every row is new to it.</summary>
     public TextureMark Unseen() => new(this, -1);
@@ -74,14 +74,14 @@ public sealed class Texture
         }
         var changed = opacitySeen?.ChangedRows() ?? new RowBand(0, height);
         bool seeThroughKept = seeThroughRow >= 0 && seeThroughRow < height
-            && (seeThroughRow < changed.start || seeThroughRow >= changed.end);
+            && (seeThroughRow < changed.Start || seeThroughRow >= changed.End);
         if (!seeThroughKept)
         {
             var rows = seeThroughRow < 0 ? changed : new RowBand(0, height);
-            var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan(rows.start * width, rows.count * width));
+            var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan(rows.Start * width, rows.Count * width));
             // Alpha is the highest byte of a pixel read as a little-endian word.
             int found = words.IndexOfAnyInRange(0u, 0xFEFF_FFFFu);
-            seeThroughRow = found < 0 ? -1 : rows.start + found / width;
+            seeThroughRow = found < 0 ? -1 : rows.Start + found / width;
         }
         opacitySeen = Mark();
         return seeThroughRow < 0;
@@ -110,7 +110,7 @@ public sealed class Texture
         {
             return;
         }
-        for (int y = rows.start; y < rows.end; y++)
+        for (int y = rows.Start; y < rows.End; y++)
         {
             int from = y * width + xStart;
             source.Slice(from, xEnd - xStart).CopyTo(pixels.AsSpan(from));
@@ -148,8 +148,8 @@ public sealed class Texture
     /// <summary>Shows a change that lies within the given rows.</summary>
     public void ApplyRows(RowBand rows)
     {
-        version++;
-        recentChanges[version % keptChanges] = rows.ClampTo(height);
+        Version++;
+        recentChanges[Version % KeptChanges] = rows.ClampTo(height);
     }
 
     /// <summary>
@@ -158,14 +158,14 @@ public sealed class Texture
     /// </summary>
     internal RowBand RowsChangedSince(int seenVersion)
     {
-        if (seenVersion < 0 || version - seenVersion > keptChanges)
+        if (seenVersion < 0 || Version - seenVersion > KeptChanges)
         {
             return new RowBand(0, height);
         }
         var rows = RowBand.empty;
-        for (int v = seenVersion + 1; v <= version; v++)
+        for (int v = seenVersion + 1; v <= Version; v++)
         {
-            rows = rows.Union(recentChanges[v % keptChanges]);
+            rows = rows.Union(recentChanges[v % KeptChanges]);
         }
         // A change of size since counts every row, and bands from before it may reach past the new height.
         return rows.ClampTo(height);

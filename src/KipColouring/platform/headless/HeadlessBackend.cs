@@ -19,14 +19,14 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
 
     public int width { get; set; } = width;
     public int height { get; set; } = height;
-    public DeviceKind deviceKind { get; set; } = DeviceKind.Desktop;
-    public DrawList? lastDrawList { get; private set; }
-    public int framesRendered { get; private set; }
+    public DeviceKind DeviceKind { get; set; } = DeviceKind.Desktop;
+    public DrawList? LastDrawList { get; private set; }
+    public int FramesRendered { get; private set; }
 
     /// <summary>Bytes a window would have sent to the GPU for the last frame's textured sprites.</summary>
-    public long bytesUploadedLastFrame { get; private set; }
-    public List<string> screenshotsRequested { get; } = [];
-    public bool closeRequested { get; set; }
+    public long BytesUploadedLastFrame { get; private set; }
+    public List<string> ScreenshotsRequested { get; } = [];
+    public bool CloseRequested { get; set; }
 
     /// <summary>Queues one frame's input; the screen size and device kind are filled in when read.</summary>
     public void Enqueue(InputSnapshot snapshot) => script.Enqueue((snapshot, false));
@@ -48,43 +48,43 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
     public void QuickClick(Vec2 at)
     {
         mousePosition = at;
-        script.Enqueue((new InputSnapshot { mousePosition = at }, true));
+        script.Enqueue((new InputSnapshot { MousePosition = at }, true));
     }
 
     /// <summary>One key going down, with others held (Control for a shortcut).</summary>
     public void PressKey(Key key, params Key[] held) => Enqueue(new InputSnapshot
     {
-        mousePosition = mousePosition,
-        keysDown = new HashSet<Key> { key },
-        keysHeld = new HashSet<Key>(held),
+        MousePosition = mousePosition,
+        KeysDown = new HashSet<Key> { key },
+        KeysHeld = new HashSet<Key>(held),
     });
 
     public InputSnapshot ReadInput()
     {
-        var (snapshot, quickClick) = script.Count > 0 ? script.Dequeue() : (new InputSnapshot { mousePosition = mousePosition }, false);
-        mousePosition = snapshot.mousePosition;
+        var (snapshot, quickClick) = script.Count > 0 ? script.Dequeue() : (new InputSnapshot { MousePosition = mousePosition }, false);
+        mousePosition = snapshot.MousePosition;
         if (quickClick)
         {
             quickLeft.Press();
             quickLeft.Release();
         }
-        if (quickLeft.pending)
+        if (quickLeft.Pending)
         {
-            snapshot = snapshot with { leftButton = quickLeft.Next() };
+            snapshot = snapshot with { LeftButton = quickLeft.Next() };
         }
-        return snapshot with { screenWidth = width, screenHeight = height, deviceKind = deviceKind };
+        return snapshot with { ScreenWidth = width, ScreenHeight = height, DeviceKind = DeviceKind };
     }
 
     public void Render(DrawList drawList)
     {
-        lastDrawList = drawList;
-        framesRendered++;
-        bytesUploadedLastFrame = 0;
-        foreach (var draw in drawList.world)
+        LastDrawList = drawList;
+        FramesRendered++;
+        BytesUploadedLastFrame = 0;
+        foreach (var draw in drawList.World)
         {
             CountUpload(draw.sprite.texture);
         }
-        foreach (var draw in drawList.ui)
+        foreach (var draw in drawList.Ui)
         {
             CountUpload(draw.sprite?.texture);
         }
@@ -100,16 +100,16 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
         var seen = uploaded.GetValue(texture, t => new StrongBox<TextureMark>(t.Unseen()));
         if (!seen.Value.IsCurrent)
         {
-            bytesUploadedLastFrame += (long)seen.Value.ChangedRows().count * texture.width * 4;
+            BytesUploadedLastFrame += (long)seen.Value.ChangedRows().Count * texture.width * 4;
             seen.Value = texture.Mark();
         }
     }
 
-    public void CaptureScreenshot(string path) => screenshotsRequested.Add(path);
+    public void CaptureScreenshot(string path) => ScreenshotsRequested.Add(path);
 
     private void EnqueueMouse(Vec2 at, ButtonState left)
     {
         mousePosition = at;
-        Enqueue(new InputSnapshot { mousePosition = at, leftButton = left });
+        Enqueue(new InputSnapshot { MousePosition = at, LeftButton = left });
     }
 }

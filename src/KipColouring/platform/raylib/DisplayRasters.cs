@@ -10,11 +10,11 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal sealed class DisplayRasters(GpuTextures textures)
 {
-    private const float largeChange = 0.15f;
-    private const int framesToSettle = 6;
-    private const int framesKeptUnused = 180;
+    private const float LargeChange = 0.15f;
+    private const int FramesToSettle = 6;
+    private const int FramesKeptUnused = 180;
     // Past this a deep zoom would cost more memory than the extra sharpness is worth.
-    private const int largestSide = 4096;
+    private const int LargestSide = 4096;
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> unused = [];
@@ -28,22 +28,22 @@ internal sealed class DisplayRasters(GpuTextures textures)
             entry = new Entry(SpriteRendering.RasterizeForDisplay(sprite, width, height));
             entries.Add(sprite, entry);
         }
-        else if (entry.lastDrawnFrame == frame)
+        else if (entry.LastDrawnFrame == frame)
         {
             // Drawn twice in one frame: the first size counts, or two sizes would redraw it every frame.
-            return entry.raster;
+            return entry.Raster;
         }
-        var raster = entry.raster;
+        var raster = entry.Raster;
         bool sameSize = raster.width == width && raster.height == height;
-        entry.framesAtSize = width == entry.lastWidth && height == entry.lastHeight ? entry.framesAtSize + 1 : 0;
-        (entry.lastWidth, entry.lastHeight) = (width, height);
-        if (!sameSize && (IsLarge(raster.width, width) || IsLarge(raster.height, height) || entry.framesAtSize >= framesToSettle))
+        entry.FramesAtSize = width == entry.LastWidth && height == entry.LastHeight ? entry.FramesAtSize + 1 : 0;
+        (entry.LastWidth, entry.LastHeight) = (width, height);
+        if (!sameSize && (IsLarge(raster.width, width) || IsLarge(raster.height, height) || entry.FramesAtSize >= FramesToSettle))
         {
             textures.Release(raster);
-            entry.raster = SpriteRendering.RasterizeForDisplay(sprite, width, height);
+            entry.Raster = SpriteRendering.RasterizeForDisplay(sprite, width, height);
         }
-        entry.lastDrawnFrame = frame;
-        return entry.raster;
+        entry.LastDrawnFrame = frame;
+        return entry.Raster;
     }
 
     /// <summary>Forgets the pictures of sprites not drawn for a while.</summary>
@@ -52,33 +52,33 @@ internal sealed class DisplayRasters(GpuTextures textures)
         frame++;
         foreach (var (sprite, entry) in entries)
         {
-            if (frame - entry.lastDrawnFrame > framesKeptUnused)
+            if (frame - entry.LastDrawnFrame > FramesKeptUnused)
             {
                 unused.Add(sprite);
             }
         }
         foreach (var sprite in unused)
         {
-            textures.Release(entries[sprite].raster);
+            textures.Release(entries[sprite].Raster);
             entries.Remove(sprite);
         }
         unused.Clear();
     }
 
-    private static bool IsLarge(int from, int to) => MathF.Abs(to - from) > largeChange * from;
+    private static bool IsLarge(int from, int to) => MathF.Abs(to - from) > LargeChange * from;
 
     private static (int width, int height) Capped(int width, int height)
     {
-        float scale = MathF.Min(1, (float)largestSide / Math.Max(width, height));
+        float scale = MathF.Min(1, (float)LargestSide / Math.Max(width, height));
         return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 
     private sealed class Entry(Texture raster)
     {
-        public Texture raster { get; set; } = raster;
-        public int lastWidth { get; set; } = raster.width;
-        public int lastHeight { get; set; } = raster.height;
-        public int framesAtSize { get; set; }
-        public long lastDrawnFrame { get; set; }
+        public Texture Raster { get; set; } = raster;
+        public int LastWidth { get; set; } = raster.width;
+        public int LastHeight { get; set; } = raster.height;
+        public int FramesAtSize { get; set; }
+        public long LastDrawnFrame { get; set; }
     }
 }

@@ -35,7 +35,7 @@ internal sealed class FrameChanges
         {
             if (kept[i] != quads[i])
             {
-                area = area.Union(kept[i].target).Union(quads[i].target);
+                area = area.Union(kept[i].Target).Union(quads[i].Target);
             }
             else if (keptMarks[i] is { IsCurrent: false } mark)
             {

@@ -14,7 +14,7 @@ internal sealed class FrameClock(int framesPerSecond)
     private TimeSpan lastEnd, lastShown;
 
     /// <summary>Seconds from the end of the frame before the last to the end of the last.</summary>
-    public float frameSeconds { get; private set; }
+    public float FrameSeconds { get; private set; }
 
     public bool HasNotShownFor(TimeSpan span) => clock.Elapsed - lastShown >= span;
 
@@ -39,7 +39,7 @@ internal sealed class FrameClock(int framesPerSecond)
     private void End()
     {
         var now = clock.Elapsed;
-        frameSeconds = (float)(now - lastEnd).TotalSeconds;
+        FrameSeconds = (float)(now - lastEnd).TotalSeconds;
         lastEnd = now;
     }
 }

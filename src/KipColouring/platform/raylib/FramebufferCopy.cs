@@ -12,17 +12,17 @@ namespace KipColouring.Platform.Raylib;
 internal static class FramebufferCopy
 {
     // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER and GL_COLOR_BUFFER_BIT.
-    private const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9;
-    private const int colourBuffer = 0x4000;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColourBuffer = 0x4000;
 
     /// <summary>The whole target over the whole back buffer, whose size the window's pixels may not match on a dense screen.</summary>
     public static void ToWindow(RenderTexture source, int backBufferWidth, int backBufferHeight)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(readFramebuffer, source.Id);
-        Rlgl.BindFramebuffer(drawFramebuffer, 0);
-        rlBlitFramebuffer(0, 0, source.Texture.Width, source.Texture.Height, 0, 0, backBufferWidth, backBufferHeight, colourBuffer);
-        Rlgl.BindFramebuffer(readFramebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 0, source.Texture.Width, source.Texture.Height, 0, 0, backBufferWidth, backBufferHeight, ColourBuffer);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     [DllImport(Rlgl.NativeLibName)]

@@ -12,7 +12,7 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private const int framesKeptUnused = 180;
+    private const int FramesKeptUnused = 180;
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> unused = [];
@@ -20,13 +20,13 @@ internal sealed class GpuTextures : IDisposable
     private long frame;
 
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
-    public long bytesUploaded { get; private set; }
+    public long BytesUploaded { get; private set; }
 
     public RlTexture Get(Texture texture)
     {
         if (entries.TryGetValue(texture, out var entry) && (entry.width != texture.width || entry.height != texture.height))
         {
-            UnloadTexture(entry.gpu);
+            UnloadTexture(entry.Gpu);
             entries.Remove(texture);
             entry = null;
         }
@@ -35,13 +35,13 @@ internal sealed class GpuTextures : IDisposable
             entry = new Entry(Create(texture.width, texture.height), texture.width, texture.height, texture.Unseen());
             entries.Add(texture, entry);
         }
-        if (!entry.uploaded.IsCurrent)
+        if (!entry.Uploaded.IsCurrent)
         {
-            Upload(texture, entry.gpu, entry.uploaded.ChangedRows());
-            entry.uploaded = texture.Mark();
+            Upload(texture, entry.Gpu, entry.Uploaded.ChangedRows());
+            entry.Uploaded = texture.Mark();
         }
-        entry.lastDrawnFrame = frame;
-        return entry.gpu;
+        entry.LastDrawnFrame = frame;
+        return entry.Gpu;
     }
 
     /// <summary>Unloads a texture that will not be drawn again at once, rather than waiting for it to age.</summary>
@@ -49,7 +49,7 @@ internal sealed class GpuTextures : IDisposable
     {
         if (entries.Remove(texture, out var entry))
         {
-            UnloadTexture(entry.gpu);
+            UnloadTexture(entry.Gpu);
         }
     }
 
@@ -59,7 +59,7 @@ internal sealed class GpuTextures : IDisposable
         frame++;
         foreach (var (texture, entry) in entries)
         {
-            if (frame - entry.lastDrawnFrame > framesKeptUnused)
+            if (frame - entry.LastDrawnFrame > FramesKeptUnused)
             {
                 unused.Add(texture);
             }
@@ -75,7 +75,7 @@ internal sealed class GpuTextures : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            UnloadTexture(entry.gpu);
+            UnloadTexture(entry.Gpu);
         }
         entries.Clear();
     }
@@ -93,36 +93,36 @@ internal sealed class GpuTextures : IDisposable
 
     private void Upload(Texture texture, RlTexture gpu, RowBand rows)
     {
-        if (rows.isEmpty)
+        if (rows.IsEmpty)
         {
             return;
         }
-        int width = texture.width, size = width * rows.count;
+        int width = texture.width, size = width * rows.Count;
         if (staging.Length < size)
         {
             staging = new Rgba32[size];
         }
         var band = staging.AsSpan(0, size);
-        bytesUploaded += (long)size * 4;
-        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.start * width, size), band, width, rows.count);
-        if (rows.count == texture.height)
+        BytesUploaded += (long)size * 4;
+        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.Start * width, size), band, width, rows.Count);
+        if (rows.Count == texture.height)
         {
             UpdateTexture(gpu, (ReadOnlySpan<Rgba32>)band);
         }
         else
         {
             // The GPU copy starts at the top row.
-            var area = new Raylib_cs.Rectangle(0, texture.height - rows.end, width, rows.count);
+            var area = new Raylib_cs.Rectangle(0, texture.height - rows.End, width, rows.Count);
             UpdateTextureRec(gpu, area, (ReadOnlySpan<Rgba32>)band);
         }
     }
 
     private sealed class Entry(RlTexture gpu, int width, int height, TextureMark uploaded)
     {
-        public RlTexture gpu { get; } = gpu;
+        public RlTexture Gpu { get; } = gpu;
         public int width { get; } = width;
         public int height { get; } = height;
-        public TextureMark uploaded { get; set; } = uploaded;
-        public long lastDrawnFrame { get; set; }
+        public TextureMark Uploaded { get; set; } = uploaded;
+        public long LastDrawnFrame { get; set; }
     }
 }

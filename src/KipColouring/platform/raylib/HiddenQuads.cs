@@ -21,10 +21,10 @@ internal static class HiddenQuads
 
     private static bool IsHidden(List<Quad> quads, int index)
     {
-        var target = quads[index].target;
+        var target = quads[index].Target;
         for (int above = index + 1; above < quads.Count; above++)
         {
-            if (quads[above].target.Contains(target) && quads[above].HidesWhatIsBelow)
+            if (quads[above].Target.Contains(target) && quads[above].HidesWhatIsBelow)
             {
                 return true;
             }

@@ -6,10 +6,10 @@ namespace KipColouring.Platform.Raylib;
 /// One quad of a frame as the window draws it: the part of a texture it shows (texture pixels,
 /// rows from the bottom; no texture for a flat colour), the window pixels it covers and its tint.
 /// </summary>
-internal readonly record struct Quad(Texture? texture, RectF source, WindowRect target, Rgba32 tint)
+internal readonly record struct Quad(Texture? texture, RectF Source, WindowRect Target, Rgba32 Tint)
 {
     /// <summary>Whatever lay below it in its rectangle is replaced, not blended.</summary>
-    public bool HidesWhatIsBelow => tint.a == byte.MaxValue && (texture == null || texture.IsOpaque());
+    public bool HidesWhatIsBelow => Tint.a == byte.MaxValue && (texture == null || texture.IsOpaque());
 
     /// <summary>
     /// The window pixels that texture rows <paramref name="rows"/> reach: the quad's whole width
@@ -17,16 +17,16 @@ internal readonly record struct Quad(Texture? texture, RectF source, WindowRect 
     /// </summary>
     public WindowRect PixelsShowing(RowBand rows)
     {
-        float low = MathF.Max(rows.start, source.yMin), high = MathF.Min(rows.end, source.yMax);
-        if (high <= low || source.height <= 0)
+        float low = MathF.Max(rows.Start, Source.yMin), high = MathF.Min(rows.End, Source.yMax);
+        if (high <= low || Source.height <= 0)
         {
             return WindowRect.empty;
         }
-        float pixelsPerTexel = target.Height / source.height;
+        float pixelsPerTexel = Target.Height / Source.height;
         int reach = (int)MathF.Ceiling(pixelsPerTexel) + 1;
         // The quad's top edge shows the source's top row.
-        int top = (int)MathF.Floor(target.top + (source.yMax - high) * pixelsPerTexel) - reach;
-        int bottom = (int)MathF.Ceiling(target.top + (source.yMax - low) * pixelsPerTexel) + reach;
-        return new WindowRect(target.left, top, target.right, bottom).Intersect(target);
+        int top = (int)MathF.Floor(Target.Top + (Source.yMax - high) * pixelsPerTexel) - reach;
+        int bottom = (int)MathF.Ceiling(Target.Top + (Source.yMax - low) * pixelsPerTexel) + reach;
+        return new WindowRect(Target.Left, top, Target.Right, bottom).Intersect(Target);
     }
 }

@@ -15,7 +15,7 @@ namespace KipColouring.Platform.Raylib;
 /// <summary>The app's desktop window: input from its mouse, keyboard and touches, frames drawn with Raylib.</summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
-    private const int framesPerSecond = 60;
+    private const int FramesPerSecond = 60;
     private static readonly DrawList emptyFrame = new(Vec2.zero, new Vec2(1, 1), Color.white, [], []);
     // While nothing changes no frame is presented; the kept picture is still shown this often, for
     // a desktop that keeps no copy of an uncovered window.
@@ -28,7 +28,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly CloseSignals closeSignals = new();
     private readonly ComposedFrame composedFrame;
     private readonly IDataFolder dataFolder;
-    private readonly FrameClock frameClock = new(framesPerSecond);
+    private readonly FrameClock frameClock = new(FramesPerSecond);
     private DrawList lastFrame = emptyFrame;
     private bool endedSinceInput;
     private bool disposed;
@@ -46,19 +46,19 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(framesPerSecond);
+        SetTargetFPS(FramesPerSecond);
         rasters = new DisplayRasters(textures);
         renderer = new RaylibRenderer(textures, rasters);
         composedFrame = new ComposedFrame(renderer);
     }
 
-    public bool closeRequested => closeSignals.closeRequested || WindowShouldClose();
+    public bool CloseRequested => closeSignals.CloseRequested || WindowShouldClose();
 
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
-    public long bytesUploaded => textures.bytesUploaded;
+    public long BytesUploaded => textures.BytesUploaded;
 
     /// <summary>Seconds the last frame took, from the end of the one before, whether it was presented or not.</summary>
-    public float frameSeconds => frameClock.frameSeconds;
+    public float FrameSeconds => frameClock.FrameSeconds;
 
     public InputSnapshot ReadInput()
     {
@@ -89,7 +89,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// </summary>
     public void CaptureScreenshot(string path)
     {
-        var fullPath = Path.GetFullPath(path, dataFolder.path);
+        var fullPath = Path.GetFullPath(path, dataFolder.Path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         var image = renderer.DrawnWhole(lastFrame, GetScreenWidth(), GetScreenHeight());
         try
@@ -152,7 +152,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         try
         {
             int width = GetScreenWidth(), height = GetScreenHeight();
-            bool drawn = composedFrame.Compose(renderer.Quads(drawList, width, height), drawList.background, width, height);
+            bool drawn = composedFrame.Compose(renderer.Quads(drawList, width, height), drawList.Background, width, height);
             if (drawn || frameClock.HasNotShownFor(restingRefresh))
             {
                 BeginDrawing();

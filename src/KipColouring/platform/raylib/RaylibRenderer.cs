@@ -18,7 +18,7 @@ namespace KipColouring.Platform.Raylib;
 internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters rasters)
 {
     // Smaller see-through quads are drawn whole: splitting them would cost more draws than it saves.
-    private const int largeQuad = 256 * 256;
+    private const int LargeQuad = 256 * 256;
 
     private readonly List<Quad> quads = [];
     private readonly List<WindowRect> runs = [];
@@ -30,19 +30,19 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
     public IReadOnlyList<Quad> Quads(DrawList list, int width, int height)
     {
         quads.Clear();
-        foreach (var draw in list.world)
+        foreach (var draw in list.World)
         {
-            AddSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.worldRect, list, width, height), draw.tint, height);
+            AddSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.WorldRect, list, width, height), draw.Tint, height);
         }
-        foreach (var draw in list.ui)
+        foreach (var draw in list.Ui)
         {
             if (draw.sprite == null)
             {
-                quads.Add(new Quad(null, default, ScreenSpace.ToWindow(draw.screenRect, height), draw.tint.ToRgba32()));
+                quads.Add(new Quad(null, default, ScreenSpace.ToWindow(draw.ScreenRect, height), draw.Tint.ToRgba32()));
             }
             else
             {
-                AddSprite(draw.sprite, draw.screenRect, draw.tint, height);
+                AddSprite(draw.sprite, draw.ScreenRect, draw.Tint, height);
             }
         }
         HiddenQuads.Remove(quads);
@@ -74,7 +74,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
         for (int i = first; i < frame.Count; i++)
         {
             var quad = frame[i];
-            if (!quad.target.Overlaps(area))
+            if (!quad.Target.Overlaps(area))
             {
                 continue;
             }
@@ -84,7 +84,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
             {
                 SetBlending(blending = !blending);
             }
-            if (!opaque && quad.texture != null && quad.target.Width * quad.target.Height >= largeQuad)
+            if (!opaque && quad.texture != null && quad.Target.Width * quad.Target.Height >= LargeQuad)
             {
                 DrawInRuns(quad, area);
             }
@@ -107,7 +107,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
         try
         {
             BeginTextureMode(target);
-            Draw(Quads(list, width, height), list.background, new WindowRect(0, 0, width, height));
+            Draw(Quads(list, width, height), list.Background, new WindowRect(0, 0, width, height));
             EndTextureMode();
             var image = LoadImageFromTexture(target.Texture);
             // Render targets are stored upside down.
@@ -135,20 +135,20 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
 
     private void DrawQuad(Quad quad)
     {
-        var target = new RlRectangle(quad.target.left, quad.target.top, quad.target.Width, quad.target.Height);
+        var target = new RlRectangle(quad.Target.Left, quad.Target.Top, quad.Target.Width, quad.Target.Height);
         if (quad.texture == null)
         {
-            DrawRectangleRec(target, ToRaylib(quad.tint));
+            DrawRectangleRec(target, ToRaylib(quad.Tint));
         }
         else
         {
-            var source = ScreenSpace.TextureSource(quad.source, quad.texture.height);
-            DrawTexturePro(textures.Get(quad.texture), source, target, Vector2.Zero, 0, ToRaylib(quad.tint));
+            var source = ScreenSpace.TextureSource(quad.Source, quad.texture.height);
+            DrawTexturePro(textures.Get(quad.texture), source, target, Vector2.Zero, 0, ToRaylib(quad.Tint));
         }
     }
 
     /// <summary>Draws what is queued and clips what follows to the rectangle.</summary>
-    private static void Clip(WindowRect rect) => BeginScissorMode(rect.left, rect.top, rect.Width, rect.Height);
+    private static void Clip(WindowRect rect) => BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
 
     private static void SetBlending(bool on)
     {
@@ -167,7 +167,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
     {
         for (int i = frame.Count - 1; i >= 0; i--)
         {
-            if (frame[i].target.Contains(area) && frame[i].HidesWhatIsBelow)
+            if (frame[i].Target.Contains(area) && frame[i].HidesWhatIsBelow)
             {
                 return i;
             }
@@ -183,7 +183,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
             return;
         }
         var texture = sprite.texture ?? rasters.Get(sprite, target.Width, target.Height);
-        var source = sprite.texture != null ? sprite.rect : new RectF(0, 0, texture.width, texture.height);
+        var source = sprite.texture != null ? sprite.Rect : new RectF(0, 0, texture.width, texture.height);
         quads.Add(new Quad(texture, source, target, tint.ToRgba32()));
     }
 

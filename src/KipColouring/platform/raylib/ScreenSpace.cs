@@ -15,10 +15,10 @@ internal static class ScreenSpace
 
     public static RectF WorldToScreen(RectF world, DrawList view, int screenWidth, int screenHeight)
     {
-        float pixelsPerUnit = Camera.PixelsPerUnit(screenHeight, view.cameraHalfExtents.y);
+        float pixelsPerUnit = Camera.PixelsPerUnitAt(screenHeight, view.CameraHalfExtents.y);
         return new RectF(
-            (world.xMin - view.cameraCenter.x) * pixelsPerUnit + screenWidth / 2f,
-            (world.yMin - view.cameraCenter.y) * pixelsPerUnit + screenHeight / 2f,
+            (world.xMin - view.CameraCenter.x) * pixelsPerUnit + screenWidth / 2f,
+            (world.yMin - view.CameraCenter.y) * pixelsPerUnit + screenHeight / 2f,
             world.width * pixelsPerUnit,
             world.height * pixelsPerUnit);
     }

@@ -10,19 +10,19 @@ namespace KipColouring.Platform.Raylib;
 /// </summary>
 internal static class VisibleRuns
 {
-    public const int side = 32;
+    public const int Side = 32;
 
     /// <summary>Adds the runs, row of tiles by row of tiles from the top, to <paramref name="runs"/>.</summary>
     public static void Of(Quad quad, WindowRect area, List<WindowRect> runs)
     {
         var tiles = AlphaTiles.Of(quad.texture!);
-        var clip = quad.target.Intersect(area);
-        for (int top = clip.top; top < clip.bottom; top += side)
+        var clip = quad.Target.Intersect(area);
+        for (int top = clip.Top; top < clip.Bottom; top += Side)
         {
-            int bottom = Math.Min(top + side, clip.bottom), start = -1;
-            for (int left = clip.left; left < clip.right; left += side)
+            int bottom = Math.Min(top + Side, clip.Bottom), start = -1;
+            for (int left = clip.Left; left < clip.Right; left += Side)
             {
-                var tile = new WindowRect(left, top, Math.Min(left + side, clip.right), bottom);
+                var tile = new WindowRect(left, top, Math.Min(left + Side, clip.Right), bottom);
                 bool visible = AnyVisible(quad, tile, tiles);
                 if (visible && start < 0)
                 {
@@ -36,7 +36,7 @@ internal static class VisibleRuns
             }
             if (start >= 0)
             {
-                runs.Add(new WindowRect(start, top, clip.right, bottom));
+                runs.Add(new WindowRect(start, top, clip.Right, bottom));
             }
         }
     }
@@ -44,14 +44,14 @@ internal static class VisibleRuns
     /// <summary>The texels a window rectangle samples, rows from the bottom, with one more each way.</summary>
     private static bool AnyVisible(Quad quad, WindowRect window, AlphaTiles tiles)
     {
-        var s = quad.source;
-        var t = quad.target;
+        var s = quad.Source;
+        var t = quad.Target;
         float perPixelX = s.width / t.Width, perPixelY = s.height / t.Height;
-        int x0 = (int)MathF.Floor(s.xMin + (window.left - t.left) * perPixelX) - 1;
-        int x1 = (int)MathF.Ceiling(s.xMin + (window.right - t.left) * perPixelX) + 1;
+        int x0 = (int)MathF.Floor(s.xMin + (window.Left - t.Left) * perPixelX) - 1;
+        int x1 = (int)MathF.Ceiling(s.xMin + (window.Right - t.Left) * perPixelX) + 1;
         // The quad's top edge shows the source's top row.
-        int y0 = (int)MathF.Floor(s.yMax - (window.bottom - t.top) * perPixelY) - 1;
-        int y1 = (int)MathF.Ceiling(s.yMax - (window.top - t.top) * perPixelY) + 1;
+        int y0 = (int)MathF.Floor(s.yMax - (window.Bottom - t.Top) * perPixelY) - 1;
+        int y1 = (int)MathF.Ceiling(s.yMax - (window.Top - t.Top) * perPixelY) + 1;
         return tiles.AnyVisible(x0, y0, x1, y1);
     }
 }

@@ -68,8 +68,8 @@ public class TextureChangedRowsTests
 
         texture.ApplyRows(new RowBand(start, end));
 
-        Assert.Equal(known.version + 1, texture.version);
-        Assert.Equal(new RowBand(clippedStart, clippedEnd).count, known.ChangedRows().count);
+        Assert.Equal(known.Version + 1, texture.Version);
+        Assert.Equal(new RowBand(clippedStart, clippedEnd).Count, known.ChangedRows().Count);
     }
 
     [Fact]
@@ -101,10 +101,10 @@ public class TextureChangedRowsTests
 
         var band = texture.RowsDifferingFrom(other);
 
-        Assert.Equal(rows, band.count);
+        Assert.Equal(rows, band.Count);
         if (changedPixels.Length > 0)
         {
-            Assert.Equal(changedPixels.Min() / 5, band.start);
+            Assert.Equal(changedPixels.Min() / 5, band.Start);
         }
     }
 }

@@ -72,7 +72,7 @@ public class FrameChangesTests
         page.ApplyRows(new RowBand(10, 11));
         var area = Next(changes, Page(), Button(white));
 
-        Assert.Equal((100, 300), (area.left, area.right));
+        Assert.Equal((100, 300), (area.Left, area.Right));
         Assert.InRange(area.Height, 2, 12);
         Assert.True(Next(changes, Page(), Button(white)).IsEmpty);
     }
@@ -98,14 +98,14 @@ public class FrameChangesTests
         var area = changes.Next([quad], paper, width, 500);
 
         float pixelsPerTexel = shownHeight / 50f;
-        for (int y = quad.target.top; y < quad.target.bottom; y++)
+        for (int y = quad.Target.Top; y < quad.Target.Bottom; y++)
         {
             // Rows from the bottom, as the texture counts them; the quad's top shows the top row.
-            float u = 50 - (y + 0.5f - quad.target.top) / pixelsPerTexel;
+            float u = 50 - (y + 0.5f - quad.Target.Top) / pixelsPerTexel;
             int below = (int)MathF.Floor(u - 0.5f);
             if (below == changedRow || below + 1 == changedRow || (u < 0.5f && changedRow == 0) || (u > 49.5f && changedRow == 49))
             {
-                Assert.True(area.top <= y && y < area.bottom, $"window row {y} reads row {changedRow} but {area} leaves it");
+                Assert.True(area.Top <= y && y < area.Bottom, $"window row {y} reads row {changedRow} but {area} leaves it");
             }
         }
     }

@@ -9,7 +9,7 @@ public class HiddenQuadsTests
     private static readonly Rgba32 white = new(255, 255, 255, 255);
     private static readonly WindowRect page = new(100, 40, 300, 140);
 
-    public sealed record Cover(string why, (int left, int top, int right, int bottom) rect, byte tintAlpha, bool seeThroughPixel, bool hides);
+    public sealed record Cover(string Why, (int left, int top, int right, int bottom) Rect, byte TintAlpha, bool SeeThroughPixel, bool Hides);
 
     public static TheoryData<Cover> Covers() =>
     [
@@ -27,20 +27,20 @@ public class HiddenQuadsTests
     {
         var texture = new Texture(4, 4);
         texture.Fill(white);
-        if (cover.seeThroughPixel)
+        if (cover.SeeThroughPixel)
         {
             texture.PixelsInPlace[13] = new Rgba32(255, 255, 255, 254);
         }
         texture.Apply();
         var below = new Quad(new Texture(4, 4), new RectF(0, 0, 4, 4), page, white);
-        var (left, top, right, bottom) = cover.rect;
-        var above = new Quad(texture, new RectF(0, 0, 4, 4), new WindowRect(left, top, right, bottom), new Rgba32(255, 255, 255, cover.tintAlpha));
+        var (left, top, right, bottom) = cover.Rect;
+        var above = new Quad(texture, new RectF(0, 0, 4, 4), new WindowRect(left, top, right, bottom), new Rgba32(255, 255, 255, cover.TintAlpha));
         var outline = new Quad(new Texture(4, 4), new RectF(0, 0, 4, 4), page, white);
         List<Quad> quads = [below, above, outline];
 
         HiddenQuads.Remove(quads);
 
-        Assert.Equal(cover.hides ? [above, outline] : [below, above, outline], quads);
+        Assert.Equal(cover.Hides ? [above, outline] : [below, above, outline], quads);
     }
 
     [Fact]

@@ -33,15 +33,15 @@ public class VisibleRunsTests
 
         VisibleRuns.Of(quad, area, runs);
 
-        var reach = quad.target.Intersect(area);
+        var reach = quad.Target.Intersect(area);
         Assert.All(runs, run => Assert.True(reach.Contains(run), $"{run} leaves {reach}"));
         float perPixelX = 100f / shownWidth, perPixelY = 50f / shownHeight;
-        for (int wy = reach.top; wy < reach.bottom; wy++)
+        for (int wy = reach.Top; wy < reach.Bottom; wy++)
         {
-            for (int wx = reach.left; wx < reach.right; wx++)
+            for (int wx = reach.Left; wx < reach.Right; wx++)
             {
                 // Filtering reads the two texels either side of the sample point, rows from the bottom.
-                float u = (wx + 0.5f - quad.target.left) * perPixelX, v = 50 - (wy + 0.5f - quad.target.top) * perPixelY;
+                float u = (wx + 0.5f - quad.Target.Left) * perPixelX, v = 50 - (wy + 0.5f - quad.Target.Top) * perPixelY;
                 int left = (int)MathF.Floor(u - 0.5f), below = (int)MathF.Floor(v - 0.5f);
                 bool seen = false;
                 for (int ty = below; ty <= below + 1; ty++)
@@ -53,7 +53,7 @@ public class VisibleRunsTests
                 }
                 if (seen)
                 {
-                    Assert.True(runs.Exists(run => run.left <= wx && wx < run.right && run.top <= wy && wy < run.bottom),
+                    Assert.True(runs.Exists(run => run.Left <= wx && wx < run.Right && run.Top <= wy && wy < run.Bottom),
                         $"window pixel ({wx}, {wy}) shows a visible texel but lies in no run");
                 }
             }
@@ -69,7 +69,7 @@ public class VisibleRunsTests
         var quad = new Quad(texture, new RectF(0, 0, 100, 50), new WindowRect(0, 0, 600, 300), white);
         var runs = new List<WindowRect>();
 
-        VisibleRuns.Of(quad, quad.target, runs);
+        VisibleRuns.Of(quad, quad.Target, runs);
 
         Assert.InRange(runs.Sum(run => run.Width * run.Height), 1, 600 * 300 / 5);
     }
