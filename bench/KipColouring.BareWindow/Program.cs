@@ -11,23 +11,34 @@ using static Raylib_cs.Raylib;
 // while the left button is held and the mouse moves it paints a square under the mouse into the
 // picture and uploads the rows it painted, and a press fills a quarter of the picture's rows and uploads them. Its
 // frames are measured by the app's own gauge.
-// Options: --frames N (stop after N frames), --size WxH (window size), --frame-log FILE (one line per frame).
+// Given --band ROWS it is instead the peer of a paint program's busy frame: every frame it paints the
+// next ROWS full-width rows of the picture and uploads them, whatever the mouse does. Given --minimal it
+// is the least a window can do: every frame it clears and draws one rectangle.
+// Options: --frames N (stop after N frames), --size WxH (window size), --frame-log FILE (one line per frame),
+// --band ROWS, --minimal.
 const int stampSize = 48;
-int frames = int.MaxValue, width = 1280, height = 720;
+int frames = int.MaxValue, width = 1280, height = 720, band = 0;
+bool minimal = false;
 string? frameLog = null;
-for (int i = 0; i + 1 < args.Length; i += 2)
+for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--frames":
-            frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--size":
-            var parts = args[i + 1].Split('x');
+            var parts = args[++i].Split('x');
             (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
             break;
+        case "--band":
+            band = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--minimal":
+            minimal = true;
+            break;
         case FrameCpuLog.ArgumentName:
-            frameLog = args[i + 1];
+            frameLog = args[++i];
             break;
     }
 }
@@ -59,19 +70,20 @@ using var termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, cont
 });
 for (int frame = 1; frame <= frames && !closing && !WindowShouldClose(); frame++)
 {
-    var mouse = GetMousePosition();
-    if (IsMouseButtonPressed(MouseButton.Left))
+    if (!minimal)
     {
-        int top = Math.Clamp((int)mouse.Y - height / 8, 0, height - height / 4);
-        Paint(0, top, width, height / 4, fills++ % 2 == 0 ? Color.Orange : Color.SkyBlue);
-    }
-    else if (IsMouseButtonDown(MouseButton.Left) && GetMouseDelta() != Vector2.Zero)
-    {
-        Paint((int)mouse.X - stampSize / 2, (int)mouse.Y - stampSize / 2, stampSize, stampSize, Color.Red);
+        PaintForInput(frame);
     }
     BeginDrawing();
     ClearBackground(Color.White);
-    DrawTexture(picture, 0, 0, Color.White);
+    if (minimal)
+    {
+        DrawRectangle(width / 4, height / 4, width / 2, height / 2, Color.SkyBlue);
+    }
+    else
+    {
+        DrawTexture(picture, 0, 0, Color.White);
+    }
     EndDrawing();
     if (frame == 1)
     {
@@ -84,6 +96,25 @@ cpu.Report();
 UnloadTexture(picture);
 CloseAudioDevice();
 CloseWindow();
+
+// The band of the frame, or what the mouse asks for.
+void PaintForInput(int frame)
+{
+    var mouse = GetMousePosition();
+    if (band > 0)
+    {
+        Paint(0, (int)((long)frame * band % (height - band + 1)), width, band, frame % 2 == 0 ? Color.Orange : Color.SkyBlue);
+    }
+    else if (IsMouseButtonPressed(MouseButton.Left))
+    {
+        int top = Math.Clamp((int)mouse.Y - height / 8, 0, height - height / 4);
+        Paint(0, top, width, height / 4, fills++ % 2 == 0 ? Color.Orange : Color.SkyBlue);
+    }
+    else if (IsMouseButtonDown(MouseButton.Left) && GetMouseDelta() != Vector2.Zero)
+    {
+        Paint((int)mouse.X - stampSize / 2, (int)mouse.Y - stampSize / 2, stampSize, stampSize, Color.Red);
+    }
+}
 
 // Paints a rectangle of the picture and uploads the whole rows it covers.
 void Paint(int x, int y, int w, int h, Color colour)

@@ -10,8 +10,9 @@ namespace KipColouring.Bench;
 /// <summary>A drawing surface on a headless 1280 × 720 engine, built the way the drawing screen builds it.</summary>
 public static class BenchSurface
 {
+    /// <summary>The first tool is the one in use.</summary>
     public static KipSvgDrawing Create(string id, string regionsSvg, string outlineSvg, float viewPortWidth,
-        float viewPortHeight, KipDrawingTool tool)
+        float viewPortHeight, params KipDrawingTool[] tools)
     {
         // Kept in no folder, so no saved drawing from elsewhere is loaded.
         var engine = new SceneEngine(new HeadlessBackend(1280, 720));
@@ -27,7 +28,17 @@ public static class BenchSurface
             viewPortWidth = viewPortWidth,
             viewPortHeight = viewPortHeight,
         };
-        surface.InitKipSvgDriving(config, 1024, 1024, [tool], false, Color.white, 5);
+        surface.InitKipSvgDriving(config, 1024, 1024, [.. tools], false, Color.white, 5);
         return surface;
+    }
+
+    /// <summary>The world point over a drawing pixel's centre, as a touch there would come.</summary>
+    public static Vec3 WorldAt(KipSvgDrawing surface, float px, float py)
+    {
+        var outline = surface.spriteRendererOutline!;
+        var p = outline.Transform.Position;
+        var b = outline.WorldBounds.size;
+        var region = surface.kipSvgPage!.texture2dRegion;
+        return new Vec3(p.x - b.x / 2 + (px + 0.5f) / region.width * b.x, p.y - b.y / 2 + (py + 0.5f) / region.height * b.y, 0);
     }
 }

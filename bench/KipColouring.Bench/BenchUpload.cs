@@ -9,19 +9,19 @@ namespace KipColouring.Bench;
 public sealed class BenchUpload(Texture texture)
 {
     private readonly Rgba32[] staging = new Rgba32[texture.width * texture.height];
-    private int uploadedVersion = -1;
+    private TextureMark uploaded = texture.Unseen();
 
     public long BytesLastUpload { get; private set; }
 
     public void Upload()
     {
-        if (uploadedVersion == texture.Version)
+        if (uploaded.IsCurrent)
         {
             BytesLastUpload = 0;
             return;
         }
-        var rows = texture.TakeChangedRows(uploadedVersion);
-        uploadedVersion = texture.Version;
+        var rows = uploaded.ChangedRows();
+        uploaded = texture.Mark();
         int width = texture.width;
         PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.Start * width, rows.Count * width), staging, width, rows.Count);
         BytesLastUpload = (long)rows.Count * width * 4;

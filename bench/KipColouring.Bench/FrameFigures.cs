@@ -15,35 +15,40 @@ namespace KipColouring.Bench;
 
 /// <summary>
 /// One app frame on the headless backend: the whole app on the drawing screen of its first page,
-/// during a continuous crayon stroke, during bucket taps and idle, at two window sizes. Each frame
-/// is timed with the CPU side of its upload (the changed rows turned over into a staging buffer,
-/// as the window's uploader does), and given in M, one plain copy of the drawing array timed in
-/// the same run. Run with: dotnet run -c Release --project bench/KipColouring.Bench -- frames
+/// during a continuous crayon stroke, during bucket taps and idle, at two window sizes, both run
+/// for over a second before either is reported. Each frame is timed with the CPU side of its
+/// upload (the changed rows turned over into a staging buffer, as the window's uploader does), and
+/// given in M, one plain copy of the drawing array timed in the same run. Run with: dotnet run -c Release --project bench/KipColouring.Bench -- frames
 /// </summary>
 public static class FrameFigures
 {
     public const string Argument = "frames";
     private const float Frame = 1 / 60f;
     private const int FramesPerCase = 600;
+    private static readonly TimeSpan warmUp = TimeSpan.FromSeconds(1.5);
 
     public static void Run()
     {
-        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        var sizes = new[] { (1280, 720), (1920, 1080) };
+        // Both sizes run for a while before anything is reported, so no figure carries the
+        // compiling of code that the other size would have paid for.
+        foreach (var (width, height) in sizes)
         {
             using var app = new App(width, height);
-            // The first round warms the code up; the second is reported.
-            for (int round = 0; round < 2; round++)
+            var warming = Stopwatch.StartNew();
+            while (warming.Elapsed < warmUp)
             {
-                var stroke = app.StrokeFrames(FramesPerCase);
-                var idle = app.IdleFrames(FramesPerCase);
-                var bucket = app.BucketFrames(FramesPerCase / 4);
-                if (round == 1)
-                {
-                    app.Report("stroke", stroke);
-                    app.Report("bucket tap", bucket);
-                    app.Report("idle", idle);
-                }
+                app.AllCases();
             }
+        }
+        foreach (var (width, height) in sizes)
+        {
+            using var app = new App(width, height);
+            app.AllCases();
+            var (stroke, idle, bucket) = app.AllCases();
+            app.Report("stroke", stroke);
+            app.Report("bucket tap", bucket);
+            app.Report("idle", idle);
         }
     }
 
@@ -123,6 +128,9 @@ public static class FrameFigures
             }
             return samples;
         }
+
+        public (List<FrameSample> stroke, List<FrameSample> idle, List<FrameSample> bucket) AllCases() =>
+            (StrokeFrames(FramesPerCase), IdleFrames(FramesPerCase), BucketFrames(FramesPerCase / 4));
 
         public List<FrameSample> IdleFrames(int count) => Enumerable.Range(0, count).Select(_ => Timed()).ToList();
 

@@ -24,13 +24,12 @@ public class StampChangedRowsTests
         tool.SetSizeImmediate(size);
         tool.SetColor(Color.black);
         rig.Begin(tool, 20, y);
-        rig.Drawing.TakeChangedRows(-1);
-        int known = rig.Drawing.Version;
+        var known = rig.Drawing.Mark();
         var before = rig.Drawing.GetPixels32();
 
         tool.OnTouchMove(new Vec2(30, endY));
 
-        var rows = rig.Drawing.TakeChangedRows(known);
+        var rows = known.ChangedRows();
         var after = rig.Drawing.GetPixels32();
         var changedRows = Enumerable.Range(0, before.Length).Where(i => before[i] != after[i]).Select(i => i / 100).ToList();
         Assert.NotEmpty(changedRows);
@@ -59,16 +58,15 @@ public class FillAndUndoChangedRowsTests
         using var fixture = new PageFixture();
         var rig = new BucketRig(new KipDrawingPaintBucket { color = Color.black });
         var regionRows = RowsOf(rig.Inside(BucketRig.Square), rig.Drawing.width);
-        rig.Drawing.TakeChangedRows(-1);
-        int known = rig.Drawing.Version;
+        var known = rig.Drawing.Mark();
 
         rig.Tap(150, 50);
-        var filled = rig.Drawing.TakeChangedRows(known);
-        known = rig.Drawing.Version;
+        var filled = known.ChangedRows();
+        known = rig.Drawing.Mark();
         rig.surface.UndoDrawing();
 
         Assert.Equal(regionRows, filled);
-        Assert.Equal(regionRows, rig.Drawing.TakeChangedRows(known));
+        Assert.Equal(regionRows, known.ChangedRows());
         Assert.True(regionRows.Count < rig.Drawing.height);
     }
 

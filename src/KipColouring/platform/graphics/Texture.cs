@@ -4,14 +4,20 @@ namespace KipColouring.Platform.Graphics;
 
 /// <summary>
 /// An RGBA image kept on the CPU, rows from the bottom. Writers call <see cref="Apply"/> (or
-/// <see cref="ApplyRows"/> for the rows they changed) to make their change visible; the window
-/// uploads a texture only when its version moved, and then only the rows changed since its last upload.
+/// <see cref="ApplyRows"/> for the rows they changed) to make their change visible. Each reader
+/// keeps a <see cref="TextureMark"/> of what it saw and asks it what changed since, so the window
+/// uploads and redraws only the rows changed since it last looked.
 /// </summary>
 public sealed class Texture
 {
+    // Enough for the changes of several frames; a reader further behind gets every row.
+    private const int KeptChanges = 16;
+
+    private readonly RowBand[] recentChanges = new RowBand[KeptChanges];
     private Rgba32[] pixels;
-    private RowBand changedRows;
-    private int changedRowsSinceVersion;
+    // What the last look at the alpha found: a row with a see-through pixel, or none.
+    private TextureMark? opacitySeen;
+    private int seeThroughRow = -1;
 
     public Texture(int width, int height)
     {
@@ -42,12 +48,43 @@ public sealed class Texture
     /// <summary>Bumped by every <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The texture as it is now.</summary>
+    public TextureMark Mark() => new(this, Version);
+
+    /// <summary>A reader that has never seen the texture: every row is new to it.</summary>
+    public TextureMark Unseen() => new(this, -1);
+
     public Rgba32[] GetPixels32() => (Rgba32[])pixels.Clone();
 
     public bool IsFilledWith(Rgba32 color)
     {
         var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan());
         return words.IndexOfAnyExcept(MemoryMarshal.Cast<Rgba32, uint>(MemoryMarshal.CreateSpan(ref color, 1))[0]) < 0;
+    }
+
+    /// <summary>
+    /// True when no pixel lets anything below show through. Only the rows changed since the last
+    /// look are read again, unless the see-through pixel found then lay in them.
+    /// </summary>
+    public bool IsOpaque()
+    {
+        if (opacitySeen is { IsCurrent: true })
+        {
+            return seeThroughRow < 0;
+        }
+        var changed = opacitySeen?.ChangedRows() ?? new RowBand(0, height);
+        bool seeThroughKept = seeThroughRow >= 0 && seeThroughRow < height
+            && (seeThroughRow < changed.Start || seeThroughRow >= changed.End);
+        if (!seeThroughKept)
+        {
+            var rows = seeThroughRow < 0 ? changed : new RowBand(0, height);
+            var words = MemoryMarshal.Cast<Rgba32, uint>(pixels.AsSpan(rows.Start * width, rows.Count * width));
+            // Alpha is the highest byte of a pixel read as a little-endian word.
+            int found = words.IndexOfAnyInRange(0u, 0xFEFF_FFFFu);
+            seeThroughRow = found < 0 ? -1 : rows.Start + found / width;
+        }
+        opacitySeen = Mark();
+        return seeThroughRow < 0;
     }
 
     /// <summary>Copies into a caller's buffer, so hot paths need not allocate.</summary>
@@ -112,20 +149,26 @@ public sealed class Texture
     public void ApplyRows(RowBand rows)
     {
         Version++;
-        changedRows = changedRows.Union(rows.ClampTo(height));
+        recentChanges[Version % KeptChanges] = rows.ClampTo(height);
     }
 
     /// <summary>
-    /// The rows to send to a copy that holds this texture as it was at <paramref name="knownVersion"/>:
-    /// the band changed since the last take when the copy was up to date then, else every row. Meant
-    /// for the one uploader of a backend; the band starts over afterwards.
+    /// The rows changed after <paramref name="seenVersion"/>: the bands applied since, or every row
+    /// when the texture was never seen or more changes came since than it keeps.
     /// </summary>
-    internal RowBand TakeChangedRows(int knownVersion)
+    internal RowBand RowsChangedSince(int seenVersion)
     {
-        var rows = knownVersion == changedRowsSinceVersion ? changedRows : new RowBand(0, height);
-        changedRowsSinceVersion = Version;
-        changedRows = RowBand.empty;
-        return rows;
+        if (seenVersion < 0 || Version - seenVersion > KeptChanges)
+        {
+            return new RowBand(0, height);
+        }
+        var rows = RowBand.empty;
+        for (int v = seenVersion + 1; v <= Version; v++)
+        {
+            rows = rows.Union(recentChanges[v % KeptChanges]);
+        }
+        // A change of size since counts every row, and bands from before it may reach past the new height.
+        return rows.ClampTo(height);
     }
 
     /// <summary>Takes over a new size and pixels, as a PNG decode into an existing texture does.</summary>

@@ -14,7 +14,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
 {
     private readonly Queue<(InputSnapshot snapshot, bool quickClick)> script = new();
     private readonly ButtonLatch quickLeft = new();
-    private readonly ConditionalWeakTable<Texture, StrongBox<int>> uploadedVersions = new();
+    private readonly ConditionalWeakTable<Texture, StrongBox<TextureMark>> uploaded = new();
     private Vec2 mousePosition;
 
     public int width { get; set; } = width;
@@ -97,11 +97,11 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
         {
             return;
         }
-        var uploaded = uploadedVersions.GetValue(texture, _ => new StrongBox<int>(-1));
-        if (uploaded.Value != texture.Version)
+        var seen = uploaded.GetValue(texture, t => new StrongBox<TextureMark>(t.Unseen()));
+        if (!seen.Value.IsCurrent)
         {
-            BytesUploadedLastFrame += (long)texture.TakeChangedRows(uploaded.Value).Count * texture.width * 4;
-            uploaded.Value = texture.Version;
+            BytesUploadedLastFrame += (long)seen.Value.ChangedRows().Count * texture.width * 4;
+            seen.Value = texture.Mark();
         }
     }
 

@@ -1,70 +1,55 @@
-using System.Numerics;
-using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using static Raylib_cs.Raylib;
 using RenderTexture = Raylib_cs.RenderTexture2D;
-using RlColor = Raylib_cs.Color;
-using Rlgl = Raylib_cs.Rlgl;
-using RlRectangle = Raylib_cs.Rectangle;
 
 namespace KipColouring.Platform.Raylib;
 
 /// <summary>
-/// The last composed picture of the window, kept in a render target. A frame whose draw list,
-/// textures and window size are those of the last one shows the kept picture instead of drawing
-/// everything again, so a screen nobody touches costs one copy per frame.
+/// The window's picture, kept in a render target and copied whole to the window every frame. A frame draws
+/// into it only the part that changed since the last one (the rows a stroke painted, a button
+/// that lit up), clipped to that part, so a screen nobody touches needs no drawing at all.
 /// </summary>
-internal sealed class ComposedFrame : IDisposable
+internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
 {
-    // Vector pictures are redrawn sharp a few frames after their size settles; compose until then.
-    private const int FramesComposedAfterChange = 8;
-
-    private readonly List<(Texture texture, int version)> textureVersions = [];
+    private readonly FrameChanges changes = new();
     private RenderTexture target;
     private bool hasTarget;
-    private DrawList? composed;
-    private int unchangedFrames;
 
-    /// <summary>True when this frame has to be drawn anew; the kept picture is then out of date.</summary>
-    public bool NeedsComposing(DrawList list, int width, int height)
-    {
-        bool same = hasTarget && target.Texture.Width == width && target.Texture.Height == height
-            && composed != null && SameDraws(composed, list) && TexturesUnchanged();
-        unchangedFrames = same ? unchangedFrames + 1 : 0;
-        return unchangedFrames <= FramesComposedAfterChange;
-    }
-
-    /// <summary>Draws the frame into the kept picture with <paramref name="draw"/>.</summary>
-    public void Compose(DrawList list, int width, int height, Action<DrawList> draw)
+    /// <summary>
+    /// Brings the kept picture up to date with the frame, drawing it clipped to what changed; false
+    /// when nothing did.
+    /// </summary>
+    public bool Compose(IReadOnlyList<Quad> quads, Color background, int width, int height)
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             Dispose();
             target = LoadRenderTexture(width, height);
             hasTarget = true;
+            changes.Forget();
         }
-        BeginTextureMode(target);
-        draw(list);
-        EndTextureMode();
-        composed = list;
-        textureVersions.Clear();
-        foreach (var texture in TexturesOf(list))
+        var area = changes.Next(quads, background.ToRgba32(), width, height);
+        if (area.IsEmpty)
         {
-            textureVersions.Add((texture, texture.Version));
+            return false;
         }
+        try
+        {
+            BeginTextureMode(target);
+            renderer.Draw(quads, background, area);
+            EndTextureMode();
+        }
+        catch
+        {
+            // Part of the picture may be missing: the next frame draws it whole.
+            changes.Forget();
+            throw;
+        }
+        return true;
     }
 
-    /// <summary>Copies the kept picture to the window as it is, without blending it over anything.</summary>
-    public void Show()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render targets are stored upside down.
-        var source = new RlRectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        DrawTextureRec(target.Texture, source, Vector2.Zero, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+    /// <summary>Copies the kept picture to the window as it is.</summary>
+    public void Show() => FramebufferCopy.ToWindow(target, GetRenderWidth(), GetRenderHeight());
 
     public void Dispose()
     {
@@ -74,23 +59,4 @@ internal sealed class ComposedFrame : IDisposable
             hasTarget = false;
         }
     }
-
-    private bool TexturesUnchanged()
-    {
-        foreach (var (texture, version) in textureVersions)
-        {
-            if (texture.Version != version)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static bool SameDraws(DrawList a, DrawList b) =>
-        a.CameraCenter == b.CameraCenter && a.CameraHalfExtents == b.CameraHalfExtents && a.Background == b.Background
-        && a.World.SequenceEqual(b.World) && a.Ui.SequenceEqual(b.Ui);
-
-    private static IEnumerable<Texture> TexturesOf(DrawList list) =>
-        list.World.Select(d => d.sprite.texture).Concat(list.Ui.Select(d => d.sprite?.texture)).OfType<Texture>();
 }

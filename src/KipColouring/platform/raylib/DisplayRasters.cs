@@ -17,6 +17,7 @@ internal sealed class DisplayRasters(GpuTextures textures)
     private const int LargestSide = 4096;
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> unused = [];
     private long frame;
 
     public Texture Get(Sprite sprite, int width, int height)
@@ -49,14 +50,19 @@ internal sealed class DisplayRasters(GpuTextures textures)
     public void EndFrame()
     {
         frame++;
-        foreach (var (sprite, entry) in entries.ToArray())
+        foreach (var (sprite, entry) in entries)
         {
             if (frame - entry.LastDrawnFrame > FramesKeptUnused)
             {
-                textures.Release(entry.Raster);
-                entries.Remove(sprite);
+                unused.Add(sprite);
             }
         }
+        foreach (var sprite in unused)
+        {
+            textures.Release(entries[sprite].Raster);
+            entries.Remove(sprite);
+        }
+        unused.Clear();
     }
 
     private static bool IsLarge(int from, int to) => MathF.Abs(to - from) > LargeChange * from;

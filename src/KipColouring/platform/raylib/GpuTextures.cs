@@ -6,8 +6,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace KipColouring.Platform.Raylib;
 
 /// <summary>
-/// The GPU copies of our textures. A texture is uploaded when first drawn and again only when its
-/// version moved, then only the rows that changed (whole rows lie together, so one partial update);
+/// The GPU copies of our textures. A texture is uploaded when first drawn and again only when it
+/// changed since the copy's mark, then only the rows that changed (whole rows lie together, so one partial update);
 /// one not drawn for a few seconds is unloaded, so pages left behind do not leak.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
@@ -15,6 +15,7 @@ internal sealed class GpuTextures : IDisposable
     private const int FramesKeptUnused = 180;
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> unused = [];
     private Rgba32[] staging = [];
     private long frame;
 
@@ -31,13 +32,13 @@ internal sealed class GpuTextures : IDisposable
         }
         if (entry == null)
         {
-            entry = new Entry(Create(texture.width, texture.height), texture.width, texture.height);
+            entry = new Entry(Create(texture.width, texture.height), texture.width, texture.height, texture.Unseen());
             entries.Add(texture, entry);
         }
-        if (entry.UploadedVersion != texture.Version)
+        if (!entry.Uploaded.IsCurrent)
         {
-            Upload(texture, entry.Gpu, texture.TakeChangedRows(entry.UploadedVersion));
-            entry.UploadedVersion = texture.Version;
+            Upload(texture, entry.Gpu, entry.Uploaded.ChangedRows());
+            entry.Uploaded = texture.Mark();
         }
         entry.LastDrawnFrame = frame;
         return entry.Gpu;
@@ -56,14 +57,18 @@ internal sealed class GpuTextures : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (texture, entry) in entries.ToArray())
+        foreach (var (texture, entry) in entries)
         {
             if (frame - entry.LastDrawnFrame > FramesKeptUnused)
             {
-                UnloadTexture(entry.Gpu);
-                entries.Remove(texture);
+                unused.Add(texture);
             }
         }
+        foreach (var texture in unused)
+        {
+            Release(texture);
+        }
+        unused.Clear();
     }
 
     public void Dispose()
@@ -112,12 +117,12 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    private sealed class Entry(RlTexture gpu, int width, int height)
+    private sealed class Entry(RlTexture gpu, int width, int height, TextureMark uploaded)
     {
         public RlTexture Gpu { get; } = gpu;
         public int width { get; } = width;
         public int height { get; } = height;
-        public int UploadedVersion { get; set; } = -1;
+        public TextureMark Uploaded { get; set; } = uploaded;
         public long LastDrawnFrame { get; set; }
     }
 }

@@ -8,7 +8,6 @@ using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using PixelFormat = Raylib_cs.PixelFormat;
-using Rlgl = Raylib_cs.Rlgl;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace KipColouring.Platform.Raylib;
@@ -16,18 +15,23 @@ namespace KipColouring.Platform.Raylib;
 /// <summary>The app's desktop window: input from its mouse, keyboard and touches, frames drawn with Raylib.</summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
+    private const int FramesPerSecond = 60;
     private static readonly DrawList emptyFrame = new(Vec2.zero, new Vec2(1, 1), Color.white, [], []);
+    // While nothing changes no frame is presented; the kept picture is still shown this often, for
+    // a desktop that keeps no copy of an uncovered window.
+    private static readonly TimeSpan restingRefresh = TimeSpan.FromSeconds(0.5);
 
     private readonly GpuTextures textures = new();
     private readonly DisplayRasters rasters;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
     private readonly CloseSignals closeSignals = new();
-    private readonly ComposedFrame composedFrame = new();
+    private readonly ComposedFrame composedFrame;
     private readonly IDataFolder dataFolder;
     private readonly WindowPlacing placing;
+    private readonly FrameClock frameClock = new(FramesPerSecond);
     private DrawList lastFrame = emptyFrame;
-    private bool presentedSinceInput;
+    private bool endedSinceInput;
     private bool disposed;
 
     /// <summary>What the process ends with when the system makes no OpenGL context for the window.</summary>
@@ -57,9 +61,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         placing.PlaceAndShow();
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        SetTargetFPS(FramesPerSecond);
         rasters = new DisplayRasters(textures);
         renderer = new RaylibRenderer(textures, rasters);
+        composedFrame = new ComposedFrame(renderer);
     }
 
     /// <summary>The OpenGL driver the window draws with.</summary>
@@ -70,18 +75,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
     public long BytesUploaded => textures.BytesUploaded;
 
-    /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
-    public float FrameSeconds => GetFrameTime();
+    /// <summary>Seconds the last frame took, from the end of the one before, whether it was presented or not.</summary>
+    public float FrameSeconds => frameClock.FrameSeconds;
 
     public InputSnapshot ReadInput()
     {
-        // Raylib polls its devices when a frame is presented; a frame that failed before drawing
-        // still has to be presented, or the window would stop answering.
-        if (!presentedSinceInput)
+        // The devices are polled as a frame ends; a frame that failed before drawing still has to
+        // end, or the window would stop answering.
+        if (!endedSinceInput)
         {
             Present(lastFrame);
         }
-        presentedSinceInput = false;
+        endedSinceInput = false;
         if (IsKeyPressed(KeyboardKey.F11))
         {
             placing.ToggleFullScreen();
@@ -96,16 +101,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     /// <summary>
-    /// Draws the last frame again into the back buffer and writes it out without presenting it.
-    /// A relative path is taken inside the data folder.
+    /// Draws the last frame whole, as the window's picture is drawn, and writes it out; the window
+    /// is left as it is. A relative path is taken inside the data folder.
     /// </summary>
     public void CaptureScreenshot(string path)
     {
         var fullPath = Path.GetFullPath(path, dataFolder.Path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-        renderer.Draw(lastFrame);
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        var image = renderer.DrawnWhole(lastFrame, GetScreenWidth(), GetScreenHeight());
         try
         {
             if (!ExportImage(image, fullPath))
@@ -166,31 +169,41 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         closeSignals.Dispose();
     }
 
-    /// <summary>A frame like the last one shows the kept picture; only a changed one is drawn anew.</summary>
+    /// <summary>
+    /// What changed since the last frame is drawn into the kept picture, which is then presented. A
+    /// frame in which nothing changed presents nothing: it only reads the devices and waits out its
+    /// time, so a screen at rest costs next to nothing.
+    /// </summary>
     private void Present(DrawList drawList)
     {
-        int width = GetScreenWidth(), height = GetScreenHeight();
-        bool composing = composedFrame.NeedsComposing(drawList, width, height);
-        BeginDrawing();
+        bool presenting = false;
         try
         {
-            if (composing)
+            int width = GetScreenWidth(), height = GetScreenHeight();
+            bool drawn = composedFrame.Compose(renderer.Quads(drawList, width, height), drawList.Background, width, height);
+            if (drawn || frameClock.HasNotShownFor(restingRefresh))
             {
-                composedFrame.Compose(drawList, width, height, renderer.Draw);
+                BeginDrawing();
+                presenting = true;
+                composedFrame.Show();
             }
-            composedFrame.Show();
         }
         finally
         {
             input.CollectBeforePoll();
-            EndDrawing();
-            // Unchanged frames do not count as frames without use, or an idle screen would lose its pictures.
-            if (composing)
+            if (presenting)
             {
-                rasters.EndFrame();
-                textures.EndFrame();
+                EndDrawing();
+                frameClock.Shown();
             }
-            presentedSinceInput = true;
+            else
+            {
+                PollInputEvents();
+                frameClock.Rested();
+            }
+            rasters.EndFrame();
+            textures.EndFrame();
+            endedSinceInput = true;
         }
     }
 }

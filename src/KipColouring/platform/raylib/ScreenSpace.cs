@@ -27,12 +27,9 @@ internal static class ScreenSpace
     /// A screen rectangle as Raylib wants it, edges snapped to whole pixels so that layers drawn
     /// over the same rectangle line up and a texture shown at its own size stays sharp.
     /// </summary>
-    public static RlRectangle ToWindow(RectF screen, int screenHeight)
-    {
-        float left = MathF.Round(screen.xMin), right = MathF.Round(screen.xMax);
-        float top = MathF.Round(screenHeight - screen.yMax), bottom = MathF.Round(screenHeight - screen.yMin);
-        return new RlRectangle(left, top, right - left, bottom - top);
-    }
+    public static WindowRect ToWindow(RectF screen, int screenHeight) => new(
+        (int)MathF.Round(screen.xMin), (int)MathF.Round(screenHeight - screen.yMax),
+        (int)MathF.Round(screen.xMax), (int)MathF.Round(screenHeight - screen.yMin));
 
     /// <summary>A sprite's texture rectangle (rows from the bottom) in the uploaded, top-down texture.</summary>
     public static RlRectangle TextureSource(RectF spriteRect, int textureHeight) =>

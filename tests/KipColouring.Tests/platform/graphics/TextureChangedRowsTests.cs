@@ -2,34 +2,59 @@ using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tests.Platform.Graphics;
 
-/// <summary>What a texture tells its uploader: the rows changed since the copy it holds, or every row.</summary>
+/// <summary>What a texture tells a reader: the rows changed since the reader's mark, or every row.</summary>
 public class TextureChangedRowsTests
 {
     [Fact]
-    public void Row_changes_since_the_last_take_add_up_to_one_band()
+    public void Row_changes_since_a_mark_add_up_to_one_band()
     {
         var texture = new Texture(4, 10);
-        var first = texture.TakeChangedRows(-1);
-        int known = texture.Version;
+        var first = texture.Unseen().ChangedRows();
+        var known = texture.Mark();
 
         texture.ApplyRows(new RowBand(2, 3));
         texture.ApplyRows(new RowBand(6, 8));
 
         Assert.Equal(new RowBand(0, 10), first);
-        Assert.Equal(new RowBand(2, 8), texture.TakeChangedRows(known));
+        Assert.Equal(new RowBand(2, 8), known.ChangedRows());
     }
 
     [Fact]
-    public void A_copy_that_missed_a_take_gets_every_row()
+    public void Each_reader_gets_the_rows_changed_since_its_own_mark()
     {
         var texture = new Texture(4, 10);
-        texture.TakeChangedRows(-1);
-        int stale = texture.Version;
+        var older = texture.Mark();
         texture.ApplyRows(new RowBand(1, 2));
-        texture.TakeChangedRows(stale);
+        var newer = texture.Mark();
         texture.ApplyRows(new RowBand(5, 6));
 
-        Assert.Equal(new RowBand(0, 10), texture.TakeChangedRows(stale));
+        Assert.Equal((new RowBand(1, 6), new RowBand(5, 6)), (older.ChangedRows(), newer.ChangedRows()));
+        Assert.True(texture.Mark().IsCurrent);
+        Assert.False(older.IsCurrent);
+    }
+
+    [Fact]
+    public void A_reader_further_behind_than_the_texture_keeps_gets_every_row()
+    {
+        var texture = new Texture(4, 10);
+        var stale = texture.Mark();
+        for (int i = 0; i < 40; i++)
+        {
+            texture.ApplyRows(new RowBand(3, 4));
+        }
+
+        Assert.Equal(new RowBand(0, 10), stale.ChangedRows());
+    }
+
+    [Fact]
+    public void A_new_size_counts_every_row_of_it()
+    {
+        var texture = new Texture(4, 10);
+        var known = texture.Mark();
+
+        texture.Replace(2, 3, new Rgba32[6]);
+
+        Assert.Equal(new RowBand(0, 3), known.ChangedRows());
     }
 
     [Theory]
@@ -39,13 +64,12 @@ public class TextureChangedRowsTests
     public void A_band_past_the_texture_is_clipped_to_it(int start, int end, int clippedStart, int clippedEnd)
     {
         var texture = new Texture(4, 10);
-        texture.TakeChangedRows(-1);
-        int known = texture.Version;
+        var known = texture.Mark();
 
         texture.ApplyRows(new RowBand(start, end));
 
-        Assert.Equal(known + 1, texture.Version);
-        Assert.Equal(new RowBand(clippedStart, clippedEnd).Count, texture.TakeChangedRows(known).Count);
+        Assert.Equal(known.Version + 1, texture.Version);
+        Assert.Equal(new RowBand(clippedStart, clippedEnd).Count, known.ChangedRows().Count);
     }
 
     [Fact]
