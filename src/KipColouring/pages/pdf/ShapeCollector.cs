@@ -177,10 +177,23 @@ internal sealed class ShapeCollector(int pageNumber, IResourceStore resourceStor
                 stroke ? Colour(state.CurrentStrokingColor) : null,
                 Math.Max(state.LineWidth * scale, ThinnestLine),
                 state.CapStyle switch { LineCapStyle.Round => "round", LineCapStyle.ProjectingSquare => "square", _ => "butt" },
-                state.JoinStyle switch { LineJoinStyle.Round => "round", LineJoinStyle.Bevel => "bevel", _ => "miter" }));
+                state.JoinStyle switch { LineJoinStyle.Round => "round", LineJoinStyle.Bevel => "bevel", _ => "miter" })
+            {
+                Dashes = Dashes(state.LineDashPattern, scale),
+                FillOpacity = Opacity(state.AlphaConstantNonStroking),
+                StrokeOpacity = Opacity(state.AlphaConstantStroking),
+            });
         }
         Forget();
     }
+
+    /// <summary>A pattern whose lengths are all zero, or any negative, draws a solid line.</summary>
+    private static (IReadOnlyList<double>, double)? Dashes(LineDashPattern pattern, double scale) =>
+        pattern.Array is { Count: > 0 } lengths && lengths.All(l => double.IsFinite(l) && l >= 0) && lengths.Any(l => l > 0)
+            ? (lengths.Select(l => l * scale).ToList(), pattern.Phase * scale)
+            : null;
+
+    private static double Opacity(double alpha) => double.IsFinite(alpha) ? Math.Clamp(alpha, 0, 1) : 1;
 
     /// <summary>A quarter of a point: a hairline on paper.</summary>
     private const double ThinnestLine = 0.25;

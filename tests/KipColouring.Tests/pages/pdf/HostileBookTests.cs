@@ -149,48 +149,17 @@ public sealed class HostileBookTests : IDisposable
         {
             var content = i == depth - 1 ? "" : "/F Do /F Do";
             var next = i == depth - 1 ? "" : $"/Resources << /XObject << /F {6 + i} 0 R >> >> ";
-            return Stream($"/Type /XObject /Subtype /Form /BBox [0 0 100 100] {next}", Encoding.ASCII.GetBytes(content));
+            return BookMakers.Stream($"/Type /XObject /Subtype /Form /BBox [0 0 100 100] {next}", Encoding.ASCII.GetBytes(content));
         });
-        return Book("/Resources << /XObject << /F 5 0 R >> >>", Encoding.ASCII.GetBytes("/F Do"), forms);
+        return BookMakers.Handwritten("/Resources << /XObject << /F 5 0 R >> >>", Encoding.ASCII.GetBytes("/F Do"), forms);
     }
 
     /// <summary>A page that draws one small image <paramref name="times"/> times.</summary>
     private static byte[] ImageDrawnOver(int times)
     {
-        var image = Stream("/Type /XObject /Subtype /Image /Width 2 /Height 2 /ColorSpace /DeviceGray /BitsPerComponent 8", [0, 255, 255, 0]);
+        var image = BookMakers.Stream("/Type /XObject /Subtype /Image /Width 2 /Height 2 /ColorSpace /DeviceGray /BitsPerComponent 8", [0, 255, 255, 0]);
         var content = string.Concat(Enumerable.Repeat("q 10 0 0 10 0 0 cm /Im Do Q\n", times));
-        return Book("/Resources << /XObject << /Im 5 0 R >> >>", Encoding.ASCII.GetBytes(content), [image]);
-    }
-
-    private static byte[] Stream(string dictionary, byte[] content) =>
-        [.. Encoding.ASCII.GetBytes($"<< {dictionary} /Length {content.Length} >> stream\n"), .. content, .. Encoding.ASCII.GetBytes("\nendstream")];
-
-    /// <summary>One 100-point page with <paramref name="resources"/> and <paramref name="content"/> (object 4), then <paramref name="more"/> objects from 5 on.</summary>
-    private static byte[] Book(string resources, byte[] content, IEnumerable<byte[]> more)
-    {
-        byte[][] objects =
-        [
-            Encoding.ASCII.GetBytes("<< /Type /Catalog /Pages 2 0 R >>"),
-            Encoding.ASCII.GetBytes("<< /Type /Pages /Kids [3 0 R] /Count 1 >>"),
-            Encoding.ASCII.GetBytes($"<< /Type /Page /Parent 2 0 R /MediaBox [0 0 100 100] {resources} /Contents 4 0 R >>"),
-            Stream("", content),
-            .. more,
-        ];
-        var pdf = new MemoryStream();
-        var offsets = new List<long>();
-        void Write(string text) => pdf.Write(Encoding.ASCII.GetBytes(text));
-        Write("%PDF-1.7\n");
-        for (int i = 0; i < objects.Length; i++)
-        {
-            offsets.Add(pdf.Position);
-            Write($"{i + 1} 0 obj ");
-            pdf.Write(objects[i]);
-            Write(" endobj\n");
-        }
-        long xref = pdf.Position;
-        Write($"xref\n0 {objects.Length + 1}\n0000000000 65535 f \n{string.Concat(offsets.Select(o => $"{o:D10} 00000 n \n"))}");
-        Write($"trailer << /Size {objects.Length + 1} /Root 1 0 R >>\nstartxref\n{xref}\n%%EOF\n");
-        return pdf.ToArray();
+        return BookMakers.Handwritten("/Resources << /XObject << /Im 5 0 R >> >>", Encoding.ASCII.GetBytes(content), [image]);
     }
 
     /// <summary>One page whose content stream is a few hundred kilobytes that inflate to 300 MB of zeros.</summary>
