@@ -26,8 +26,9 @@ internal sealed record CommandLine(long? Frames, string? Screenshot, string? Fra
           --frames N          stop after N frames
           --screenshot FILE   on exit, write the last frame to FILE as PNG
           {FrameCpuLog.ArgumentName} FILE    for measuring: one line per frame to FILE
-          {RegionMap.Option} PICTURE OUT.png
-                              write the regions found in PICTURE to OUT.png, print how many, and stop
+          {RegionMap.Option} PICTURE OUT.png [{RegionMap.PageOption} N]
+                              write the regions found in PICTURE (page N of a PDF book) to OUT.png,
+                              print how many, and stop
           {VersionOption}           print the version and stop
           {HelpOption}              print this and stop
         """;

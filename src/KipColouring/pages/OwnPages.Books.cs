@@ -66,6 +66,21 @@ public sealed partial class OwnPages
         void LeftOut(int number, string why) => DebugLog.Log($"OwnPages: {PdfBook.PageName(name, number)} left out: {why}");
     }
 
+    /// <summary>Page <paramref name="number"/> (from 1) of a book, its id not yet set; null, with a log line, when it gives none.</summary>
+    /// <exception cref="VectorImportException">The book cannot be opened, or has no such page.</exception>
+    public static KipSvgPageConfig? LoadBookPage(string file, int number)
+    {
+        var name = Path.GetFileName(file);
+        var outline = PdfBook.Page(FileStore.ReadAllBytes(file, MaxBookBytes), number, name);
+        var pageName = PdfBook.PageName(name, number);
+        if (PageOf(outline, pageName) is not { } page)
+        {
+            return null;
+        }
+        page.source = new PictureSource(pageName, StampOf(outline), () => ReadBookPageAgain(page, file, number));
+        return page;
+    }
+
     /// <summary>The page that lines give, its id not yet set; null, with a log line, when they give none.</summary>
     private static KipSvgPageConfig? PageOf(PageOutline outline, string name) =>
         outline.Document is { } document ? SvgPage(document.Text, name) : PicturePage(outline.LineArtPicture!, name);

@@ -101,17 +101,18 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
                 FileStore.CreateDirectory(directory);
             }
             var iconPng = PngCodec.Encode(RenderIcon(drawing, outline, material));
-            var files = new List<FileContent>
+            var written = SHA256.HashData(drawingPng);
+            var files = new List<FileContent> { new(iconPath, stream => stream.Write(iconPng)) };
+            // A file that already holds this drawing keeps its time, which tells the gallery the
+            // drawing is no newer than the finished picture made of it.
+            if (!HoldsAlready(drawingPath, written))
             {
-                new(drawingPath, stream => stream.Write(drawingPng)),
-                new(iconPath, stream => stream.Write(iconPng)),
-            };
+                files.Insert(0, new(drawingPath, stream => stream.Write(drawingPng)));
+            }
             if (StampFile() is { } stamp)
             {
                 files.Add(stamp);
             }
-            var written = SHA256.HashData(drawingPng);
-            SetAsideAnotherWindowsSave(drawingPath, written);
             FileStore.WriteAll(files);
             drawingSeen = written;
             EmergencyCopy.Remove(page);
@@ -125,10 +126,11 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
     }
 
     /// <summary>
-    /// Two windows on one page would each replace the other's saves unseen: a file that is neither
-    /// what this page last saw nor what it is about to write is kept, numbered, as ".old".
+    /// Whether the drawing's file holds <paramref name="written"/> already. Two windows on one page
+    /// would each replace the other's saves unseen: a file that is neither what this page last saw
+    /// nor what it is about to write is kept, numbered, as ".old".
     /// </summary>
-    private void SetAsideAnotherWindowsSave(string drawingPath, byte[] written)
+    private bool HoldsAlready(string drawingPath, byte[] written)
     {
         byte[]? onDisk;
         try
@@ -140,12 +142,17 @@ public sealed class SavedDrawing(KipSvgPageConfig page)
             // Too large to be this page's: not what it saw.
             onDisk = [];
         }
-        if (onDisk == null || onDisk.AsSpan().SequenceEqual(written) || drawingSeen != null && onDisk.AsSpan().SequenceEqual(drawingSeen))
+        if (onDisk != null && onDisk.AsSpan().SequenceEqual(written))
         {
-            return;
+            return true;
+        }
+        if (onDisk == null || drawingSeen != null && onDisk.AsSpan().SequenceEqual(drawingSeen))
+        {
+            return false;
         }
         var aside = FileStore.MoveAside(drawingPath, drawingPath + ".old");
         DebugLog.Log($"SavedDrawing: {drawingPath} was saved elsewhere since this window opened it, kept aside as {aside}");
+        return false;
     }
 
     /// <summary>The drawing with the lines over it wherever they are more than faint, at the icon's size.</summary>

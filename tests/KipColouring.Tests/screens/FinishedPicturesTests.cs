@@ -66,6 +66,27 @@ public sealed class FinishedPicturesTests : IDisposable
         Assert.Empty(Finished());
     }
 
+    /// <summary>A visit that keeps the kept picture unchanged does not make the next visit picture it again.</summary>
+    [Fact]
+    public void Keeping_an_unchanged_picture_in_between_adds_no_copy_of_it()
+    {
+        Open();
+        Colour(red);
+        KeepAndGoHome();
+        Assert.Single(Finished());
+
+        Open();
+        App.Click("Save");
+        App.Settle();
+        KeepAndGoHome();
+        Open();
+        Colour(blue);
+        KeepAndGoHome();
+
+        var pictures = Finished();
+        Assert.Equal([red, blue], pictures.Select(CentreOf));
+    }
+
     /// <summary>Open the kept picture, clear it, home, tick: the kept colours are still a finished picture.</summary>
     [Theory]
     [InlineData(false)]

@@ -44,8 +44,9 @@ public sealed class BookWindowTests : IDisposable
         File.WriteAllBytes(Path.Combine(folder, "book.pdf"),
             BookMakers.Joined(work.Path, BookMakers.FromSvgs(work.Path, Lines(290)), scan, BookMakers.FromSvgs(work.Path, Lines(250, "Colour me"))));
         // Back to the last menu page (115, 440), the card, the bucket (100, 420), red (1055, 160), a tap
-        // in the upper left cell of the picture (480, 200), then save (1232, 58).
-        app.Run(frames: 900, script: AppWindowTests.ClickHelper + "\n" + $"""
+        // in the upper left cell of the picture (480, 200), then save (1232, 58), home (1075, 664), the
+        // tick (544, 360) and the card again.
+        app.Run(frames: 1300, script: AppWindowTests.ClickHelper + "\n" + $"""
             click 115 440 1.2
             click {card} 317 2.2
             click 100 420 0.6
@@ -53,21 +54,28 @@ public sealed class BookWindowTests : IDisposable
             click 480 200 1
             import -window "$window" "$2/filled.png"
             click 1232 58 2
+            click 1075 664 1.5
+            click 544 360 3
+            click {card} 317 2.2
+            import -window "$window" "$2/reopened.png"
             """);
 
         Assert.Contains($"DrawingMngr: page {id} built", app.log);
-        var shot = app.Screenshot("filled");
-        int redPixels = 0, paperPixels = 0;
-        for (int x = 360; x < 600; x++)
+        foreach (var shot in new[] { app.Screenshot("filled"), app.Screenshot("reopened") })
         {
-            var p = shot.GetPixel32(x, 719 - 200);
-            redPixels += AppWindowTests.Near(p, red) ? 1 : 0;
-            paperPixels += p.r > 200 && p.g > 200 && p.b > 200 ? 1 : 0;
+            int redPixels = 0, paperPixels = 0;
+            for (int x = 360; x < 600; x++)
+            {
+                var p = shot.GetPixel32(x, 719 - 200);
+                redPixels += AppWindowTests.Near(p, red) ? 1 : 0;
+                paperPixels += p.r > 200 && p.g > 200 && p.b > 200 ? 1 : 0;
+            }
+            Assert.True(redPixels > 200, $"{redPixels} red pixels across the cell");
+            Assert.Equal(0, paperPixels);
+            // The cell to the right of the middle line is untouched.
+            Assert.False(AppWindowTests.Near(shot.GetPixel32(760, 719 - 200), red));
         }
-        Assert.True(redPixels > 200, $"{redPixels} red pixels across the cell");
-        Assert.Equal(0, paperPixels);
-        // The cell to the right of the middle line is untouched.
-        Assert.False(AppWindowTests.Near(shot.GetPixel32(760, 719 - 200), red));
+        Assert.Equal(2, app.log.Split('\n').Count(line => line.Contains($"DrawingMngr: page {id} built")));
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(app.DataDirectory, $"{id}.png")), out _, out _, out var drawing));
         Assert.Contains(drawing, pixel => AppWindowTests.Near(pixel, red));
     }

@@ -91,10 +91,23 @@ internal static class DrawingDocument
             {
                 svg.Append("""fill-rule="evenodd" """);
             }
+            if (path.FillOpacity < 1)
+            {
+                svg.Append(CultureInfo.InvariantCulture, $"""fill-opacity="{path.FillOpacity:0.###}" """);
+            }
             if (path.Stroke != null)
             {
                 svg.Append(CultureInfo.InvariantCulture,
                     $"""stroke="{path.Stroke}" stroke-width="{path.StrokeWidth:0.###}" stroke-linecap="{path.LineCap}" stroke-linejoin="{path.LineJoin}" """);
+                if (path.StrokeOpacity < 1)
+                {
+                    svg.Append(CultureInfo.InvariantCulture, $"""stroke-opacity="{path.StrokeOpacity:0.###}" """);
+                }
+                if (path.Dashes is var (lengths, offset))
+                {
+                    svg.Append(CultureInfo.InvariantCulture,
+                        $"""stroke-dasharray="{string.Join(' ', lengths.Select(l => l.ToString("0.###", CultureInfo.InvariantCulture)))}" stroke-dashoffset="{offset:0.###}" """);
+                }
             }
             svg.Append("/>");
         }

@@ -19,7 +19,15 @@ internal sealed class PageDrawing(double width, double height)
 
 /// <summary>One painted path: its SVG path data (y up), what it covers, and how it is painted.</summary>
 internal sealed record DrawnPath(string PathData, PdfRectangle Bounds, string? Fill, bool EvenOdd, string? Stroke, double StrokeWidth,
-    string LineCap, string LineJoin);
+    string LineCap, string LineJoin)
+{
+    /// <summary>The stroke's dashes and gaps in page units, with where along them it starts; none for a solid line.</summary>
+    public (IReadOnlyList<double> lengths, double offset)? Dashes { get; init; }
+
+    public double FillOpacity { get; init; } = 1;
+
+    public double StrokeOpacity { get; init; } = 1;
+}
 
 /// <summary>An image and the transform that maps its unit square onto the page.</summary>
 internal sealed record PlacedImage(IPdfImage Image, TransformationMatrix Placement);

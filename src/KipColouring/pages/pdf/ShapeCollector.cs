@@ -36,6 +36,16 @@ internal sealed class ShapeCollector(int pageNumber, IResourceStore resourceStor
     private PdfPoint start;
     private double minX = double.MaxValue, minY = double.MaxValue, maxX = double.MinValue, maxY = double.MinValue;
     private int segments;
+    private long operationsRun;
+
+    /// <summary>
+    /// Far more than any drawn page runs. Forms that each draw the next twice run a few operations
+    /// of content millions of times over: the count, not the content's size, bounds that.
+    /// </summary>
+    public const long MaxOperations = 1_000_000;
+
+    /// <summary>Far more than the strips of any scan; each image is unpacked when the page is drawn.</summary>
+    public const int MaxImages = 500;
 
     public override PageDrawing Process(int pageNumberCurrent, IReadOnlyList<IGraphicsStateOperation> operations)
     {
@@ -43,16 +53,36 @@ internal sealed class ShapeCollector(int pageNumber, IResourceStore resourceStor
         return drawing;
     }
 
+    /// <summary>The page's content and each form it draws, every time it draws it, come through here.</summary>
+    protected override void ProcessOperations(IReadOnlyList<IGraphicsStateOperation> operations)
+    {
+        operationsRun += operations.Count;
+        if (operationsRun > MaxOperations)
+        {
+            throw new VectorImportException($"the page runs more than {MaxOperations} drawing operations");
+        }
+        base.ProcessOperations(operations);
+    }
+
     public override void RenderGlyph(IFont font, CurrentGraphicsState currentState, double fontSize, double pointSize, int code,
         string unicode, long currentOffset, in TransformationMatrix renderingMatrix, in TransformationMatrix textMatrix,
         in TransformationMatrix transformationMatrix, CharacterBoundingBox characterBoundingBox) => drawing.Letters++;
 
     protected override void RenderXObjectImage(XObjectContentRecord xObjectContentRecord) =>
-        drawing.Images.Add(new PlacedImage(XObjectFactory.ReadImage(xObjectContentRecord, PdfScanner, FilterProvider, ResourceStore),
+        AddImage(new PlacedImage(XObjectFactory.ReadImage(xObjectContentRecord, PdfScanner, FilterProvider, ResourceStore),
             xObjectContentRecord.AppliedTransformation));
 
     protected override void RenderInlineImage(InlineImage inlineImage) =>
-        drawing.Images.Add(new PlacedImage(inlineImage, CurrentTransformationMatrix));
+        AddImage(new PlacedImage(inlineImage, CurrentTransformationMatrix));
+
+    private void AddImage(PlacedImage image)
+    {
+        if (drawing.Images.Count == MaxImages)
+        {
+            throw new VectorImportException($"the page draws more than {MaxImages} images");
+        }
+        drawing.Images.Add(image);
+    }
 
     public override void BeginSubpath()
     {
@@ -147,10 +177,23 @@ internal sealed class ShapeCollector(int pageNumber, IResourceStore resourceStor
                 stroke ? Colour(state.CurrentStrokingColor) : null,
                 Math.Max(state.LineWidth * scale, ThinnestLine),
                 state.CapStyle switch { LineCapStyle.Round => "round", LineCapStyle.ProjectingSquare => "square", _ => "butt" },
-                state.JoinStyle switch { LineJoinStyle.Round => "round", LineJoinStyle.Bevel => "bevel", _ => "miter" }));
+                state.JoinStyle switch { LineJoinStyle.Round => "round", LineJoinStyle.Bevel => "bevel", _ => "miter" })
+            {
+                Dashes = Dashes(state.LineDashPattern, scale),
+                FillOpacity = Opacity(state.AlphaConstantNonStroking),
+                StrokeOpacity = Opacity(state.AlphaConstantStroking),
+            });
         }
         Forget();
     }
+
+    /// <summary>A pattern whose lengths are all zero, or any negative, draws a solid line.</summary>
+    private static (IReadOnlyList<double>, double)? Dashes(LineDashPattern pattern, double scale) =>
+        pattern.Array is { Count: > 0 } lengths && lengths.All(l => double.IsFinite(l) && l >= 0) && lengths.Any(l => l > 0)
+            ? (lengths.Select(l => l * scale).ToList(), pattern.Phase * scale)
+            : null;
+
+    private static double Opacity(double alpha) => double.IsFinite(alpha) ? Math.Clamp(alpha, 0, 1) : 1;
 
     /// <summary>A quarter of a point: a hairline on paper.</summary>
     private const double ThinnestLine = 0.25;

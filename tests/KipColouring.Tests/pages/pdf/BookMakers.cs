@@ -76,4 +76,36 @@ internal static class BookMakers
         ShellCommand.Run(program, args);
         return File.ReadAllBytes(made);
     }
+
+    /// <summary>A stream object of <paramref name="dictionary"/>'s entries and <paramref name="content"/>.</summary>
+    public static byte[] Stream(string dictionary, byte[] content) =>
+        [.. Encoding.ASCII.GetBytes($"<< {dictionary} /Length {content.Length} >> stream\n"), .. content, .. Encoding.ASCII.GetBytes("\nendstream")];
+
+    /// <summary>One 100-point page with <paramref name="resources"/> and <paramref name="content"/> (object 4), then <paramref name="more"/> objects from 5 on.</summary>
+    public static byte[] Handwritten(string resources, byte[] content, IEnumerable<byte[]> more)
+    {
+        byte[][] objects =
+        [
+            Encoding.ASCII.GetBytes("<< /Type /Catalog /Pages 2 0 R >>"),
+            Encoding.ASCII.GetBytes("<< /Type /Pages /Kids [3 0 R] /Count 1 >>"),
+            Encoding.ASCII.GetBytes($"<< /Type /Page /Parent 2 0 R /MediaBox [0 0 100 100] {resources} /Contents 4 0 R >>"),
+            Stream("", content),
+            .. more,
+        ];
+        var pdf = new MemoryStream();
+        var offsets = new List<long>();
+        void Write(string text) => pdf.Write(Encoding.ASCII.GetBytes(text));
+        Write("%PDF-1.7\n");
+        for (int i = 0; i < objects.Length; i++)
+        {
+            offsets.Add(pdf.Position);
+            Write($"{i + 1} 0 obj ");
+            pdf.Write(objects[i]);
+            Write(" endobj\n");
+        }
+        long xref = pdf.Position;
+        Write($"xref\n0 {objects.Length + 1}\n0000000000 65535 f \n{string.Concat(offsets.Select(o => $"{o:D10} 00000 n \n"))}");
+        Write($"trailer << /Size {objects.Length + 1} /Root 1 0 R >>\nstartxref\n{xref}\n%%EOF\n");
+        return pdf.ToArray();
+    }
 }

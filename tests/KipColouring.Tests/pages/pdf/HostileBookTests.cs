@@ -38,6 +38,8 @@ public sealed class HostileBookTests : IDisposable
         { "too many segments", "path segments" },
         { "too large an image", "larger than a picture may be" },
         { "a JPEG 2000 scan", "of a kind that cannot be read" },
+        { "forms drawing forms", "drawing operations" },
+        { "one image drawn a thousand times", "images" },
     };
 
     [Theory]
@@ -63,6 +65,8 @@ public sealed class HostileBookTests : IDisposable
                 canvas.DrawPath(path, paint);
             }),
             "too large an image" => BookMakers.FromPictures(books.Work, 0, Strip(8200, 16)),
+            "forms drawing forms" => FormsDrawingForms(40),
+            "one image drawn a thousand times" => ImageDrawnOver(1000),
             _ => BookMakers.FromJpeg2000(books.Work, Strip(100, 100)),
         };
 
@@ -133,6 +137,29 @@ public sealed class HostileBookTests : IDisposable
             document.Close();
         }
         return stream.ToArray();
+    }
+
+    /// <summary>
+    /// A page that draws a form that draws the next form twice, <paramref name="depth"/> deep: a few
+    /// hundred bytes that run two to the power of the depth operations, and no path among them.
+    /// </summary>
+    private static byte[] FormsDrawingForms(int depth)
+    {
+        var forms = Enumerable.Range(0, depth).Select(i =>
+        {
+            var content = i == depth - 1 ? "" : "/F Do /F Do";
+            var next = i == depth - 1 ? "" : $"/Resources << /XObject << /F {6 + i} 0 R >> >> ";
+            return BookMakers.Stream($"/Type /XObject /Subtype /Form /BBox [0 0 100 100] {next}", Encoding.ASCII.GetBytes(content));
+        });
+        return BookMakers.Handwritten("/Resources << /XObject << /F 5 0 R >> >>", Encoding.ASCII.GetBytes("/F Do"), forms);
+    }
+
+    /// <summary>A page that draws one small image <paramref name="times"/> times.</summary>
+    private static byte[] ImageDrawnOver(int times)
+    {
+        var image = BookMakers.Stream("/Type /XObject /Subtype /Image /Width 2 /Height 2 /ColorSpace /DeviceGray /BitsPerComponent 8", [0, 255, 255, 0]);
+        var content = string.Concat(Enumerable.Repeat("q 10 0 0 10 0 0 cm /Im Do Q\n", times));
+        return BookMakers.Handwritten("/Resources << /XObject << /Im 5 0 R >> >>", Encoding.ASCII.GetBytes(content), [image]);
     }
 
     /// <summary>One page whose content stream is a few hundred kilobytes that inflate to 300 MB of zeros.</summary>

@@ -1,5 +1,7 @@
+using System.Text;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
+using KipColouring.Platform.Vector;
 using KipColouring.Tests.Core;
 using SkiaSharp;
 
@@ -142,6 +144,37 @@ public sealed class PdfBookTests : IDisposable
         }
         return stream.ToArray();
     }
+
+    /// <summary>A frame, and across its middle a line 4 wide in dashes of 8 and gaps of 8, as books draw a fold or a seam.</summary>
+    [Fact]
+    public void A_dashed_line_is_drawn_in_dashes()
+    {
+        Drop("book.pdf", BookMakers.Handwritten("", Encoding.ASCII.GetBytes("2 w 5 5 90 90 re S 4 w [8 8] 0 d 10 50 m 90 50 l S"), []));
+
+        var outline = Outline(Assert.Single(Listed()));
+
+        var row = Enumerable.Range(0, outline.width).Select(x => outline.GetPixel32(x, outline.height / 2).a > 128).ToArray();
+        int dashes = row.Skip(outline.width * 15 / 100).Take(outline.width * 70 / 100).Zip(row.Skip(outline.width * 15 / 100 - 1), (now, before) => now && !before).Count(starts => starts);
+        Assert.InRange(dashes, 4, 5);
+    }
+
+    /// <summary>A black square under a graphics state of half opacity, in a frame: grey on the page, as the book shows it.</summary>
+    [Fact]
+    public void A_half_transparent_fill_is_drawn_half_transparent()
+    {
+        Drop("book.pdf", BookMakers.Handwritten("/Resources << /ExtGState << /Half << /ca 0.5 >> >> >>",
+            Encoding.ASCII.GetBytes("2 w 5 5 90 90 re S /Half gs 0 g 30 30 40 40 re f"), []));
+
+        var outline = Outline(Assert.Single(Listed()));
+
+        var middle = outline.GetPixel32(outline.width / 2, outline.height / 2);
+        var frame = outline.GetPixel32(outline.width * 5 / 100, outline.height / 2);
+        Assert.Equal(255, frame.a);
+        Assert.InRange(middle.a, 100, 156);
+    }
+
+    private static Texture Outline(KipSvgPageConfig page) =>
+        SpriteRendering.RenderToTexture(PageFixture.Build(page, Box).spriteOutline, Size, Size, Material.Default, 1);
 
     [Fact]
     public void A_page_s_text_is_left_out_with_one_line_naming_the_book_and_the_page()
