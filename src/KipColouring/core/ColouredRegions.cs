@@ -42,14 +42,22 @@ public sealed class ColouredRegions
         colouredCount = new int[regionCount];
         isToColour = new bool[regionCount];
         var codes = regions.PixelsForUpload;
+        // Neighbours mostly share a region, so a colour is decoded once for each run of it.
+        Rgba32 lastCode = default;
+        int lastRegion = -1;
         for (int i = 0; i < regionOfPixel.Length; i++)
         {
-            int region = KipSvgUtil.IndexFromColor32(codes[i]);
-            regionOfPixel[i] = region < regionCount ? region : -1;
-            if (region >= 0 && region < regionCount)
+            if (i == 0 || codes[i] != lastCode)
             {
-                isToColour[region] = true;
+                lastCode = codes[i];
+                int region = KipSvgUtil.IndexFromColor32(lastCode);
+                lastRegion = region < regionCount ? region : -1;
+                if (lastRegion >= 0)
+                {
+                    isToColour[lastRegion] = true;
+                }
             }
+            regionOfPixel[i] = lastRegion;
         }
         foreach (int i in EdgePixels())
         {
