@@ -46,6 +46,9 @@ public sealed class KipSvgDrawing : Component
     public bool IsInitCompleted => isInitCompleted;
     public int UndoCount => undoList.Count;
 
+    /// <summary>A stroke is under way: its touch went down and has not ended.</summary>
+    public bool IsTouchActive => isTouchActive;
+
     public void InitKipSvgDriving(KipSvgPageConfig kipSvgPageConfig, float spriteWidth, float spriteHeight,
         List<KipDrawingTool> drawingTools, bool isZoomAndPanEnabled, Color colorDefaultBg, int maxUndoCount)
     {

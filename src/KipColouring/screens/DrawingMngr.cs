@@ -155,6 +155,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             settings.isFreshCopy = false;
             surface.ClearDrawing();
         }
+        StartCheer(surface);
 
         menuAnimDrawing?.GameObject.SetActive(false);
         menuAnimLoading?.GameObject.SetActive(false);
@@ -194,6 +195,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         }
         UpdateDesktop();
         UpdatePrint();
+        UpdateCheer();
     }
 
     /// <summary>What every tool-bar button does.</summary>
