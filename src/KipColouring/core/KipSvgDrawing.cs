@@ -43,6 +43,10 @@ public sealed class KipSvgDrawing : Component
     /// </summary>
     public Func<bool> isTouchAllowed = () => true;
 
+    /// <summary>Told of each stroke as its tool is: the touch-down and every move while it lasts, in drawing pixels, and its end.</summary>
+    public event Action<Vec2>? StrokeBegan, StrokeMoved;
+    public event Action? StrokeEnded;
+
     public bool IsInitCompleted => isInitCompleted;
     public int UndoCount => undoList.Count;
 
@@ -247,6 +251,7 @@ public sealed class KipSvgDrawing : Component
         isTouchActive = true;
         lastTouchPos = pos;
         drawingTool.OnTouchBegan(pos, kipSvgPage.DrawingTexture, kipSvgPage.texture2dRegion, index);
+        StrokeBegan?.Invoke(pos);
     }
 
     public void OnTouchMove(Vec3 worldPoint)
@@ -255,6 +260,10 @@ public sealed class KipSvgDrawing : Component
         {
             lastTouchPos = WorldToDrawingPixel(worldPoint);
             drawingTool.OnTouchMove(lastTouchPos);
+            if (isTouchActive)
+            {
+                StrokeMoved?.Invoke(lastTouchPos);
+            }
         }
     }
 
@@ -262,8 +271,13 @@ public sealed class KipSvgDrawing : Component
     {
         if (isInitCompleted && drawingTool != null)
         {
+            bool wasActive = isTouchActive;
             isTouchActive = false;
             drawingTool.OnTouchEnd(WorldToDrawingPixel(worldPoint));
+            if (wasActive)
+            {
+                StrokeEnded?.Invoke();
+            }
         }
     }
 
@@ -287,6 +301,7 @@ public sealed class KipSvgDrawing : Component
         {
             isTouchActive = false;
             drawingTool.OnTouchEnd(lastTouchPos);
+            StrokeEnded?.Invoke();
         }
     }
 
