@@ -1,3 +1,4 @@
+using KipColouring.Content;
 using KipColouring.Platform.Audio;
 using KipColouring.Services;
 
@@ -39,6 +40,15 @@ public sealed class EffectClipsTests
     }
 
     [Fact]
+    public void Every_effect_and_scribble_as_played_peaks_below_the_drawing_screens_music()
+    {
+        float music = MusicLibrary.DrawingTracks().Min(Peak) * SoundMngr.fVolumeLevel;
+
+        Assert.All(clips.Value.Effects.Values, clip => Assert.True(Peak(clip) * SoundMngr.EffectVolume < music, clip.Name));
+        Assert.All(clips.Value.Scribbles.Values, clip => Assert.True(Peak(clip) * SoundMngr.ScribbleVolume < music, clip.Name));
+    }
+
+    [Fact]
     public void The_tools_scribbles_sound_different_from_each_other()
     {
         var all = Enum.GetValues<SoundMngr.Scribble>();
@@ -56,19 +66,27 @@ public sealed class EffectClipsTests
         }
     }
 
+    private static float Peak(MusicClip clip)
+    {
+        int peak = 0;
+        foreach (var sample in clip.Samples)
+        {
+            peak = Math.Max(peak, Math.Abs((int)sample));
+        }
+        return peak / (float)short.MaxValue;
+    }
+
     /// <summary>Peak below full scale, loud enough to hear, and little of it above 4 kHz.</summary>
     private static void AssertSoft(MusicClip clip)
     {
         var s = clip.Samples;
-        int peak = 0;
         double energy = 0;
         foreach (var sample in s)
         {
-            peak = Math.Max(peak, Math.Abs((int)sample));
             energy += (double)sample * sample;
         }
         double rms = Math.Sqrt(energy / s.Length);
-        Assert.InRange(peak, 0.2 * short.MaxValue, 0.6 * short.MaxValue);
+        Assert.InRange(Peak(clip), 0.2f, 0.6f);
         Assert.True(rms > 0.02 * short.MaxValue, $"{clip.Name} is all but silent: rms {rms:F0}");
         double high = HighPassEnergy(s, clip.SampleRate, 4000);
         Assert.True(high < 0.1 * energy, $"{clip.Name} has {high / energy:P0} of its energy above 4 kHz");
