@@ -104,7 +104,7 @@ public static class EffectRecipes
         var flutter = mix.Wander(40, Sweep);
         mix.Noise(0, Sweep, Filter.BandPass, t => 900 + 1400 * t / Sweep, 1.2f,
             t => Squared(MathF.Sin(MathF.PI * MathF.Pow(t / Sweep, 0.6f))) * (0.7f + 0.3f * flutter(t)), 1f);
-        mix.Tone(0.27f, 0.11f, 140, 110, 0.5f, attack: 0.004f, decay: 0.03f);
+        mix.Tone(0.27f, 0.11f, 140, 110, 0.3f, attack: 0.004f, decay: 0.03f);
         return mix.ToClip("page turn", 0.4f);
     }
 

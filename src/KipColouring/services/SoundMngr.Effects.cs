@@ -42,16 +42,33 @@ public sealed partial class SoundMngr
     private Dictionary<Scribble, MusicSource> scribbleVoices = [];
     private MusicSource? scribbling;
     private Task<EffectClips>? effectsInTheMaking;
+    private readonly Queue<Action> clipsToLoad = new();
 
-    /// <summary>Gives the manager its clips; a copy that removed itself keeps nothing.</summary>
+    /// <summary>Every clip given is on the device.</summary>
+    public bool AreEffectsLoaded => effectsInTheMaking == null && clipsToLoad.Count == 0;
+
+    /// <summary>
+    /// Gives the manager its clips, handed to the device one a frame from the next frame on (each
+    /// takes a millisecond or two), so no frame is made late by them all at once. A copy that
+    /// removed itself keeps nothing.
+    /// </summary>
     public void SetEffects(EffectClips clips)
     {
         if (ins != this)
         {
             return;
         }
-        effectPlayers = clips.Effects.ToDictionary(e => e.Key, e => engine.CreateClipPlayer(e.Value));
-        scribbleVoices = clips.Scribbles.ToDictionary(s => s.Key, s => engine.CreateMusicSource(s.Value, looping: true));
+        effectPlayers = [];
+        scribbleVoices = [];
+        clipsToLoad.Clear();
+        foreach (var (effect, clip) in clips.Effects)
+        {
+            clipsToLoad.Enqueue(() => effectPlayers[effect] = engine.CreateClipPlayer(clip));
+        }
+        foreach (var (scribble, clip) in clips.Scribbles)
+        {
+            clipsToLoad.Enqueue(() => scribbleVoices[scribble] = engine.CreateMusicSource(clip, looping: true));
+        }
     }
 
     /// <summary>Takes the clips once they are made elsewhere; an effect asked for before then is not heard.</summary>
@@ -112,6 +129,10 @@ public sealed partial class SoundMngr
 
     private void TakeReadyEffects()
     {
+        if (clipsToLoad.TryDequeue(out var load))
+        {
+            load();
+        }
         if (effectsInTheMaking is not { IsCompleted: true } clips)
         {
             return;

@@ -81,11 +81,15 @@ public sealed class AppRig : IDisposable
         Run(1f);
     }
 
-    /// <summary>The sound effects made (on their worker) and taken by the sound manager.</summary>
+    /// <summary>The sound effects made (on their worker) and on the device, a clip a frame.</summary>
     public void WaitForSounds()
     {
         Assert.True(AppContent.Effects.Wait(TimeSpan.FromMinutes(1)));
-        Step();
+        for (int frames = 0; !SoundMngr.ins!.AreEffectsLoaded; frames++)
+        {
+            Assert.True(frames < 100, "the sound effects never reached the device");
+            Step();
+        }
     }
 
     private void WaitForPictures() => Assert.True(Library.WaitForReading(TimeSpan.FromMinutes(1)));

@@ -33,7 +33,8 @@ public sealed class SoundMngrEffectsTests : IDisposable
     private void MakeEffects()
     {
         making.SetResult(Clips);
-        rig.Run(0.05f);
+        rig.Run(1);
+        Assert.True(SoundMngr.ins!.AreEffectsLoaded);
     }
 
     [Fact]
@@ -105,6 +106,25 @@ public sealed class SoundMngrEffectsTests : IDisposable
         SoundMngr.StopScribble();
         SoundMngr.SetScribbleVolume(1);
         Assert.All(Enum.GetValues<SoundMngr.Scribble>(), s => Assert.False(Voice(s).isPlaying));
+    }
+
+    [Fact]
+    public void The_clips_reach_the_device_one_a_frame()
+    {
+        making.SetResult(Clips);
+        int clips = Enum.GetValues<SoundMngr.Effect>().Length + Enum.GetValues<SoundMngr.Scribble>().Length;
+        int scribbles = Enum.GetValues<SoundMngr.Scribble>().Length;
+
+        var madeByFrame = new List<int>();
+        for (int i = 0; i < clips + 2; i++)
+        {
+            rig.Run(0.05f);
+            madeByFrame.Add(rig.Audio.Sources.Count - 2 + rig.Audio.PlayersMade);
+        }
+
+        Assert.Equal(Enumerable.Range(0, clips + 2).Select(i => Math.Min(i, clips)), madeByFrame);
+        Assert.Equal(scribbles, rig.Audio.Sources.Count(s => s.Looping));
+        Assert.True(SoundMngr.ins!.AreEffectsLoaded);
     }
 
     [Fact]

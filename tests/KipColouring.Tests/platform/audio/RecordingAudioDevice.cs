@@ -23,7 +23,13 @@ public sealed class RecordingAudioDevice : IAudioDevice
         return source;
     }
 
-    public ClipPlayer CreatePlayer(MusicClip clip) => new Player(clip, this);
+    public int PlayersMade { get; private set; }
+
+    public ClipPlayer CreatePlayer(MusicClip clip)
+    {
+        PlayersMade++;
+        return new Player(clip, this);
+    }
 
     public void Close() { }
 
