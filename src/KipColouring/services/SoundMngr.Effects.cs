@@ -112,7 +112,7 @@ public sealed partial class SoundMngr
                 voice.Play();
             }
         }
-        else
+        else if (voice.isPlaying)
         {
             voice.Stop();
         }
