@@ -43,10 +43,6 @@ public sealed class KipSvgDrawing : Component
     /// </summary>
     public Func<bool> isTouchAllowed = () => true;
 
-    /// <summary>Told of each stroke as its tool is: the touch-down and every move while it lasts, in drawing pixels, and its end.</summary>
-    public event Action<Vec2>? StrokeBegan, StrokeMoved;
-    public event Action? StrokeEnded;
-
     public bool IsInitCompleted => isInitCompleted;
     public int UndoCount => undoList.Count;
 
@@ -239,6 +235,10 @@ public sealed class KipSvgDrawing : Component
         float target = cameraTargetOrtographicSize + cameraTargetOrtographicSize * percentage;
         cameraTargetOrtographicSize = Math.Clamp(target, 1.5f, 12.5f);
     }
+
+    /// <summary>Told of each stroke as its tool is: the touch-down and every move while it lasts, in drawing pixels, and its end.</summary>
+    public event Action<Vec2>? StrokeBegan, StrokeMoved;
+    public event Action? StrokeEnded;
 
     public void OnTouchDown(Vec3 worldPoint)
     {
