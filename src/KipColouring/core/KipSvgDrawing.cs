@@ -239,6 +239,10 @@ public sealed class KipSvgDrawing : Component
         cameraTargetOrtographicSize = Math.Clamp(target, 1.5f, 12.5f);
     }
 
+    /// <summary>Told of each stroke as its tool is: the touch-down and every move while it lasts, in drawing pixels, and its end.</summary>
+    public event Action<Vec2>? StrokeBegan, StrokeMoved;
+    public event Action? StrokeEnded;
+
     public void OnTouchDown(Vec3 worldPoint)
     {
         if (!isInitCompleted || kipSvgPage == null || drawingTool == null)
@@ -250,6 +254,7 @@ public sealed class KipSvgDrawing : Component
         isTouchActive = true;
         lastTouchPos = pos;
         drawingTool.OnTouchBegan(pos, kipSvgPage.DrawingTexture, kipSvgPage.texture2dRegion, index);
+        StrokeBegan?.Invoke(pos);
     }
 
     public void OnTouchMove(Vec3 worldPoint)
@@ -258,6 +263,10 @@ public sealed class KipSvgDrawing : Component
         {
             lastTouchPos = WorldToDrawingPixel(worldPoint);
             drawingTool.OnTouchMove(lastTouchPos);
+            if (isTouchActive)
+            {
+                StrokeMoved?.Invoke(lastTouchPos);
+            }
         }
     }
 
@@ -265,8 +274,13 @@ public sealed class KipSvgDrawing : Component
     {
         if (isInitCompleted && drawingTool != null)
         {
+            bool wasActive = isTouchActive;
             isTouchActive = false;
             drawingTool.OnTouchEnd(WorldToDrawingPixel(worldPoint));
+            if (wasActive)
+            {
+                StrokeEnded?.Invoke();
+            }
         }
     }
 
@@ -290,6 +304,7 @@ public sealed class KipSvgDrawing : Component
         {
             isTouchActive = false;
             drawingTool.OnTouchEnd(lastTouchPos);
+            StrokeEnded?.Invoke();
         }
     }
 

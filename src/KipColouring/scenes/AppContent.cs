@@ -6,13 +6,14 @@ using KipColouring.Platform.Audio;
 using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
+using KipColouring.Services;
 
 namespace KipColouring.Scenes;
 
 /// <summary>
-/// What both scenes draw on, made once per run on first use: the synthesised music and the UI
-/// pictures. Coming back to the menu rebuilds none of it. The music is made off the frame loop, so
-/// the menu shows before it is ready.
+/// What both scenes draw on, made once per run on first use: the synthesised music and sound
+/// effects and the UI pictures. Coming back to the menu rebuilds none of it. The sounds are made
+/// off the frame loop, so the menu shows before they are ready.
 /// </summary>
 public static class AppContent
 {
@@ -20,18 +21,23 @@ public static class AppContent
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> icons = [];
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> patterns = [];
     private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
+    private static Task<EffectClips>? effects;
 
     /// <summary>The menu's and the drawing screen's tracks, synthesised on a worker thread.</summary>
     public static Task<(List<MusicClip> map, List<MusicClip> level)> Music =>
         music ??= Task.Run(() => (MusicLibrary.MenuTracks(), MusicLibrary.DrawingTracks()));
 
+    /// <summary>Every sound effect and scribble loop, synthesised on a worker thread.</summary>
+    public static Task<EffectClips> Effects => effects ??= Task.Run(EffectClips.Make);
+
     /// <summary>
-    /// Starts the music, the catalogue of pages and the menu's icons on worker threads, while the
+    /// Starts the music, the sound effects, the catalogue of pages and the menu's icons on worker threads, while the
     /// caller does other work, such as opening the window.
     /// </summary>
     public static void StartMaking()
     {
         _ = Music;
+        _ = Effects;
         Task.Run(() =>
         {
             foreach (var name in MainMenuScene.iconNames)

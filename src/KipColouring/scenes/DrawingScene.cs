@@ -24,24 +24,25 @@ public static class DrawingScene
 
     /// <summary>
     /// The tools from the top of the tool bar down; the first is the one the screen opens with.
-    /// A new tool is one row here (its pictures in the UI icons, its class in the tools).
+    /// A new tool is one row here (its pictures in the UI icons, its class in the tools); without a
+    /// sound of its own it scribbles like the crayon.
     /// </summary>
     public static readonly IReadOnlyList<ToolRow> tools =
     [
         new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, StartSize: 0.35f, StartColour: 0,
             () => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon }),
         new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, StartSize: 0.1f, StartColour: 1,
-            () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }),
+            () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }) { Sound = ToolSound.Pencil },
         new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, StartSize: 0.6f, StartColour: 2,
-            () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) }),
+            () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) }) { Sound = ToolSound.Brush },
         new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, StartSize: null, StartColour: 3,
-            () => new KipDrawingPaintBucket()),
+            () => new KipDrawingPaintBucket()) { Sound = ToolSound.Splash },
         // The pattern brush paints its whole stamp square; any brush document gives it that square.
         // Its page moves left, between the tool bar and the two pattern palettes.
         new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, StartSize: 0.2f, StartColour: -1,
-            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { DrawingShift = -0.09f },
+            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { DrawingShift = -0.09f, Sound = ToolSound.Roller },
         new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, StartSize: 0.3f, StartColour: -1,
-            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { Tint = eraserPink },
+            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { Tint = eraserPink, Sound = ToolSound.Eraser },
     ];
 
     /// <summary>Each pattern with the share of the page's width that one repeat of it spans.</summary>
@@ -136,8 +137,8 @@ public static class DrawingScene
 
     private static void AddButtons(SceneObject panel, DrawingMngr mngr)
     {
-        mngr.buttonUndo = Button(panel, "Undo", AppContent.Icon("undo"), new Share(0.80f, 0.86f, 0.865f, 0.98f), mngr.BtnUndoClick);
-        Button(panel, "Clear", AppContent.Icon("clear"), new Share(0.865f, 0.86f, 0.93f, 0.98f), mngr.BtnClearClick);
+        mngr.buttonUndo = Button(panel, "Undo", AppContent.Icon("undo"), new Share(0.80f, 0.86f, 0.865f, 0.98f), mngr.BtnUndoClick, clicks: false);
+        Button(panel, "Clear", AppContent.Icon("clear"), new Share(0.865f, 0.86f, 0.93f, 0.98f), mngr.BtnClearClick, clicks: false);
         var save = Button(panel, "Save", AppContent.Icon("save"), new Share(0.93f, 0.86f, 0.995f, 0.98f), mngr.OnBtnSaveClick);
         mngr.imageSave = PictureOf(save);
         mngr.spriteSave = AppContent.Icon("save");

@@ -38,6 +38,7 @@ public static class MainMenuScene
         if (SoundMngr.ins == soundMngr)
         {
             soundMngr.SetPlaylistsWhenReady(AppContent.Music);
+            soundMngr.SetEffectsWhenReady(AppContent.Effects);
         }
         // Read now, so the previews are being made while the rest of the menu is built.
         var pages = library.Pages();
@@ -54,9 +55,9 @@ public static class MainMenuScene
             slots[j] = Slot(selectPage.GameObject, j, menu);
         }
         var previous = Button(selectPage.GameObject, "Previous", AppContent.Icon("previous"),
-            new Share(0.03f, 0.28f, 0.15f, 0.50f), menu.OnBtnPreviewPrevClick);
+            new Share(0.03f, 0.28f, 0.15f, 0.50f), menu.OnBtnPreviewPrevClick, clicks: false);
         var next = Button(selectPage.GameObject, "Next", AppContent.Icon("next"),
-            new Share(0.85f, 0.28f, 0.97f, 0.50f), menu.OnBtnPreviewNextClick);
+            new Share(0.85f, 0.28f, 0.97f, 0.50f), menu.OnBtnPreviewNextClick, clicks: false);
         var sound = Button(engine.CreateObject("SoundCorner"), "Sound", AppContent.Icon("sound_on"),
             new Share(0.90f, 0.84f, 0.98f, 0.98f), menu.OnBtnSoundClick);
         var loading = Curtain(engine, "LoadingPanel", curtainColour, AppContent.Icon("loading"));

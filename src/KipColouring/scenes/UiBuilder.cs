@@ -3,6 +3,7 @@ using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Ui;
 using KipColouring.Platform.Vector;
 using KipColouring.Screens;
+using KipColouring.Services;
 
 namespace KipColouring.Scenes;
 
@@ -53,9 +54,9 @@ internal static class UiBuilder
     }
 
     /// <summary>A button hit where its picture is drawn.</summary>
-    public static UiButton Button(SceneObject parent, string name, Sprite sprite, Share share, Action onClick)
+    public static UiButton Button(SceneObject parent, string name, Sprite sprite, Share share, Action onClick, bool clicks = true)
     {
-        var button = ButtonArea(parent, name, share, onClick);
+        var button = ButtonArea(parent, name, share, onClick, clicks);
         Image(button.GameObject, "picture", sprite, new Share(0, 0, 1, 1));
         return button;
     }
@@ -76,13 +77,21 @@ internal static class UiBuilder
     public static UiImage PictureOf(UiButton button) =>
         button.GameObject.Children[0].GetComponent<UiImage>() ?? throw new InvalidOperationException($"{button.GameObject.Name} has no picture");
 
-    /// <summary>A button whose pictures the caller adds as children.</summary>
-    public static UiButton ButtonArea(SceneObject parent, string name, Share share, Action onClick)
+    /// <summary>
+    /// A button whose pictures the caller adds as children. A tap on it clicks softly after its
+    /// action (so the sound button's click is heard when it turns sound on), unless
+    /// <paramref name="clicks"/> is false because the action makes a sound of its own.
+    /// </summary>
+    public static UiButton ButtonArea(SceneObject parent, string name, Share share, Action onClick, bool clicks = true)
     {
         var o = parent.engine.CreateObject(name, parent);
         Place(o.AddComponent<RectTransform>(), share);
         var button = o.AddComponent<UiButton>();
         button.onClick += onClick;
+        if (clicks)
+        {
+            button.onClick += () => SoundMngr.PlayEffect(SoundMngr.Effect.Click);
+        }
         return button;
     }
 

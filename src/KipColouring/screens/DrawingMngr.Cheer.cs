@@ -1,5 +1,6 @@
 using KipColouring.Core;
 using KipColouring.Platform.Graphics;
+using KipColouring.Services;
 
 namespace KipColouring.Screens;
 
@@ -54,6 +55,7 @@ public sealed partial class DrawingMngr
         {
             cheerCount++;
             confetti?.Burst(surface.spriteRendererDrawing?.WorldBounds ?? new RectF(0, 0, 0, 0), Environment.TickCount);
+            SoundMngr.PlayEffect(SoundMngr.Effect.Fanfare);
             PageCompleted?.Invoke();
         }
         wasComplete = isComplete;

@@ -123,6 +123,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         }
         var surface = Surface;
         surface.isTouchAllowed = () => IsIdleIn(DrawingStates.Drawing);
+        ListenToStrokes(surface);
         long buildStart = Stopwatch.GetTimestamp();
         if (!TryInitSurface(surface, kipSvgPageConfig))
         {
@@ -219,11 +220,17 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
 
     public void OnBtnSetToolEraser() => OnBtnSetTool(DrawingToolTypes.Eraser);
 
+    /// <summary>Pops when a change was taken back; with nothing to undo it stays quiet.</summary>
     public void BtnUndoClick()
     {
-        if (IsIdleIn(DrawingStates.Drawing))
+        if (IsIdleIn(DrawingStates.Drawing) && kipSvgDrawing?.kipSvgPage is { } page)
         {
-            kipSvgDrawing?.UndoDrawing();
+            int version = page.DrawingTexture.Version;
+            kipSvgDrawing.UndoDrawing();
+            if (page.DrawingTexture.Version != version)
+            {
+                SoundMngr.PlayEffect(SoundMngr.Effect.Pop);
+            }
         }
     }
 
@@ -232,6 +239,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         if (IsIdleIn(DrawingStates.Drawing) && kipSvgDrawing != null)
         {
             kipSvgDrawing.ClearDrawing();
+            SoundMngr.PlayEffect(SoundMngr.Effect.Whoosh);
             DebugLog.Log($"DrawingMngr: cleared the drawing of {kipSvgPageConfig?.svdId}");
         }
     }
@@ -390,6 +398,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         ShowSaveResult(saved);
         if (saved)
         {
+            SoundMngr.PlayEffect(SoundMngr.Effect.Chime);
             MarkSaved();
             DebugLog.Log($"DrawingMngr: kept the drawing of {kipSvgPageConfig?.svdId}");
         }

@@ -113,6 +113,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         if (IsIdle)
         {
             listPagesAgain?.Invoke();
+            SoundMngr.PlayEffect(SoundMngr.Effect.PageTurn);
             menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
             menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPreviewNext);
         }
@@ -123,6 +124,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
         if (IsIdle)
         {
             listPagesAgain?.Invoke();
+            SoundMngr.PlayEffect(SoundMngr.Effect.PageTurn);
             menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToRight, null, -1);
             menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.LeftToCenter, this, tagLoadPreviewPrev);
         }

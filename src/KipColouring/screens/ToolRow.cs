@@ -31,4 +31,7 @@ public sealed record ToolRow(
 
     /// <summary>While the tool is selected the page moves sideways by this share of the visible width, to make room for its palettes.</summary>
     public float DrawingShift { get; init; }
+
+    /// <summary>How its strokes sound; a tool that says nothing of it scribbles like the crayon.</summary>
+    public ToolSound Sound { get; init; } = ToolSound.Crayon;
 }

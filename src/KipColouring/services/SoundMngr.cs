@@ -7,9 +7,10 @@ namespace KipColouring.Services;
 /// <summary>
 /// Background music: the main menu's (map) playlist and the drawing screen's (level) playlist,
 /// each played track after track with a fade-in, faded out when the other starts, and obeying
-/// the user's music switch in <see cref="US"/>. The first instance lives for the whole run.
+/// the user's music switch in <see cref="US"/>, which switches the sound effects too. The first
+/// instance lives for the whole run.
 /// </summary>
-public sealed class SoundMngr : Component
+public sealed partial class SoundMngr : Component
 {
     private const float FadeInStep = 0.01f;
     private const float FadeOutStep = 0.025f;
@@ -68,7 +69,11 @@ public sealed class SoundMngr : Component
         TakeReadyMusic();
     }
 
-    public override void Update() => TakeReadyMusic();
+    public override void Update()
+    {
+        TakeReadyMusic();
+        TakeReadyEffects();
+    }
 
     public static bool IsSoundEnabled() => Live() != null && US.ins is { bMusic: true };
 
@@ -153,6 +158,7 @@ public sealed class SoundMngr : Component
     private void StopMusic(MusicPlaylist playlist)
     {
         SaveMusicSwitch(false);
+        StopScribble();
         StopRoutine(playlist.PlayRoutine);
         if (playlist.TrackNo >= 0)
         {

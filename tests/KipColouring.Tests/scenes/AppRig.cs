@@ -9,6 +9,7 @@ using KipColouring.Platform.Ui;
 using KipColouring.Scenes;
 using KipColouring.Screens;
 using KipColouring.Services;
+using KipColouring.Tests.Platform.Audio;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Screens;
 
@@ -35,7 +36,7 @@ public sealed class AppRig : IDisposable
         prepareDataFolder?.Invoke(folder.Path);
         US.SettingsStore = SettingsStore.InDirectory(folder.Path);
         Backend = new HeadlessBackend(width, height);
-        engine = new SceneEngine(Backend);
+        engine = new SceneEngine(Backend, Audio);
         Library = Program.PagesIn(DataFolder);
         AppScenes.Register(engine.scenes, Library, Printer);
         engine.LoadSceneNow(AppScenes.StartScene);
@@ -44,6 +45,9 @@ public sealed class AppRig : IDisposable
     }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>What the app played: silent, as without a sound card, but remembered.</summary>
+    public RecordingAudioDevice Audio { get; } = new();
 
     /// <summary>Where the print button prints: no test ever reaches a real printer.</summary>
     public RecordingPrinter Printer { get; } = new();
@@ -75,6 +79,17 @@ public sealed class AppRig : IDisposable
     {
         WaitForPictures();
         Run(1f);
+    }
+
+    /// <summary>The sound effects made (on their worker) and on the device, a clip a frame.</summary>
+    public void WaitForSounds()
+    {
+        Assert.True(AppContent.Effects.Wait(TimeSpan.FromMinutes(1)));
+        for (int frames = 0; !SoundMngr.ins!.AreEffectsLoaded; frames++)
+        {
+            Assert.True(frames < 100, "the sound effects never reached the device");
+            Step();
+        }
     }
 
     private void WaitForPictures() => Assert.True(Library.WaitForReading(TimeSpan.FromMinutes(1)));

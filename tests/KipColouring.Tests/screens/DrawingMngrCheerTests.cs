@@ -25,16 +25,19 @@ public sealed class DrawingMngrCheerTests
         rig.Mngr.PageCompleted += () => heard++;
         rig.App.Click("bucket");
 
+        rig.App.WaitForSounds();
         foreach (int region in new[] { ShapesPage.Background, ShapesPage.Strip, 1, 2, 3 })
         {
             Fill(rig, region);
         }
         Assert.Equal(0, heard);
         Assert.False(IsFlying(rig));
+        Assert.DoesNotContain("fanfare", rig.App.Audio.PlayedClips);
 
         Fill(rig, 5);
         Assert.Equal(1, heard);
         Assert.True(IsFlying(rig));
+        Assert.Single(rig.App.Audio.PlayedClips, "fanfare");
 
         rig.App.Run(Confetti.Seconds + 0.1f);
         Assert.False(IsFlying(rig));

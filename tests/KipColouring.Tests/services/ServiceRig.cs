@@ -2,6 +2,7 @@ using KipColouring.Platform.Engine;
 using KipColouring.Platform.Headless;
 using KipColouring.Platform.Storage;
 using KipColouring.Services;
+using KipColouring.Tests.Platform.Audio;
 using KipColouring.Tests.Platform.Storage;
 
 namespace KipColouring.Tests.Services;
@@ -19,7 +20,7 @@ public sealed class ServiceRig : IDisposable
         US.ins = null;
         SoundMngr.ins = null;
         US.SettingsStore = NewStore();
-        engine = new SceneEngine(new HeadlessBackend());
+        engine = new SceneEngine(new HeadlessBackend(), Audio);
         engine.scenes.Register(US.MainMenuScene, e =>
         {
             e.CreateObject("settings").AddComponent<US>();
@@ -29,6 +30,9 @@ public sealed class ServiceRig : IDisposable
     }
 
     public SceneEngine engine { get; }
+
+    /// <summary>What was played: silent, but remembered.</summary>
+    public RecordingAudioDevice Audio { get; } = new();
 
     /// <summary>A store over the same file, as the next run of the app opens it.</summary>
     public SettingsStore NewStore() => SettingsStore.InDirectory(folder.Path);

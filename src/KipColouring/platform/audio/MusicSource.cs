@@ -1,7 +1,8 @@
 namespace KipColouring.Platform.Audio;
 
 /// <summary>
-/// Plays one clip, once, from the start. The engine calls <see cref="Advance"/> every frame.
+/// Plays one clip from the start, once, or round and round until stopped when it loops. The engine
+/// calls <see cref="Advance"/> every frame; a source that is not playing costs nothing then.
 /// Like a disabled audio component, a disabled source is stopped, makes no sound, ignores
 /// <see cref="Play"/> and does not advance.
 /// </summary>
@@ -10,9 +11,16 @@ public abstract class MusicSource
     private float currentVolume = 1f;
     private bool isEnabled = true;
 
-    protected MusicSource(MusicClip clip) => this.Clip = clip;
+    protected MusicSource(MusicClip clip, bool looping)
+    {
+        this.Clip = clip;
+        this.Looping = looping;
+    }
 
     public MusicClip Clip { get; }
+
+    /// <summary>At its end the clip starts again at once, until the source is stopped.</summary>
+    public bool Looping { get; }
     public string Name => Clip.Name;
 
     /// <summary>From 0 (silent) to 1 (full); other values are clamped, and NaN is silent.</summary>
@@ -39,7 +47,7 @@ public abstract class MusicSource
         }
     }
 
-    /// <summary>False once stopped or once the clip has reached its end.</summary>
+    /// <summary>False once stopped or once the clip has reached its end (a looping source never does).</summary>
     public abstract bool isPlaying { get; }
 
     /// <summary>The play head in seconds from the start of the clip; 0 when stopped.</summary>

@@ -4,7 +4,7 @@ namespace KipColouring.Platform.Audio;
 /// A source without a device: a virtual play head moves with the frames, so the music logic runs
 /// exactly as with sound, on machines without a sound card and in tests.
 /// </summary>
-public sealed class SilentMusicSource(MusicClip clip) : MusicSource(clip)
+public sealed class SilentMusicSource(MusicClip clip, bool looping = false) : MusicSource(clip, looping)
 {
     // Kept in double so that a long track's many small frame steps do not drift.
     private double playHead;
@@ -28,10 +28,18 @@ public sealed class SilentMusicSource(MusicClip clip) : MusicSource(clip)
     protected override void AdvancePlaying(float seconds)
     {
         playHead += seconds;
-        // A stream that reaches its end stops and rewinds; so does this.
-        if (playHead >= (double)Clip.FrameCount / Clip.SampleRate)
+        double length = (double)Clip.FrameCount / Clip.SampleRate;
+        // A stream that reaches its end stops and rewinds, or goes round again when it loops; so does this.
+        if (playHead >= length)
         {
-            Stop();
+            if (Looping)
+            {
+                playHead %= length;
+            }
+            else
+            {
+                Stop();
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class SceneEngine
     private string? pendingScene;
     private IScreenLayer? screenLayer;
 
-    /// <param name="audio">The sound card; without one, music plays silently.</param>
+    /// <param name="audio">The sound card; without one, music and clips play silently.</param>
     public SceneEngine(IPlatformBackend backend, IAudioDevice? audio = null)
     {
         this.backend = backend;
@@ -107,13 +107,16 @@ public sealed class SceneEngine
         Routines.RunEndOfFrame();
     }
 
-    /// <summary>A music source that the engine advances every frame.</summary>
-    public MusicSource CreateMusicSource(MusicClip clip)
+    /// <summary>A music source that the engine advances every frame while it plays.</summary>
+    public MusicSource CreateMusicSource(MusicClip clip, bool looping = false)
     {
-        var source = audio.CreateSource(clip);
+        var source = audio.CreateSource(clip, looping);
         musicSources.Add(source);
         return source;
     }
+
+    /// <summary>A short clip the device plays out by itself, with no frames needed.</summary>
+    public ClipPlayer CreateClipPlayer(MusicClip clip) => audio.CreatePlayer(clip);
 
     public bool HasRealAudio => audio.IsReal;
 

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace KipColouring.Platform.Raylib;
 
-/// <summary>A clip streamed by Raylib from its WAV bytes in memory, played once.</summary>
+/// <summary>A clip streamed by Raylib from its WAV bytes in memory, played once or looping.</summary>
 internal sealed class RaylibMusicSource : MusicSource
 {
     // Raylib's WAV decoder reads these bytes for as long as the stream lives, so they are pinned
@@ -12,14 +12,14 @@ internal sealed class RaylibMusicSource : MusicSource
     private byte[]? wav;
     private readonly Music music;
 
-    private RaylibMusicSource(MusicClip clip, byte[] wav, Music music) : base(clip)
+    private RaylibMusicSource(MusicClip clip, bool looping, byte[] wav, Music music) : base(clip, looping)
     {
         this.wav = wav;
         this.music = music;
     }
 
     /// <summary>Null when Raylib cannot open the stream.</summary>
-    public static RaylibMusicSource? TryLoad(MusicClip clip)
+    public static RaylibMusicSource? TryLoad(MusicClip clip, bool looping)
     {
         var wav = GC.AllocateUninitializedArray<byte>(WavEncoder.ByteCount(clip), pinned: true);
         WavEncoder.Write(clip, wav);
@@ -28,9 +28,9 @@ internal sealed class RaylibMusicSource : MusicSource
         {
             return null;
         }
-        // Raylib reads this flag from the copy passed to every call, and a track must end.
-        music.Looping = false;
-        return new RaylibMusicSource(clip, wav, music);
+        // Raylib reads this flag from the copy passed to every call; a track must end, a loop must not.
+        music.Looping = looping;
+        return new RaylibMusicSource(clip, looping, wav, music);
     }
 
     private bool loaded => wav != null;

@@ -13,17 +13,24 @@ public static class MusicSynth
     // Room for the last note to ring out, and a moment of quiet before the next track.
     private const float TailSeconds = 0.5f;
 
-    private const float PeakLevel = 0.8f * short.MaxValue;
+    // A share of full scale, leaving room for the sound effects mixed over the music.
+    private const float PeakLevel = 0.8f;
 
-    public static MusicClip Synthesise(string name, Score score)
+    public static MusicClip Synthesise(string name, Score score) =>
+        Synthesise(name, score, voice => Timbre.byVoice[voice], TailSeconds, PeakLevel);
+
+    /// <param name="timbreOf">How each voice of the score sounds, by its name.</param>
+    /// <param name="tailSeconds">Room after the last note for it to ring out.</param>
+    /// <param name="peakLevel">The loudest sample of the clip as a share of full scale, below 1.</param>
+    public static MusicClip Synthesise(string name, Score score, Func<string, Timbre> timbreOf, float tailSeconds, float peakLevel)
     {
         float passSeconds = score.Beats * score.SecondsPerBeat;
-        var mix = new float[(int)MathF.Ceiling((score.Seconds + TailSeconds) * SampleRate)];
+        var mix = new float[(int)MathF.Ceiling((score.Seconds + tailSeconds) * SampleRate)];
         for (int pass = 0; pass < score.Repeats; pass++)
         {
             foreach (var voice in score.Voices)
             {
-                var timbre = Timbre.byVoice[voice.Name];
+                var timbre = timbreOf(voice.Name);
                 double start = pass * passSeconds;
                 foreach (var note in voice.Notes)
                 {
@@ -36,7 +43,7 @@ public static class MusicSynth
                 }
             }
         }
-        return new MusicClip(name, ToPcm(mix), SampleRate, 1);
+        return new MusicClip(name, ToPcm(mix, peakLevel), SampleRate, 1);
     }
 
     /// <summary>The note holds for <paramref name="held"/> samples, then rings out over its release.</summary>
@@ -63,14 +70,15 @@ public static class MusicSynth
         }
     }
 
-    private static short[] ToPcm(float[] mix)
+    /// <summary>The mix scaled so that its loudest sample is <paramref name="peakLevel"/> of full scale; silence stays silent.</summary>
+    internal static short[] ToPcm(float[] mix, float peakLevel)
     {
         float peak = 0;
         foreach (var sample in mix)
         {
             peak = MathF.Max(peak, MathF.Abs(sample));
         }
-        float scale = peak > 0 ? PeakLevel / peak : 0;
+        float scale = peak > 0 ? peakLevel * short.MaxValue / peak : 0;
         var pcm = new short[mix.Length];
         for (int i = 0; i < mix.Length; i++)
         {

@@ -31,4 +31,32 @@ public class RaylibAudioTests
             audio.Close();
         }
     }
+
+    // With ALSA_CONFIG_PATH naming a config whose default device is ALSA's null plugin, and
+    // PULSE_SERVER set so a device is tried, this runs on a real (if silent) Raylib device.
+    [Fact]
+    public void Clips_and_loops_play_on_the_device_there_is_and_silently_where_there_is_none()
+    {
+        var audio = new RaylibAudio();
+        try
+        {
+            var player = audio.CreatePlayer(new MusicClip("pop", Tone(2205), 22050, 1));
+            var loop = audio.CreateSource(new MusicClip("scribble", Tone(4410), 22050, 1), looping: true);
+            player.Play(0.7f);
+            loop.Play();
+            loop.Advance(1 / 60f);
+
+            Assert.True(loop.isPlaying);
+            Assert.True(loop.Looping);
+            Assert.Equal(audio.IsReal ? "RaylibClipPlayer" : nameof(SilentClipPlayer), player.GetType().Name);
+            Assert.Equal(audio.IsReal ? "RaylibMusicSource" : nameof(SilentMusicSource), loop.GetType().Name);
+        }
+        finally
+        {
+            audio.Close();
+        }
+    }
+
+    private static short[] Tone(int count) =>
+        Enumerable.Range(0, count).Select(i => (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / 22050))).ToArray();
 }
