@@ -38,12 +38,12 @@ def rabbit():
 
 def pumpkin():
     p = Page("pumpkin", background="#fff4dc")
-    cloud(p, 800, 140, 250, 105)
+    cloud(p, 830, 120, 240, 100)
     ground(p, 800, "#e0b878", wave=18)
-    for x, y, a, colour in ((150, 180, 30, "#ff7b39"), (380, 120, -40, "#ffd93b"), (850, 420, 60, "#e5533d")):
+    for x, y, a, colour in ((150, 180, 30, "#ff7b39"), (380, 120, -40, "#ffd93b"), (870, 430, 60, "#e5533d")):
         p.region(leaf(x - 60, y, x + 60, y, 56).rotated(a, x, y), colour)          # falling leaves
     p.region(poly([(475, 370), (465, 220), (520, 200), (545, 370)], [0, 16, 16, 0]), "#8a5a33")  # stem
-    for base, tip in (((472, 300), (300, 200)), ((548, 290), (720, 180))):
+    for base, tip in (((472, 300), (300, 200)), ((548, 290), (720, 240))):
         p.region(leaf(*base, *tip, 70), "#5cc46a")
     for x, rx in ((330, 170), (670, 170), (410, 170), (590, 170)):
         p.region(ellipse(x, 620, rx, 250), "#ff9f43")                              # lobes
