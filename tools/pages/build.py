@@ -3,6 +3,9 @@ import os
 import sys
 
 import animals
+import sea
+import dinosaurs
+import garden
 import nature
 import things
 
@@ -10,7 +13,7 @@ PAGES = os.path.join(os.path.dirname(__file__), "..", "..", "src", "KipColouring
 
 if __name__ == "__main__":
     wanted = set(sys.argv[1:])
-    for module in (animals, things, nature):
+    for module in (animals, things, nature, sea, dinosaurs, garden):
         for make in module.PAGES:
             page = make()
             if not wanted or page.id in wanted:
