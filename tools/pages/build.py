@@ -3,14 +3,18 @@ import os
 import sys
 
 import animals
+import fairytale
 import nature
+import space
 import things
+import vehicles
+import winter
 
 PAGES = os.path.join(os.path.dirname(__file__), "..", "..", "src", "KipColouring", "content", "pages")
 
 if __name__ == "__main__":
     wanted = set(sys.argv[1:])
-    for module in (animals, things, nature):
+    for module in (animals, things, nature, space, vehicles, fairytale, winter):
         for make in module.PAGES:
             page = make()
             if not wanted or page.id in wanted:

@@ -13,7 +13,7 @@ public sealed class PagesTests
     private const int Box = 512;
 
     [Fact]
-    public void Catalogue_ListsThreeSectorsOfSix_AndEveryPageLoads()
+    public void Catalogue_ListsWholeSectorsOfSix_AndEveryPageLoads()
     {
         var listed = PagesCatalogue.Ids.Count();
         Assert.True(listed >= 18 && listed % 6 == 0, $"{listed} pages listed");
@@ -58,7 +58,8 @@ public sealed class PagesTests
 
         int cell = PageCatalogue.PreviewSide + ContactSheet.Gap;
         Assert.Equal(ContactSheet.Gap + ContactSheet.Columns * cell, sheet.width);
-        Assert.Equal(ContactSheet.Gap + PagesCatalogue.All.Count / ContactSheet.Columns * cell, sheet.height);
+        int rows = (PagesCatalogue.All.Count + ContactSheet.Columns - 1) / ContactSheet.Columns;
+        Assert.Equal(ContactSheet.Gap + rows * cell, sheet.height);
         // The top-left preview's frame is black line art.
         Assert.Equal(new Rgba32(0, 0, 0, 255), sheet.GetPixel32(ContactSheet.Gap + 1, sheet.height - ContactSheet.Gap - 2));
     }

@@ -2,6 +2,7 @@ using KipColouring.Content;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
+using KipColouring.Tests.Content;
 using KipColouring.Tests.Pages.Pdf;
 
 namespace KipColouring.Tests.Window;
@@ -32,11 +33,12 @@ public sealed class BookWindowTests : IDisposable
         app.Dispose();
     }
 
-    public static TheoryData<int, string> Cards => new() { { 375, "my_book_page1" }, { 640, "my_book_page2" }, { 905, "my_book_page3" } };
+    // Which of the book's pages, after the app's own pages in the menu.
+    public static TheoryData<int, string> Cards => new() { { 0, "my_book_page1" }, { 1, "my_book_page2" }, { 2, "my_book_page3" } };
 
     [WindowTheory("xdotool", "rsvg-convert", "img2pdf", "qpdf")]
     [MemberData(nameof(Cards))]
-    public void Each_page_of_a_book_is_a_card_that_opens_fills_only_the_tapped_area_and_keeps_its_drawing(int card, string id)
+    public void Each_page_of_a_book_is_a_card_that_opens_fills_only_the_tapped_area_and_keeps_its_drawing(int page, string id)
     {
         var folder = Path.Combine(app.DataDirectory, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
@@ -45,9 +47,10 @@ public sealed class BookWindowTests : IDisposable
             BookMakers.Joined(work.Path, BookMakers.FromSvgs(work.Path, Lines(290)), scan, BookMakers.FromSvgs(work.Path, Lines(250, "Colour me"))));
         // Back to the last menu page (115, 440), the card, the bucket (100, 420), red (1055, 160), a tap
         // in the upper left cell of the picture (480, 200), then save (1232, 58).
+        var (cardX, cardY) = AppWindowTests.CardClick(PagesCatalogue.All.Count + page);
         app.Run(frames: 900, script: AppWindowTests.ClickHelper + "\n" + $"""
             click 115 440 1.2
-            click {card} 317 2.2
+            click {cardX} {cardY} 2.2
             click 100 420 0.6
             click 1055 160 0.6
             click 480 200 1
