@@ -61,7 +61,7 @@ def crown():
 
 def fairy():
     p = Page("fairy", background="#f3e8ff")
-    p.region(circle(140, 150, 80), "#fff3a8")                                      # moon
+    p.region(circle(115, 125, 62), "#fff3a8")                                      # moon
     for x, y, r in ((110, 480, 54), (890, 650, 50), (895, 330, 48), (765, 575, 44)):
         p.region(star(x, y, r, r * 0.55, r=8), "#ffe15a")                          # stars and sparkles
     ground(p, 890, "#8fd46b", wave=16, waves=3)
@@ -74,8 +74,8 @@ def fairy():
     for side in (1, -1):
         def mine(path):
             return path if side > 0 else path.mirrored(500)
-        p.region(mine(ellipse(330, 280, 160, 95, 35)), "#b3ecff")                  # wings
-        p.region(mine(ellipse(315, 268, 85, 45, 35)), "#ffffff")
+        p.region(mine(ellipse(335, 283, 148, 95, 35)), "#b3ecff")                  # wings
+        p.region(mine(ellipse(322, 272, 80, 45, 35)), "#ffffff")
     p.region(ellipse(500, 265, 155, 150), "#c98b55")                               # hair
     for x, shoe_x in ((405, 420), (535, 580)):
         p.region(rrect(x, 680, 60, 100, 28), "#ffd7b5")                            # legs
