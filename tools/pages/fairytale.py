@@ -62,7 +62,7 @@ def crown():
 def fairy():
     p = Page("fairy", background="#f3e8ff")
     p.region(circle(115, 125, 62), "#fff3a8")                                      # moon
-    for x, y, r in ((110, 480, 54), (890, 650, 50), (895, 330, 48), (765, 575, 44)):
+    for x, y, r in ((110, 480, 54), (890, 650, 50), (895, 330, 48), (765, 575, 44), (650, 95, 40)):
         p.region(star(x, y, r, r * 0.55, r=8), "#ffe15a")                          # stars and sparkles
     ground(p, 890, "#8fd46b", wave=16, waves=3)
     p.region(rrect(125, 790, 70, 110, 24), "#fff3e0")                              # toadstool
