@@ -3,17 +3,21 @@ import os
 import sys
 
 import animals
-import sea
 import dinosaurs
+import fairytale
 import garden
 import nature
+import sea
+import space
 import things
+import vehicles
+import winter
 
 PAGES = os.path.join(os.path.dirname(__file__), "..", "..", "src", "KipColouring", "content", "pages")
 
 if __name__ == "__main__":
     wanted = set(sys.argv[1:])
-    for module in (animals, things, nature, sea, dinosaurs, garden):
+    for module in (animals, things, nature, sea, dinosaurs, garden, space, vehicles, fairytale, winter):
         for make in module.PAGES:
             page = make()
             if not wanted or page.id in wanted:

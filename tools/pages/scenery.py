@@ -2,7 +2,7 @@
 import cmath
 import math
 
-from geometry import arc, bez, circle, ellipse, scallop
+from geometry import arc, bez, circle, ellipse, poly, rrect, scallop
 
 
 def ground(p, y, colour, wave=30, waves=2):
@@ -17,6 +17,13 @@ def ground(p, y, colour, wave=30, waves=2):
         dx = (b[0] - a[0]) / 2
         segs.append(((a[0] + dx, a[1]), (b[0] - dx, b[1]), b))
     p.region(bez(pts[0], *segs, (1060, 1060), (-60, 1060)), colour)
+
+
+def road(p, y):
+    """A road from edge to edge below y, its white markings along the middle."""
+    p.region(poly([(0, y), (1000, y), (1000, 1000), (0, 1000)]), "#9aa3ad")
+    for x in (60, 300, 540, 780):
+        p.region(rrect(x, y + 120, 150, 46, 20), "#ffffff")
 
 
 def sun(p, cx, cy, r, colour="#ffd93b", rays=8, face=True):

@@ -1,7 +1,7 @@
 """Vehicles, a house and a birthday cake: car, train, rocket, boat, house, cake."""
 from geometry import (arc, blob, circle, curve, ellipse, ellipse_above, ellipse_below, poly, rrect, star)
 from page import Page
-from scenery import bird, cloud, corner_sun, eyes, ground
+from scenery import bird, cloud, corner_sun, ground, road
 
 
 def wheel(p, x, y, r, tyre="#4a4a4a", hub="#d9d9d9"):
@@ -21,9 +21,7 @@ def car():
     corner_sun(p, 120)
     cloud(p, 540, 150, 260, 110)
     cloud(p, 850, 260, 200, 90)
-    p.region(poly([(0, 760), (1000, 760), (1000, 1000), (0, 1000)]), "#9aa3ad")   # road
-    for x in (60, 300, 540, 780):
-        p.region(rrect(x, 880, 150, 46, 20), "#ffffff")
+    road(p, 760)
     p.region(poly([(300, 560), (380, 400), (640, 400), (740, 560)], 40), "#ff5a5a")  # cabin
     p.region(poly([(350, 545), (405, 445), (490, 445), (490, 545)], 18), "#dff6ff")
     p.region(poly([(550, 545), (550, 445), (615, 445), (680, 545)], 18), "#dff6ff")

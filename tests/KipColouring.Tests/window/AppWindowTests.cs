@@ -2,6 +2,7 @@ using KipColouring.Content;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
+using KipColouring.Tests.Content;
 
 namespace KipColouring.Tests.Window;
 
@@ -153,11 +154,12 @@ public sealed class AppWindowTests : IDisposable
         var folder = Path.Combine(app.DataDirectory, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "four.png"), Core.LineArtPictures.Png(Core.LineArtPictures.Grid(400, 2, line: 8), 400));
-        // Back to the last menu page (115, 440), its first slot, the bucket (100, 420), red (1055, 160),
-        // and a tap in the upper left cell of the picture (480, 200).
-        app.Run(frames: 650, script: ClickHelper + "\n" + """
+        // Back to the last menu page (115, 440), the card after the app's pages, the bucket (100, 420),
+        // red (1055, 160), and a tap in the upper left cell of the picture (480, 200).
+        var (cardX, cardY) = CardClick(PagesCatalogue.All.Count);
+        app.Run(frames: 650, script: ClickHelper + "\n" + $"""
             click 115 440 1.2
-            click 375 317 2.2
+            click {cardX} {cardY} 2.2
             click 100 420 0.6
             click 1055 160 0.6
             click 480 200 1
@@ -176,6 +178,9 @@ public sealed class AppWindowTests : IDisposable
         Assert.True(redPixels > 250, $"{redPixels} red pixels across the cell");
         Assert.Equal(0, paperPixels);
     }
+
+    /// <summary>The middle of the card that shows the menu's entry at this index, top-left origin, once its menu page is shown.</summary>
+    internal static (int x, int y) CardClick(int index) => (375 + index % 6 % 3 * 265, 317 + index % 6 / 3 * 245);
 
     /// <summary>A point inside each card's white border, bottom-left origin.</summary>
     internal static IEnumerable<(int x, int y)> SlotCorners()

@@ -2,6 +2,7 @@ using KipColouring.Content;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
+using KipColouring.Tests.Content;
 using KipColouring.Tests.Pages.Pdf;
 
 namespace KipColouring.Tests.Window;
@@ -32,11 +33,12 @@ public sealed class BookWindowTests : IDisposable
         app.Dispose();
     }
 
-    public static TheoryData<int, string> Cards => new() { { 375, "my_book_page1" }, { 640, "my_book_page2" }, { 905, "my_book_page3" } };
+    // Which of the book's pages, after the app's own pages in the menu.
+    public static TheoryData<int, string> Cards => new() { { 0, "my_book_page1" }, { 1, "my_book_page2" }, { 2, "my_book_page3" } };
 
     [WindowTheory("xdotool", "rsvg-convert", "img2pdf", "qpdf")]
     [MemberData(nameof(Cards))]
-    public void Each_page_of_a_book_is_a_card_that_opens_fills_only_the_tapped_area_and_keeps_its_drawing(int card, string id)
+    public void Each_page_of_a_book_is_a_card_that_opens_fills_only_the_tapped_area_and_keeps_its_drawing(int page, string id)
     {
         var folder = Path.Combine(app.DataDirectory, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
@@ -46,9 +48,10 @@ public sealed class BookWindowTests : IDisposable
         // Back to the last menu page (115, 440), the card, the bucket (100, 420), red (1055, 160), a tap
         // in the upper left cell of the picture (480, 200), then save (1232, 58), home (1075, 664), the
         // tick (544, 360) and the card again.
+        var (cardX, cardY) = AppWindowTests.CardClick(PagesCatalogue.All.Count + page);
         app.Run(frames: 1300, script: AppWindowTests.ClickHelper + "\n" + $"""
             click 115 440 1.2
-            click {card} 317 2.2
+            click {cardX} {cardY} 2.2
             click 100 420 0.6
             click 1055 160 0.6
             click 480 200 1
@@ -56,7 +59,7 @@ public sealed class BookWindowTests : IDisposable
             click 1232 58 2
             click 1075 664 1.5
             click 544 360 3
-            click {card} 317 2.2
+            click {cardX} {cardY} 2.2
             import -window "$window" "$2/reopened.png"
             """);
 
