@@ -17,10 +17,10 @@ namespace KipColouring.Tools;
 public sealed class GlitterBrush : SvgStampTool
 {
     /// <summary>How far the tint goes towards the colour where the brush image is opaque, of 255.</summary>
-    public const int TintStrength = 110;
+    public const int TintStrength = 150;
 
     /// <summary>Stars are laid only near the middle of a stamp, where the tint is strong: this share of its radius.</summary>
-    public const float SparkleReach = 0.6f;
+    public const float SparkleReach = 0.75f;
 
     private static readonly Rgba32 sparkleWhite = new(255, 255, 255, 255);
 

@@ -26,7 +26,7 @@ internal sealed class Sparkles
     {
         this.seed = seed;
         radius = Math.Max(MinRadius, (int)MathF.Round(brushSize * RadiusPerSize));
-        cell = 4 * radius;
+        cell = 3 * radius;
         int small = Math.Max(MinRadius - 1, (int)MathF.Round(radius * 0.7f));
         shapes = new bool[2 * Turns][];
         for (int turn = 0; turn < Turns; turn++)

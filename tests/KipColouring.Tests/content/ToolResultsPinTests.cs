@@ -26,7 +26,7 @@ public sealed class ToolResultsPinTests : IDisposable
     [InlineData("pattern", "castle", "E6974BFA42143AA3 D478C502969F5AA8")]
     [InlineData("eraser", "cat", "E99DD5CAB20DB6DD 6CD2EA891684F350")]
     [InlineData("rainbow", "cat", "A3A751B68763D921 8E89FACC004761E5")]
-    [InlineData("glitter", "car", "50C13C7D66673EBA 79ABE1A68887FBC2")]
+    [InlineData("glitter", "car", "BA44863BB3BB6B2E 7401879CDC332FF2")]
     [InlineData("bucket", "car", "2359B75A4A939F13 D10A33A8F95CC421")]
     [InlineData("half bucket", "castle", "1551C1D4875B0CD2 907FC5676EE21363")]
     public void Two_changes_and_an_undo_leave_the_pinned_pixels(string toolName, string pageId, string expected)

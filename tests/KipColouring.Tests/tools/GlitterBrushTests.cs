@@ -42,8 +42,8 @@ public class GlitterBrushTests
         Assert.All(Enumerable.Range(0, there.Length).Where(i => there[i] != grey), i => Assert.Equal(there[i], thereAndBack[i]));
     }
 
-    /// <summary>The tint: the grey taken 110 of 255 of the way to the colour.</summary>
-    private static byte Tint(byte colour) => (byte)((colour * 110 + 100 * (255 - 110)) / 255);
+    /// <summary>The tint: the grey taken the tint's strength of the way to the colour.</summary>
+    private static byte Tint(byte colour) => (byte)((colour * GlitterBrush.TintStrength + 100 * (255 - GlitterBrush.TintStrength)) / 255);
 
     /// <summary>
     /// A stroke along row 30 in small moves, with the given seed or one of the brush's own; back
