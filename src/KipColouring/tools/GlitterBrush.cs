@@ -74,6 +74,10 @@ public sealed class GlitterBrush : SvgStampTool
         // Byte by byte the tint runs from the starting pixel towards the colour; the stronger of the two covers is the one further along.
         var towardColour = Vector128.GreaterThanOrEqual(colourBytes, start);
         var tinted = Vector128.ConditionalSelect(towardColour, Vector128.Max(current, tint), Vector128.Min(current, tint));
+        if (!sparkles!.IsAnyNear(x, y))
+        {
+            return tinted;
+        }
         var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);
         var pixels = tinted.AsUInt32();
         var now = current.AsUInt32();

@@ -21,6 +21,7 @@ internal sealed class Sparkles
     private readonly int radius;
     // Per size (large, small) and turn: which pixels of a (2 × radius + 1) square the star covers.
     private readonly bool[][] shapes;
+    private CellStar lastStar;
 
     public Sparkles(int seed, int brushSize)
     {
@@ -43,24 +44,41 @@ internal sealed class Sparkles
     /// <summary>Whether drawing pixel (x, y), both at least 0, lies on a star, and if so the star's centre and whether it is white.</summary>
     public bool TryStarAt(int x, int y, out int centreX, out int centreY, out bool isWhite)
     {
-        int cellX = x / cell, cellY = y / cell;
+        var star = StarOf(x / cell, y / cell);
+        (centreX, centreY, isWhite) = (star.centreX, star.centreY, star.isWhite);
+        int dx = x - centreX, dy = y - centreY;
+        if (!star.isPresent || Math.Abs(dx) > radius || Math.Abs(dy) > radius)
+        {
+            return false;
+        }
+        return shapes[star.shape][(dy + radius) * (2 * radius + 1) + dx + radius];
+    }
+
+    /// <summary>
+    /// False when none of pixels x to x + 3 of row y can lie on a star: they are outside the square
+    /// round the star of either end's cell (a cell is wider than four pixels, so there are no others).
+    /// </summary>
+    public bool IsAnyNear(int x, int y) => IsNear(StarOf(x / cell, y / cell), x, y) || IsNear(StarOf((x + 3) / cell, y / cell), x, y);
+
+    private bool IsNear(CellStar star, int x, int y) =>
+        star.isPresent && Math.Abs(y - star.centreY) <= radius && x <= star.centreX + radius && x + 3 >= star.centreX - radius;
+
+    /// <summary>The star of a cell. Neighbouring pixels mostly share a cell, so the last one asked for is kept.</summary>
+    private CellStar StarOf(int cellX, int cellY)
+    {
+        if (lastStar.cellX == cellX && lastStar.cellY == cellY && lastStar.isKnown)
+        {
+            return lastStar;
+        }
         ulong h = Hash(seed, cellX, cellY);
         int room = cell - 2 * radius;
-        centreX = cellX * cell + radius + (int)((h >> 8) & 0xFF) % room;
-        centreY = cellY * cell + radius + (int)((h >> 16) & 0xFF) % room;
-        isWhite = ((h >> 29) & 1) == 0;
-        if ((int)(h & 0xFF) >= Presence)
-        {
-            return false;
-        }
-        int dx = x - centreX, dy = y - centreY;
-        if (Math.Abs(dx) > radius || Math.Abs(dy) > radius)
-        {
-            return false;
-        }
-        var shape = shapes[(int)((h >> 24) & 0xF) + (int)((h >> 28) & 1) * Turns];
-        return shape[(dy + radius) * (2 * radius + 1) + dx + radius];
+        lastStar = new CellStar(cellX, cellY, true, (int)(h & 0xFF) < Presence,
+            cellX * cell + radius + (int)((h >> 8) & 0xFF) % room, cellY * cell + radius + (int)((h >> 16) & 0xFF) % room,
+            ((h >> 29) & 1) == 0, (int)((h >> 24) & 0xF) + (int)((h >> 28) & 1) * Turns);
+        return lastStar;
     }
+
+    private readonly record struct CellStar(int cellX, int cellY, bool isKnown, bool isPresent, int centreX, int centreY, bool isWhite, int shape);
 
     /// <summary>A star of outer radius <paramref name="outer"/>, turned by <paramref name="angle"/>, on a square for <paramref name="half"/>.</summary>
     private static bool[] Star(int half, int outer, float angle)
