@@ -8,7 +8,7 @@ namespace KipColouring.Content;
 /// </summary>
 public static class UiIcons
 {
-    public static readonly IReadOnlyList<string> tools = ["crayon", "pencil", "brush", "pattern", "bucket", "eraser"];
+    public static readonly IReadOnlyList<string> tools = ["crayon", "pencil", "brush", "rainbow", "glitter", "pattern", "bucket", "eraser"];
 
     /// <summary>
     /// "answer_yes" keeps the picture and leaves; "answer_no" leaves without keeping it;

@@ -21,6 +21,8 @@ public class KipDrawingTool
         Pan = 5,
         Zoom = 6,
         Pencil = 7,
+        RainbowCrayon = 8,
+        GlitterBrush = 9,
     }
 
     protected KipSvgPage? kipSvgPage;

@@ -35,6 +35,11 @@ public static class DrawingScene
             () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }) { Sound = ToolSound.Pencil },
         new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, StartSize: 0.6f, StartColour: 2,
             () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) }) { Sound = ToolSound.Brush },
+        // The rainbow crayon makes its own colours, so it shows no palette; it sounds like the crayon.
+        new(DrawingToolTypes.RainbowCrayon, "rainbow", PaletteKind.None, StartSize: 0.35f, StartColour: -1,
+            () => new RainbowCrayon { textAssetBrush = BrushShapes.Crayon }),
+        new(DrawingToolTypes.GlitterBrush, "glitter", PaletteKind.Colours, StartSize: 0.6f, StartColour: 8,
+            () => new GlitterBrush { textAssetBrush = BrushShapes.SoftBrush }) { Sound = ToolSound.Brush },
         new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, StartSize: null, StartColour: 3,
             () => new KipDrawingPaintBucket()) { Sound = ToolSound.Splash },
         // The pattern brush paints its whole stamp square; any brush document gives it that square.

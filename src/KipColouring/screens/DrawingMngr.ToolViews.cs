@@ -13,6 +13,8 @@ public sealed partial class DrawingMngr
     public KipDrawingPaintBucket? toolPaintBucket => ToolOf(DrawingToolTypes.PaintBucket) as KipDrawingPaintBucket;
     public KipDrawingPatternBrush? toolPatternBrush => ToolOf(DrawingToolTypes.PatternBrush) as KipDrawingPatternBrush;
     public KipDrawingEraser? toolEraser => ToolOf(DrawingToolTypes.Eraser) as KipDrawingEraser;
+    public RainbowCrayon? toolRainbowCrayon => ToolOf(DrawingToolTypes.RainbowCrayon) as RainbowCrayon;
+    public GlitterBrush? toolGlitterBrush => ToolOf(DrawingToolTypes.GlitterBrush) as GlitterBrush;
 
     public UiImage? imageCrayonWhite => SlotOf(DrawingToolTypes.Crayon)?.tint;
     public UiImage? imagePencilWhite => SlotOf(DrawingToolTypes.Pencil)?.tint;

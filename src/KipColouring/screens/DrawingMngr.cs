@@ -26,6 +26,8 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         PaintBucket = 3,
         PatternBrush = 4,
         Eraser = 5,
+        RainbowCrayon = 6,
+        GlitterBrush = 7,
     }
 
     public enum DrawingStates

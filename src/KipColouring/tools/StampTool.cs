@@ -233,6 +233,9 @@ public abstract partial class StampTool : KipDrawingTool
     /// <summary>Called once before each stamp, to take the settings its pixels are blended with.</summary>
     protected virtual void PrepareStamp() { }
 
+    /// <summary>Where the stamp being blended is centred, in drawing pixels: read from <see cref="PrepareStamp"/> and <see cref="BlendFour"/>.</summary>
+    protected Vec2 StampCentre => lastDrawPos;
+
     /// <summary>
     /// The new values of four neighbouring drawing pixels of row y, from column x on (bytes r, g,
     /// b, a of each): as they are now, the brush image's pixels over them, and as they were when

@@ -10,7 +10,8 @@ namespace KipColouring.Tests.Content;
 
 /// <summary>
 /// The exact pixels the app's tools leave on the app's pages, pinned from the version that wrote
-/// the whole drawing back on every change: writing only changed rows must not move one byte.
+/// the whole drawing back on every change (the rainbow crayon and the glitter brush from their
+/// first version): writing only changed rows must not move one byte.
 /// </summary>
 public sealed class ToolResultsPinTests : IDisposable
 {
@@ -24,6 +25,8 @@ public sealed class ToolResultsPinTests : IDisposable
     [InlineData("brush", "car", "C40A8C400B04794A DAE1FE431C8DBA74")]
     [InlineData("pattern", "castle", "E6974BFA42143AA3 D478C502969F5AA8")]
     [InlineData("eraser", "cat", "E99DD5CAB20DB6DD 6CD2EA891684F350")]
+    [InlineData("rainbow", "cat", "A3A751B68763D921 8E89FACC004761E5")]
+    [InlineData("glitter", "car", "BA44863BB3BB6B2E 7401879CDC332FF2")]
     [InlineData("bucket", "car", "2359B75A4A939F13 D10A33A8F95CC421")]
     [InlineData("half bucket", "castle", "1551C1D4875B0CD2 907FC5676EE21363")]
     public void Two_changes_and_an_undo_leave_the_pinned_pixels(string toolName, string pageId, string expected)

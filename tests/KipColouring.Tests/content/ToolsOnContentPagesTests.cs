@@ -20,7 +20,7 @@ public sealed class ToolsOnContentPagesTests : IDisposable
     public static TheoryData<string, string> ToolsAndPages()
     {
         var data = new TheoryData<string, string>();
-        foreach (var tool in new[] { "crayon", "pencil", "brush", "pattern", "eraser", "bucket" })
+        foreach (var tool in new[] { "crayon", "pencil", "brush", "rainbow", "glitter", "pattern", "eraser", "bucket" })
         {
             foreach (var page in new[] { "cat", "car", "castle" })
             {
@@ -66,6 +66,9 @@ public sealed class ToolsOnContentPagesTests : IDisposable
         "pencil" => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil },
         "brush" => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) },
         "pattern" => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Pencil },
+        "rainbow" => new RainbowCrayon { textAssetBrush = BrushShapes.Crayon },
+        // One seed for every stroke, so what it paints can be pinned.
+        "glitter" => new GlitterBrush { textAssetBrush = BrushShapes.SoftBrush, nextSeed = () => 5 },
         "eraser" => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser },
         _ => new KipDrawingPaintBucket(),
     };

@@ -67,10 +67,11 @@ public sealed class StrokeEdgeTests : IDisposable
         Assert.Equal($"began {(int)px},{(int)py} region {region}", rig.tool.calls[0]);
     }
 
-    [Fact]
-    public void A_stroke_begun_just_off_the_picture_colours_only_the_region_at_the_edge()
+    [Theory]
+    [MemberData(nameof(paintingOnWhite), MemberType = typeof(StampTools))]
+    public void A_stroke_begun_just_off_the_picture_colours_only_the_region_at_the_edge(string kind)
     {
-        var rig = CrayonRig(FloorPage());
+        var rig = CrayonRig(FloorPage(), kind);
         var regions = rig.surface.kipSvgPage!.texture2dRegion;
 
         // From left of the floor up across it into the background.
@@ -81,10 +82,11 @@ public sealed class StrokeEdgeTests : IDisposable
         Assert.All(painted, p => Assert.Equal(Floor, KipSvgUtil.IndexFromColor32(regions.GetPixel32(p.x, p.y))));
     }
 
-    [Fact]
-    public void A_stroke_begun_farther_off_than_its_stamp_reaches_paints_nothing()
+    [Theory]
+    [MemberData(nameof(paintingOnWhite), MemberType = typeof(StampTools))]
+    public void A_stroke_begun_farther_off_than_its_stamp_reaches_paints_nothing(string kind)
     {
-        var rig = CrayonRig(FloorPage());
+        var rig = CrayonRig(FloorPage(), kind);
 
         Stroke(rig, -20.5f, 20.5f, 100.5f, 120.5f);
 
@@ -126,10 +128,10 @@ public sealed class StrokeEdgeTests : IDisposable
         Assert.Empty(Painted(rig));
     }
 
-    /// <summary>A surface whose first tool is a square crayon 10 pixels wide.</summary>
-    private static SurfaceRig CrayonRig(KipSvgPageConfig? config = null)
+    /// <summary>A surface whose first tool is a square stamp tool 10 pixels wide, by default the crayon.</summary>
+    private static SurfaceRig CrayonRig(KipSvgPageConfig? config = null, string kind = Pencil)
     {
-        var crayon = Uniform(Pencil);
+        var crayon = Uniform(kind);
         var rig = new SurfaceRig(config: config, firstTool: crayon);
         crayon.SetSizeImmediate(10);
         return rig;

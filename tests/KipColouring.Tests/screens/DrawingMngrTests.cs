@@ -11,6 +11,7 @@ using KipColouring.Tests.Pages;
 using KipColouring.Tests.Platform.Storage;
 using KipColouring.Tests.Scenes;
 using KipColouring.Tests.Services;
+using KipColouring.Tools;
 using static KipColouring.Screens.DrawingMngr;
 
 namespace KipColouring.Tests.Screens;
@@ -130,6 +131,8 @@ public sealed class DrawingMngrTests
         { "brush", DrawingToolTypes.Brush, true },
         { "bucket", DrawingToolTypes.PaintBucket, true },
         { "eraser", DrawingToolTypes.Eraser, false },
+        { "rainbow", DrawingToolTypes.RainbowCrayon, false },
+        { "glitter", DrawingToolTypes.GlitterBrush, true },
     };
 
     [Theory]
@@ -153,6 +156,28 @@ public sealed class DrawingMngrTests
         {
             Assert.Equal(owner == tool ? 1 : mngr.UnselectedToolLeftMargin, image.RectTransform.OffsetMin.x);
         }
+    }
+
+    [Fact]
+    public void The_rainbow_and_glitter_buttons_paint_with_those_tools_and_the_glitter_takes_the_chosen_colour()
+    {
+        using var rig = new DrawingScreenRig();
+        var mngr = rig.Mngr;
+
+        rig.App.Click("rainbow");
+        var rainbow = rig.Stroke();
+        Assert.Contains(RainbowCrayon.ColourAt(0), rainbow);
+        Assert.True(rainbow.Distinct().Count() > 10, "the colour changes along the stroke");
+
+        rig.App.Click("glitter");
+        var chosen = mngr.buttonToolColors[5];
+        rig.ClickEntry(chosen.imageBg);
+        mngr.toolGlitterBrush!.nextSeed = () => 3;
+        var glitter = rig.Stroke();
+        Assert.Equal(chosen.color, mngr.toolGlitterBrush.color);
+        Assert.Equal(chosen.color, mngr.toolSlots.Single(slot => slot.tool == mngr.toolGlitterBrush).tint.color);
+        Assert.Contains(chosen.color.ToRgba32(), glitter);
+        Assert.Equal(2, rig.surface.UndoCount);
     }
 
     [Fact]
@@ -467,6 +492,7 @@ public sealed class DrawingMngrTests
         (mngr.imagePaintBucketWhite!, DrawingToolTypes.PaintBucket), (mngr.imagePaintBucketOutline!, DrawingToolTypes.PaintBucket),
         (mngr.imagePatternMask!, DrawingToolTypes.PatternBrush), (mngr.imagePatternWhiteBg!, DrawingToolTypes.PatternBrush),
         (mngr.imagePatternOutline!, DrawingToolTypes.PatternBrush), (mngr.imageEraser!, DrawingToolTypes.Eraser),
+        .. mngr.toolSlots.SelectMany(slot => slot.pictures.Select(picture => (picture, slot.row.type))),
     ];
 
     private static void Press(DrawingMngr mngr, Tap tap)

@@ -13,7 +13,7 @@ public class OffPictureTouchTests
     public static TheoryData<string, float, float> FarOff()
     {
         var data = new TheoryData<string, float, float>();
-        foreach (var kind in new[] { Brush, Pencil, Eraser, pattern })
+        foreach (var kind in kinds)
         {
             data.Add(kind, -2147483648f, 10);
             data.Add(kind, 10, 3e38f);

@@ -17,12 +17,16 @@ public class StampFootprintTests
     [InlineData(Pencil, 1, 11, 19)]
     [InlineData(Eraser, 1, 11, 19)]
     [InlineData(pattern, 1, 11, 19)]
+    [InlineData(Rainbow, 1, 11, 19)]
+    [InlineData(Glitter, 1, 11, 19)]
     [InlineData(Brush, 0, 0, 9)]
     [InlineData(pattern, 0, 0, 9)]
     [InlineData(Brush, -1, 10, 10)]
     [InlineData(Pencil, -1, 10, 10)]
     [InlineData(Eraser, -1, 10, 10)]
     [InlineData(pattern, -1, 10, 10)]
+    [InlineData(Rainbow, -1, 10, 10)]
+    [InlineData(Glitter, -1, 10, 10)]
     public void A_stroke_paints_only_the_region_it_began_in_and_only_uncovered_pixels_when_it_began_on_none(
         string kind, int region, int firstColumn, int lastColumn)
     {

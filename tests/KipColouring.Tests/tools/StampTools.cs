@@ -5,20 +5,27 @@ using KipColouring.Tools;
 
 namespace KipColouring.Tests.Tools;
 
-/// <summary>The four stamp tools with brush images made to order.</summary>
+/// <summary>The stamp tools with brush images made to order.</summary>
 public static class StampTools
 {
-    public const string Brush = "brush", Pencil = "pencil", Eraser = "eraser", pattern = "pattern";
+    public const string Brush = "brush", Pencil = "pencil", Eraser = "eraser", pattern = "pattern", Rainbow = "rainbow", Glitter = "glitter";
 
-    public static readonly TheoryData<string> all = new(Brush, Pencil, Eraser, pattern);
+    public static readonly IReadOnlyList<string> kinds = [Brush, Pencil, Eraser, pattern, Rainbow, Glitter];
 
-    /// <summary>A tool whose brush image has the same alpha everywhere; brush and pencil paint black.</summary>
+    public static readonly TheoryData<string> all = new(kinds);
+
+    /// <summary>The tools that change a white drawing without a pattern set.</summary>
+    public static readonly TheoryData<string> paintingOnWhite = new(Brush, Pencil, Rainbow, Glitter);
+
+    /// <summary>A tool whose brush image has the same alpha everywhere; brush, pencil and glitter paint black.</summary>
     public static StampTool Uniform(string kind, byte alpha = 255) => kind switch
     {
         Brush => new KipDrawingBrush { spriteBrush = Sprite.Whole(StampRig.Filled(1, 1, new Rgba32(0, 0, 0, alpha))), color = Color.black },
         Pencil => new KipDrawingPencil { textAssetBrush = SquareDocument(alpha), color = Color.black },
         Eraser => new KipDrawingEraser { textAssetBrush = SquareDocument(alpha) },
         pattern => new KipDrawingPatternBrush { textAssetBrush = SquareDocument(alpha) },
+        Rainbow => new RainbowCrayon { textAssetBrush = SquareDocument(alpha) },
+        Glitter => new GlitterBrush { textAssetBrush = SquareDocument(alpha), color = Color.black },
         _ => throw new ArgumentException(kind),
     };
 

@@ -66,6 +66,8 @@ public class StampToolsOnPageTests : IDisposable
         StampTools.Brush => new KipDrawingBrush { spriteBrush = Sprite(Soft) },
         StampTools.Pencil => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", Round) },
         StampTools.Eraser => new KipDrawingEraser { textAssetBrush = new TextResource("round.svg", Round) },
+        StampTools.Rainbow => new RainbowCrayon { textAssetBrush = new TextResource("round.svg", Round) },
+        StampTools.Glitter => new GlitterBrush { textAssetBrush = new TextResource("soft.svg", Soft) },
         _ => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", Round) },
     };
 

@@ -47,7 +47,7 @@ public sealed class AppWindowTests : IDisposable
     [WindowFact("xdotool", "import", "python3")]
     public void A_child_s_whole_visit_colours_inside_the_lines_undoes_saves_and_keeps_the_drawing_when_the_window_is_closed()
     {
-        // On the cat (slot 375, 317): the bucket (100, 415) fills the belly (640, 470) blue (1144, 322);
+        // On the cat (slot 375, 317): the bucket (100, 487) fills the belly (640, 470) blue (1144, 322);
         // the crayon (85, 78) drags green (1055, 240) from the body's left (530, 470) across the belly
         // to the body's right; undo (1066, 58); save (1232, 58), home (1075, 664), the question's
         // cross (736, 360). The cat again: a red crayon stroke on the rug (420..520, 600), then the
@@ -59,7 +59,7 @@ public sealed class AppWindowTests : IDisposable
                      for x in $(seq $1 15 $2); do xdotool mousemove --window "$window" $x $3; sleep 0.05; done
                      xdotool mouseup 1; sleep 1; }
             click 375 317 3
-            click 100 415 0.5; click 1144 322 0.5; click 640 470 1
+            click 100 487 0.5; click 1144 322 0.5; click 640 470 1
             click 85 78 0.5; click 1055 240 0.5
             drag 530 700 470
             shot stroke
@@ -104,10 +104,10 @@ public sealed class AppWindowTests : IDisposable
     [WindowFact("xdotool")]
     public void A_log_out_s_request_to_stop_saves_the_drawing_first()
     {
-        // The cat (375, 317), a bucket (100, 415) tap on the belly (640, 470), then SIGTERM.
+        // The cat (375, 317), a bucket (100, 487) tap on the belly (640, 470), then SIGTERM.
         app.Run(frames: 3000, script: ClickHelper + "\n" + """
             click 375 317 3
-            click 100 415 0.5; click 640 470 1
+            click 100 487 0.5; click 640 470 1
             kill -TERM $APP_PID
             """);
 
@@ -154,13 +154,13 @@ public sealed class AppWindowTests : IDisposable
         var folder = Path.Combine(app.DataDirectory, OwnPages.FolderName);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "four.png"), Core.LineArtPictures.Png(Core.LineArtPictures.Grid(400, 2, line: 8), 400));
-        // Back to the last menu page (115, 440), the card after the app's pages, the bucket (100, 420),
+        // Back to the last menu page (115, 440), the card after the app's pages, the bucket (100, 487),
         // red (1055, 160), and a tap in the upper left cell of the picture (480, 200).
         var (cardX, cardY) = CardClick(PagesCatalogue.All.Count);
         app.Run(frames: 650, script: ClickHelper + "\n" + $"""
             click 115 440 1.2
             click {cardX} {cardY} 2.2
-            click 100 420 0.6
+            click 100 487 0.6
             click 1055 160 0.6
             click 480 200 1
             """);

@@ -45,14 +45,14 @@ public sealed class BookWindowTests : IDisposable
         var scan = BookMakers.FromPictures(work.Path, 0, Core.LineArtPictures.Png(Core.LineArtPictures.Grid(600, 2, line: 12), 600));
         File.WriteAllBytes(Path.Combine(folder, "book.pdf"),
             BookMakers.Joined(work.Path, BookMakers.FromSvgs(work.Path, Lines(290)), scan, BookMakers.FromSvgs(work.Path, Lines(250, "Colour me"))));
-        // Back to the last menu page (115, 440), the card, the bucket (100, 420), red (1055, 160), a tap
+        // Back to the last menu page (115, 440), the card, the bucket (100, 487), red (1055, 160), a tap
         // in the upper left cell of the picture (480, 200), then save (1232, 58), home (1075, 664), the
         // tick (544, 360) and the card again.
         var (cardX, cardY) = AppWindowTests.CardClick(PagesCatalogue.All.Count + page);
         app.Run(frames: 1300, script: AppWindowTests.ClickHelper + "\n" + $"""
             click 115 440 1.2
             click {cardX} {cardY} 2.2
-            click 100 420 0.6
+            click 100 487 0.6
             click 1055 160 0.6
             click 480 200 1
             import -window "$window" "$2/filled.png"

@@ -16,8 +16,8 @@ public sealed class KeptPictureWindowTests : IDisposable
 
     /// <summary>
     /// Laid out for 1280 × 720 and scaled with the window's height: the cat (375, 317); a red crayon
-    /// stroke across the body (530..700, 470); the bucket (100, 415) with blue (1144, 322) on the
-    /// belly (640, 470); the brush (100, 303) with green (1055, 240) across the wall (420..600,
+    /// stroke across the body (530..700, 470); the bucket (100, 487) with blue (1144, 322) on the
+    /// belly (640, 470); the brush (100, 233) with green (1055, 240) across the wall (420..600,
     /// 100..160); the bucket on the wall (360, 400); undo (1066, 58).
     /// </summary>
     [WindowTheory("xdotool", "import")]
@@ -34,10 +34,10 @@ public sealed class KeptPictureWindowTests : IDisposable
                      xdotool mouseup 1; sleep 0.5; }
             click {{At(375)}} {{At(317)}} 3
             drag {{At(530)}} {{At(700)}} {{At(470)}} 0
-            click {{At(100)}} {{At(415)}} 0.5; click {{At(1144)}} {{At(322)}} 0.5; click {{At(640)}} {{At(470)}} 0.5
-            click {{At(100)}} {{At(303)}} 0.5; click {{At(1055)}} {{At(240)}} 0.5
+            click {{At(100)}} {{At(487)}} 0.5; click {{At(1144)}} {{At(322)}} 0.5; click {{At(640)}} {{At(470)}} 0.5
+            click {{At(100)}} {{At(233)}} 0.5; click {{At(1055)}} {{At(240)}} 0.5
             drag {{At(420)}} {{At(600)}} {{At(100)}} {{At(60)}}
-            click {{At(100)}} {{At(415)}} 0.5; click {{At(360)}} {{At(400)}} 0.5
+            click {{At(100)}} {{At(487)}} 0.5; click {{At(360)}} {{At(400)}} 0.5
             click {{At(1066)}} {{At(58)}} 1.5
             import -window "$window" "$2/kept.png"
             kill -TERM $APP_PID

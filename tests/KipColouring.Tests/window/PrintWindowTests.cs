@@ -16,11 +16,11 @@ public sealed class PrintWindowTests : IDisposable
     public void Holding_print_for_two_seconds_prints_the_coloured_picture_centred_on_one_page()
     {
         var since = DateTime.UtcNow;
-        // The cat (375, 317); the bucket (100, 415) fills the belly (640, 470) with its first
+        // The cat (375, 317); the bucket (100, 487) fills the belly (640, 470) with its first
         // colour; print (1149, 664) is held for two and a half seconds.
         app.Run(frames: 3000, script: AppWindowTests.ClickHelper + "\n" + """
             click 375 317 3
-            click 100 415 0.5; click 640 470 1
+            click 100 487 0.5; click 640 470 1
             xdotool mousemove --window "$window" 1149 664 mousedown 1; sleep 2.5; xdotool mouseup 1
             for i in $(seq 100); do grep -q "went to the printer\|could not be printed" "$2/log.txt" && break; sleep 0.2; done
             kill -TERM $APP_PID
