@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
@@ -31,7 +32,8 @@ internal readonly struct FillBlend
     public Rgba32 Colour { get; }
     public int O { get; }
 
-    /// <summary>Eight pixels (bytes r, g, b, a of each) blended.</summary>
+    /// <summary>Eight pixels (bytes r, g, b, a of each) blended; inlined, as the fill calls it once per eight pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector256<byte> Blend(Vector256<byte> pixels)
     {
         var (lower, upper) = Vector256.Widen(pixels);
@@ -45,6 +47,7 @@ internal readonly struct FillBlend
     private byte Mix(byte old, byte c) => (byte)((old * (255 - O) + c * O) / 255);
 
     /// <summary>Exact for every value up to 255 × 255, without a division.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<ushort> DivideBy255(Vector256<ushort> x) =>
         Vector256.ShiftRightLogical(x + Vector256<ushort>.One + Vector256.ShiftRightLogical(x, 8), 8);
 }

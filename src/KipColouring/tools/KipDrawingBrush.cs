@@ -28,6 +28,9 @@ public sealed class KipDrawingBrush : StampTool
 
     protected override void PrepareStamp() => colourBytes = StampMath.Repeat(color.ToRgba32());
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>
     /// The alpha stays, except that a full-alpha brush pixel lifts a translucent pixel by one:
     /// min(255, (alpha × 255 + brush alpha) / 255).

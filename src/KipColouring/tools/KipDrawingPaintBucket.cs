@@ -43,10 +43,12 @@ public sealed class KipDrawingPaintBucket : RegionFillTool
         {
             return;
         }
-        // Painted where the pixels lie: only the region's rows change, and nothing is copied in or out.
+        // Painted where the pixels lie: only the region's rows are kept for the undo step and change.
+        var rows = RowsOf(runs, drawing.width);
+        kipSvgDrawing?.KeepRowsBeforeChange(drawing, rows);
         int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
         isDrawingUpdated = FillPass.Paint(drawing.PixelsInPlace, runs, color.ToRgba32(), o);
-        drawing.ApplyRows(RowsOf(runs, drawing.width));
+        drawing.ApplyRows(rows);
         if (isDrawingUpdated)
         {
             kipSvgDrawing?.OnDrawingUpdate();

@@ -57,6 +57,9 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
 
     protected override void PrepareStamp() => colourBackground32 = colorBackground.ToRgba32();
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>
     /// The brush image is not read: the whole square is painted. The alpha written is that of the
     /// tile over its background; the opacity mixes only the colour.
