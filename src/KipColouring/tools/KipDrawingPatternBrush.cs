@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
@@ -81,8 +82,14 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
             tileRowStart = y % patternSize * patternSize;
         }
         int column = x == nextX ? nextColumn : x % patternSize;
-        uint p0 = TilePixel(ref column), p1 = TilePixel(ref column), p2 = TilePixel(ref column), p3 = TilePixel(ref column);
         nextX = x + 4;
+        if (column + 4 < patternSize)
+        {
+            // Mostly the four lie side by side in the tile's row: one load.
+            nextColumn = column + 4;
+            return Vector128.Create(MemoryMarshal.Cast<Rgba32, uint>(colorsPattern.AsSpan(tileRowStart + column, 4))).AsByte();
+        }
+        uint p0 = TilePixel(ref column), p1 = TilePixel(ref column), p2 = TilePixel(ref column), p3 = TilePixel(ref column);
         nextColumn = column;
         return Vector128.Create(p0, p1, p2, p3).AsByte();
     }

@@ -10,10 +10,19 @@ namespace KipColouring.Tools;
 /// </summary>
 internal static class StampMath
 {
-    /// <summary>Byte by byte: <paramref name="top"/> laid over <paramref name="bottom"/> by a weight of 0..255.</summary>
+    /// <summary>
+    /// Byte by byte: <paramref name="top"/> laid over <paramref name="bottom"/> by a weight of
+    /// 0..255. Where the processor has 256-bit vectors the sixteen bytes are widened into one of
+    /// them, which halves the arithmetic of the stamp loop.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector128<byte> Mix(Vector128<byte> top, Vector128<byte> bottom, Vector128<byte> weight)
     {
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var v = Mixed(Wide(top), Wide(bottom), Wide(weight));
+            return Vector256.Narrow((v + Vector256<ushort>.One + (v >> 8)) >> 8, Vector256<ushort>.Zero).GetLower();
+        }
         var (topLow, topHigh) = Vector128.Widen(top);
         var (bottomLow, bottomHigh) = Vector128.Widen(bottom);
         var (weightLow, weightHigh) = Vector128.Widen(weight);
@@ -38,6 +47,14 @@ internal static class StampMath
     /// cannot wrap a channel past a byte.
     /// </summary>
     public static int Weight(float opacity) => (int)(Math.Clamp(opacity, 0f, 1f) * 255);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> Wide(Vector128<byte> bytes) => Vector256.WidenLower(bytes.ToVector256Unsafe());
+
+    /// <summary>top × weight + bottom × (255 − weight), at most 255 × 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> Mixed(Vector256<ushort> top, Vector256<ushort> bottom, Vector256<ushort> weight) =>
+        top * weight + bottom * (Vector256.Create((ushort)255) - weight);
 
     /// <summary>
     /// (top × weight + bottom × (255 − weight)) / 255 in 16-bit lanes: the sum is at most 255 × 255,

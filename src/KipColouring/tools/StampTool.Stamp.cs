@@ -89,26 +89,34 @@ public abstract partial class StampTool
 
     /// <summary>
     /// The run four pixels at a time. A last group of fewer is blended with zeros in the missing
-    /// pixels and only its own pixels are written, so every pixel takes the same path.
+    /// pixels and only its own pixels are written, so every pixel takes the same path. The three
+    /// spans are of one length (the callers slice them so), which the loads rely on.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected void BlendByFour(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y)
     {
-        var current = MemoryMarshal.Cast<Rgba32, uint>(output);
-        var over = MemoryMarshal.Cast<Rgba32, uint>(brush);
-        var before = MemoryMarshal.Cast<Rgba32, uint>(start);
-        int k = 0;
-        for (; k + 4 <= current.Length; k += 4)
+        if (brush.Length != output.Length || start.Length != output.Length)
         {
-            BlendFour(Vector128.Create<uint>(current[k..]).AsByte(), Vector128.Create(over[k..]).AsByte(),
-                Vector128.Create(before[k..]).AsByte(), x + k, y).AsUInt32().CopyTo(current[k..]);
+            throw new ArgumentException("a run's spans differ in length");
         }
-        if (k < current.Length)
+        ref uint current = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(output));
+        ref uint over = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(brush));
+        ref uint before = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(start));
+        int count = output.Length, k = 0;
+        for (; k + 4 <= count; k += 4)
         {
-            var blended = BlendFour(Part(current[k..]), Part(over[k..]), Part(before[k..]), x + k, y).AsUInt32();
-            for (int i = k; i < current.Length; i++)
+            nuint at = (nuint)k;
+            BlendFour(Vector128.LoadUnsafe(ref current, at).AsByte(), Vector128.LoadUnsafe(ref over, at).AsByte(),
+                Vector128.LoadUnsafe(ref before, at).AsByte(), x + k, y).AsUInt32().StoreUnsafe(ref current, at);
+        }
+        if (k < count)
+        {
+            var last = MemoryMarshal.Cast<Rgba32, uint>(output)[k..];
+            var blended = BlendFour(Part(last), Part(MemoryMarshal.Cast<Rgba32, uint>(brush)[k..]),
+                Part(MemoryMarshal.Cast<Rgba32, uint>(start)[k..]), x + k, y).AsUInt32();
+            for (int i = 0; i < last.Length; i++)
             {
-                current[i] = blended.GetElement(i - k);
+                last[i] = blended.GetElement(i);
             }
         }
     }
