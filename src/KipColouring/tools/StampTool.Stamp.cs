@@ -50,22 +50,22 @@ public abstract partial class StampTool
         for (int j = jStart; j < jEnd; j++)
         {
             int y = y0 + j;
-            for (int x = xStart; x < xEnd; x++)
+            for (int x = xStart; x < xEnd;)
             {
-                int runEnd = isConfined ? TouchedRegionRunEnd(mask, x, xEnd, y) : xEnd;
-                if (runEnd > x)
+                var (runStart, runEnd) = isConfined ? TouchedRegionRun(mask, x, xEnd, y) : (x, xEnd);
+                if (runEnd <= runStart)
                 {
-                    if (start.IsEmpty)
-                    {
-                        start = kipSvgDrawing!.KeepRowsBeforeChange(drawing, new RowBand(y, y0 + jEnd));
-                    }
-                    int idx = y * drawingWidth + x, count = runEnd - x;
-                    BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + x - x0, count), start.Slice(idx, count), x, y);
-                    stampedYStart = Math.Min(stampedYStart, y);
-                    stampedYEnd = Math.Max(stampedYEnd, y + 1);
-                    isDrawingUpdated = true;
+                    break;
                 }
-                // The loop's step passes over the pixel that ended the run.
+                if (start.IsEmpty)
+                {
+                    start = kipSvgDrawing!.KeepRowsBeforeChange(drawing, new RowBand(y, y0 + jEnd));
+                }
+                int idx = y * drawingWidth + runStart, count = runEnd - runStart;
+                BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + runStart - x0, count), start.Slice(idx, count), runStart, y);
+                stampedYStart = Math.Min(stampedYStart, y);
+                stampedYEnd = Math.Max(stampedYEnd, y + 1);
+                isDrawingUpdated = true;
                 x = runEnd;
             }
         }
@@ -139,35 +139,47 @@ public abstract partial class StampTool
     }
 
     /// <summary>
-    /// Where the run of pixels of row y from column x that lie in the touched region ends, at the
-    /// latest at xEnd. A mask smaller than the drawing leaves the pixels beyond it outside every
-    /// region. Regions are large areas of one colour, so a verdict is kept for the last mask
-    /// colour decoded, and equal colours are skipped in one search.
+    /// The first run of pixels of row y, from column x and before xEnd, that lie in the touched
+    /// region, as [start, end); empty when there is none. A mask smaller than the drawing leaves the
+    /// pixels beyond it outside every region. Regions are large areas of one colour, so a verdict
+    /// is kept for the last mask colour decoded, and equal colours are passed over in one search,
+    /// outside the region as inside it.
     /// </summary>
-    private int TouchedRegionRunEnd(ReadOnlySpan<Rgba32> mask, int x, int xEnd, int y)
+    private (int start, int end) TouchedRegionRun(ReadOnlySpan<Rgba32> mask, int x, int xEnd, int y)
     {
         int maskWidth = texture2dMask!.width;
         if (y >= texture2dMask.height || x >= maskWidth)
         {
-            return x;
+            return (x, x);
         }
         int end = Math.Min(xEnd, maskWidth);
         var row = MemoryMarshal.Cast<Rgba32, uint>(mask.Slice(y * maskWidth, maskWidth));
-        while (x < end)
+        while (x < end && !IsInTouchedRegion(row[x]))
         {
-            uint maskPixel = row[x];
-            if (maskPixel != lastMaskPixel)
-            {
-                lastMaskPixel = maskPixel;
-                isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(mask[y * maskWidth + x]) == drawingColorIndex;
-            }
-            if (!isLastMaskPixelInRegion)
-            {
-                return x;
-            }
-            int others = row[(x + 1)..end].IndexOfAnyExcept(maskPixel);
-            x = others < 0 ? end : x + 1 + others;
+            x = PastEqual(row, x, end);
         }
-        return end;
+        int start = x;
+        while (x < end && IsInTouchedRegion(row[x]))
+        {
+            x = PastEqual(row, x, end);
+        }
+        return (start, x);
+    }
+
+    private bool IsInTouchedRegion(uint maskPixel)
+    {
+        if (maskPixel != lastMaskPixel)
+        {
+            lastMaskPixel = maskPixel;
+            isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(Unsafe.BitCast<uint, Rgba32>(maskPixel)) == drawingColorIndex;
+        }
+        return isLastMaskPixelInRegion;
+    }
+
+    /// <summary>The first column after x, before end, whose mask colour differs from x's.</summary>
+    private static int PastEqual(ReadOnlySpan<uint> row, int x, int end)
+    {
+        int others = row[(x + 1)..end].IndexOfAnyExcept(row[x]);
+        return others < 0 ? end : x + 1 + others;
     }
 }
