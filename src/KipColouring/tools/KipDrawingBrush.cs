@@ -38,7 +38,7 @@ public sealed class KipDrawingBrush : StampTool
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var a = StampMath.AlphaOfEach(brush);
-        var mixed = StampMath.Mix(StampMath.Mix(colourBytes, current, OpacityBytes), current, a);
+        var mixed = StampMath.MixTwice(colourBytes, current, OpacityBytes, current, a);
         var lift = Vector128.Equals(a, Vector128<byte>.AllBitsSet) & ~Vector128.Equals(current, Vector128<byte>.AllBitsSet);
         return StampMath.WithAlpha(mixed, current + (lift & Vector128<byte>.One));
     }

@@ -65,15 +65,18 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
     /// The brush image is not read: the whole square is painted. The alpha written is that of the
     /// tile over its background; the opacity mixes only the colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var tile = TileFour(x, y);
         var background = colourBackground32.a == 0 ? start : StampMath.Repeat(colourBackground32);
-        var overBackground = StampMath.Mix(tile, background, StampMath.AlphaOfEach(tile));
-        return StampMath.WithAlpha(StampMath.Mix(overBackground, start, OpacityBytes), overBackground);
+        var tileAlpha = StampMath.AlphaOfEach(tile);
+        var overBackground = StampMath.Mix(tile, background, tileAlpha);
+        return StampMath.WithAlpha(StampMath.MixTwice(tile, background, tileAlpha, start, OpacityBytes), overBackground);
     }
 
     /// <summary>The tile's pixels under drawing pixels x to x + 3 of row y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector128<byte> TileFour(int x, int y)
     {
         if (y != tileY)
