@@ -10,8 +10,13 @@ namespace KipColouring.Bench;
 /// <summary>A drawing surface on a headless 1280 × 720 engine, built the way the drawing screen builds it.</summary>
 public static class BenchSurface
 {
-    /// <summary>The first tool is the one in use.</summary>
+    /// <summary>The page in a 1024-pixel box; the first tool is the one in use.</summary>
     public static KipSvgDrawing Create(string id, string regionsSvg, string outlineSvg, float viewPortWidth,
+        float viewPortHeight, params KipDrawingTool[] tools) =>
+        Create(1024, id, regionsSvg, outlineSvg, viewPortWidth, viewPortHeight, tools);
+
+    /// <summary>The page in a box of the given side: the drawing is that wide.</summary>
+    public static KipSvgDrawing Create(int box, string id, string regionsSvg, string outlineSvg, float viewPortWidth,
         float viewPortHeight, params KipDrawingTool[] tools)
     {
         // Kept in no folder, so no saved drawing from elsewhere is loaded.
@@ -28,7 +33,7 @@ public static class BenchSurface
             viewPortWidth = viewPortWidth,
             viewPortHeight = viewPortHeight,
         };
-        surface.InitKipSvgDriving(config, 1024, 1024, [.. tools], false, Color.white, 5);
+        surface.InitKipSvgDriving(config, box, box, [.. tools], false, Color.white, 5);
         return surface;
     }
 

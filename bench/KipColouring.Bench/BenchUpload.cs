@@ -4,11 +4,11 @@ namespace KipColouring.Bench;
 
 /// <summary>
 /// The CPU side of the window's upload of one texture: the rows changed since the last upload,
-/// turned over into a staging buffer, as the window's uploader does before it hands them to the GPU.
+/// handed to the GPU as they lie (its copy keeps our row order), as the window's uploader does.
+/// The driver's own copy of them is outside what any of these benchmarks time.
 /// </summary>
 public sealed class BenchUpload(Texture texture)
 {
-    private readonly Rgba32[] staging = new Rgba32[texture.width * texture.height];
     private TextureMark uploaded = texture.Unseen();
 
     public long BytesLastUpload { get; private set; }
@@ -22,8 +22,6 @@ public sealed class BenchUpload(Texture texture)
         }
         var rows = uploaded.ChangedRows();
         uploaded = texture.Mark();
-        int width = texture.width;
-        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.Start * width, rows.Count * width), staging, width, rows.Count);
-        BytesLastUpload = (long)rows.Count * width * 4;
+        BytesLastUpload = (long)rows.Count * texture.width * 4;
     }
 }

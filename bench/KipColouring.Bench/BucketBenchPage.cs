@@ -13,11 +13,12 @@ public static class BucketBenchPage
     public const int width = 1024;
     public const int height = 894;
 
-    public static KipSvgDrawing Surface(KipDrawingTool tool)
+    /// <summary>The page in a box of the given side, so the drawing is box × box × 894 / 1024 pixels.</summary>
+    public static KipSvgDrawing Surface(KipDrawingTool tool, int box = width)
     {
-        var surface = BenchSurface.Create("bench_bucket", Regions(), Outline(), width, height, tool);
+        var surface = BenchSurface.Create(box, "bench_bucket", Regions(), Outline(), width, height, tool);
         var region = surface.kipSvgPage!.texture2dRegion;
-        if (region.width != width || region.height != height || surface.kipSvgPage.RegionCount < 50)
+        if (region.width != box || Math.Abs(region.height - box * height / width) > 1 || surface.kipSvgPage.RegionCount < 50)
         {
             throw new InvalidOperationException($"bench page is {region.width} x {region.height} with {surface.kipSvgPage.RegionCount} regions");
         }

@@ -9,13 +9,15 @@ using KipColouring.Tools;
 namespace KipColouring.Bench;
 
 /// <summary>
-/// A bucket tap on the background of the 1024 × 894 page (three quarters of it), through the
-/// surface with its undo snapshot and the upload's row copy, in M: one plain copy of the drawing.
-/// Peers: the plain way to fill from a whole-page mask, eight pixels at a time without a division
-/// (and the same pass writing the colour unblended), a scanline flood that keeps its buffers
-/// between fills, and three plain copies, the floor of a fill that reads, writes and keeps an undo
-/// copy of a whole page. Two more rows price what a tap does not do every time: decoding the
-/// region runs (once per page) and rendering the page's mask (never).
+/// A bucket tap on the background of the 1024 × 894 page (three quarters of it), and one on a
+/// small region (a circle 72 pixels across), each with its undo step and upload, in M: one plain
+/// copy of the drawing. The peer is the plain way to fill from a whole-page mask, eight pixels at
+/// a time without a division (and the same pass writing the colour unblended, the floor of any
+/// pass over a mask). For reference: a scanline flood as simple paint programs write it, keeping
+/// its buffers between fills (far slower than either, so no yardstick), and three plain copies,
+/// the floor of a fill that reads, writes and keeps an undo copy of a whole page. Two more rows
+/// price what a tap does not do every time: decoding the region runs (once per page) and
+/// rendering the page's mask (never).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -53,6 +55,14 @@ public class BucketFillBench
     public void BucketTap()
     {
         bucket.OnTouchBegan(new Vec2(2, 2), page.DrawingTexture, page.texture2dRegion, 0);
+        upload.Upload();
+    }
+
+    /// <summary>Region 1, the circle in the top left corner.</summary>
+    [Benchmark]
+    public void SmallRegionTap()
+    {
+        bucket.OnTouchBegan(new Vec2(64, 64), page.DrawingTexture, page.texture2dRegion, 1);
         upload.Upload();
     }
 
@@ -151,7 +161,9 @@ public class BucketFillBench
             throw new InvalidOperationException("the bucket, the mask pass and the scanline flood filled different pixels");
         }
         int filled = mask.Count(p => p.r > 128);
+        long tapBytes = upload.BytesLastUpload;
+        SmallRegionTap();
         Console.WriteLine($"// region 0 holds {filled} of {mask.Length} pixels ({100.0 * filled / mask.Length:F0} %); " +
-            $"a tap uploads {upload.BytesLastUpload / 1024} KiB");
+            $"a tap uploads {tapBytes / 1024} KiB, a tap on region 1 {upload.BytesLastUpload / 1024} KiB");
     }
 }

@@ -16,9 +16,8 @@ namespace KipColouring.Bench;
 /// <summary>
 /// One app frame on the headless backend: the whole app on the drawing screen of its first page,
 /// during a continuous crayon stroke, during bucket taps and idle, at two window sizes, both run
-/// for over a second before either is reported. Each frame is timed with the CPU side of its
-/// upload (the changed rows turned over into a staging buffer, as the window's uploader does), and
-/// given in M, one plain copy of the drawing array timed in the same run. Run with: dotnet run -c Release --project bench/KipColouring.Bench -- frames
+/// for over a second before either is reported. Each frame is timed whole (its upload hands the
+/// changed rows to the GPU as they lie, with no copy of ours), and given in M, one plain copy of the drawing array timed in the same run. Run with: dotnet run -c Release --project bench/KipColouring.Bench -- frames
 /// </summary>
 public static class FrameFigures
 {
@@ -61,7 +60,6 @@ public static class FrameFigures
         private readonly SceneEngine engine;
         private readonly KipSvgDrawing surface;
         private readonly Texture drawing;
-        private readonly Rgba32[] staging;
         private readonly Rgba32[] copy;
         private readonly int width, height;
 
@@ -82,7 +80,6 @@ public static class FrameFigures
             Step(60);
             surface = engine.FindComponents<DrawingMngr>().Single().kipSvgDrawing!;
             drawing = surface.kipSvgPage!.DrawingTexture;
-            staging = new Rgba32[drawing.width * drawing.height];
             copy = new Rgba32[drawing.width * drawing.height];
             Step(30);
         }
@@ -157,18 +154,12 @@ public static class FrameFigures
             Directory.Delete(folder, true);
         }
 
-        /// <summary>One frame and the turning over of the rows it uploaded, timed together.</summary>
+        /// <summary>One frame, timed.</summary>
         private FrameSample Timed()
         {
             var clock = Stopwatch.StartNew();
             Step(1);
-            long bytes = backend.BytesUploadedLastFrame;
-            int rows = (int)Math.Min(drawing.height, bytes / 4 / drawing.width);
-            if (rows > 0)
-            {
-                PixelRows.CopyFlipped(drawing.PixelsForUpload[..(rows * drawing.width)], staging, drawing.width, rows);
-            }
-            return new FrameSample(clock.Elapsed.TotalMilliseconds, bytes);
+            return new FrameSample(clock.Elapsed.TotalMilliseconds, backend.BytesUploadedLastFrame);
         }
 
         /// <summary>The screen point over a drawing pixel, through the camera and the outline's bounds.</summary>

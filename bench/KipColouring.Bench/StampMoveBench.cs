@@ -7,8 +7,8 @@ using KipColouring.Tools;
 namespace KipColouring.Bench;
 
 /// <summary>
-/// One move of a stroke that places five stamps on a 1024 × 894 drawing, writes them back and
-/// makes the upload's row copy, at three sizes, in an open region and along a region edge (the
+/// One move of a stroke that blends five stamps into a 1024 × 894 drawing and
+/// hands its rows to the upload, at three sizes, in an open region and along a region edge (the
 /// stamps half over a neighbouring region they must not paint), against one plain copy of the
 /// drawing's pixels (M).
 /// </summary>

@@ -5,9 +5,9 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Bench;
 
 /// <summary>
-/// Undo on a 1024 × 894 drawing whose list already holds five steps, so every report of the first
-/// row drops the oldest: a change of 80 rows (a stroke's band) with its report, and the same
-/// followed by an undo and the upload's row copy of what the undo gave back; against one plain
+/// Undo on a 1024 × 894 drawing whose list already holds five steps, so every report drops the
+/// oldest: a change of 80 rows (a stroke's band) with its rows kept first and its report, and the same
+/// followed by an undo and the upload of what the undo gave back; against one plain
 /// copy of the drawing (M).
 /// The undo and its upload cost the difference of the two.
 /// </summary>
@@ -74,6 +74,7 @@ public class UndoBench
 
     private void Change(Rgba32[] band)
     {
+        surface.KeepRowsBeforeChange(drawing, changedRows);
         drawing.SetPixels32(band, 0, changedRows.Start, drawing.width, changedRows.End);
         drawing.ApplyRows(changedRows);
         surface.OnDrawingUpdate();

@@ -10,7 +10,7 @@ namespace KipColouring.Bench;
 
 /// <summary>
 /// A whole short stroke as a child makes it, through the surface: the touch-down, ten moves of
-/// five stamps at size 80, each with the upload's row copy, and the touch-up with its undo step,
+/// five stamps at size 80, each with its upload, and the touch-up with its undo step,
 /// in an open region and along region edges. All four stamp tools share one process and one
 /// surface, and each has painted strokes before any is measured, so the calls they share have seen
 /// them all, as in the app. M: one plain copy of the drawing. The touch-down and touch-up cost the

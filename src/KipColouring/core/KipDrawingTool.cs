@@ -6,8 +6,9 @@ namespace KipColouring.Core;
 
 /// <summary>
 /// Base of every tool the drawing surface drives. Each hook does nothing here; tools override
-/// what they need. A tool that changed pixels during a stroke reports it once through
-/// <see cref="KipSvgDrawing.OnDrawingUpdate"/>.
+/// what they need. A tool keeps the rows it is about to change through
+/// <see cref="KipSvgDrawing.KeepRowsBeforeChange"/> and, having changed them, reports its change
+/// once through <see cref="KipSvgDrawing.OnDrawingUpdate"/>, which makes it an undo step.
 /// </summary>
 public class KipDrawingTool
 {

@@ -8,7 +8,7 @@ namespace KipColouring.Core;
 
 /// <summary>
 /// The drawing surface: shows the page's layers, turns each frame's input into camera moves or a
-/// single touch for the active tool, and keeps the undo snapshots.
+/// single touch for the active tool, and keeps the undo steps.
 /// </summary>
 public sealed class KipSvgDrawing : Component
 {
@@ -18,12 +18,7 @@ public sealed class KipSvgDrawing : Component
     public KipSvgPage? kipSvgPage;
     public KipInputMngr? kipInputMngr;
     public bool isUndoAvailable;
-    private List<Rgba32[]> undoList = [];
-    private Rgba32[]? lastDrawingColors;
-    // An array freed by an undo, reused by the next snapshot; kept only while the list has room,
-    // so the surface never holds more than maxUndoCount + 1 arrays.
-    private Rgba32[]? spareDrawingColours;
-    private int maxUndoCount = 5;
+    private UndoHistory undoHistory = new(5);
     private KipDrawingTool? drawingTool;
     private TouchRegion? touchRegion;
     // A stroke between its touch-down and its end, and where the finger last was.
@@ -44,7 +39,7 @@ public sealed class KipSvgDrawing : Component
     public Func<bool> isTouchAllowed = () => true;
 
     public bool IsInitCompleted => isInitCompleted;
-    public int UndoCount => undoList.Count;
+    public int UndoCount => undoHistory.Count;
 
     /// <summary>A stroke is under way: its touch went down and has not ended.</summary>
     public bool IsTouchActive => isTouchActive;
@@ -55,14 +50,12 @@ public sealed class KipSvgDrawing : Component
         isInitCompleted = false;
         this.isZoomAndPanEnabled = isZoomAndPanEnabled;
         this.kipSvgPageConfig = kipSvgPageConfig;
-        this.maxUndoCount = maxUndoCount;
 
         kipInputMngr = new KipInputMngr(engine);
         kipInputMngr.StartGame();
 
         isUndoAvailable = false;
-        undoList = [];
-        spareDrawingColours = null;
+        undoHistory = new UndoHistory(maxUndoCount);
 
         var outlineView = spriteRendererOutline ?? throw new InvalidOperationException("the outline view is not set");
         var drawingView = spriteRendererDrawing ?? throw new InvalidOperationException("the drawing view is not set");
@@ -75,7 +68,6 @@ public sealed class KipSvgDrawing : Component
             DebugLog.Log($"KipSvgDrawing: page {kipSvgPageConfig.svdId} could not be built: {e.Message}");
             return;
         }
-        lastDrawingColors = kipSvgPage.DrawingTexture.GetPixels32();
         var page = kipSvgPage;
         touchRegion = new TouchRegion(page.texture2dRegion, () => SpriteRendering.RenderToTexture(
             page.spriteOutline, page.texture2dRegion.width, page.texture2dRegion.height, outlineView.material, 1));
@@ -156,46 +148,27 @@ public sealed class KipSvgDrawing : Component
         }
     }
 
-    /// <summary>A tool (or a clear) changed the drawing: keep the state from before the change.</summary>
+    /// <summary>
+    /// Rows of <paramref name="drawing"/> a tool is about to change, kept for the undo step of its
+    /// change; the result is the drawing as it was before the change, valid in every row kept.
+    /// </summary>
+    public ReadOnlySpan<Rgba32> KeepRowsBeforeChange(Texture drawing, RowBand rows) => undoHistory.KeepRows(drawing, rows);
+
+    /// <summary>A tool (or a clear) finished its change: the rows it kept become an undo step.</summary>
     public void OnDrawingUpdate()
     {
-        if (kipSvgPage == null || lastDrawingColors == null)
+        if (undoHistory.Close())
         {
-            return;
+            isUndoAvailable = true;
         }
-        isUndoAvailable = true;
-        undoList.Add(lastDrawingColors);
-        Rgba32[]? reusable = spareDrawingColours;
-        spareDrawingColours = null;
-        while (undoList.Count > maxUndoCount)
-        {
-            reusable ??= undoList[0];
-            undoList.RemoveAt(0);
-        }
-        var texture = kipSvgPage.DrawingTexture;
-        lastDrawingColors = reusable?.Length == texture.width * texture.height
-            ? reusable
-            : new Rgba32[texture.width * texture.height];
-        texture.CopyPixelsTo(lastDrawingColors);
     }
 
     /// <summary>A stroke in progress ends first and is its own step, so no undone paint comes back with it.</summary>
     public void UndoDrawing()
     {
         EndActiveTouch();
-        if (undoList.Count == 0 || kipSvgPage == null)
-        {
-            return;
-        }
-        spareDrawingColours = lastDrawingColors;
-        lastDrawingColors = undoList[^1];
-        undoList.RemoveAt(undoList.Count - 1);
-        // Only the rows the undone change touched are written and uploaded.
-        var texture = kipSvgPage.DrawingTexture;
-        var rows = texture.RowsDifferingFrom(lastDrawingColors);
-        texture.SetPixels32(lastDrawingColors, 0, rows.Start, texture.width, rows.End);
-        texture.ApplyRows(rows);
-        isUndoAvailable = undoList.Count > 0;
+        undoHistory.Undo();
+        isUndoAvailable = undoHistory.Count > 0;
     }
 
     /// <summary>A clear of a blank drawing is no step, so taps on the bin never push the picture out of the history.</summary>
@@ -206,6 +179,8 @@ public sealed class KipSvgDrawing : Component
         {
             return;
         }
+        var drawing = kipSvgPage.DrawingTexture;
+        KeepRowsBeforeChange(drawing, new RowBand(0, drawing.height));
         kipSvgPage.ClearDrawing();
         OnDrawingUpdate();
     }

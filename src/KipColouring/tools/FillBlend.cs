@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -31,7 +33,8 @@ internal readonly struct FillBlend
     public Rgba32 Colour { get; }
     public int O { get; }
 
-    /// <summary>Eight pixels (bytes r, g, b, a of each) blended.</summary>
+    /// <summary>Eight pixels (bytes r, g, b, a of each) blended; inlined, as the fill calls it once per eight pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector256<byte> Blend(Vector256<byte> pixels)
     {
         var (lower, upper) = Vector256.Widen(pixels);
@@ -40,11 +43,21 @@ internal readonly struct FillBlend
     }
 
     /// <summary>One pixel, the same way.</summary>
-    public Rgba32 Blend(Rgba32 pixel) => new(Mix(pixel.r, Colour.r), Mix(pixel.g, Colour.g), Mix(pixel.b, Colour.b), (byte)(Colour.a * O / 255));
+    public Rgba32 Blend(Rgba32 pixel) => new(Mix(pixel.r, Colour.r), Mix(pixel.g, Colour.g), Mix(pixel.b, Colour.b), alpha.GetElement(0));
 
-    private byte Mix(byte old, byte c) => (byte)((old * (255 - O) + c * O) / 255);
+    /// <summary>The division by 255 as the eight-pixel blend does it, which is exact and needs no divider.</summary>
+    private byte Mix(byte old, byte c)
+    {
+        int v = old * (255 - O) + c * O;
+        return (byte)((v + 1 + (v >> 8)) >> 8);
+    }
 
-    /// <summary>Exact for every value up to 255 × 255, without a division.</summary>
-    private static Vector256<ushort> DivideBy255(Vector256<ushort> x) =>
-        Vector256.ShiftRightLogical(x + Vector256<ushort>.One + Vector256.ShiftRightLogical(x, 8), 8);
+    /// <summary>
+    /// Exact for every value up to 255 × 255, without a division: by the high half of a multiply
+    /// where the processor has one for 16-bit lanes (x × 0x8081 / 2²³), else by shifts and adds.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> DivideBy255(Vector256<ushort> x) => Avx2.IsSupported
+        ? Avx2.ShiftRightLogical(Avx2.MultiplyHigh(x, Vector256.Create((ushort)0x8081)), 7)
+        : Vector256.ShiftRightLogical(x + Vector256<ushort>.One + Vector256.ShiftRightLogical(x, 8), 8);
 }

@@ -26,16 +26,29 @@ internal static class FillPass
         bool painted = false;
         foreach (var run in runs)
         {
-            var span = Inside(pixels, run);
-            var bytes = MemoryMarshal.AsBytes(span);
+            var span = MemoryMarshal.Cast<Rgba32, uint>(Inside(pixels, run));
+            ref uint first = ref MemoryMarshal.GetReference(span);
             int k = 0;
-            for (; k + 32 <= bytes.Length; k += 32)
+            for (; k + 8 <= span.Length; k += 8)
             {
-                blend.Blend(Vector256.Create<byte>(bytes[k..])).CopyTo(bytes[k..]);
+                blend.Blend(Vector256.LoadUnsafe(ref first, (nuint)k).AsByte()).AsUInt32().StoreUnsafe(ref first, (nuint)k);
             }
-            for (int i = k / 4; i < span.Length; i++)
+            if (k < span.Length && span.Length >= 8)
             {
-                span[i] = blend.Blend(span[i]);
+                // The run's last eight once more, of which only those not blended yet are written:
+                // a region's runs are short and many, so their ends must not go one by one.
+                int last = span.Length - 8;
+                var ends = blend.Blend(Vector256.Create<uint>(span[last..]).AsByte()).AsUInt32();
+                for (int i = k; i < span.Length; i++)
+                {
+                    span[i] = ends.GetElement(i - last);
+                }
+                k = span.Length;
+            }
+            var rest = MemoryMarshal.Cast<uint, Rgba32>(span);
+            for (int i = k; i < rest.Length; i++)
+            {
+                rest[i] = blend.Blend(rest[i]);
             }
             painted |= span.Length > 0;
         }

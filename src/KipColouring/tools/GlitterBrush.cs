@@ -68,6 +68,9 @@ public sealed class GlitterBrush : SvgStampTool
         sparkleReach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
     }
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var tint = StampMath.Mix(colourBytes, start, StampMath.Mix(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero, tintWeight));

@@ -28,6 +28,9 @@ public sealed class KipDrawingBrush : StampTool
 
     protected override void PrepareStamp() => colourBytes = StampMath.Repeat(color.ToRgba32());
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>
     /// The alpha stays, except that a full-alpha brush pixel lifts a translucent pixel by one:
     /// min(255, (alpha × 255 + brush alpha) / 255).
@@ -35,7 +38,7 @@ public sealed class KipDrawingBrush : StampTool
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var a = StampMath.AlphaOfEach(brush);
-        var mixed = StampMath.Mix(StampMath.Mix(colourBytes, current, OpacityBytes), current, a);
+        var mixed = StampMath.MixTwice(colourBytes, current, OpacityBytes, current, a);
         var lift = Vector128.Equals(a, Vector128<byte>.AllBitsSet) & ~Vector128.Equals(current, Vector128<byte>.AllBitsSet);
         return StampMath.WithAlpha(mixed, current + (lift & Vector128<byte>.One));
     }

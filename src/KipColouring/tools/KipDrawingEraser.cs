@@ -17,6 +17,9 @@ public sealed class KipDrawingEraser : SvgStampTool
 
     public override void SetColor(Color color) => this.color = color;
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>The alpha moves towards the brush alpha: (A × A + alpha × (255 − A)) / 255.</summary>
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {

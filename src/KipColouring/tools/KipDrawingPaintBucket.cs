@@ -11,6 +11,9 @@ namespace KipColouring.Tools;
 /// </summary>
 public sealed class KipDrawingPaintBucket : RegionFillTool
 {
+    // Rows kept and painted together: a band small enough to stay in the cache between the two.
+    private const int RowsAtOnce = 16;
+
     /// <summary>0..1; values outside count as the nearest end.</summary>
     public float opacity = 1;
 
@@ -43,10 +46,24 @@ public sealed class KipDrawingPaintBucket : RegionFillTool
         {
             return;
         }
-        // Painted where the pixels lie: only the region's rows change, and nothing is copied in or out.
+        // Painted where the pixels lie, a few rows at a time: each band is kept for the undo step
+        // just before it is painted, so the paint finds its rows still in the cache.
         int o = (int)(Math.Clamp(opacity, 0f, 1f) * 255);
-        isDrawingUpdated = FillPass.Paint(drawing.PixelsInPlace, runs, color.ToRgba32(), o);
-        drawing.ApplyRows(RowsOf(runs, drawing.width));
+        var colour = color.ToRgba32();
+        int width = drawing.width;
+        for (int first = 0; first < runs.Length;)
+        {
+            int bandEnd = runs[first].Start / width + RowsAtOnce, end = first + 1;
+            while (end < runs.Length && runs[end].Start / width < bandEnd)
+            {
+                end++;
+            }
+            var band = runs[first..end];
+            kipSvgDrawing?.KeepRowsBeforeChange(drawing, RowsOf(band, width));
+            isDrawingUpdated |= FillPass.Paint(drawing.PixelsInPlace, band, colour, o);
+            first = end;
+        }
+        drawing.ApplyRows(RowsOf(runs, width));
         if (isDrawingUpdated)
         {
             kipSvgDrawing?.OnDrawingUpdate();

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
@@ -57,19 +58,25 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
 
     protected override void PrepareStamp() => colourBackground32 = colorBackground.ToRgba32();
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>
     /// The brush image is not read: the whole square is painted. The alpha written is that of the
     /// tile over its background; the opacity mixes only the colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var tile = TileFour(x, y);
         var background = colourBackground32.a == 0 ? start : StampMath.Repeat(colourBackground32);
-        var overBackground = StampMath.Mix(tile, background, StampMath.AlphaOfEach(tile));
-        return StampMath.WithAlpha(StampMath.Mix(overBackground, start, OpacityBytes), overBackground);
+        var tileAlpha = StampMath.AlphaOfEach(tile);
+        var overBackground = StampMath.Mix(tile, background, tileAlpha);
+        return StampMath.WithAlpha(StampMath.MixTwice(tile, background, tileAlpha, start, OpacityBytes), overBackground);
     }
 
     /// <summary>The tile's pixels under drawing pixels x to x + 3 of row y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector128<byte> TileFour(int x, int y)
     {
         if (y != tileY)
@@ -78,8 +85,14 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
             tileRowStart = y % patternSize * patternSize;
         }
         int column = x == nextX ? nextColumn : x % patternSize;
-        uint p0 = TilePixel(ref column), p1 = TilePixel(ref column), p2 = TilePixel(ref column), p3 = TilePixel(ref column);
         nextX = x + 4;
+        if (column + 4 < patternSize)
+        {
+            // Mostly the four lie side by side in the tile's row: one load.
+            nextColumn = column + 4;
+            return Vector128.Create(MemoryMarshal.Cast<Rgba32, uint>(colorsPattern.AsSpan(tileRowStart + column, 4))).AsByte();
+        }
+        uint p0 = TilePixel(ref column), p1 = TilePixel(ref column), p2 = TilePixel(ref column), p3 = TilePixel(ref column);
         nextColumn = column;
         return Vector128.Create(p0, p1, p2, p3).AsByte();
     }

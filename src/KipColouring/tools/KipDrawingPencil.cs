@@ -19,6 +19,9 @@ public sealed class KipDrawingPencil : SvgStampTool
 
     protected override void PrepareStamp() => colourBytes = StampMath.Repeat(color.ToRgba32());
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>Coverage is all or nothing: the mix, opaque, under any alpha; the pixel as it is under none.</summary>
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {

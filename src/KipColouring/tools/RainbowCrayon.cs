@@ -66,6 +66,9 @@ public sealed class RainbowCrayon : SvgStampTool
         colourBytes = StampMath.Repeat(ColourAt(distanceDrawn / BandLength));
     }
 
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
     /// <summary>Coverage is all or nothing, as the crayon's: the band's colour, opaque, under any alpha.</summary>
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {

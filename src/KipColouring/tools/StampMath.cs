@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -10,14 +11,39 @@ namespace KipColouring.Tools;
 /// </summary>
 internal static class StampMath
 {
-    /// <summary>Byte by byte: <paramref name="top"/> laid over <paramref name="bottom"/> by a weight of 0..255.</summary>
+    /// <summary>
+    /// Byte by byte: <paramref name="top"/> laid over <paramref name="bottom"/> by a weight of
+    /// 0..255. Where the processor has AVX2 the sixteen bytes are widened into one 256-bit vector,
+    /// which halves the arithmetic of the stamp loop.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector128<byte> Mix(Vector128<byte> top, Vector128<byte> bottom, Vector128<byte> weight)
     {
+        if (Avx2.IsSupported)
+        {
+            return Narrow(MixWide(Wide(top), Wide(bottom), Wide(weight)));
+        }
         var (topLow, topHigh) = Vector128.Widen(top);
         var (bottomLow, bottomHigh) = Vector128.Widen(bottom);
         var (weightLow, weightHigh) = Vector128.Widen(weight);
         return Vector128.Narrow(Mix(topLow, bottomLow, weightLow), Mix(topHigh, bottomHigh, weightHigh));
+    }
+
+    /// <summary>
+    /// <paramref name="top"/> laid over <paramref name="under"/> by <paramref name="first"/>, and
+    /// the result over <paramref name="bottom"/> by <paramref name="second"/>: the same bytes as two
+    /// <see cref="Mix(Vector128{byte}, Vector128{byte}, Vector128{byte})"/>, without narrowing and
+    /// widening again in between.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<byte> MixTwice(Vector128<byte> top, Vector128<byte> under, Vector128<byte> first,
+        Vector128<byte> bottom, Vector128<byte> second)
+    {
+        if (Avx2.IsSupported)
+        {
+            return Narrow(MixWide(MixWide(Wide(top), Wide(under), Wide(first)), Wide(bottom), Wide(second)));
+        }
+        return Mix(Mix(top, under, first), bottom, second);
     }
 
     /// <summary>Each pixel's alpha in all four of its bytes.</summary>
@@ -38,6 +64,23 @@ internal static class StampMath
     /// cannot wrap a channel past a byte.
     /// </summary>
     public static int Weight(float opacity) => (int)(Math.Clamp(opacity, 0f, 1f) * 255);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> Wide(Vector128<byte> bytes) => Vector256.WidenLower(bytes.ToVector256Unsafe());
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<byte> Narrow(Vector256<ushort> lanes) => Vector256.Narrow(lanes, Vector256<ushort>.Zero).GetLower();
+
+    /// <summary>
+    /// (top × weight + bottom × (255 − weight)) / 255 in sixteen 16-bit lanes, the division by the
+    /// high half of a multiply: x × 0x8081 / 2²³ equals x / 255 for every x up to 255 × 255.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> MixWide(Vector256<ushort> top, Vector256<ushort> bottom, Vector256<ushort> weight)
+    {
+        var v = top * weight + bottom * (Vector256.Create((ushort)255) - weight);
+        return Avx2.ShiftRightLogical(Avx2.MultiplyHigh(v, Vector256.Create((ushort)0x8081)), 7);
+    }
 
     /// <summary>
     /// (top × weight + bottom × (255 − weight)) / 255 in 16-bit lanes: the sum is at most 255 × 255,

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Core;
@@ -9,20 +10,20 @@ namespace KipColouring.Tools;
 /// <summary>The stamp loop shared by the stamp tools: geometry, clipping, region test, blending.</summary>
 public abstract partial class StampTool
 {
-    private Rgba32[] colorsMask = [];
-    private int maskWidth;
-    private int maskHeight;
+    // Read where it lies: the region texture does not change during a stroke.
+    private Texture? texture2dMask;
     private uint lastMaskPixel;
     private bool isLastMaskPixelInRegion;
 
-    // Columns and rows [start, end) the stamps have blended since the last write.
-    private int stampedXStart, stampedYStart, stampedXEnd, stampedYEnd;
+    // Rows [start, end) the stamps have blended since the last write.
+    private int stampedYStart, stampedYEnd;
 
     /// <summary>
-    /// One stamp centred at pos. Only the part of the square inside the drawing is visited, so no
-    /// index reaches past a row or the arrays. Each pixel is blended once per stamp from its own
-    /// values, so the order does not matter: rows are walked in memory order, in runs of pixels
-    /// that pass the region test.
+    /// One stamp centred at pos, blended into the drawing where it lies. Only the part of the
+    /// square inside the drawing is visited, so no index reaches past a row or the arrays. Each
+    /// pixel is blended once per stamp from its own values, so the order does not matter: rows are
+    /// walked in memory order, in runs of pixels that pass the region test. The rows from the first
+    /// run on are kept for the undo step before the first of them is blended.
     /// </summary>
     private void Draw(Vec2 pos)
     {
@@ -41,111 +42,144 @@ public abstract partial class StampTool
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
         OpacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
         PrepareStamp();
+        var drawing = texture2dDrawing!;
+        var output = drawing.PixelsInPlace;
+        var mask = isConfined ? texture2dMask!.PixelsForUpload : default;
+        ReadOnlySpan<Rgba32> brushPixels = colorsBrush;
+        ReadOnlySpan<Rgba32> start = default;
         for (int j = jStart; j < jEnd; j++)
         {
             int y = y0 + j;
-            for (int x = xStart; x < xEnd; x++)
+            for (int x = xStart; x < xEnd;)
             {
-                int runEnd = isConfined ? TouchedRegionRunEnd(x, xEnd, y) : xEnd;
-                if (runEnd > x)
+                var (runStart, runEnd) = isConfined ? TouchedRegionRun(mask, x, xEnd, y) : (x, xEnd);
+                if (runEnd <= runStart)
                 {
-                    BlendRun(y * drawingWidth + x, j * bw + x - x0, runEnd - x, x, y);
-                    AddStamped(x, y, runEnd);
-                    isDrawingUpdated = true;
+                    break;
                 }
-                // The loop's step passes over the pixel that ended the run.
+                if (start.IsEmpty)
+                {
+                    start = kipSvgDrawing!.KeepRowsBeforeChange(drawing, new RowBand(y, y0 + jEnd));
+                }
+                int idx = y * drawingWidth + runStart, count = runEnd - runStart;
+                BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + runStart - x0, count), start.Slice(idx, count), runStart, y);
+                stampedYStart = Math.Min(stampedYStart, y);
+                stampedYEnd = Math.Max(stampedYEnd, y + 1);
+                isDrawingUpdated = true;
                 x = runEnd;
             }
         }
     }
 
-    private void AddStamped(int x, int y, int runEnd)
+    private void ForgetStampedRows()
     {
-        stampedXStart = Math.Min(stampedXStart, x);
-        stampedXEnd = Math.Max(stampedXEnd, runEnd);
-        stampedYStart = Math.Min(stampedYStart, y);
-        stampedYEnd = Math.Max(stampedYEnd, y + 1);
-    }
-
-    private void ForgetStampedArea()
-    {
-        stampedXStart = stampedYStart = int.MaxValue;
-        stampedXEnd = stampedYEnd = int.MinValue;
+        stampedYStart = int.MaxValue;
+        stampedYEnd = int.MinValue;
     }
 
     /// <summary>
-    /// Blends count pixels from drawing index idx, four at a time. A last group of fewer is
-    /// blended in a scratch block and only its own pixels are copied back, so every pixel takes
-    /// the same path.
+    /// Blends a run of neighbouring pixels of row y from column x on: as they are now (written
+    /// back), the brush image's pixels over them, and as they were when the stroke began. A sealed
+    /// tool overrides it with a call of <see cref="BlendByFour"/>, so that the loop is compiled for
+    /// that tool and its <see cref="BlendFour"/> is called directly, not once per four pixels
+    /// through the virtual table.
     /// </summary>
-    private void BlendRun(int idx, int brushIdx, int count, int x, int y)
+    protected virtual void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
+        BlendByFour(output, brush, start, x, y);
+
+    /// <summary>
+    /// The run four pixels at a time. A last group of fewer is blended with zeros in the missing
+    /// pixels and only its own pixels are written, so every pixel takes the same path. The three
+    /// spans are of one length (the callers slice them so), which the loads rely on.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected void BlendByFour(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y)
     {
-        var output = MemoryMarshal.AsBytes(colorsOutput.AsSpan(idx, count));
-        var brush = MemoryMarshal.AsBytes(colorsBrush.AsSpan(brushIdx, count));
-        var start = MemoryMarshal.AsBytes(colorsBackground.AsSpan(idx, count));
-        int k = 0;
-        for (; k + 16 <= output.Length; k += 16)
+        if (brush.Length != output.Length || start.Length != output.Length)
         {
-            BlendFour(Vector128.Create<byte>(output[k..]), Vector128.Create(brush[k..]), Vector128.Create(start[k..]), x + k / 4, y)
-                .CopyTo(output[k..]);
+            throw new ArgumentException("a run's spans differ in length");
         }
-        if (k < output.Length)
+        ref uint current = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(output));
+        ref uint over = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(brush));
+        ref uint before = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(start));
+        int count = output.Length, k = 0;
+        for (; k + 4 <= count; k += 4)
         {
-            Span<byte> scratch = stackalloc byte[48];
-            scratch.Clear();
-            output[k..].CopyTo(scratch);
-            brush[k..].CopyTo(scratch[16..]);
-            start[k..].CopyTo(scratch[32..]);
-            var blended = BlendFour(Vector128.Create<byte>(scratch), Vector128.Create<byte>(scratch[16..]),
-                Vector128.Create<byte>(scratch[32..]), x + k / 4, y);
-            blended.CopyTo(scratch);
-            scratch[..(output.Length - k)].CopyTo(output[k..]);
+            nuint at = (nuint)k;
+            BlendFour(Vector128.LoadUnsafe(ref current, at).AsByte(), Vector128.LoadUnsafe(ref over, at).AsByte(),
+                Vector128.LoadUnsafe(ref before, at).AsByte(), x + k, y).AsUInt32().StoreUnsafe(ref current, at);
+        }
+        if (k < count)
+        {
+            var last = MemoryMarshal.Cast<Rgba32, uint>(output)[k..];
+            var blended = BlendFour(Part(last), Part(MemoryMarshal.Cast<Rgba32, uint>(brush)[k..]),
+                Part(MemoryMarshal.Cast<Rgba32, uint>(start)[k..]), x + k, y).AsUInt32();
+            for (int i = 0; i < last.Length; i++)
+            {
+                last[i] = blended.GetElement(i);
+            }
         }
     }
 
-    /// <summary>Reads the region texture of a touch, with the verdict for its first pixel.</summary>
-    private void TakeMask(Texture? texture2dMask)
+    /// <summary>One to three pixels as four, the missing ones zero.</summary>
+    private static Vector128<byte> Part(ReadOnlySpan<uint> pixels) =>
+        Vector128.Create(pixels[0], pixels.Length > 1 ? pixels[1] : 0, pixels.Length > 2 ? pixels[2] : 0, 0u).AsByte();
+
+    /// <summary>Takes the region texture of a touch, with the verdict for its first pixel.</summary>
+    private void TakeMask(Texture? mask)
     {
-        if (texture2dMask == null)
+        texture2dMask = mask;
+        if (mask == null)
         {
             return;
         }
-        colorsMask = ReadPixels(texture2dMask, colorsMask);
-        maskWidth = texture2dMask.width;
-        maskHeight = texture2dMask.height;
-        lastMaskPixel = MemoryMarshal.Cast<Rgba32, uint>(colorsMask)[0];
-        isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(colorsMask[0]) == drawingColorIndex;
+        var first = mask.PixelsForUpload[0];
+        lastMaskPixel = Unsafe.BitCast<Rgba32, uint>(first);
+        isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(first) == drawingColorIndex;
     }
 
     /// <summary>
-    /// Where the run of pixels of row y from column x that lie in the touched region ends, at the
-    /// latest at xEnd. A mask smaller than the drawing leaves the pixels beyond it outside every
-    /// region. Regions are large areas of one colour, so a verdict is kept for the last mask
-    /// colour decoded, and equal colours are skipped in one search.
+    /// The first run of pixels of row y, from column x and before xEnd, that lie in the touched
+    /// region, as [start, end); empty when there is none. A mask smaller than the drawing leaves the
+    /// pixels beyond it outside every region. Regions are large areas of one colour, so a verdict
+    /// is kept for the last mask colour decoded, and equal colours are passed over in one search,
+    /// outside the region as inside it.
     /// </summary>
-    private int TouchedRegionRunEnd(int x, int xEnd, int y)
+    private (int start, int end) TouchedRegionRun(ReadOnlySpan<Rgba32> mask, int x, int xEnd, int y)
     {
-        if (y >= maskHeight || x >= maskWidth)
+        int maskWidth = texture2dMask!.width;
+        if (y >= texture2dMask.height || x >= maskWidth)
         {
-            return x;
+            return (x, x);
         }
         int end = Math.Min(xEnd, maskWidth);
-        var row = MemoryMarshal.Cast<Rgba32, uint>(colorsMask.AsSpan(y * maskWidth, maskWidth));
-        while (x < end)
+        var row = MemoryMarshal.Cast<Rgba32, uint>(mask.Slice(y * maskWidth, maskWidth));
+        while (x < end && !IsInTouchedRegion(row[x]))
         {
-            uint maskPixel = row[x];
-            if (maskPixel != lastMaskPixel)
-            {
-                lastMaskPixel = maskPixel;
-                isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(colorsMask[y * maskWidth + x]) == drawingColorIndex;
-            }
-            if (!isLastMaskPixelInRegion)
-            {
-                return x;
-            }
-            int others = row[(x + 1)..end].IndexOfAnyExcept(maskPixel);
-            x = others < 0 ? end : x + 1 + others;
+            x = PastEqual(row, x, end);
         }
-        return end;
+        int start = x;
+        while (x < end && IsInTouchedRegion(row[x]))
+        {
+            x = PastEqual(row, x, end);
+        }
+        return (start, x);
+    }
+
+    private bool IsInTouchedRegion(uint maskPixel)
+    {
+        if (maskPixel != lastMaskPixel)
+        {
+            lastMaskPixel = maskPixel;
+            isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(Unsafe.BitCast<uint, Rgba32>(maskPixel)) == drawingColorIndex;
+        }
+        return isLastMaskPixelInRegion;
+    }
+
+    /// <summary>The first column after x, before end, whose mask colour differs from x's.</summary>
+    private static int PastEqual(ReadOnlySpan<uint> row, int x, int end)
+    {
+        int others = row[(x + 1)..end].IndexOfAnyExcept(row[x]);
+        return others < 0 ? end : x + 1 + others;
     }
 }

@@ -6,9 +6,11 @@ using KipColouring.Platform.Graphics;
 namespace KipColouring.Tools;
 
 /// <summary>
-/// The stroke engine of the stamp tools: a stroke stamps a brush image into a working copy of the
-/// drawing at points <see cref="spacing"/> × <see cref="size"/> apart along the finger's path,
-/// confined to the region the touch began in. A tool supplies its brush image and its per-pixel blend.
+/// The stroke engine of the stamp tools: a stroke stamps a brush image into the drawing at points
+/// <see cref="spacing"/> × <see cref="size"/> apart along the finger's path, confined to the region
+/// the touch began in. Each stamp's rows are kept for the undo step before it first changes them,
+/// and the pixels as they were then are what the blend sees as the start. A tool supplies its
+/// brush image and its per-pixel blend.
 /// </summary>
 public abstract partial class StampTool : KipDrawingTool
 {
@@ -24,8 +26,6 @@ public abstract partial class StampTool : KipDrawingTool
     private Texture? texture2dDrawing;
     private int drawingWidth;
     private int drawingHeight;
-    private Rgba32[] colorsBackground = [];
-    private Rgba32[] colorsOutput = [];
     private Rgba32[] colorsBrush = [];
     private bool isFirstTouchHandled;
     private bool isTouchActive;
@@ -83,10 +83,8 @@ public abstract partial class StampTool : KipDrawingTool
         this.texture2dDrawing = texture2dDrawing;
         drawingWidth = texture2dDrawing.width;
         drawingHeight = texture2dDrawing.height;
-        colorsOutput = ReadPixels(texture2dDrawing, colorsOutput);
-        colorsBackground = ReadPixels(texture2dDrawing, colorsBackground);
         TakeMask(texture2dMask);
-        ForgetStampedArea();
+        ForgetStampedRows();
     }
 
     public override void OnTouchMove(Vec2 pos)
@@ -243,23 +241,14 @@ public abstract partial class StampTool : KipDrawingTool
     /// </summary>
     protected abstract Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y);
 
-    /// <summary>Writes back only what the stamps since the last write covered, and shows those rows.</summary>
+    /// <summary>Shows the rows the stamps since the last write changed.</summary>
     private void WriteOutput()
     {
-        if (stampedXEnd <= stampedXStart || stampedYEnd <= stampedYStart)
+        if (stampedYEnd <= stampedYStart)
         {
             return;
         }
-        texture2dDrawing!.SetPixels32(colorsOutput, stampedXStart, stampedYStart, stampedXEnd, stampedYEnd);
-        texture2dDrawing.ApplyRows(new RowBand(stampedYStart, stampedYEnd));
-        ForgetStampedArea();
-    }
-
-    /// <summary>A whole-array read of the texture, into the previous touch's array when the size allows.</summary>
-    private static Rgba32[] ReadPixels(Texture texture, Rgba32[] previous)
-    {
-        var pixels = previous.Length == texture.width * texture.height ? previous : new Rgba32[texture.width * texture.height];
-        texture.CopyPixelsTo(pixels);
-        return pixels;
+        texture2dDrawing!.ApplyRows(new RowBand(stampedYStart, stampedYEnd));
+        ForgetStampedRows();
     }
 }

@@ -7,7 +7,7 @@ using KipColouring.Tests.Pages;
 
 namespace KipColouring.Tests.Core;
 
-/// <summary>A tool that records its calls and, at a touch end, paints the pixel it was given.</summary>
+/// <summary>A tool that records its calls and, at a touch end, paints the pixel it was given, keeping its row first.</summary>
 public sealed class RecordingTool : KipDrawingTool
 {
     public readonly List<string> calls = [];
@@ -32,6 +32,7 @@ public sealed class RecordingTool : KipDrawingTool
         {
             return;
         }
+        kipSvgDrawing!.KeepRowsBeforeChange(drawing, new RowBand((int)pos.y, (int)pos.y + 1));
         var pixels = drawing.GetPixels32();
         pixels[(int)pos.y * drawing.width + (int)pos.x] = paint;
         drawing.SetPixels32(pixels);

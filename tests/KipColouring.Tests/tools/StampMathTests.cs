@@ -28,4 +28,33 @@ public class StampMathTests
             }
         }
     }
+
+    /// <summary>Every third top byte over every under byte, under a spread of first and second weights.</summary>
+    [Fact]
+    public void MixTwice_gives_the_bytes_of_two_mixes()
+    {
+        var lanes = Vector128.Create((byte)0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15);
+        int[] weights = [0, 1, 2, 63, 64, 127, 128, 129, 191, 200, 253, 254, 255];
+        foreach (int first in weights)
+        {
+            foreach (int second in weights)
+            {
+                for (int top = 0; top < 256; top += 3)
+                {
+                    for (int bottomBase = 0; bottomBase < 256; bottomBase += 16)
+                    {
+                        var t = Vector128.Create((byte)top);
+                        var under = lanes + Vector128.Create((byte)bottomBase);
+                        var bottom = Vector128.Create((byte)(255 - top)) - lanes;
+                        var (w1, w2) = (Vector128.Create((byte)first), Vector128.Create((byte)second));
+                        var expected = StampMath.Mix(StampMath.Mix(t, under, w1), bottom, w2);
+                        if (StampMath.MixTwice(t, under, w1, bottom, w2) != expected)
+                        {
+                            Assert.Fail($"MixTwice({top}, {bottomBase}.., {first}, {second}) differs from two mixes");
+                        }
+                    }
+                }
+            }
+        }
+    }
 }

@@ -1,7 +1,7 @@
 namespace KipColouring.Platform.Graphics;
 
 /// <summary>
-/// Our pixel arrays start at the bottom row; Skia bitmaps, PNG files and GPU uploads start at the top.
+/// Our pixel arrays start at the bottom row; Skia bitmaps and PNG files start at the top.
 /// Every crossing between the two goes through here.
 /// </summary>
 public static class PixelRows

@@ -117,22 +117,6 @@ public sealed class Texture
         }
     }
 
-    /// <summary>The rows from the lowest to the highest one where a whole-texture array differs from the texture.</summary>
-    public RowBand RowsDifferingFrom(ReadOnlySpan<Rgba32> other)
-    {
-        CheckWholeSize(other);
-        int start = 0, end = height;
-        while (start < end && RowEquals(other, start))
-        {
-            start++;
-        }
-        while (end > start && RowEquals(other, end - 1))
-        {
-            end--;
-        }
-        return new RowBand(start, end);
-    }
-
     /// <summary>Sets every pixel to one colour; call <see cref="Apply"/> to show it.</summary>
     public void Fill(Rgba32 color) => Array.Fill(pixels, color);
 
@@ -192,9 +176,6 @@ public sealed class Texture
     /// otherwise copy it in and out whole; it shows its change with <see cref="ApplyRows"/>.
     /// </summary>
     internal Span<Rgba32> PixelsInPlace => pixels;
-
-    private bool RowEquals(ReadOnlySpan<Rgba32> other, int y) =>
-        MemoryMarshal.AsBytes(pixels.AsSpan(y * width, width)).SequenceEqual(MemoryMarshal.AsBytes(other.Slice(y * width, width)));
 
     private void CheckWholeSize(ReadOnlySpan<Rgba32> other)
     {

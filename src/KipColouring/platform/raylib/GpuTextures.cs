@@ -16,7 +16,6 @@ internal sealed class GpuTextures : IDisposable
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> unused = [];
-    private Rgba32[] staging = [];
     private long frame;
 
     /// <summary>Bytes of texture rows sent to the GPU since the window opened.</summary>
@@ -91,6 +90,10 @@ internal sealed class GpuTextures : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The GPU copy keeps our row order (rows from the bottom) and is drawn turned over, so the
+    /// changed rows go up as they lie, without a copy.
+    /// </summary>
     private void Upload(Texture texture, RlTexture gpu, RowBand rows)
     {
         if (rows.IsEmpty)
@@ -98,22 +101,15 @@ internal sealed class GpuTextures : IDisposable
             return;
         }
         int width = texture.width, size = width * rows.Count;
-        if (staging.Length < size)
-        {
-            staging = new Rgba32[size];
-        }
-        var band = staging.AsSpan(0, size);
         BytesUploaded += (long)size * 4;
-        PixelRows.CopyFlipped(texture.PixelsForUpload.Slice(rows.Start * width, size), band, width, rows.Count);
+        var band = texture.PixelsForUpload.Slice(rows.Start * width, size);
         if (rows.Count == texture.height)
         {
-            UpdateTexture(gpu, (ReadOnlySpan<Rgba32>)band);
+            UpdateTexture(gpu, band);
         }
         else
         {
-            // The GPU copy starts at the top row.
-            var area = new Raylib_cs.Rectangle(0, texture.height - rows.End, width, rows.Count);
-            UpdateTextureRec(gpu, area, (ReadOnlySpan<Rgba32>)band);
+            UpdateTextureRec(gpu, new Raylib_cs.Rectangle(0, rows.Start, width, rows.Count), band);
         }
     }
 

@@ -142,7 +142,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
         }
         else
         {
-            var source = ScreenSpace.TextureSource(quad.Source, quad.texture.height);
+            var source = ScreenSpace.TextureSource(quad.Source);
             DrawTexturePro(textures.Get(quad.texture), source, target, Vector2.Zero, 0, ToRaylib(quad.Tint));
         }
     }

@@ -31,7 +31,10 @@ internal static class ScreenSpace
         (int)MathF.Round(screen.xMin), (int)MathF.Round(screenHeight - screen.yMax),
         (int)MathF.Round(screen.xMax), (int)MathF.Round(screenHeight - screen.yMin));
 
-    /// <summary>A sprite's texture rectangle (rows from the bottom) in the uploaded, top-down texture.</summary>
-    public static RlRectangle TextureSource(RectF spriteRect, int textureHeight) =>
-        new(spriteRect.xMin, textureHeight - spriteRect.yMax, spriteRect.width, spriteRect.height);
+    /// <summary>
+    /// A sprite's texture rectangle as Raylib's source. The GPU copy keeps our rows from the
+    /// bottom, so the height is negative: Raylib then shows the rectangle's last row at the top.
+    /// </summary>
+    public static RlRectangle TextureSource(RectF spriteRect) =>
+        new(spriteRect.xMin, spriteRect.yMin, spriteRect.width, -spriteRect.height);
 }

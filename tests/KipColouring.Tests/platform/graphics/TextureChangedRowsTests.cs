@@ -85,26 +85,4 @@ public class TextureChangedRowsTests
         Assert.Equal([5, 6, 10, 11, 15, 16], written);
         Assert.All(written, i => Assert.Equal(source[i], pixels[i]));
     }
-
-    [Theory]
-    [InlineData(new int[0], 0)]
-    [InlineData(new[] { 7 }, 1)]
-    [InlineData(new[] { 2, 17 }, 4)]
-    public void The_differing_rows_run_from_the_lowest_to_the_highest_changed_row(int[] changedPixels, int rows)
-    {
-        var texture = new Texture(5, 4);
-        var other = texture.GetPixels32();
-        foreach (int i in changedPixels)
-        {
-            other[i] = new Rgba32(1, 2, 3, 4);
-        }
-
-        var band = texture.RowsDifferingFrom(other);
-
-        Assert.Equal(rows, band.Count);
-        if (changedPixels.Length > 0)
-        {
-            Assert.Equal(changedPixels.Min() / 5, band.Start);
-        }
-    }
 }
