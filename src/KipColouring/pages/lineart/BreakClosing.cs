@@ -13,11 +13,11 @@ namespace KipColouring.Pages.LineArt;
 /// </summary>
 /// <remarks>
 /// Thinning looks only at the ink along the edge of what is left, so it costs about as much as the
-/// ink does, not the page. The page's distance array holds the ink while it is thinned.
+/// ink does, not the page. The page's <see cref="PaddedPage.Thinned"/> holds the ink while it is thinned.
 /// </remarks>
 internal static class BreakClosing
 {
-    // What the distance array holds while the ink is thinned: paper is 0, ink any other value.
+    // What the thinned array holds while the ink is thinned: paper is 0, ink any other value.
     private const byte InkMark = 1;
     private const byte TwoLooks = 2;
     private const byte OneLook = 3;
@@ -46,7 +46,7 @@ internal static class BreakClosing
         var bridges = new List<int>();
         foreach (int end in skeleton)
         {
-            if (Neighbours(page.Distance, page.Stride, end) == 1)
+            if (Neighbours(page.Thinned, page.Stride, end) == 1)
             {
                 Bridge(page, ink, end, widest, reach, bridges);
             }
@@ -56,13 +56,13 @@ internal static class BreakClosing
 
     /// <summary>
     /// Thins the ink to lines one pixel wide, each piece of ink kept in one piece, and leaves them
-    /// in the page's distance array (not 0 on the skeleton); returns the skeleton's pixels with
+    /// in the page's thinned array (not 0 on the skeleton); returns the skeleton's pixels with
     /// paper beside them, so all its ends.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<int> Skeleton(PaddedPage page, LineArtInk ink)
     {
-        var mask = page.Distance;
+        var mask = page.Thinned;
         int s = page.Stride, width = page.Width;
         Array.Clear(mask, 0, page.Count);
         var threshold = new Vector<byte>((byte)ink.Threshold);
@@ -189,7 +189,7 @@ internal static class BreakClosing
     /// </summary>
     private static void Bridge(PaddedPage page, LineArtInk ink, int end, float widest, int reach, List<int> bridges)
     {
-        var mask = page.Distance;
+        var mask = page.Thinned;
         int s = page.Stride;
         int previous = -1, current = end;
         for (int step = 0; step < reach; step++)
