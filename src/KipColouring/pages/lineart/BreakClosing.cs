@@ -186,6 +186,8 @@ internal static class BreakClosing
     /// <summary>
     /// Follows the branch from its end <paramref name="end"/> back <paramref name="reach"/> pixels,
     /// then casts the ray on from the end; a break it crosses is added to <paramref name="bridges"/>.
+    /// The ray meets a line where a 4-connected flood would: it never slips between two ink pixels
+    /// that touch at a corner.
     /// </summary>
     private static void Bridge(PaddedPage page, LineArtInk ink, int end, float widest, int reach, List<int> bridges)
     {
@@ -216,6 +218,7 @@ internal static class BreakClosing
         int first = bridges.Count;
         bool left = false;
         float paper = 0;
+        int lastX = (int)ex - 1, lastY = (int)ey - 1;
         for (float x = ex, y = ey; ; x += dx, y += dy)
         {
             int px = (int)MathF.Round(x) - 1, py = (int)MathF.Round(y) - 1;
@@ -223,7 +226,11 @@ internal static class BreakClosing
             {
                 break;
             }
-            bool isInk = ink.IsInk(py * page.Width + px);
+            // A step to a corner neighbour between two ink pixels that touch only at their corners
+            // crosses a line one pixel wide, which walls a light area as much as a thick one does.
+            bool isInk = ink.IsInk(py * page.Width + px)
+                || (px != lastX && py != lastY && ink.IsInk(lastY * page.Width + px) && ink.IsInk(py * page.Width + lastX));
+            (lastX, lastY) = (px, py);
             if (isInk && left)
             {
                 return;
