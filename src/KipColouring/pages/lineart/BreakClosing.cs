@@ -170,19 +170,21 @@ internal static class BreakClosing
             // Each pixel is judged on the ink as the half found it, so none is thinned away until
             // all are judged; what stays moves on a look, which never changes a code. The pixels
             // to thin away are gathered at the front of the edge, which is read ahead of them.
+            // The edge is the last half's list, so its marks of being listed are dropped here.
             for (int k = 0; k < edgeCount; k++)
             {
                 int i = edge[k];
+                int state = mask[i] & ~InNext;
                 if (table[codes[i]])
                 {
                     edge[removed++] = i;
                 }
-                else if (mask[i] == TwoLooks)
+                else if (state == TwoLooks)
                 {
                     mask[i] = OneLook | InNext;
                     next[nextCount++] = i;
                 }
-                else if (mask[i] == OneLook)
+                else if (state == OneLook)
                 {
                     mask[i] = Stable;
                     stayed.Add(i);
@@ -204,10 +206,6 @@ internal static class BreakClosing
                 nextCount = LayBare(mask, codes, i + s, 1 << 0, next, nextCount);
                 nextCount = LayBare(mask, codes, i + s - 1, 1 << 1, next, nextCount);
                 nextCount = LayBare(mask, codes, i - 1, 1 << 2, next, nextCount);
-            }
-            foreach (int i in next.AsSpan(0, nextCount))
-            {
-                mask[i] &= unchecked((byte)~InNext);
             }
             (edge, next, edgeCount) = (next, edge, nextCount);
             quiet = removed == 0 ? quiet + 1 : 0;
