@@ -130,10 +130,15 @@ internal static class BreakClosing
         int i = from;
         for (; i + Vector<byte>.Count <= to; i += Vector<byte>.Count)
         {
+            // Only ink is ever looked at, so paper needs no code.
+            var here = new Vector<byte>(mask, i);
+            if (here == paper)
+            {
+                continue;
+            }
             var code = InkAt(mask, i - s, 1) | InkAt(mask, i - s + 1, 2) | InkAt(mask, i + 1, 4) | InkAt(mask, i + s + 1, 8)
                 | InkAt(mask, i + s, 16) | InkAt(mask, i + s - 1, 32) | InkAt(mask, i - 1, 64) | InkAt(mask, i - s - 1, 128);
             code.CopyTo(codes, i);
-            var here = new Vector<byte>(mask, i);
             var isEdge = ~Vector.Equals(here, paper) & ~Vector.Equals(code & across, across);
             Vector.ConditionalSelect(isEdge, twoLooks, here).CopyTo(mask, i);
         }
