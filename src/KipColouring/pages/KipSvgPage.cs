@@ -83,7 +83,7 @@ public sealed class KipSvgPage
         var (findWidth, findHeight) = FoundRegions.FindingSize(kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight);
         var lineArt = picture == null ? null : DecodeLineArt(picture, findWidth, findHeight);
         spriteOutline = lineArt != null
-            ? TextureSprite(LineArtInk.OfPicture(lineArt, RegionPixelWidth, RegionPixelHeight).InkMask())
+            ? TextureSprite(LineArtInk.LinesOf(lineArt, RegionPixelWidth, RegionPixelHeight))
             : PageSprites.Build(OutlineGeometries(sceneInfoOutline!), svgPixelsPerUnit, PageRect(sceneInfoOutline!));
         regions = sceneInfoRegion != null
             ? new DocumentRegions(sceneInfoRegion, PageRect(sceneInfoRegion), svgPixelsPerUnit, RegionPixelWidth, RegionPixelHeight, drawingMaterial)

@@ -281,7 +281,7 @@ public sealed partial class OwnPages(IDataFolder dataFolder, Func<IEnumerable<st
         {
             viewPortWidth = size.width,
             viewPortHeight = size.height,
-            previewSprite = OnWhite(LineArtInk.OfPicture(picture, width, height).InkMask(), width, height),
+            previewSprite = OnWhite(LineArtInk.LinesOf(picture, width, height), width, height),
         };
     }
 

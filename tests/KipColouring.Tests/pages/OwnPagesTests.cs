@@ -185,6 +185,41 @@ public sealed class OwnPagesTests : IDisposable
     }
 
     [Fact]
+    public void Lines_of_any_colour_are_shown_in_their_own_colour_on_the_page_and_its_card()
+    {
+        // Bands 12 pixels wide across the page: red, black and a light yellow, on white.
+        var red = new Rgba32(220, 30, 30, 255);
+        var yellow = new Rgba32(0xFD, 0xD8, 0x35, 255);
+        var black = new Rgba32(0, 0, 0, 255);
+        var white = new Rgba32(255, 255, 255, 255);
+        var picture = Enumerable.Range(0, size * size).Select(i => (i % size) switch
+        {
+            >= 69 and < 81 => red,
+            >= 144 and < 156 => black,
+            >= 219 and < 231 => yellow,
+            _ => white,
+        }).ToArray();
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, "bands.png"), LineArtPictures.Png(picture, size));
+        var config = Assert.Single(own.Load());
+        var page = PageFixture.Build(config);
+
+        var outline = SpriteRendering.RenderToTexture(page.spriteOutline, size, size, Material.Default, 1);
+        var card = config.previewSprite!.texture!;
+
+        foreach (var (x, colour) in new[] { (75, red), (150, black), (225, yellow) })
+        {
+            AssertNear(colour, outline.GetPixel32(x, size / 2), $"the page's line at {x}");
+            AssertNear(colour, card.GetPixel32(x * card.width / size, card.height / 2), $"the card's line at {x}");
+        }
+        Assert.Equal(0, outline.GetPixel32(110, size / 2).a);
+    }
+
+    private static void AssertNear(Rgba32 expected, Rgba32 actual, string what) =>
+        Assert.True(actual.a >= 224 && Math.Abs(actual.r - expected.r) <= 16 && Math.Abs(actual.g - expected.g) <= 16 && Math.Abs(actual.b - expected.b) <= 16,
+            $"{what}: {actual} where the picture has {expected}");
+
+    [Fact]
     public void Page_ids_are_safe_file_names_that_share_no_saved_file()
     {
         Directory.CreateDirectory(Folder);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -13,17 +14,20 @@ namespace KipColouring.Pages.LineArt;
 /// </summary>
 /// <remarks>
 /// Thinning looks only at the ink along the edge of what is left, so it costs about as much as the
-/// ink does, not the page. The page's distance array holds the ink while it is thinned.
+/// ink does, not the page. The page's <see cref="PaddedPage.Thinned"/> holds the ink while it is thinned.
 /// </remarks>
 internal static class BreakClosing
 {
-    // What the distance array holds while the ink is thinned: paper is 0, ink any other value.
+    // What the thinned array holds while the ink is thinned: paper is 0, ink any other value.
     private const byte InkMark = 1;
     private const byte TwoLooks = 2;
     private const byte OneLook = 3;
     private const byte Stable = 4;
     private const byte Kept = 5;
     private const byte InNext = 0x80;
+
+    // The code's bits for the neighbours north, east, south and west.
+    private const byte AcrossAndDown = 1 | 4 | 16 | 64;
 
     // Ink neighbours as bits, north first and round clockwise; whether a pixel with those
     // neighbours may be thinned away in the first and in the second half of a round.
@@ -46,7 +50,7 @@ internal static class BreakClosing
         var bridges = new List<int>();
         foreach (int end in skeleton)
         {
-            if (Neighbours(page.Distance, page.Stride, end) == 1)
+            if (Neighbours(page.Thinned, page.Stride, end) == 1)
             {
                 Bridge(page, ink, end, widest, reach, bridges);
             }
@@ -56,13 +60,13 @@ internal static class BreakClosing
 
     /// <summary>
     /// Thins the ink to lines one pixel wide, each piece of ink kept in one piece, and leaves them
-    /// in the page's distance array (not 0 on the skeleton); returns the skeleton's pixels with
+    /// in the page's thinned array (not 0 on the skeleton); returns the skeleton's pixels with
     /// paper beside them, so all its ends.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<int> Skeleton(PaddedPage page, LineArtInk ink)
     {
-        var mask = page.Distance;
+        var mask = page.Thinned;
         int s = page.Stride, width = page.Width;
         Array.Clear(mask, 0, page.Count);
         var threshold = new Vector<byte>((byte)ink.Threshold);
@@ -81,28 +85,77 @@ internal static class BreakClosing
                 mask[row + x] = brightness[x] <= ink.Threshold ? InkMark : (byte)0;
             }
         }
-        var edge = new List<int>();
-        for (int y = 0; y < page.Height; y++)
+        // The labels and the scratch array are free until the light areas are labelled, and each
+        // can hold every pixel of the page: they take the pixels to look at in turn. Each pixel's
+        // code, which of its neighbours are ink, is kept as thinning goes, so a look reads one byte.
+        var edge = page.Scratch;
+        var codes = ArrayPool<byte>.Shared.Rent(page.Count);
+        try
         {
-            int row = page.Index(0, y), rowEnd = row + width;
-            // Only ink can be an edge, so the paper between is passed over many pixels at a time.
-            for (int i = row; i < rowEnd; i++)
+            int edgeCount = 0;
+            for (int y = 0; y < page.Height; y++)
             {
-                int ahead = mask.AsSpan(i, rowEnd - i).IndexOfAnyExcept((byte)0);
-                if (ahead < 0)
+                int row = page.Index(0, y);
+                StartCodes(mask, codes, s, row, row + width);
+                for (int i = row; ;)
                 {
-                    break;
-                }
-                i += ahead;
-                if (mask[i - 1] == 0 || mask[i + 1] == 0 || mask[i - s] == 0 || mask[i + s] == 0)
-                {
-                    mask[i] = TwoLooks;
-                    edge.Add(i);
+                    int ahead = mask.AsSpan(i, row + width - i).IndexOf(TwoLooks);
+                    if (ahead < 0)
+                    {
+                        break;
+                    }
+                    i += ahead;
+                    edge[edgeCount++] = i++;
                 }
             }
+            return Thin(mask, codes, s, edge, edgeCount, page.Labels);
         }
-        return Thin(mask, s, edge);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(codes);
+        }
     }
+
+    /// <summary>
+    /// Writes the code of each pixel from <paramref name="from"/> up to <paramref name="to"/>, and
+    /// marks the ink with paper across or down from it as an edge, many pixels at a time. Marking
+    /// keeps ink ink, so the pixels after it are coded alike.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void StartCodes(byte[] mask, byte[] codes, int s, int from, int to)
+    {
+        var paper = Vector<byte>.Zero;
+        var twoLooks = new Vector<byte>(TwoLooks);
+        var across = new Vector<byte>(AcrossAndDown);
+        int i = from;
+        for (; i + Vector<byte>.Count <= to; i += Vector<byte>.Count)
+        {
+            // Only ink is ever looked at, so paper needs no code.
+            var here = new Vector<byte>(mask, i);
+            if (here == paper)
+            {
+                continue;
+            }
+            var code = InkAt(mask, i - s, 1) | InkAt(mask, i - s + 1, 2) | InkAt(mask, i + 1, 4) | InkAt(mask, i + s + 1, 8)
+                | InkAt(mask, i + s, 16) | InkAt(mask, i + s - 1, 32) | InkAt(mask, i - 1, 64) | InkAt(mask, i - s - 1, 128);
+            code.CopyTo(codes, i);
+            var isEdge = ~Vector.Equals(here, paper) & ~Vector.Equals(code & across, across);
+            Vector.ConditionalSelect(isEdge, twoLooks, here).CopyTo(mask, i);
+        }
+        for (; i < to; i++)
+        {
+            codes[i] = (byte)Code(mask, s, i);
+            if (mask[i] != 0 && (codes[i] & AcrossAndDown) != AcrossAndDown)
+            {
+                mask[i] = TwoLooks;
+            }
+        }
+    }
+
+    /// <summary>The code's bit for the neighbour at <paramref name="at"/> where it is ink.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<byte> InkAt(byte[] mask, int at, byte bit) =>
+        ~Vector.Equals(new Vector<byte>(mask, at), Vector<byte>.Zero) & new Vector<byte>(bit);
 
     /// <summary>
     /// Zhang and Suen's thinning, looking only at the ink that can go: a pixel is thinned only when
@@ -111,85 +164,102 @@ internal static class BreakClosing
     /// a neighbour goes. Returns the skeleton pixels beside paper.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static List<int> Thin(byte[] mask, int s, List<int> edge)
+    private static List<int> Thin(byte[] mask, byte[] codes, int s, int[] edge, int edgeCount, int[] next)
     {
-        var removed = new List<int>();
-        var next = new List<int>();
         var stayed = new List<int>();
         int quiet = 0;
         for (bool first = true; quiet < 2; first = !first)
         {
             var table = first ? firstHalf : secondHalf;
-            removed.Clear();
-            foreach (int i in CollectionsMarshal.AsSpan(edge))
+            int removed = 0, nextCount = 0;
+            // Each pixel is judged on the ink as the half found it, so none is thinned away until
+            // all are judged; what stays moves on a look, which never changes a code. The pixels
+            // to thin away are gathered at the front of the edge, which is read ahead of them.
+            // The edge is the last half's list, so its marks of being listed are dropped here.
+            for (int k = 0; k < edgeCount; k++)
             {
-                if (table[Code(mask, s, i)])
+                int i = edge[k];
+                int state = mask[i] & ~InNext;
+                if (table[codes[i]])
                 {
-                    removed.Add(i);
+                    edge[removed++] = i;
                 }
-            }
-            var gone = CollectionsMarshal.AsSpan(removed);
-            foreach (int i in gone)
-            {
-                mask[i] = 0;
-            }
-            next.Clear();
-            foreach (int i in CollectionsMarshal.AsSpan(edge))
-            {
-                if (mask[i] == TwoLooks)
+                else if (state == TwoLooks)
                 {
                     mask[i] = OneLook | InNext;
-                    next.Add(i);
+                    next[nextCount++] = i;
                 }
-                else if (mask[i] == OneLook)
+                else if (state == OneLook)
                 {
                     mask[i] = Stable;
                     stayed.Add(i);
                 }
             }
+            var gone = edge.AsSpan(0, removed);
             foreach (int i in gone)
             {
-                foreach (int n in (ReadOnlySpan<int>)[i - s, i - s + 1, i + 1, i + s + 1, i + s, i + s - 1, i - 1, i - s - 1])
-                {
-                    if (mask[n] != 0)
-                    {
-                        if ((mask[n] & InNext) == 0)
-                        {
-                            next.Add(n);
-                        }
-                        mask[n] = TwoLooks | InNext;
-                    }
-                }
+                mask[i] = 0;
             }
-            foreach (int i in CollectionsMarshal.AsSpan(next))
+            foreach (int i in gone)
             {
-                mask[i] &= unchecked((byte)~InNext);
+                // Each neighbour loses from its code the bit that points back to this pixel.
+                nextCount = LayBare(mask, codes, i - s - 1, 1 << 3, next, nextCount);
+                nextCount = LayBare(mask, codes, i - s, 1 << 4, next, nextCount);
+                nextCount = LayBare(mask, codes, i - s + 1, 1 << 5, next, nextCount);
+                nextCount = LayBare(mask, codes, i + 1, 1 << 6, next, nextCount);
+                nextCount = LayBare(mask, codes, i + s + 1, 1 << 7, next, nextCount);
+                nextCount = LayBare(mask, codes, i + s, 1 << 0, next, nextCount);
+                nextCount = LayBare(mask, codes, i + s - 1, 1 << 1, next, nextCount);
+                nextCount = LayBare(mask, codes, i - 1, 1 << 2, next, nextCount);
             }
-            (edge, next) = (next, edge);
-            quiet = removed.Count == 0 ? quiet + 1 : 0;
+            (edge, next, edgeCount) = (next, edge, nextCount);
+            quiet = removed == 0 ? quiet + 1 : 0;
         }
         var skeleton = new List<int>();
-        foreach (var list in new[] { stayed, edge })
+        foreach (int i in CollectionsMarshal.AsSpan(stayed))
         {
-            foreach (int i in CollectionsMarshal.AsSpan(list))
-            {
-                if (mask[i] is not (0 or Kept))
-                {
-                    mask[i] = Kept;
-                    skeleton.Add(i);
-                }
-            }
+            Keep(mask, i, skeleton);
+        }
+        foreach (int i in edge.AsSpan(0, edgeCount))
+        {
+            Keep(mask, i, skeleton);
         }
         return skeleton;
     }
 
     /// <summary>
+    /// Ink beside a pixel thinned away is looked at twice more, and listed for the next half once;
+    /// returns how many are listed. Which neighbours are ink follows no pattern, so nothing here
+    /// branches on it: the pixel is written to the list either way and counted only when it is new.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int LayBare(byte[] mask, byte[] codes, int n, int bit, int[] next, int count)
+    {
+        byte state = mask[n];
+        codes[n] &= (byte)~bit;
+        next[count] = n;
+        mask[n] = state == 0 ? (byte)0 : (byte)(TwoLooks | InNext);
+        return count + ((uint)(state - 1) < InNext - 1 ? 1 : 0);
+    }
+
+    private static void Keep(byte[] mask, int i, List<int> skeleton)
+    {
+        if (mask[i] is not (0 or Kept))
+        {
+            mask[i] = Kept;
+            skeleton.Add(i);
+        }
+    }
+
+    /// <summary>
     /// Follows the branch from its end <paramref name="end"/> back <paramref name="reach"/> pixels,
     /// then casts the ray on from the end; a break it crosses is added to <paramref name="bridges"/>.
+    /// The ray meets a line where a 4-connected flood would: it never slips between two ink pixels
+    /// that touch at a corner.
     /// </summary>
     private static void Bridge(PaddedPage page, LineArtInk ink, int end, float widest, int reach, List<int> bridges)
     {
-        var mask = page.Distance;
+        var mask = page.Thinned;
         int s = page.Stride;
         int previous = -1, current = end;
         for (int step = 0; step < reach; step++)
@@ -216,6 +286,7 @@ internal static class BreakClosing
         int first = bridges.Count;
         bool left = false;
         float paper = 0;
+        int lastX = (int)ex - 1, lastY = (int)ey - 1;
         for (float x = ex, y = ey; ; x += dx, y += dy)
         {
             int px = (int)MathF.Round(x) - 1, py = (int)MathF.Round(y) - 1;
@@ -223,7 +294,11 @@ internal static class BreakClosing
             {
                 break;
             }
-            bool isInk = ink.IsInk(py * page.Width + px);
+            // A step to a corner neighbour between two ink pixels that touch only at their corners
+            // crosses a line one pixel wide, which walls a light area as much as a thick one does.
+            bool isInk = ink.IsInk(py * page.Width + px)
+                || (px != lastX && py != lastY && ink.IsInk(lastY * page.Width + px) && ink.IsInk(py * page.Width + lastX));
+            (lastX, lastY) = (px, py);
             if (isInk && left)
             {
                 return;

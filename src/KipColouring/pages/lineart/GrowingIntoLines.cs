@@ -12,30 +12,23 @@ namespace KipColouring.Pages.LineArt;
 /// </summary>
 internal static class GrowingIntoLines
 {
+    private const int Far = int.MaxValue / 2;
+
     /// <summary>Grows the labels into every open pixel; the page's scratch array keeps the steps.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Grow(PaddedPage page)
     {
-        const int far = int.MaxValue / 2;
         var labels = page.Labels;
         var steps = page.Scratch;
-        var labelled = Vector<int>.Zero;
-        var farAway = new Vector<int>(far);
-        int count = page.Count, width = page.Width;
-        int i = 0;
-        for (; i + Vector<int>.Count <= count; i += Vector<int>.Count)
-        {
-            Vector.ConditionalSelect(Vector.GreaterThan(new Vector<int>(labels, i), labelled), labelled, farAway).CopyTo(steps, i);
-        }
-        for (; i < count; i++)
-        {
-            steps[i] = labels[i] > 0 ? 0 : far;
-        }
+        int s = page.Stride, width = page.Width;
+        // Each row's steps are set just before the pass down sweeps it, while the row is at hand.
+        steps.AsSpan(0, s).Fill(Far);
+        steps.AsSpan(page.RowStart(page.Height), s).Fill(Far);
         var open = new List<int>();
-        int s = page.Stride;
         for (int y = 0; y < page.Height; y++)
         {
             int row = page.Index(0, y);
+            StartSteps(labels, steps, page.RowStart(y), s);
             var rest = labels.AsSpan(row, width);
             for (int x = 0; x < width;)
             {
@@ -56,6 +49,22 @@ internal static class GrowingIntoLines
         for (int run = open.Count - 2; run >= 0; run -= 2)
         {
             Sweep(labels, steps, open[run + 1] - 1, open[run] - 1, -1, s);
+        }
+    }
+
+    /// <summary>No steps to a labelled pixel, and far to any other, for <paramref name="length"/> pixels from <paramref name="from"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void StartSteps(int[] labels, int[] steps, int from, int length)
+    {
+        var farAway = new Vector<int>(Far);
+        int i = from, end = from + length;
+        for (; i + Vector<int>.Count <= end; i += Vector<int>.Count)
+        {
+            Vector.ConditionalSelect(Vector.GreaterThan(new Vector<int>(labels, i), Vector<int>.Zero), Vector<int>.Zero, farAway).CopyTo(steps, i);
+        }
+        for (; i < end; i++)
+        {
+            steps[i] = labels[i] > 0 ? 0 : Far;
         }
     }
 

@@ -60,13 +60,11 @@ public sealed class LineArtInk
     }
 
     /// <summary>The ink of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public static LineArtInk OfPicture(Texture picture, int width, int height)
-    {
-        var sized = picture.width == width && picture.height == height
-            ? picture
-            : SpriteRendering.RenderToTexture(Sprite.Whole(picture), width, height, Material.Default, 4);
-        return Of(sized.PixelsForUpload, width, height);
-    }
+    public static LineArtInk OfPicture(Texture picture, int width, int height) => Of(Sized(picture, width, height).PixelsForUpload, width, height);
+
+    private static Texture Sized(Texture picture, int width, int height) => picture.width == width && picture.height == height
+        ? picture
+        : SpriteRendering.RenderToTexture(Sprite.Whole(picture), width, height, Material.Default, 4);
 
     public static LineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
     {
@@ -235,32 +233,74 @@ public sealed class LineArtInk
     }
 
     /// <summary>
-    /// The ink as an alpha mask in black: paper clear, ink opaque, soft edges in between, so colour
-    /// under the lines shows through where the paper was. Paper grain and noise lighter than halfway
-    /// from the threshold to the paper stay clear.
+    /// The lines of <paramref name="picture"/>, the pixels this ink was found in, in their own
+    /// colours over clear paper: ink opaque, its soft edges fading to clear halfway from the
+    /// threshold to the paper, so colour under the lines shows through where the paper was and
+    /// paper grain and noise stay clear.
     /// </summary>
+    /// <remarks>
+    /// A soft edge is the line's colour mixed with the paper; the paper is taken out again, so the
+    /// edge over white looks as it does in the picture and a yellow line keeps its yellow to its edge.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Rgba32[] InkMask()
+    public Rgba32[] Lines(ReadOnlySpan<Rgba32> picture)
     {
         var brightness = Brightness;
-        var mask = new Rgba32[brightness.Length];
+        if (picture.Length != brightness.Length)
+        {
+            throw new ArgumentException($"{picture.Length} pixels for ink of {brightness.Length}");
+        }
+        var lines = new Rgba32[brightness.Length];
         if (Threshold < 0)
         {
-            return mask;
+            return lines;
         }
-        int clear = (Threshold + PaperLevel) / 2;
-        int span = Math.Max(1, clear - InkLevel);
         // The alpha depends on the brightness alone, so it is worked out once for each level.
-        Span<Rgba32> ofLevel = stackalloc Rgba32[256];
+        Span<byte> alphaOf = stackalloc byte[256];
         for (int level = 0; level < 256; level++)
         {
-            ofLevel[level] = new Rgba32(0, 0, 0, (byte)Math.Clamp((clear - level) * 255 / span, 0, 255));
+            alphaOf[level] = LineAlpha(level, Threshold, PaperLevel);
         }
-        for (int i = 0; i < mask.Length; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
-            mask[i] = ofLevel[brightness[i]];
+            byte alpha = alphaOf[brightness[i]];
+            if (alpha != 0)
+            {
+                lines[i] = OwnColour(picture[i], brightness[i], alpha);
+            }
         }
-        return mask;
+        return lines;
+    }
+
+    /// <summary>Opaque at or below the threshold, clear from halfway to the paper, a straight ramp between.</summary>
+    private static byte LineAlpha(int level, int threshold, int paperLevel)
+    {
+        int clear = (threshold + paperLevel) / 2;
+        return level <= threshold ? (byte)255 : (byte)Math.Clamp((clear - level) * 255 / Math.Max(1, clear - threshold), 0, 255);
+    }
+
+    /// <summary>The lines of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>, as <see cref="Lines"/> gives them.</summary>
+    public static Rgba32[] LinesOf(Texture picture, int width, int height)
+    {
+        var pixels = Sized(picture, width, height).PixelsForUpload;
+        return Of(pixels, width, height).Lines(pixels);
+    }
+
+    /// <summary>
+    /// The colour that, at <paramref name="alpha"/> over white, gives the pixel as it stands in
+    /// the picture: its channels over white, levelled against the paper as its brightness
+    /// <paramref name="level"/> was, with the white of the soft edge taken out.
+    /// </summary>
+    private static Rgba32 OwnColour(Rgba32 p, int level, byte alpha)
+    {
+        int r = 255 - (255 - p.r) * p.a / 255, g = 255 - (255 - p.g) * p.a / 255, b = 255 - (255 - p.b) * p.a / 255;
+        int darkest = Math.Min(r, Math.Min(g, b));
+        byte Unmixed(int channel)
+        {
+            int levelled = darkest > 0 ? Math.Min(255, channel * level / darkest) : channel;
+            return (byte)Math.Clamp(255 - (255 - levelled) * 255 / alpha, 0, 255);
+        }
+        return new Rgba32(Unmixed(r), Unmixed(g), Unmixed(b), alpha);
     }
 
     /// <summary>The brightest pixel of a rectangle, many pixels at a time.</summary>

@@ -54,11 +54,9 @@ public static class LineArtRegions
         }
         using var page = new PaddedPage(width, height);
         var lines = closeGaps ? BreakClosing.Close(page, ink, GapShare * height, LineEndReach(height)) : ink;
-        int limit = InkDistances.Measure(page, lines, 0);
         // Every pixel inside the wall is labelled here, so the borrowed labels need no clearing.
-        var (growFrom, growTo) = LightAreas.Label(page, limit);
+        LightAreas.Label(page, lines);
         page.RaiseWall();
-        GrowingThroughLight.Grow(page, growFrom, growTo);
         SpotFolding.Fold(page, SpeckArea(width, height));
         GrowingIntoLines.Grow(page);
         return Renumbering.Renumber(page, regionOfPixel);

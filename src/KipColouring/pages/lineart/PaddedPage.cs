@@ -5,7 +5,7 @@ namespace KipColouring.Pages.LineArt;
 /// <summary>
 /// The page the stages work on, inside a one-pixel wall so no stage has to test for the page's
 /// edges: pixel (x, y) of the page is (x + 1, y + 1) here. It holds what one stage hands the next:
-/// the distances to the ink, the labels, a scratch array and the areas labelled so far.
+/// the ink as it is thinned, the labels, a scratch array and the areas labelled so far.
 /// </summary>
 /// <remarks>
 /// Labels count from 1; <see cref="Unlabelled"/> is a light pixel not yet given to an area and
@@ -25,7 +25,7 @@ internal sealed class PaddedPage : IDisposable
         Height = height;
         Stride = width + 2;
         Count = Stride * (height + 2);
-        Distance = ArrayPool<byte>.Shared.Rent(Count);
+        Thinned = ArrayPool<byte>.Shared.Rent(Count);
         Labels = ArrayPool<int>.Shared.Rent(Count);
         Scratch = ArrayPool<int>.Shared.Rent(Count);
     }
@@ -37,12 +37,12 @@ internal sealed class PaddedPage : IDisposable
     /// <summary>Pixels of the page with its wall.</summary>
     public int Count { get; }
 
-    /// <summary>Per pixel, the distance to the nearest ink, in thirds of a pixel.</summary>
-    public byte[] Distance { get; }
+    /// <summary>Per pixel, the ink as gap closing thins it to its skeleton: 0 on paper.</summary>
+    public byte[] Thinned { get; }
 
     public int[] Labels { get; }
 
-    /// <summary>The queue of a breadth-first growing, or the step counts of the last one.</summary>
+    /// <summary>The queue of a speck being cleared, or the step counts of the growing into the lines.</summary>
     public int[] Scratch { get; }
 
     public Areas Areas { get; } = new();
@@ -68,6 +68,6 @@ internal sealed class PaddedPage : IDisposable
     {
         ArrayPool<int>.Shared.Return(Scratch);
         ArrayPool<int>.Shared.Return(Labels);
-        ArrayPool<byte>.Shared.Return(Distance);
+        ArrayPool<byte>.Shared.Return(Thinned);
     }
 }

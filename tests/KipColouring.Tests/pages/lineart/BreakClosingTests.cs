@@ -15,8 +15,8 @@ public class BreakClosingTests
         var skeleton = BreakClosing.Skeleton(page, ink);
 
         var plain = PlainThinning.Skeleton(Grid(width, height, ink.IsInk));
-        var distances = PlainGrid.Distances(page);
-        var thinned = Grid(width, height, i => distances[i / width, i % width] != 0);
+        var marks = PlainGrid.Thinned(page);
+        var thinned = Grid(width, height, i => marks[i / width, i % width] != 0);
         Assert.Equal(plain, thinned);
         var listed = skeleton.Select(i => (x: i % page.Stride - 1, y: i / page.Stride - 1)).ToHashSet();
         Assert.All(listed, p => Assert.True(plain[p.y, p.x]));

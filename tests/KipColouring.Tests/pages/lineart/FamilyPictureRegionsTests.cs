@@ -5,7 +5,7 @@ namespace KipColouring.Tests.Pages.LineArt;
 
 public class FamilyPictureRegionsTests
 {
-    public static TheoryData<string> Pictures => ["seeds", "car", "comb", "strip", "leaf", "rooms", "yellow car"];
+    public static TheoryData<string> Pictures => ["seeds", "car", "comb", "strip", "leaf", "rooms", "yellow car", "diagonal strip"];
 
     /// <summary>The picture as it is given, and as it would be without breaks in its lines.</summary>
     private static (Rgba32[] given, Rgba32[] unbroken) Picture(string name) => name switch
@@ -17,6 +17,7 @@ public class FamilyPictureRegionsTests
         "leaf" => Twice(FamilyPictures.Leaf()),
         "rooms" => Twice(FamilyPictures.Rooms()),
         "yellow car" => Twice(FamilyPictures.YellowCar()),
+        "diagonal strip" => (FamilyPictures.DiagonalStrip(broken: true), FamilyPictures.DiagonalStrip(broken: false)),
         _ => throw new ArgumentException(name),
     };
 

@@ -92,6 +92,28 @@ internal static class FamilyPictures
         canvas.DrawPoints(SKPointMode.Polygon, [.. outline], pen);
     });
 
+    /// <summary>
+    /// A strip between two diagonal lines one pixel wide, whose pixels touch only at their corners,
+    /// and a line one pixel wide at right angles to them; <paramref name="broken"/>, the line stops
+    /// short of the first diagonal, a break to close there and not across the strip.
+    /// </summary>
+    public static Rgba32[] DiagonalStrip(bool broken) => Draw(Side, (canvas, pen) =>
+    {
+        canvas.DrawRect(100, 100, 824, 824, pen);
+        using var dot = new SKPaint { Color = Ink, Style = SKPaintStyle.Fill, IsAntialias = false };
+        for (int x = 100; x <= 924; x++)
+        {
+            canvas.DrawRect(x, 1024 - x, 1, 1, dot);
+            canvas.DrawRect(x, 1041 - x, 1, 1, dot);
+        }
+        // Its pixels lie between the first diagonal's, so a ray stepping on from its end meets that
+        // diagonal only at a corner.
+        for (int k = 0; k <= (broken ? 306 : 311); k++)
+        {
+            canvas.DrawRect(301 + k, 100 + k, 1, 1, dot);
+        }
+    });
+
     /// <summary>The car drawn in a light yellow, whose luma is close to the paper's.</summary>
     public static Rgba32[] YellowCar() => Draw(Side, (canvas, pen) =>
     {

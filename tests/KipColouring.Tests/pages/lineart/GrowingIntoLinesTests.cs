@@ -8,18 +8,15 @@ public class GrowingIntoLinesTests
     [MemberData(nameof(StagePictures.Names), MemberType = typeof(StagePictures))]
     public void A_picture_s_lines_go_to_the_areas_the_plain_two_passes_give(string picture)
     {
-        foreach (float radius in new[] { 0, 1, 2.5f })
+        foreach (int minArea in new[] { 1, 12, 400 })
         {
-            foreach (int minArea in new[] { 1, 12, 400 })
-            {
-                using var run = StageRun.Before(Stage.GrowingIntoLines, picture, radius, minArea);
-                var labels = PlainGrid.Labels(run.Page);
+            using var run = StageRun.Before(Stage.GrowingIntoLines, picture, minArea);
+            var labels = PlainGrid.Labels(run.Page);
 
-                GrowingIntoLines.Grow(run.Page);
+            GrowingIntoLines.Grow(run.Page);
 
-                PlainGrowing.IntoLines(labels);
-                PlainGrid.AssertSame(labels, PlainGrid.Labels(run.Page), $"radius {radius}, areas under {minArea} folded");
-            }
+            PlainGrowing.IntoLines(labels);
+            PlainGrid.AssertSame(labels, PlainGrid.Labels(run.Page), $"areas under {minArea} folded");
         }
     }
 

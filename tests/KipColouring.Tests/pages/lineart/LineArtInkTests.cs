@@ -15,7 +15,7 @@ public class LineArtInkTests
         var plain = PlainLineArtInk.Of(pixels, width, height);
         Assert.Equal(plain.Brightness, ink.Brightness);
         Assert.Equal((plain.Threshold, plain.InkLevel, plain.PaperLevel), (ink.Threshold, ink.InkLevel, ink.PaperLevel));
-        Assert.Equal(PlainLineArtInk.InkMask(plain), ink.InkMask());
+        Assert.Equal(PlainLineArtInk.LineAlphas(plain), ink.Lines(pixels).Select(p => p.a));
     }
 
     [Theory]

@@ -237,10 +237,14 @@ public class LineArtRegionsTests
 
             var ink = PlainLineArtInk.Of(pixels, width, height);
             var bridged = Bridged(LineArtInk.Of(pixels, width, height), width, height, closeGaps);
-            var areas = PlainLightAreas.Of(PlainInkDistances.Of(i => ink.Brightness[i] <= ink.Threshold || bridged.IsInk(i), width, height, 0, out int limit), limit);
-            var (labels, sizes) = (areas.Labels, areas.Sizes.ToArray());
-            PlainGrowing.ThroughLight(labels, sizes, areas.GrowFrom, areas.GrowTo);
-            PlainSpotFolding.Fold(labels, sizes.Length, LineArtRegions.SpeckArea(width, height));
+            var lines = new bool[height, width];
+            for (int i = 0; i < width * height; i++)
+            {
+                lines[i / width, i % width] = ink.Brightness[i] <= ink.Threshold || bridged.IsInk(i);
+            }
+            var areas = PlainLightAreas.Of(lines);
+            var labels = areas.Labels;
+            PlainSpotFolding.Fold(labels, areas.Sizes.Count, LineArtRegions.SpeckArea(width, height));
             PlainGrowing.IntoLines(labels);
             var plain = new int[width * height];
             Assert.Equal(PlainRenumbering.Renumber(labels, plain), count);

@@ -30,11 +30,9 @@ internal static class PlainGrid
         }
     }
 
-    public static byte[,] Distances(PaddedPage page) => Read(page, page.Distance);
+    public static byte[,] Thinned(PaddedPage page) => Read(page, page.Thinned);
 
     public static int[,] Labels(PaddedPage page) => Read(page, page.Labels);
-
-    public static void Write(PaddedPage page, byte[,] distances) => Write(page, distances, page.Distance);
 
     /// <summary>Writes the labels inside the page and raises its wall.</summary>
     public static void Write(PaddedPage page, int[,] labels)

@@ -1,94 +1,51 @@
-using KipColouring.Pages.LineArt;
-
 namespace KipColouring.Tests.Pages.LineArt;
 
 /// <summary>
-/// The reference twin of <see cref="LightAreas"/>: the cores and the light areas flooded one by one,
-/// breadth first, in reading order, then each light area labelled by the cores it holds.
+/// The reference twin of <see cref="KipColouring.Pages.LineArt.LightAreas"/>: the light areas
+/// flooded one by one, breadth first, in reading order.
 /// </summary>
 internal static class PlainLightAreas
 {
-    /// <summary>Labels per pixel; per label its size and first pixel (label 0 is none); the rows growing has to do.</summary>
-    public sealed record Areas(int[,] Labels, List<int> Sizes, List<(int x, int y)> Firsts, int GrowFrom, int GrowTo);
+    /// <summary>Labels per pixel (line pixels -1); per label its size and first pixel (label 0 is none).</summary>
+    public sealed record Areas(int[,] Labels, List<int> Sizes, List<(int x, int y)> Firsts);
 
-    public static Areas Of(byte[,] distance, int limit)
+    public static Areas Of(bool[,] ink)
     {
-        int height = distance.GetLength(0), width = distance.GetLength(1);
-        var cores = Flood(distance, d => d > limit, out var coreOf);
-        var lights = Flood(distance, d => d > 0, out _);
+        int height = ink.GetLength(0), width = ink.GetLength(1);
         var labels = new int[height, width];
         var sizes = new List<int> { 0 };
         var firsts = new List<(int x, int y)> { (0, 0) };
-        foreach (var core in cores)
-        {
-            sizes.Add(core.Count);
-            firsts.Add(core[0]);
-        }
-        int growFrom = height, growTo = 0;
-        foreach (var light in lights)
-        {
-            var held = light.Select(p => coreOf[p.y, p.x]).Where(core => core > 0).Distinct().ToList();
-            if (held.Count > 1)
-            {
-                foreach (var (x, y) in light)
-                {
-                    labels[y, x] = coreOf[y, x];
-                    growFrom = Math.Min(growFrom, y);
-                    growTo = Math.Max(growTo, y + 1);
-                }
-                continue;
-            }
-            int label = held.Count == 1 ? held[0] : sizes.Count;
-            if (held.Count == 0)
-            {
-                sizes.Add(0);
-                firsts.Add(light[0]);
-            }
-            sizes[label] += light.Count(p => coreOf[p.y, p.x] == 0);
-            foreach (var (x, y) in light)
-            {
-                labels[y, x] = label;
-            }
-        }
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                labels[y, x] = distance[y, x] == 0 ? PaddedPage.Line : labels[y, x];
-            }
-        }
-        return new Areas(labels, sizes, firsts, growFrom, Math.Max(growFrom, growTo));
-    }
-
-    /// <summary>The 4-connected sets of pixels where <paramref name="holds"/>, in the order of their first pixel; <paramref name="setOf"/> numbers them from 1.</summary>
-    private static List<List<(int x, int y)>> Flood(byte[,] distance, Func<byte, bool> holds, out int[,] setOf)
-    {
-        setOf = new int[distance.GetLength(0), distance.GetLength(1)];
-        var sets = new List<List<(int x, int y)>>();
-        for (int y = 0; y < distance.GetLength(0); y++)
-        {
-            for (int x = 0; x < distance.GetLength(1); x++)
-            {
-                if (setOf[y, x] != 0 || !holds(distance[y, x]))
+                if (ink[y, x])
+                {
+                    labels[y, x] = KipColouring.Pages.LineArt.PaddedPage.Line;
+                    continue;
+                }
+                if (labels[y, x] != 0)
                 {
                     continue;
                 }
-                var set = new List<(int x, int y)> { (x, y) };
-                setOf[y, x] = sets.Count + 1;
-                for (int k = 0; k < set.Count; k++)
+                int label = sizes.Count;
+                var area = new List<(int x, int y)> { (x, y) };
+                labels[y, x] = label;
+                for (int k = 0; k < area.Count; k++)
                 {
-                    foreach (var (nx, ny) in PlainGrid.Neighbours(distance, set[k].x, set[k].y))
+                    foreach (var (nx, ny) in PlainGrid.Neighbours(ink, area[k].x, area[k].y))
                     {
-                        if (setOf[ny, nx] == 0 && holds(distance[ny, nx]))
+                        if (labels[ny, nx] == 0 && !ink[ny, nx])
                         {
-                            setOf[ny, nx] = sets.Count + 1;
-                            set.Add((nx, ny));
+                            labels[ny, nx] = label;
+                            area.Add((nx, ny));
                         }
                     }
                 }
-                sets.Add(set);
+                sizes.Add(area.Count);
+                firsts.Add((x, y));
             }
         }
-        return sets;
+        return new Areas(labels, sizes, firsts);
     }
 }

@@ -31,13 +31,14 @@ internal static class PlainLineArtInk
         return new Ink(brightness, paper - ink < LineArtInk.MinInkToPaperContrast ? -1 : threshold, ink, paper);
     }
 
-    /// <summary>Clear paper, opaque black ink, and between them a straight ramp.</summary>
-    public static Rgba32[] InkMask(Ink ink)
+    /// <summary>The alpha of the lines: opaque ink, clear paper, and between them a straight ramp.</summary>
+    public static byte[] LineAlphas(Ink ink)
     {
         int clear = (ink.Threshold + ink.PaperLevel) / 2;
-        int span = Math.Max(1, clear - ink.InkLevel);
         return ink.Brightness
-            .Select(level => ink.Threshold < 0 ? Rgba32.transparentBlack : new Rgba32(0, 0, 0, (byte)Math.Clamp((clear - level) * 255 / span, 0, 255)))
+            .Select(level => ink.Threshold < 0 ? (byte)0
+                : level <= ink.Threshold ? (byte)255
+                : (byte)Math.Clamp((clear - level) * 255 / Math.Max(1, clear - ink.Threshold), 0, 255))
             .ToArray();
     }
 

@@ -13,17 +13,8 @@ internal static class RandomGrids
     private static (int width, int height) Size(Random random) =>
         (random.Next(3) == 0 ? random.Next(1, 4) : random.Next(4, 90), random.Next(1, 50));
 
-    /// <summary>Distances from 0 (ink) up to a step past the limit.</summary>
-    public static byte[,] Distances(Random random, int limit)
-    {
-        int cap = limit + InkDistances.DiagonalStep + 1;
-        return Grid(random, () => (byte)(random.Next(3) switch
-        {
-            0 => 0,
-            1 => random.Next(1, limit + 1),
-            _ => random.Next(limit + 1, cap + 1),
-        }));
-    }
+    /// <summary>Ink and paper, about a third of the pixels ink.</summary>
+    public static bool[,] Ink(Random random) => Grid(random, () => random.Next(3) == 0);
 
     /// <summary>Line pixels, unlabelled ones and labels 1 up to <paramref name="labelCount"/> (not included).</summary>
     public static int[,] Labels(Random random, int labelCount) =>

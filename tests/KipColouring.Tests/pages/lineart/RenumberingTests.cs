@@ -8,11 +8,8 @@ public class RenumberingTests
     [MemberData(nameof(StagePictures.Names), MemberType = typeof(StagePictures))]
     public void A_picture_s_regions_are_numbered_as_a_plain_dictionary_meets_them(string picture)
     {
-        foreach (float radius in new[] { 0, 2.5f })
-        {
-            using var run = StageRun.Before(Stage.Renumbering, picture, radius, minArea: 12);
-            AssertLikePlain(run.Page);
-        }
+        using var run = StageRun.Before(Stage.Renumbering, picture, minArea: 12);
+        AssertLikePlain(run.Page);
     }
 
     [Theory]

@@ -8,18 +8,15 @@ public class SpotFoldingTests
     [MemberData(nameof(StagePictures.Names), MemberType = typeof(StagePictures))]
     public void The_specks_cleared_are_those_a_plain_count_of_each_label_finds(string picture)
     {
-        foreach (float radius in new[] { 0, 1, 2.5f })
+        foreach (int minArea in new[] { 1, 3, 12, 50, 400 })
         {
-            foreach (int minArea in new[] { 1, 3, 12, 50, 400 })
-            {
-                using var run = StageRun.Before(Stage.SpotFolding, picture, radius);
-                var labels = PlainGrid.Labels(run.Page);
+            using var run = StageRun.Before(Stage.SpotFolding, picture);
+            var labels = PlainGrid.Labels(run.Page);
 
-                SpotFolding.Fold(run.Page, minArea);
+            SpotFolding.Fold(run.Page, minArea);
 
-                PlainSpotFolding.Fold(labels, run.Page.Areas.Count, minArea);
-                PlainGrid.AssertSame(labels, PlainGrid.Labels(run.Page), $"radius {radius}, areas under {minArea}");
-            }
+            PlainSpotFolding.Fold(labels, run.Page.Areas.Count, minArea);
+            PlainGrid.AssertSame(labels, PlainGrid.Labels(run.Page), $"areas under {minArea}");
         }
     }
 }

@@ -2,11 +2,10 @@ using KipColouring.Pages.LineArt;
 
 namespace KipColouring.Tests.Pages.LineArt;
 
-/// <summary>The stages of the analysis, in the order they run.</summary>
+/// <summary>The stages of the analysis after gap closing, in the order they run.</summary>
 internal enum Stage
 {
     LightAreas,
-    GrowingThroughLight,
     SpotFolding,
     GrowingIntoLines,
     Renumbering,
@@ -15,27 +14,20 @@ internal enum Stage
 /// <summary>A picture taken through the fast stages as far as the one under test, which is left to run.</summary>
 internal sealed class StageRun : IDisposable
 {
-    private StageRun(PaddedPage page) => Page = page;
+    private StageRun(PaddedPage page, LineArtInk ink) => (Page, Ink) = (page, ink);
 
     public PaddedPage Page { get; }
-    public int Limit { get; private set; }
-    public int GrowFrom { get; private set; }
-    public int GrowTo { get; private set; }
+    public LineArtInk Ink { get; }
 
-    public static StageRun Before(Stage stage, string picture, float radius, int minArea = 1)
+    public static StageRun Before(Stage stage, string picture, int minArea = 1)
     {
         var (pixels, width, height) = StagePictures.Get(picture);
-        var run = new StageRun(new PaddedPage(width, height));
+        var run = new StageRun(new PaddedPage(width, height), LineArtInk.Of(pixels, width, height));
         var page = run.Page;
-        run.Limit = InkDistances.Measure(page, LineArtInk.Of(pixels, width, height), radius);
         if (stage > Stage.LightAreas)
         {
-            (run.GrowFrom, run.GrowTo) = LightAreas.Label(page, run.Limit);
+            LightAreas.Label(page, run.Ink);
             page.RaiseWall();
-        }
-        if (stage > Stage.GrowingThroughLight)
-        {
-            GrowingThroughLight.Grow(page, run.GrowFrom, run.GrowTo);
         }
         if (stage > Stage.SpotFolding)
         {
@@ -47,9 +39,6 @@ internal sealed class StageRun : IDisposable
         }
         return run;
     }
-
-    /// <summary>Per label, its size as the page's areas have counted it.</summary>
-    public int[] Sizes() => Enumerable.Range(0, Page.Areas.Count).Select(Page.Areas.SizeOf).ToArray();
 
     public void Dispose() => Page.Dispose();
 }
