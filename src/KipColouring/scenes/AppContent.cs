@@ -11,8 +11,9 @@ namespace KipColouring.Scenes;
 
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the synthesised music and the UI
-/// pictures. Coming back to the menu rebuilds none of it. The music is made off the frame loop, so
-/// the menu shows before it is ready.
+/// pictures. Coming back to the menu rebuilds none of it. What the menu's first frame shows is made
+/// while the window opens; the music and the previews of the menu's other pages are made on
+/// workers after that frame, where they do not hold up the window's opening.
 /// </summary>
 public static class AppContent
 {
@@ -26,12 +27,11 @@ public static class AppContent
         music ??= Task.Run(() => (MusicLibrary.MenuTracks(), MusicLibrary.DrawingTracks()));
 
     /// <summary>
-    /// Starts the music, the catalogue of pages and the menu's icons on worker threads, while the
-    /// caller does other work, such as opening the window.
+    /// Starts the catalogue of pages and the menu's icons on worker threads, while the caller does
+    /// other work, such as opening the window.
     /// </summary>
     public static void StartMaking()
     {
-        _ = Music;
         Task.Run(() =>
         {
             foreach (var name in MainMenuScene.iconNames)
@@ -39,7 +39,28 @@ public static class AppContent
                 Icon(name);
             }
         });
-        CataloguePages.StartReading();
+        CataloguePages.StartReading(MainMenuScene.SlotColumns * MainMenuScene.SlotRows);
+    }
+
+    /// <summary>
+    /// Starts what waits for the menu's first frame: the music, every page's preview, and the
+    /// drawing screen's pictures, which a page's opening would otherwise wait for.
+    /// </summary>
+    public static void StartMakingTheRest()
+    {
+        _ = Music;
+        CataloguePages.StartMakingPreviews();
+        Task.Run(() =>
+        {
+            foreach (var name in UiIcons.Names)
+            {
+                Icon(name);
+            }
+            foreach (var name in PatternTiles.names)
+            {
+                Pattern(name);
+            }
+        });
     }
 
     public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);

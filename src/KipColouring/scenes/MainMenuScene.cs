@@ -37,7 +37,11 @@ public static class MainMenuScene
         var soundMngr = music.AddComponent<SoundMngr>();
         if (SoundMngr.ins == soundMngr)
         {
-            soundMngr.SetPlaylistsWhenReady(AppContent.Music);
+            soundMngr.StartRoutine("MakeTheRest", AfterFirstFrame(() =>
+            {
+                AppContent.StartMakingTheRest();
+                soundMngr.SetPlaylistsWhenReady(AppContent.Music);
+            }));
         }
         // Read now, so the previews are being made while the rest of the menu is built.
         var pages = library.Pages();
@@ -74,6 +78,12 @@ public static class MainMenuScene
         menu.readyPages = library.ReadyPages;
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
+    }
+
+    private static IEnumerable<Wait?> AfterFirstFrame(Action then)
+    {
+        yield return Wait.EndOfFrame;
+        then();
     }
 
     /// <summary>A white card with the page's picture on it; the whole card is the button.</summary>

@@ -20,6 +20,40 @@ internal sealed class DisplayRasters(GpuTextures textures)
     private readonly List<Sprite> unused = [];
     private long frame;
 
+    /// <summary>
+    /// Draws the pictures of the sprites that have none yet, side by side on the machine's cores: a
+    /// screen that opens draws a dozen of them at once, and the first frame waits for them all.
+    /// The first size of a sprite named twice counts, as in <see cref="Get"/>.
+    /// </summary>
+    public void DrawNew(IEnumerable<(Sprite sprite, int width, int height)> wanted)
+    {
+        Dictionary<Sprite, (int width, int height)>? missing = null;
+        foreach (var (sprite, width, height) in wanted)
+        {
+            if (!entries.ContainsKey(sprite))
+            {
+                missing ??= new(ReferenceEqualityComparer.Instance);
+                missing.TryAdd(sprite, Capped(width, height));
+            }
+        }
+        // One picture alone is drawn as it is asked for.
+        if (missing is not { Count: > 1 })
+        {
+            return;
+        }
+        var sprites = missing.Keys.ToArray();
+        var drawn = new Texture[sprites.Length];
+        Parallel.For(0, sprites.Length, i =>
+        {
+            var (width, height) = missing[sprites[i]];
+            drawn[i] = SpriteRendering.RasterizeForDisplay(sprites[i], width, height);
+        });
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            entries.Add(sprites[i], new Entry(drawn[i]) { LastDrawnFrame = frame - 1 });
+        }
+    }
+
     public Texture Get(Sprite sprite, int width, int height)
     {
         (width, height) = Capped(width, height);
