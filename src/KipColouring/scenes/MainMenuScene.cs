@@ -22,7 +22,7 @@ public static class MainMenuScene
     public static readonly Color curtainColour = new(1.00f, 0.957f, 0.839f);
 
     /// <summary>The icons the menu shows at once, made ahead while the window opens.</summary>
-    internal static readonly string[] iconNames = ["menu_background", "title", "previous", "next", "sound_on", "sound_off", "loading"];
+    internal static readonly string[] iconNames = ["menu_background", "title", "previous", "next", "sound_on", "sound_off", "loading", "fresh_copy"];
 
     private static readonly Share slotsArea = new(0.19f, 0.05f, 0.81f, 0.73f);
 
