@@ -101,6 +101,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return input.Read();
     }
 
+    /// <summary>The new scene's pictures are drawn on workers while its components start.</summary>
+    public void SceneBuilt(DrawList expected) =>
+        rasters.StartDrawing(RaylibRenderer.VectorSprites(expected, GetScreenWidth(), GetScreenHeight()));
+
     public void Render(DrawList drawList)
     {
         lastFrame = drawList;
