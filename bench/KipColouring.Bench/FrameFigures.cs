@@ -67,14 +67,8 @@ public static class FrameFigures
         {
             (this.width, this.height) = (width, height);
             Directory.CreateDirectory(folder);
-            US.ins = null;
-            SoundMngr.ins = null;
-            MainMenuMngr.ins = null;
-            US.SettingsStore = SettingsStore.InDirectory(folder);
             backend = new HeadlessBackend(width, height);
-            engine = new SceneEngine(backend);
-            AppScenes.Register(engine.scenes, Program.PagesIn(new DataFolder(folder, null)));
-            engine.LoadSceneNow(AppScenes.StartScene);
+            engine = BenchApp.StartIn(backend, folder);
             Step(2);
             Click(CentreOf("Slot0"));
             Step(60);
@@ -148,9 +142,7 @@ public static class FrameFigures
 
         public void Dispose()
         {
-            US.ins = null;
-            SoundMngr.ins = null;
-            MainMenuMngr.ins = null;
+            BenchApp.ForgetSingletons();
             Directory.Delete(folder, true);
         }
 

@@ -64,10 +64,12 @@ public static class Program
         var dataFolder = start.DataFolder;
         using var frameLines = options.FrameLog == null ? null : new StreamWriter(options.FrameLog);
         AppContent.StartMaking();
+        // Drawn while the window opens; only the window can take it.
+        var windowIcon = Task.Run(() => AppIcon.Render(AppIcon.WindowSize));
         US.SettingsStore = SettingsStore.InDirectory(dataFolder.Path);
         using var backend = new RaylibBackend(dataFolder);
         start.CompleteLog(backend.GlRenderer);
-        if (AppIcon.Render(AppIcon.WindowSize) is { } icon)
+        if (windowIcon.GetAwaiter().GetResult() is { } icon)
         {
             backend.SetIcon(icon);
         }

@@ -12,10 +12,11 @@ namespace KipColouring;
 internal sealed class StartUp : IDisposable
 {
     private readonly InstanceLock? instanceLock;
-    private readonly ForwardCalls? forwardCalls;
+    // Listened for on a worker: making the socket takes longer than the rest of the opening.
+    private readonly Task<ForwardCalls?>? forwardCalls;
     private bool logCompleted;
 
-    private StartUp(DataFolder dataFolder, InstanceLock? instanceLock, ForwardCalls? forwardCalls)
+    private StartUp(DataFolder dataFolder, InstanceLock? instanceLock, Task<ForwardCalls?>? forwardCalls)
     {
         this.DataFolder = dataFolder;
         this.instanceLock = instanceLock;
@@ -69,11 +70,11 @@ internal sealed class StartUp : IDisposable
         {
             DebugLog.Log($"Program: cannot lock {dataFolder.Path} ({unlocked.Message}); a second copy would not be stopped");
         }
-        return new StartUp(dataFolder, instanceLock, instanceLock == null ? null : ForwardCalls.Listen(dataFolder.Path));
+        return new StartUp(dataFolder, instanceLock, instanceLock == null ? null : Task.Run(() => ForwardCalls.Listen(dataFolder.Path)));
     }
 
     /// <summary>True once after each second copy that was started and stopped since the last look.</summary>
-    public bool TakeForwardCall() => forwardCalls?.TakeCall() == true;
+    public bool TakeForwardCall() => forwardCalls is { IsCompletedSuccessfully: true, Result: { } calls } && calls.TakeCall();
 
     /// <summary>Completes the log's first line, once, with what the window draws with; null when no window opened.</summary>
     public void CompleteLog(string? glRenderer)
@@ -88,7 +89,7 @@ internal sealed class StartUp : IDisposable
 
     public void Dispose()
     {
-        forwardCalls?.Dispose();
+        forwardCalls?.GetAwaiter().GetResult()?.Dispose();
         instanceLock?.Dispose();
     }
 

@@ -1,13 +1,13 @@
 using KipColouring.Content;
-using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 
 namespace KipColouring.Pages;
 
 /// <summary>
 /// The app's own pages, kept in one data folder. The packaged catalogue is read once per run on a
-/// worker, while the window opens, and its previews are made in menu order after it, so the first
-/// cards fill first; every folder shares them.
+/// worker, while the window opens, and the previews of the menu's first page side by side after
+/// it; the rest are made in menu order once the menu shows (<see cref="StartMakingPreviews"/>), so
+/// a longer catalogue does not make the window open later. Every folder shares them.
 /// </summary>
 public sealed class CataloguePages : IPageSource
 {
@@ -18,8 +18,17 @@ public sealed class CataloguePages : IPageSource
     public CataloguePages(IDataFolder dataFolder) =>
         placed = new Lazy<KipSvgPageConfig[]>(() => packaged.Value.GetAwaiter().GetResult()?.Select(page => page.In(dataFolder)).ToArray() ?? []);
 
-    /// <summary>Starts reading the catalogue, so it is ready by the time the menu asks.</summary>
-    public static void StartReading() => _ = packaged.Value;
+    /// <summary>
+    /// Starts reading the catalogue, so it is ready by the time the menu asks, and then making the
+    /// previews of its first <paramref name="firstPreviews"/> pages, which the menu opens on.
+    /// </summary>
+    public static void StartReading(int firstPreviews) => packaged.Value.ContinueWith(read =>
+    {
+        foreach (var page in (read.Result ?? []).Take(firstPreviews))
+        {
+            Task.Run(page.MakePreview);
+        }
+    }, TaskContinuationOptions.OnlyOnRanToCompletion);
 
     /// <summary>
     /// Waits for the catalogue's list, which is read within the window's opening; previews come
@@ -41,24 +50,15 @@ public sealed class CataloguePages : IPageSource
         {
             return null;
         }
-        var pages = PageCatalogue.Load().ToArray();
-        Task.Run(() => MakePreviews(pages));
-        return pages;
+        return PageCatalogue.Load().ToArray();
     }
 
-    private static void MakePreviews(KipSvgPageConfig[] pages)
+    /// <summary>Makes every preview not made yet, in menu order, on a worker, once the catalogue is read.</summary>
+    public static void StartMakingPreviews() => packaged.Value.ContinueWith(read =>
     {
-        foreach (var page in pages)
+        foreach (var page in read.Result ?? [])
         {
-            try
-            {
-                _ = page.previewSprite;
-            }
-            catch (Exception e)
-            {
-                // The card stays empty; the page can still be opened.
-                DebugLog.Log($"CataloguePages: no preview for page {page.svdId}: {e.GetType().Name}: {e.Message}");
-            }
+            page.MakePreview();
         }
-    }
+    }, TaskContinuationOptions.OnlyOnRanToCompletion);
 }

@@ -1,3 +1,4 @@
+using KipColouring.Platform.Log;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
 
@@ -44,6 +45,20 @@ public sealed class KipSvgPageConfig
 
     /// <summary>Throws <see cref="Platform.Vector.VectorImportException"/> when the family's file no longer gives a page.</summary>
     public PageOutline ReadOutline() => source?.ReadAgain() ?? new PageOutline(outlineTextAsset, null);
+
+    /// <summary>Makes the preview here and now; one that cannot be made leaves the card empty, with a log line.</summary>
+    public void MakePreview()
+    {
+        try
+        {
+            _ = previewSprite;
+        }
+        catch (Exception e)
+        {
+            // The page can still be opened.
+            DebugLog.Log($"KipSvgPageConfig: no preview for page {svdId}: {e.GetType().Name}: {e.Message}");
+        }
+    }
 
     /// <summary>Makes the preview only when it is first needed, so a long page list costs nothing at start.</summary>
     public void SetPreviewRenderer(Func<Sprite?> render) =>

@@ -12,8 +12,10 @@ namespace KipColouring.Scenes;
 
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the synthesised music and sound
-/// effects and the UI pictures. Coming back to the menu rebuilds none of it. The sounds are made
-/// off the frame loop, so the menu shows before they are ready.
+/// effects and the UI pictures. Coming back to the menu rebuilds none of it. What the menu's first
+/// frame shows is made while the window opens; the music, the sound effects and the previews of
+/// the menu's other pages are made on workers after that frame, where they do not hold up the
+/// window's opening.
 /// </summary>
 public static class AppContent
 {
@@ -31,13 +33,11 @@ public static class AppContent
     public static Task<EffectClips> Effects => effects ??= Task.Run(EffectClips.Make);
 
     /// <summary>
-    /// Starts the music, the sound effects, the catalogue of pages and the menu's icons on worker threads, while the
-    /// caller does other work, such as opening the window.
+    /// Starts the catalogue of pages and the menu's icons on worker threads, while the caller does
+    /// other work, such as opening the window.
     /// </summary>
     public static void StartMaking()
     {
-        _ = Music;
-        _ = Effects;
         Task.Run(() =>
         {
             foreach (var name in MainMenuScene.iconNames)
@@ -45,7 +45,29 @@ public static class AppContent
                 Icon(name);
             }
         });
-        CataloguePages.StartReading();
+        CataloguePages.StartReading(MainMenuScene.SlotColumns * MainMenuScene.SlotRows);
+    }
+
+    /// <summary>
+    /// Starts what waits for the menu's first frame: the music, the sound effects, every page's
+    /// preview, and the drawing screen's pictures, which a page's opening would otherwise wait for.
+    /// </summary>
+    public static void StartMakingTheRest()
+    {
+        _ = Music;
+        _ = Effects;
+        CataloguePages.StartMakingPreviews();
+        Task.Run(() =>
+        {
+            foreach (var name in UiIcons.Names)
+            {
+                Icon(name);
+            }
+            foreach (var name in PatternTiles.names)
+            {
+                Pattern(name);
+            }
+        });
     }
 
     public static Sprite Icon(string name) => Cached(icons, name, UiIcons.Load);

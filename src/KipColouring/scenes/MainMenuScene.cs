@@ -22,7 +22,7 @@ public static class MainMenuScene
     public static readonly Color curtainColour = new(1.00f, 0.957f, 0.839f);
 
     /// <summary>The icons the menu shows at once, made ahead while the window opens.</summary>
-    internal static readonly string[] iconNames = ["menu_background", "title", "previous", "next", "sound_on", "sound_off", "loading"];
+    internal static readonly string[] iconNames = ["menu_background", "title", "previous", "next", "sound_on", "sound_off", "loading", "fresh_copy"];
 
     private static readonly Share slotsArea = new(0.19f, 0.05f, 0.81f, 0.73f);
 
@@ -37,8 +37,12 @@ public static class MainMenuScene
         var soundMngr = music.AddComponent<SoundMngr>();
         if (SoundMngr.ins == soundMngr)
         {
-            soundMngr.SetPlaylistsWhenReady(AppContent.Music);
-            soundMngr.SetEffectsWhenReady(AppContent.Effects);
+            soundMngr.StartRoutine("MakeTheRest", AfterFirstFrame(() =>
+            {
+                AppContent.StartMakingTheRest();
+                soundMngr.SetPlaylistsWhenReady(AppContent.Music);
+                soundMngr.SetEffectsWhenReady(AppContent.Effects);
+            }));
         }
         // Read now, so the previews are being made while the rest of the menu is built.
         var pages = library.Pages();
@@ -75,6 +79,12 @@ public static class MainMenuScene
         menu.readyPages = library.ReadyPages;
 
         engine.CreateObject("ScreenShot").AddComponent<ScrShoot>();
+    }
+
+    private static IEnumerable<Wait?> AfterFirstFrame(Action then)
+    {
+        yield return Wait.EndOfFrame;
+        then();
     }
 
     /// <summary>A white card with the page's picture on it; the whole card is the button.</summary>

@@ -10,6 +10,11 @@ public interface IPlatformBackend
 
     void Render(DrawList drawList);
 
+    /// <summary>A scene was built; its first frame will look much like <paramref name="expected"/>, so work for it can start.</summary>
+    void SceneBuilt(DrawList expected)
+    {
+    }
+
     /// <summary>Writes what the screen shows now into a PNG file.</summary>
     void CaptureScreenshot(string path);
 

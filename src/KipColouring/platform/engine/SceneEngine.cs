@@ -190,6 +190,7 @@ public sealed class SceneEngine
         // Each scene frames its own view; nothing of the last scene's camera carries over.
         MainCamera.Reset();
         scenes.Get(name)(this);
+        backend.SceneBuilt(BuildDrawList());
     }
 
     private void StartNewComponents()

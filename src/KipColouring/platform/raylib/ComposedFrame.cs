@@ -14,6 +14,7 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
     private readonly FrameChanges changes = new();
     private RenderTexture target;
     private bool hasTarget;
+    private bool copiesAsBlock;
 
     /// <summary>
     /// Brings the kept picture up to date with the frame, drawing it clipped to what changed; false
@@ -48,8 +49,23 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
         return true;
     }
 
-    /// <summary>Copies the kept picture to the window as it is.</summary>
-    public void Show() => FramebufferCopy.ToWindow(target, GetRenderWidth(), GetRenderHeight());
+    /// <summary>
+    /// Copies the kept picture to the window as it is. The copy as a block starts with a frame that
+    /// shows nothing new (<paramref name="changed"/> false): the first one compiles its shader, and
+    /// a late frame that repeats the picture on the screen is not seen to be late.
+    /// </summary>
+    public void Show(bool changed)
+    {
+        copiesAsBlock |= !changed;
+        if (copiesAsBlock)
+        {
+            FramebufferCopy.ToWindow(target, GetRenderWidth(), GetRenderHeight());
+        }
+        else
+        {
+            FramebufferCopy.AsQuad(target);
+        }
+    }
 
     public void Dispose()
     {

@@ -18,7 +18,72 @@ internal sealed class DisplayRasters(GpuTextures textures)
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> unused = [];
+    private readonly Dictionary<Sprite, (Task<Texture> drawing, int width, int height)> inTheMaking = new(ReferenceEqualityComparer.Instance);
     private long frame;
+
+    /// <summary>
+    /// Starts drawing, on workers, the pictures a frame still to come is expected to need, so that
+    /// frame finds them made; one drawn at another size than the frame asks for is not used.
+    /// </summary>
+    public void StartDrawing(IEnumerable<(Sprite sprite, int width, int height)> expected)
+    {
+        foreach (var (sprite, width, height) in expected)
+        {
+            if (!entries.ContainsKey(sprite) && !inTheMaking.ContainsKey(sprite))
+            {
+                var (w, h) = Capped(width, height);
+                inTheMaking.Add(sprite, (Task.Run(() => SpriteRendering.RasterizeForDisplay(sprite, w, h)), w, h));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the pictures of the sprites that have none yet, side by side on the machine's cores: a
+    /// screen that opens draws a dozen of them at once, and the first frame waits for them all.
+    /// The first size of a sprite named twice counts, as in <see cref="Get"/>.
+    /// </summary>
+    public void DrawNew(IEnumerable<(Sprite sprite, int width, int height)> wanted)
+    {
+        Dictionary<Sprite, (int width, int height)>? missing = null;
+        foreach (var (sprite, width, height) in wanted)
+        {
+            TakeMade(sprite, Capped(width, height));
+            if (!entries.ContainsKey(sprite))
+            {
+                missing ??= new(ReferenceEqualityComparer.Instance);
+                missing.TryAdd(sprite, Capped(width, height));
+            }
+        }
+        // One picture alone is drawn as it is asked for.
+        if (missing is not { Count: > 1 })
+        {
+            return;
+        }
+        var sprites = missing.Keys.ToArray();
+        var drawn = new Texture[sprites.Length];
+        Parallel.For(0, sprites.Length, i =>
+        {
+            var (width, height) = missing[sprites[i]];
+            drawn[i] = SpriteRendering.RasterizeForDisplay(sprites[i], width, height);
+        });
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            entries.Add(sprites[i], new Entry(drawn[i]) { LastDrawnFrame = frame - 1 });
+        }
+    }
+
+    /// <summary>The picture started for <paramref name="sprite"/>, waited for, when it was started at this size.</summary>
+    private void TakeMade(Sprite sprite, (int width, int height) size)
+    {
+        if (!inTheMaking.Remove(sprite, out var making))
+        {
+            return;
+        }
+        if (making.width == size.width && making.height == size.height && !entries.ContainsKey(sprite))
+        {
+            entries.Add(sprite, new Entry(making.drawing.GetAwaiter().GetResult()) { LastDrawnFrame = frame - 1 });
+        }
+    }
 
     public Texture Get(Sprite sprite, int width, int height)
     {
@@ -49,6 +114,8 @@ internal sealed class DisplayRasters(GpuTextures textures)
     /// <summary>Forgets the pictures of sprites not drawn for a while.</summary>
     public void EndFrame()
     {
+        // What the frame did not take was expected wrongly; it is not kept.
+        inTheMaking.Clear();
         frame++;
         foreach (var (sprite, entry) in entries)
         {

@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly FrameClock frameClock = new(FramesPerSecond);
     private DrawList lastFrame = emptyFrame;
     private bool endedSinceInput;
+    private bool hasRendered;
     private bool disposed;
 
     /// <summary>What the process ends with when the system makes no OpenGL context for the window.</summary>
@@ -82,9 +83,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         // The devices are polled as a frame ends; a frame that failed before drawing still has to
         // end, or the window would stop answering.
-        if (!endedSinceInput)
+        if (!endedSinceInput && hasRendered)
         {
             Present(lastFrame);
+        }
+        else if (!endedSinceInput)
+        {
+            // Nothing to show before the first scene's frame, which is then the window's first picture.
+            input.CollectBeforePoll();
+            PollInputEvents();
         }
         endedSinceInput = false;
         if (IsKeyPressed(KeyboardKey.F11))
@@ -94,9 +101,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return input.Read();
     }
 
+    /// <summary>The new scene's pictures are drawn on workers while its components start.</summary>
+    public void SceneBuilt(DrawList expected) =>
+        rasters.StartDrawing(RaylibRenderer.VectorSprites(expected, GetScreenWidth(), GetScreenHeight()));
+
     public void Render(DrawList drawList)
     {
         lastFrame = drawList;
+        hasRendered = true;
         Present(drawList);
     }
 
@@ -185,7 +197,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             {
                 BeginDrawing();
                 presenting = true;
-                composedFrame.Show();
+                composedFrame.Show(drawn);
             }
         }
         finally

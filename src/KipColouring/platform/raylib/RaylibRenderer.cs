@@ -30,6 +30,7 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
     public IReadOnlyList<Quad> Quads(DrawList list, int width, int height)
     {
         quads.Clear();
+        rasters.DrawNew(VectorSprites(list, width, height));
         foreach (var draw in list.World)
         {
             AddSprite(draw.sprite, ScreenSpace.WorldToScreen(draw.WorldRect, list, width, height), draw.Tint, height);
@@ -173,6 +174,32 @@ internal sealed class RaylibRenderer(GpuTextures textures, DisplayRasters raster
             }
         }
         return -1;
+    }
+
+    /// <summary>The frame's vector sprites with the window size each is drawn at, in drawing order.</summary>
+    internal static IEnumerable<(Sprite sprite, int width, int height)> VectorSprites(DrawList list, int width, int height)
+    {
+        foreach (var draw in list.World)
+        {
+            if (draw.sprite.texture == null && Drawn(ScreenSpace.WorldToScreen(draw.WorldRect, list, width, height), height) is { } target)
+            {
+                yield return (draw.sprite, target.Width, target.Height);
+            }
+        }
+        foreach (var draw in list.Ui)
+        {
+            if (draw.sprite is { texture: null } sprite && Drawn(draw.ScreenRect, height) is { } target)
+            {
+                yield return (sprite, target.Width, target.Height);
+            }
+        }
+    }
+
+    /// <summary>Where a sprite lands in the window; none when it is too small to draw.</summary>
+    private static WindowRect? Drawn(RectF screenRect, int screenHeight)
+    {
+        var target = ScreenSpace.ToWindow(screenRect, screenHeight);
+        return target.Width < 1 || target.Height < 1 ? null : target;
     }
 
     private void AddSprite(Sprite sprite, RectF screenRect, Color tint, int screenHeight)

@@ -1,16 +1,38 @@
 namespace KipColouring.Platform.Storage;
 
 /// <summary>A data folder on disk, the emergency folder that goes with it and the folder for finished pictures.</summary>
-public sealed class DataFolder(string path, string? emergencyPath, string? picturesPath = null) : IDataFolder
+public sealed class DataFolder : IDataFolder
 {
-    public string Path { get; } = System.IO.Path.GetFullPath(path);
+    private readonly Task<string?> emergencyPath;
 
-    public string? EmergencyPath { get; } = emergencyPath;
+    public DataFolder(string path, string? emergencyPath, string? picturesPath = null)
+        : this(path, Task.FromResult(emergencyPath), picturesPath)
+    {
+    }
 
-    public string? PicturesPath { get; } = picturesPath;
+    private DataFolder(string path, Task<string?> emergencyPath, string? picturesPath)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.emergencyPath = emergencyPath;
+        PicturesPath = picturesPath;
+    }
 
-    /// <summary>The folder with the emergency and pictures folders the system gives it.</summary>
-    public static DataFolder At(string path) => new(path, EmergencyDirectory.Resolve(path), PicturesDirectory.Resolve());
+    public string Path { get; }
+
+    public string? EmergencyPath => emergencyPath.GetAwaiter().GetResult();
+
+    public string? PicturesPath { get; }
+
+    /// <summary>
+    /// The folder with the emergency and pictures folders the system gives it. The emergency
+    /// folder's name is a hash of the data folder's, worked out on a worker: the hashing library
+    /// takes longer to load than the rest of the app's start before the window.
+    /// </summary>
+    public static DataFolder At(string path)
+    {
+        var fullPath = System.IO.Path.GetFullPath(path);
+        return new(fullPath, Task.Run(() => EmergencyDirectory.Resolve(fullPath)), PicturesDirectory.Resolve());
+    }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

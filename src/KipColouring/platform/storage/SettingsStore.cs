@@ -15,11 +15,13 @@ public sealed class SettingsStore
     public const long MaxFileBytes = 64 << 10;
 
     private readonly Dictionary<string, int> values;
+    // The file holds exactly the values.
+    private bool isWritten;
 
     public SettingsStore(string filePath)
     {
         this.FilePath = filePath;
-        values = Load(filePath);
+        values = Load(filePath, out isWritten);
     }
 
     /// <summary>The store of the app's data directory.</summary>
@@ -40,6 +42,12 @@ public sealed class SettingsStore
         {
             throw new ArgumentException(problem, nameof(key));
         }
+        // Every scene change sets the same values again; writing them anew would only make the
+        // child wait for the disk. A file that could not be written is tried again.
+        if (isWritten && values.TryGetValue(key, out var held) && held == value)
+        {
+            return;
+        }
         values[key] = value;
         Save();
     }
@@ -50,11 +58,14 @@ public sealed class SettingsStore
         Save();
     }
 
-    private static Dictionary<string, int> Load(string filePath)
+    private static Dictionary<string, int> Load(string filePath, out bool isRead)
     {
+        isRead = false;
         try
         {
-            return SettingsFile.Parse(FileStore.ReadAllBytes(filePath, MaxFileBytes));
+            var read = SettingsFile.Parse(FileStore.ReadAllBytes(filePath, MaxFileBytes));
+            isRead = true;
+            return read;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -76,9 +87,11 @@ public sealed class SettingsStore
                 FileStore.CreateDirectory(directory);
             }
             FileStore.WriteAllBytes(FilePath, SettingsFile.Format(values));
+            isWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            isWritten = false;
             DebugLog.Log($"SettingsStore: cannot write {FilePath} ({e.Message}), the settings last until the app closes");
         }
     }

@@ -186,4 +186,25 @@ public class SettingsStoreTests
         Assert.Empty(store.Keys);
         Assert.Contains("using defaults", Assert.Single(log.All));
     }
+
+    [Fact]
+    public void A_value_the_file_already_holds_is_not_written_again_and_a_new_one_is()
+    {
+        using var folder = new TemporaryFolder();
+        var store = StoreWithFile(folder, Encoding.UTF8.GetBytes(WholeFile));
+        var file = folder.File(SettingsStore.FileName);
+        // Stands for the file as the last write left it: a write of any kind would replace it.
+        File.WriteAllText(file, "untouched");
+
+        store.SetInt("music", 0);
+        store.SetInt("volume", 7);
+
+        Assert.Equal("untouched", File.ReadAllText(file));
+
+        store.SetInt("volume", 8);
+
+        var written = SettingsStore.InDirectory(folder.Path);
+        Assert.Equal(0, written.GetInt("music", 1));
+        Assert.Equal(8, written.GetInt("volume", 1));
+    }
 }
