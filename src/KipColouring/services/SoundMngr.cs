@@ -147,7 +147,8 @@ public sealed partial class SoundMngr : Component
 
     private void StartMusic(MusicPlaylist playlist, MusicPlaylist other, float targetVolume)
     {
-        StopMusic(other);
+        // The switch is written once, on: never off on the way, where a kill would leave it so.
+        StopPlaying(other);
         SetMusicVolume(targetVolume);
         SaveMusicSwitch(true);
         // The routine advances the index before it plays, so this replays the current track from its start.
@@ -158,6 +159,11 @@ public sealed partial class SoundMngr : Component
     private void StopMusic(MusicPlaylist playlist)
     {
         SaveMusicSwitch(false);
+        StopPlaying(playlist);
+    }
+
+    private void StopPlaying(MusicPlaylist playlist)
+    {
         StopScribble();
         StopRoutine(playlist.PlayRoutine);
         if (playlist.TrackNo >= 0)
