@@ -254,15 +254,13 @@ public sealed class KipSvgPage
     }
 
     /// <summary>
-    /// The picture at its own size, or at the larger of the drawing and the size its regions are
-    /// found at when it is larger than that: each of the outline and the regions is then scaled
-    /// from it once, so neither is blurred twice.
+    /// The picture at a size that each of the outline and the regions is scaled from once (so
+    /// neither is blurred twice), large enough that its thin lines survive the shrink.
     /// </summary>
     private Texture DecodeLineArt(byte[] picture, int findWidth, int findHeight)
     {
         var largest = findWidth * findHeight >= RegionPixelWidth * RegionPixelHeight ? (findWidth, findHeight) : (RegionPixelWidth, RegionPixelHeight);
-        return PictureDecoder.TryDecodeScaled(picture, own => (long)own.width * own.height <= (long)largest.Item1 * largest.Item2 ? own : largest,
-                out _, out var why)
+        return PictureDecoder.TryDecodeScaled(picture, own => LineKeepingShrink.DecodeSize(own, largest, PngChunks.IsPng(picture)), out _, out var why)
             ?? throw new VectorImportException($"the line art picture cannot be used: {why}");
     }
 

@@ -59,11 +59,12 @@ public sealed class LineArtInk
         return new LineArtInk(brightness, Threshold, InkLevel, PaperLevel);
     }
 
-    /// <summary>The ink of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>.</summary>
+    /// <summary>The ink of a picture scaled to <paramref name="width"/> x <paramref name="height"/>, its thin lines kept.</summary>
     public static LineArtInk OfPicture(Texture picture, int width, int height) => Of(Sized(picture, width, height).PixelsForUpload, width, height);
 
-    private static Texture Sized(Texture picture, int width, int height) => picture.width == width && picture.height == height
-        ? picture
+    private static Texture Sized(Texture picture, int width, int height) =>
+        picture.width == width && picture.height == height ? picture
+        : LineKeepingShrink.Serves(picture, width, height) ? LineKeepingShrink.Of(picture, width, height)
         : SpriteRendering.RenderToTexture(Sprite.Whole(picture), width, height, Material.Default, 4);
 
     public static LineArtInk Of(ReadOnlySpan<Rgba32> pixels, int width, int height)
@@ -102,12 +103,13 @@ public sealed class LineArtInk
         }
         for (; i < pixels.Length; i++)
         {
-            var p = pixels[i];
-            int darkest = Math.Min(p.r, Math.Min(p.g, p.b));
-            brightness[i] = (byte)(255 - (255 - darkest) * p.a / 255);
+            brightness[i] = BrightnessOf(pixels[i]);
         }
         return brightness;
     }
+
+    /// <summary>One pixel's brightness: its darkest channel, with alpha blended onto white.</summary>
+    internal static byte BrightnessOf(Rgba32 p) => (byte)(255 - (255 - Math.Min(p.r, Math.Min(p.g, p.b))) * p.a / 255);
 
     /// <summary>
     /// Brightness of pixels packed r, g, b, a from the lowest byte up. Dividing by 255 is done as
@@ -279,7 +281,7 @@ public sealed class LineArtInk
         return level <= threshold ? (byte)255 : (byte)Math.Clamp((clear - level) * 255 / Math.Max(1, clear - threshold), 0, 255);
     }
 
-    /// <summary>The lines of a picture scaled smoothly to <paramref name="width"/> x <paramref name="height"/>, as <see cref="Lines"/> gives them.</summary>
+    /// <summary>The lines of a picture scaled, its thin lines kept, to <paramref name="width"/> x <paramref name="height"/>, as <see cref="Lines"/> gives them.</summary>
     public static Rgba32[] LinesOf(Texture picture, int width, int height)
     {
         var pixels = Sized(picture, width, height).PixelsForUpload;

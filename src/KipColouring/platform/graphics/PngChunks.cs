@@ -13,13 +13,15 @@ public static class PngChunks
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    public static bool IsPng(ReadOnlySpan<byte> bytes) => bytes.StartsWith(Signature);
+
     /// <summary>
     /// Why the file's ancillary chunks are too large to decode, or null when they are not (or the
     /// file is no PNG, or is cut short: the decoder tells those apart).
     /// </summary>
     public static string? TooMuchMetadata(ReadOnlySpan<byte> bytes)
     {
-        if (!bytes.StartsWith(Signature))
+        if (!IsPng(bytes))
         {
             return null;
         }
