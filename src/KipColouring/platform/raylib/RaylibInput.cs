@@ -20,10 +20,11 @@ internal sealed class RaylibInput : IDisposable
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
     private readonly List<(MouseButton button, bool pressed)> rawEvents = [];
     private readonly List<(MouseButton button, bool pressed)> windowEvents = [];
-    private readonly WindowsButtonHook? windowHook;
+    private readonly WindowButtonHook? windowHook;
 
     /// <summary>Reads the window Raylib has open; made once the window is.</summary>
-    public RaylibInput() => windowHook = WindowsButtonHook.TryInstall(windowEvents);
+    public RaylibInput() =>
+        windowHook = (WindowButtonHook?)WindowsButtonHook.TryInstall(windowEvents) ?? MacButtonHook.TryInstall(windowEvents);
 
     /// <summary>
     /// Takes the raw button events that arrived so far; called just before Raylib polls, so the

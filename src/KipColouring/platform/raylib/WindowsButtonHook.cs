@@ -11,65 +11,50 @@ namespace KipColouring.Platform.Raylib;
 /// message goes on to GLFW unchanged. Messages are sent to the procedure on the window's thread
 /// while Raylib polls, so the list is only ever touched there.
 /// </summary>
-internal sealed class WindowsButtonHook : IDisposable
+internal sealed class WindowsButtonHook : WindowButtonHook
 {
     private const string User32 = "user32.dll";
     private const int WindowProcedureIndex = -4;
 
     private readonly IntPtr window;
-    private readonly List<(MouseButton button, bool pressed)> into;
     // The system calls this for every message until the old procedure is back: it must outlive that.
     private readonly WindowProcedure procedure;
     private IntPtr previous;
-    private bool failed;
 
     [UnmanagedFunctionPointer(CallingConvention.StdCall)]
     private delegate IntPtr WindowProcedure(IntPtr window, uint message, IntPtr wParam, IntPtr lParam);
 
-    private WindowsButtonHook(IntPtr window, List<(MouseButton button, bool pressed)> into)
+    private WindowsButtonHook(IntPtr window, List<(MouseButton button, bool pressed)> into) : base(into)
     {
         this.window = window;
-        this.into = into;
         procedure = Receive;
     }
 
     /// <summary>Starts adding the window's presses and releases to <paramref name="into"/>, or gives null where that cannot be done.</summary>
-    public static WindowsButtonHook? TryInstall(List<(MouseButton button, bool pressed)> into)
-    {
-        if (!OperatingSystem.IsWindows())
-        {
-            return null;
-        }
-        try
-        {
-            return Install(into);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            DebugLog.Log($"WindowsButtonHook: {e.Message}, quick taps may be missed");
-            return null;
-        }
-    }
+    public static WindowsButtonHook? TryInstall(List<(MouseButton button, bool pressed)> into) =>
+        TryInstall(OperatingSystem.IsWindows(), () => Install(into));
 
     private static WindowsButtonHook? Install(List<(MouseButton button, bool pressed)> into)
     {
         var window = GetWindowHandle();
         if (window == IntPtr.Zero)
         {
-            DebugLog.Log("WindowsButtonHook: Raylib gave no window handle, quick taps may be missed");
+            CannotWatch(nameof(WindowsButtonHook), "Raylib gave no window handle");
             return null;
         }
+        // Bound now, so that the procedure never meets a missing library on a message.
+        Marshal.Prelink(((Func<IntPtr, IntPtr, uint, IntPtr, IntPtr, IntPtr>)CallWindowProcW).Method);
         var hook = new WindowsButtonHook(window, into);
         hook.previous = SetProcedure(window, Marshal.GetFunctionPointerForDelegate(hook.procedure));
         if (hook.previous == IntPtr.Zero)
         {
-            DebugLog.Log($"WindowsButtonHook: cannot watch the window's messages (error {Marshal.GetLastPInvokeError()}), quick taps may be missed");
+            CannotWatch(nameof(WindowsButtonHook), $"cannot watch the window's messages (error {Marshal.GetLastPInvokeError()})");
             return null;
         }
         return hook;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         if (SetProcedure(window, previous) == IntPtr.Zero)
         {
@@ -81,22 +66,7 @@ internal sealed class WindowsButtonHook : IDisposable
 
     private IntPtr Receive(IntPtr hwnd, uint message, IntPtr wParam, IntPtr lParam)
     {
-        // An exception must not leave this method: the system that called it cannot take one.
-        if (!failed)
-        {
-            try
-            {
-                if (WindowsButtonMessages.Decode(message) is { } change)
-                {
-                    into.Add(change);
-                }
-            }
-            catch (Exception e)
-            {
-                failed = true;
-                DebugLog.Log($"WindowsButtonHook: stopped watching the buttons, quick taps may be missed: {e.Message}");
-            }
-        }
+        Record(WindowsButtonMessages.Decode, message);
         return CallWindowProcW(previous, hwnd, message, wParam, lParam);
     }
 
