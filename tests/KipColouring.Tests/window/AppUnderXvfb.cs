@@ -53,6 +53,17 @@ internal sealed class AppUnderXvfb : IDisposable
     public RunOutput RunPublished(string program, int frames, string script = "") =>
         Run("env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH=/nonexistent \"$0\"", program, frames, script, DefaultScreen, "", 0);
 
+    /// <summary>
+    /// Runs the Windows build under Wine, in a Wine folder of its own in the scratch folder, and
+    /// waits for Wine to have written that folder before the run ends. The runtime's code pages,
+    /// written and run through two mappings, fail under Wine, so they are kept to one.
+    /// </summary>
+    public RunOutput RunUnderWine(string program, int frames, string script) =>
+        Run("run_wine", program, frames, script, DefaultScreen, $$"""
+            export WINEPREFIX="{{ScratchDirectory}}/wine" WINEDEBUG=-all DOTNET_EnableWriteXorExecute=0
+            run_wine() { wine "$0" "$@"; local code=$?; wineserver -w; return $code; }
+            """, 0);
+
     private const string DefaultScreen = "1280x800";
 
     private static string appPath => Path.Combine(AppContext.BaseDirectory, "KipColouring.dll");

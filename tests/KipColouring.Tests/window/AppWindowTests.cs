@@ -115,19 +115,25 @@ public sealed class AppWindowTests : IDisposable
         Assert.Contains(drawing, pixel => !Near(pixel, white));
     }
 
+    // xdotool's click sends the press and the release together, as a tap does: on the cat's card
+    // (375, 317), then with the red crayon on the white belly (640, 470).
+    internal const string TapScript = ClickHelper + "\n" + """
+        tap() { xdotool mousemove --window "$window" $1 $2 click 1; sleep $3; }
+        tap 375 317 3
+        tap 640 470 1
+        import -window "$window" "$2/tapped.png"
+        """;
+
     [WindowFact("xdotool", "import")]
     public void Clicks_whose_press_and_release_come_in_one_go_open_the_picture_and_paint_a_dot()
     {
-        // xdotool's click sends the press and the release together, as a tap does: on the cat's
-        // card (375, 317), then with the red crayon on the white belly (640, 470).
-        app.Run(frames: 3000, script: ClickHelper + "\n" + """
-            tap() { xdotool mousemove --window "$window" $1 $2 click 1; sleep $3; }
-            tap 375 317 3
-            tap 640 470 1
-            import -window "$window" "$2/tapped.png"
-            kill -TERM $APP_PID
-            """);
+        app.Run(frames: 3000, script: TapScript + "\nkill -TERM $APP_PID");
 
+        AssertTapped(app);
+    }
+
+    internal static void AssertTapped(AppUnderXvfb app)
+    {
         Assert.Contains("DrawingMngr: page cat built", app.log);
         var shot = app.Screenshot("tapped");
         Assert.True(CountNear(shot, 620, 660, 450, 490, red) > 20, "the tap painted a red dot on the belly");

@@ -24,7 +24,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly GpuTextures textures = new();
     private readonly DisplayRasters rasters;
     private readonly RaylibRenderer renderer;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly CloseSignals closeSignals = new();
     private readonly ComposedFrame composedFrame;
     private readonly IDataFolder dataFolder;
@@ -59,6 +59,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("cannot open a window with OpenGL 3.3 (the lines before say what the system answered)");
         }
         GlRenderer = Raylib.GlRenderer.Describe();
+        input = new RaylibInput();
         placing.PlaceAndShow();
         // A child pressing Escape must not close the book.
         SetExitKey(KeyboardKey.Null);

@@ -16,10 +16,15 @@ internal sealed class RaylibInput : IDisposable
     ];
 
     private readonly TouchTracker touches = new();
-    private readonly ButtonLatch left = new();
-    private readonly ButtonLatch middle = new();
+    private readonly PolledButtons polled = new();
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
     private readonly List<(MouseButton button, bool pressed)> rawEvents = [];
+    private readonly List<(MouseButton button, bool pressed)> windowEvents = [];
+    private readonly WindowButtonHook? windowHook;
+
+    /// <summary>Reads the window Raylib has open; made once the window is.</summary>
+    public RaylibInput() =>
+        windowHook = (WindowButtonHook?)WindowsButtonHook.TryInstall(windowEvents) ?? MacButtonHook.TryInstall(windowEvents);
 
     /// <summary>
     /// Takes the raw button events that arrived so far; called just before Raylib polls, so the
@@ -35,8 +40,8 @@ internal sealed class RaylibInput : IDisposable
         {
             Touches = touches.Next(TouchesDown(height)),
             MousePosition = ScreenSpace.FromWindow(GetMousePosition(), height),
-            LeftButton = left.Next(),
-            MiddleButton = middle.Next(),
+            LeftButton = polled.Next(MouseButton.Left),
+            MiddleButton = polled.Next(MouseButton.Middle),
             WheelDelta = GetMouseWheelMove(),
             KeysDown = Keys(k => IsKeyPressed(k)),
             KeysHeld = Keys(k => IsKeyDown(k)),
@@ -46,46 +51,27 @@ internal sealed class RaylibInput : IDisposable
         };
     }
 
-    public void Dispose() => rawButtons?.Dispose();
+    public void Dispose()
+    {
+        rawButtons?.Dispose();
+        windowHook?.Dispose();
+    }
 
-    /// <summary>
-    /// Raylib only compares each button's state between polls and so misses a press and release
-    /// inside one; the raw events, where there are any, bring those. Both sources tell of the
-    /// same presses and the latches take a press of a button already down as that press, so
-    /// whichever source sees a change first delivers it.
-    /// </summary>
     private void FeedButtons()
     {
-        Feed(left, RlMouseButton.Left);
-        Feed(middle, RlMouseButton.Middle);
-        // A raw press is the whole display's: only one on the window's own area is ours.
-        bool onWindow = IsCursorOnScreen();
-        foreach (var (button, pressed) in rawEvents)
+        foreach (var button in Enum.GetValues<MouseButton>())
         {
-            var latch = button == MouseButton.Left ? left : middle;
-            if (!pressed)
-            {
-                latch.Release();
-            }
-            else if (onWindow)
-            {
-                latch.Press();
-            }
+            polled.FromLibrary(button, IsMouseButtonPressed(ToRaylib(button)), IsMouseButtonReleased(ToRaylib(button)));
         }
-        rawEvents.Clear();
+        polled.FromDisplay(rawEvents, IsCursorOnScreen());
+        if (windowHook != null)
+        {
+            polled.FromWindow(windowEvents, button => IsMouseButtonDown(ToRaylib(button)));
+        }
     }
 
-    private static void Feed(ButtonLatch latch, RlMouseButton button)
-    {
-        if (IsMouseButtonPressed(button))
-        {
-            latch.Press();
-        }
-        if (IsMouseButtonReleased(button))
-        {
-            latch.Release();
-        }
-    }
+    private static RlMouseButton ToRaylib(MouseButton button) =>
+        button == MouseButton.Left ? RlMouseButton.Left : RlMouseButton.Middle;
 
     private static HashSet<Key> Keys(Func<RlKey, bool> isOn)
     {

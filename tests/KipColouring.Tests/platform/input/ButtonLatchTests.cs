@@ -37,7 +37,7 @@ public class ButtonLatchTests
         Assert.Equal(expected, string.Join(" ", read));
     }
 
-    private static string Name(ButtonState state) => state switch
+    internal static string Name(ButtonState state) => state switch
     {
         { Down: true, Held: true, Up: false } => "down",
         { Down: false, Held: true, Up: false } => "held",
