@@ -37,8 +37,6 @@ public sealed class KipSvgPage
     public float spritePixelsInUnit = 1;
     public float regionWidth = 1;
     public float regionHeight = 1;
-    private readonly VectorScene? sceneInfoOutline;
-    private readonly VectorScene? sceneInfoRegion;
     private readonly PageRegions regions;
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
@@ -67,28 +65,9 @@ public sealed class KipSvgPage
         var outline = kipSvgPageConfig.ReadOutline();
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        var picture = outline.LineArtPicture;
-        if (picture == null)
-        {
-            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.Document, "outline"), importOptions, out picture,
-                NameOf(outline.Document));
-        }
-        if (!kipSvgPageConfig.HasRegionsFromLineArt)
-        {
-            // A region document that is only a picture has no shapes to tell; the line art's areas serve.
-            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
-                NameOf(kipSvgPageConfig.regionTextAsset));
-        }
-        // Regions are found at a size of the page's own, so every window splits the picture alike.
-        var (findWidth, findHeight) = FoundRegions.FindingSize(kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight);
-        var lineArt = picture == null ? null : DecodeLineArt(picture, findWidth, findHeight);
-        spriteOutline = lineArt != null
-            ? TextureSprite(LineArtInk.LinesOf(lineArt, RegionPixelWidth, RegionPixelHeight))
-            : PageSprites.Build(OutlineGeometries(sceneInfoOutline!), svgPixelsPerUnit, PageRect(sceneInfoOutline!));
-        regions = sceneInfoRegion != null
-            ? new DocumentRegions(sceneInfoRegion, PageRect(sceneInfoRegion), svgPixelsPerUnit, RegionPixelWidth, RegionPixelHeight, drawingMaterial)
-            : FoundRegions.In(LineArtInk.OfPicture(lineArt ?? OutlineAt(findWidth, findHeight), findWidth, findHeight),
-                findWidth, findHeight, RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
+        var pictures = KeptPagePictures.GetOrMake(KeyOf(outline), () => MakePictures(outline));
+        spriteOutline = pictures.Outline;
+        regions = pictures.Regions;
         spriteRegion = regions.Sprite;
         texture2dRegion = regions.Texture;
 
@@ -106,6 +85,43 @@ public sealed class KipSvgPage
         versionAtOpen = saved.IsFromEmergencyCopy ? -1 : texture2dDrawing.Version;
         linePicture = outline.LineArtPicture;
         gallery = new PictureGallery(kipSvgPageConfig, DateTime.Now, spriteOutline, linePicture);
+    }
+
+    /// <summary>What the page's pictures are made from, as read now, and the size they are made at.</summary>
+    private KeptPagePictures.Key KeyOf(PageOutline outline) => new(
+        outline.Document?.Text, outline.LineArtPicture is { } picture ? KeptPagePictures.Key.HashOf(picture) : null,
+        kipSvgPageConfig.regionTextAsset?.Text, kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight,
+        RegionPixelWidth, RegionPixelHeight, svgPixelsPerUnit, spritePixelsInUnit, drawingMaterial);
+
+    /// <summary>The outline sprite and the regions, from the documents or the line art picture.</summary>
+    private PagePictures MakePictures(PageOutline outline)
+    {
+        VectorScene? sceneInfoOutline = null, sceneInfoRegion = null;
+        var picture = outline.LineArtPicture;
+        if (picture == null)
+        {
+            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.Document, "outline"), importOptions, out picture,
+                NameOf(outline.Document));
+        }
+        if (!kipSvgPageConfig.HasRegionsFromLineArt)
+        {
+            // A region document that is only a picture has no shapes to tell; the line art's areas serve.
+            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
+                NameOf(kipSvgPageConfig.regionTextAsset));
+        }
+        // Regions are found at a size of the page's own, so every window splits the picture alike.
+        var (findWidth, findHeight) = FoundRegions.FindingSize(kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight);
+        var lineArt = picture == null ? null : DecodeLineArt(picture, findWidth, findHeight);
+        var lines = lineArt != null
+            ? TextureSprite(LineArtInk.LinesOf(lineArt, RegionPixelWidth, RegionPixelHeight))
+            : PageSprites.Build(OutlineGeometries(sceneInfoOutline!, sceneInfoRegion != null), svgPixelsPerUnit,
+                PageRect(sceneInfoOutline!, sceneInfoOutline, sceneInfoRegion));
+        PageRegions regions = sceneInfoRegion != null
+            ? new DocumentRegions(sceneInfoRegion, PageRect(sceneInfoRegion, sceneInfoOutline, sceneInfoRegion), svgPixelsPerUnit,
+                RegionPixelWidth, RegionPixelHeight, drawingMaterial)
+            : FoundRegions.In(LineArtInk.OfPicture(lineArt ?? OutlineAt(lines, findWidth, findHeight), findWidth, findHeight),
+                findWidth, findHeight, RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
+        return new PagePictures(lines, regions);
     }
 
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
@@ -214,7 +230,7 @@ public sealed class KipSvgPage
     /// else the catalogue's size, else what both documents draw. A page of line art alone spans
     /// the page its document declares, else what it draws.
     /// </summary>
-    private RectF PageRect(VectorScene scene)
+    private RectF PageRect(VectorScene scene, VectorScene? sceneInfoOutline, VectorScene? sceneInfoRegion)
     {
         if (scene.DeclaredPage is { } declared)
         {
@@ -232,10 +248,10 @@ public sealed class KipSvgPage
     /// Line art whose regions are found in it is drawn without its paper: white and near-white fills
     /// (a window filled white) would otherwise lie over the colouring where a child has painted.
     /// </summary>
-    private List<VectorGeometry> OutlineGeometries(VectorScene outline)
+    private static List<VectorGeometry> OutlineGeometries(VectorScene outline, bool hasRegionDocument)
     {
         var geometries = outline.Tessellate(TessellationOptions.Standard);
-        if (sceneInfoRegion != null)
+        if (hasRegionDocument)
         {
             return geometries;
         }
@@ -244,7 +260,7 @@ public sealed class KipSvgPage
     }
 
     /// <summary>A vector outline rendered smooth, for finding the areas between its lines.</summary>
-    private Texture OutlineAt(int width, int height) => SpriteRendering.RenderToTexture(spriteOutline, width, height, drawingMaterial, 4);
+    private Texture OutlineAt(Sprite outline, int width, int height) => SpriteRendering.RenderToTexture(outline, width, height, drawingMaterial, 4);
 
     private Sprite TextureSprite(Rgba32[] pixels)
     {

@@ -41,7 +41,7 @@ public sealed class UiImage : UiElement
     /// <summary>Fit the sprite inside the rectangle without stretching it, placed by the rectangle's pivot.</summary>
     public bool PreserveAspect { get; set; } = true;
 
-    /// <summary>The sprite as it is drawn: masked when a mask is set, made once per sprite and mask.</summary>
+    /// <summary>The sprite as it is drawn: masked when a mask is set, made once per sprite and mask while both live.</summary>
     public Sprite? ShownSprite
     {
         get
@@ -50,7 +50,7 @@ public sealed class UiImage : UiElement
             {
                 return picture;
             }
-            return masked ??= SpriteMasking.Apply(picture, maskShape, MaskTileShare);
+            return masked ??= SpriteMasking.Kept(picture, maskShape, MaskTileShare);
         }
     }
 
