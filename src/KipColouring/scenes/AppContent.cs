@@ -52,7 +52,8 @@ public static class AppContent
 
     /// <summary>
     /// Starts what waits for the menu's first frame: the music, the sound effects, every page's
-    /// preview, and the drawing screen's pictures, which a page's opening would otherwise wait for.
+    /// preview, and the drawing screen's pictures, brushes and page code, which a page's opening
+    /// would otherwise wait for.
     /// </summary>
     public static void StartMakingTheRest()
     {
@@ -68,6 +69,16 @@ public static class AppContent
             foreach (var name in PatternTiles.names)
             {
                 Pattern(name);
+            }
+            try
+            {
+                DrawingScene.Prepare();
+                PageWarmUp.Run();
+            }
+            catch (Exception e)
+            {
+                // Nothing is lost: the first page to open makes what was not made here.
+                DebugLog.Log($"AppContent: the drawing screen could not be prepared ahead: {e.GetType().Name}: {e.Message}");
             }
         });
     }

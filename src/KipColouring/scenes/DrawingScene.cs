@@ -63,6 +63,28 @@ public static class DrawingScene
     private static readonly Share patternPalette = new(0.71f, 0.42f, 0.995f, 0.84f);
     private static readonly Share patternBackgroundPalette = new(0.71f, 0.15f, 0.995f, 0.40f);
 
+    /// <summary>
+    /// Makes what the screen's first build would otherwise wait for: the brushes' shapes and the
+    /// patterns cut to the palette's plates and to the pattern tool's picture. Any thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var name in BrushShapes.names)
+        {
+            BrushShapes.ShapesOf(AppContent.Brush(name));
+        }
+        _ = AppContent.BrushSprite("soft");
+        var stencils = new[] { AppContent.Icon("button") }
+            .Concat(tools.Where(row => row.Palette == PaletteKind.Patterns).Select(row => AppContent.Icon(UiIcons.Tint(row.Name))));
+        foreach (var stencil in stencils)
+        {
+            foreach (var (name, _) in patterns)
+            {
+                SpriteMasking.Kept(AppContent.Pattern(name), stencil, UiImage.StencilTileShare);
+            }
+        }
+    }
+
     public static void Build(SceneEngine engine, IPrinter printer)
     {
         engine.MainCamera.Position = new Vec3(0, 0, -10);

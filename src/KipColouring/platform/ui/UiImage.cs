@@ -34,7 +34,10 @@ public sealed class UiImage : UiElement
         }
     }
 
-    public float MaskTileShare { get; } = 0.5f;
+    /// <summary>The share of the rectangle's height one repeat of a masked sprite spans.</summary>
+    public const float StencilTileShare = 0.5f;
+
+    public float MaskTileShare { get; } = StencilTileShare;
 
     public Color color { get; set; } = Color.white;
 

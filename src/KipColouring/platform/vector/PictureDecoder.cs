@@ -19,22 +19,24 @@ public static class PictureDecoder
         using var data = TryOpen(bytes, out var codec, out why);
         using (codec)
         {
-            if (codec == null)
-            {
-                return null;
-            }
-            var whole = codec.Info.Size;
-            string failure = "";
-            var pixels = SkiaBitmaps.Write(whole.Width, whole.Height, (info, memory) => Decoded(codec, info, memory, out failure));
-            why = failure;
-            if (pixels == null)
-            {
-                return null;
-            }
-            var texture = new Texture(whole.Width, whole.Height, pixels);
-            texture.Apply();
-            return texture;
+            return codec == null ? null : Whole(codec, out why);
         }
+    }
+
+    /// <summary>The codec's picture at its own size, its pixels exactly as the file holds them.</summary>
+    private static Texture? Whole(SKCodec codec, out string why)
+    {
+        var whole = codec.Info.Size;
+        string failure = "";
+        var pixels = SkiaBitmaps.Write(whole.Width, whole.Height, (info, memory) => Decoded(codec, info, memory, out failure));
+        why = failure;
+        if (pixels == null)
+        {
+            return null;
+        }
+        var texture = new Texture(whole.Width, whole.Height, pixels);
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>
@@ -56,6 +58,11 @@ public static class PictureDecoder
             }
             size = (codec.Info.Width, codec.Info.Height);
             var (width, height) = sizeFor(size);
+            if ((width, height) == size)
+            {
+                // Nothing to scale: drawn again at its own size it would only come back later.
+                return Whole(codec, out why);
+            }
             var decoded = DecodedAt(codec, Reduced(codec, width, height), out why, out var result)
                 ?? (result == SKCodecResult.InvalidScale ? DecodedAt(codec, codec.Info.Size, out why, out _) : null);
             using (decoded)
