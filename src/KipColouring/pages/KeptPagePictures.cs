@@ -18,7 +18,7 @@ public static class KeptPagePictures
     private const int Kept = 3;
 
     private static readonly Lock gate = new();
-    private static readonly LinkedList<(Key key, PagePictures pictures)> kept = [];
+    private static readonly LinkedList<(Key key, Lazy<PagePictures> pictures)> kept = [];
 
     /// <summary>What the pictures are made from and at what size: equal keys make equal pictures.</summary>
     public readonly record struct Key(string? OutlineText, string? PictureHash, string? RegionText,
@@ -28,31 +28,61 @@ public static class KeptPagePictures
         public static string HashOf(byte[] picture) => Convert.ToHexString(SHA256.HashData(picture));
     }
 
-    /// <summary>The pictures kept for <paramref name="key"/>, or those <paramref name="make"/> makes, kept in place of the oldest.</summary>
+    /// <summary>
+    /// The pictures kept for <paramref name="key"/>, or those <paramref name="make"/> makes, kept in
+    /// place of the oldest. Pictures another thread is making are waited for, not made twice; what
+    /// <paramref name="make"/> throws is thrown to each who waited, and nothing is kept of it.
+    /// </summary>
     public static PagePictures GetOrMake(Key key, Func<PagePictures> make)
     {
+        Lazy<PagePictures> pictures;
         lock (gate)
         {
-            for (var node = kept.First; node != null; node = node.Next)
+            pictures = Find(key) ?? Keep(key, new Lazy<PagePictures>(make, LazyThreadSafetyMode.ExecutionAndPublication));
+        }
+        try
+        {
+            return pictures.Value;
+        }
+        catch
+        {
+            lock (gate)
             {
-                if (node.Value.key == key)
+                for (var node = kept.First; node != null; node = node.Next)
                 {
-                    kept.Remove(node);
-                    kept.AddFirst(node);
-                    return node.Value.pictures;
+                    if (node.Value.pictures == pictures)
+                    {
+                        kept.Remove(node);
+                        break;
+                    }
                 }
             }
+            throw;
         }
-        var made = make();
-        lock (gate)
+    }
+
+    private static Lazy<PagePictures>? Find(Key key)
+    {
+        for (var node = kept.First; node != null; node = node.Next)
         {
-            kept.AddFirst((key, made));
-            while (kept.Count > Kept)
+            if (node.Value.key == key)
             {
-                kept.RemoveLast();
+                kept.Remove(node);
+                kept.AddFirst(node);
+                return node.Value.pictures;
             }
         }
-        return made;
+        return null;
+    }
+
+    private static Lazy<PagePictures> Keep(Key key, Lazy<PagePictures> pictures)
+    {
+        kept.AddFirst((key, pictures));
+        while (kept.Count > Kept)
+        {
+            kept.RemoveLast();
+        }
+        return pictures;
     }
 }
 

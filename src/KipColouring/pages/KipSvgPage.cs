@@ -47,6 +47,8 @@ public sealed class KipSvgPage
     private readonly byte[]? linePicture;
     // The drawing as the page opened with it: a keep of it unchanged adds nothing to the gallery.
     private readonly int versionAtOpen;
+    // What the outline and the regions were made from.
+    private readonly KeptPagePictures.Key picturesKey;
 
     /// <summary>Throws <see cref="VectorImportException"/> when a document does not import.</summary>
     public KipSvgPage(KipSvgPageConfig kipSvgPageConfig, float drawingBoxWidth, float drawingBoxHeight,
@@ -65,7 +67,8 @@ public sealed class KipSvgPage
         var outline = kipSvgPageConfig.ReadOutline();
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        var pictures = KeptPagePictures.GetOrMake(KeyOf(outline), () => MakePictures(outline));
+        picturesKey = KeyOf(outline);
+        var pictures = KeptPagePictures.GetOrMake(picturesKey, () => MakePictures(outline));
         spriteOutline = pictures.Outline;
         regions = pictures.Regions;
         spriteRegion = regions.Sprite;
@@ -122,6 +125,26 @@ public sealed class KipSvgPage
             : FoundRegions.In(LineArtInk.OfPicture(lineArt ?? OutlineAt(lines, findWidth, findHeight), findWidth, findHeight),
                 findWidth, findHeight, RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
         return new PagePictures(lines, regions);
+    }
+
+    /// <summary>
+    /// False when the family's file the page was built from has changed since, or no longer gives
+    /// a page; the app's own pages never change.
+    /// </summary>
+    public bool IsAsItsFileIs()
+    {
+        if (kipSvgPageConfig.source == null)
+        {
+            return true;
+        }
+        try
+        {
+            return KeyOf(kipSvgPageConfig.ReadOutline()) == picturesKey;
+        }
+        catch (VectorImportException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>

@@ -29,7 +29,8 @@ public static class PageWarmUp
         </svg>
         """;
 
-    public static void Run()
+    /// <summary>The two pages, for the code that uses a page to be compiled on them too.</summary>
+    public static IReadOnlyList<KipSvgPage> Run()
     {
         var document = new KipSvgPageConfig
         {
@@ -42,10 +43,7 @@ public static class PageWarmUp
         var png = PngCodec.Encode(Cross());
         var picture = new KipSvgPageConfig { svdId = "warm_up_picture", viewPortWidth = PictureSide, viewPortHeight = PictureSide };
         picture.source = new PictureSource("warm_up.png", "", () => new PageOutline(null, png));
-        foreach (var page in new[] { document, picture })
-        {
-            _ = new KipSvgPage(page, Box, Box, Material.Default, Color.white, ScreenHeight);
-        }
+        return [.. new[] { document, picture }.Select(page => new KipSvgPage(page, Box, Box, Material.Default, Color.white, ScreenHeight))];
     }
 
     /// <summary>A framed square split in four: lines of ink on white paper.</summary>

@@ -73,7 +73,6 @@ public static class AppContent
             try
             {
                 DrawingScene.Prepare();
-                PageWarmUp.Run();
             }
             catch (Exception e)
             {

@@ -1,5 +1,6 @@
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Printing;
@@ -65,10 +66,15 @@ public static class DrawingScene
 
     /// <summary>
     /// Makes what the screen's first build would otherwise wait for: the brushes' shapes and the
-    /// patterns cut to the palette's plates and to the pattern tool's picture. Any thread.
+    /// patterns cut to the palette's plates and to the pattern tool's picture; and compiles the
+    /// code of a page's opening on small pages nobody sees. Any thread.
     /// </summary>
     public static void Prepare()
     {
+        foreach (var page in PageWarmUp.Run())
+        {
+            _ = new ColouredRegions(page.texture2dRegion, page.RegionCount, page.DrawingTexture, page.color32DefaultBg);
+        }
         foreach (var name in BrushShapes.names)
         {
             BrushShapes.ShapesOf(AppContent.Brush(name));
