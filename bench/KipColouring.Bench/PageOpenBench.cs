@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -18,22 +19,26 @@ using Svg.Skia;
 namespace KipColouring.Bench;
 
 /// <summary>
-/// The whole open of a page as the child waits for it in a 1280 × 720 window, from the frame the
+/// The whole open of a page as the child waits for it in a 1280 × 720 window. The tap chose the
+/// page and the curtain slid over the menu, frame by frame at 60 a second, while the page was
+/// built on a worker (each iteration's set-up, which writes the longest of those frames to the
+/// log, so a slide slowed by the building shows); what is timed is the wait from the frame the
 /// curtain has covered the menu to the first frame of the drawing screen: the scene built, the
-/// screen started, the page built with its saved drawing, and the frame's pictures drawn at their
-/// on-screen size and turned over for upload as the window does. Cold (the first open in a process
-/// that has shown the menu) and warm. A catalogue page is set against Svg.Skia's own load and draw
-/// of its two documents at the drawing's size, a family's picture against SkiaSharp's decode of it
-/// and our region finding alone.
+/// screen started, the page taken (waited for, if still building) with its saved drawing, and the
+/// frame's pictures drawn at their on-screen size and turned over for upload as the window does.
+/// Cold (the first open in a process that has shown the menu) and warm. A catalogue page is set
+/// against Svg.Skia's own load and draw of its two documents at the drawing's size, a family's
+/// picture against SkiaSharp's decode of it and our region finding alone.
 /// </summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 12, warmupCount: 0, iterationCount: 1, id: "cold")]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 20, id: "warm")]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 12, warmupCount: 0, iterationCount: 1, invocationCount: 1, id: "cold")]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 20, invocationCount: 1, id: "warm")]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByJob, BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn, MinColumn, MaxColumn, MedianColumn]
 public class PageOpenBench
 {
     private const int ScreenWidth = 1280, ScreenHeight = 720;
     private const string CataloguePage = "cat", OwnPicture = "my_picture";
+    private const float FrameSeconds = 1 / 60f;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kip-bench-open-" + Environment.ProcessId);
     private WindowLikeBackend backend = null!;
@@ -73,26 +78,21 @@ public class PageOpenBench
         Directory.Delete(folder, true);
     }
 
-    /// <summary>Before every measure, so that each benchmark runs one operation per iteration alike.</summary>
-    [IterationSetup]
-    public void BackToMenu()
-    {
-        if (engine.ActiveSceneName != US.MainMenuScene)
-        {
-            engine.LoadScene(US.MainMenuScene);
-            ShowMenu();
-        }
-    }
+    [IterationSetup(Target = nameof(OpenCataloguePage))]
+    public void TapCataloguePage() => TapAndSlide(pages => pages.Single(p => p.svdId == CataloguePage));
+
+    [IterationSetup(Target = nameof(OpenOwnPicture))]
+    public void TapOwnPicture() => TapAndSlide(pages => pages.Single(p => p.source?.FileName == OwnPicture + ".png"));
 
     [Benchmark, BenchmarkCategory("catalogue page")]
-    public DrawList OpenCataloguePage() => Open(Menu.kipSvgPageConfigs.Single(p => p.svdId == CataloguePage));
+    public DrawList OpenCataloguePage() => Open();
 
     [Benchmark(Baseline = true), BenchmarkCategory("catalogue page")]
     public int SvgSkiaLoadAndDrawBoth() =>
         LoadAndDraw(catalogued.regionTextAsset!.Text) + LoadAndDraw(catalogued.outlineTextAsset!.Text);
 
     [Benchmark, BenchmarkCategory("family's picture")]
-    public DrawList OpenOwnPicture() => Open(Menu.kipSvgPageConfigs.Single(p => p.source?.FileName == OwnPicture + ".png"));
+    public DrawList OpenOwnPicture() => Open();
 
     [Benchmark(Baseline = true), BenchmarkCategory("family's picture")]
     public int DecodeAndFindRegions()
@@ -110,16 +110,49 @@ public class PageOpenBench
 
     private MainMenuMngr Menu => engine.FindComponents<MainMenuMngr>().Single();
 
-    /// <summary>The tap has chosen the page and the curtain covers the menu: the drawing scene comes in the next frame.</summary>
-    private DrawList Open(KipSvgPageConfig page)
+    /// <summary>
+    /// Back on the menu, the page tapped and the curtain's slide run at 60 frames a second until
+    /// it covers the menu, so the drawing scene comes in the next frame.
+    /// </summary>
+    private void TapAndSlide(Func<KipSvgPageConfig[], KipSvgPageConfig> choose)
     {
-        US.ins!.kipSvgPageConfig = page;
-        US.ins.LoadDrawingScene();
-        engine.Step(1 / 60f);
+        if (engine.ActiveSceneName != US.MainMenuScene)
+        {
+            engine.LoadScene(US.MainMenuScene);
+            ShowMenu();
+        }
+        var curtain = Menu.menuAnimLoading ?? throw new InvalidOperationException("the menu has no curtain");
+        var page = choose(Menu.kipSvgPageConfigs);
+        Menu.LoadPage(page);
+        var longest = TimeSpan.Zero;
+        int frames = 0;
+        long frameStart = Stopwatch.GetTimestamp();
+        do
+        {
+            long stepStart = Stopwatch.GetTimestamp();
+            engine.Step(FrameSeconds);
+            var took = Stopwatch.GetElapsedTime(stepStart);
+            longest = took > longest ? took : longest;
+            frames++;
+            var rest = TimeSpan.FromSeconds(FrameSeconds) - Stopwatch.GetElapsedTime(frameStart);
+            if (rest > TimeSpan.Zero)
+            {
+                Thread.Sleep(rest);
+            }
+            frameStart = Stopwatch.GetTimestamp();
+        }
+        while (curtain.IsAnimating);
+        Console.WriteLine($"// curtain slide of {page.svdId}: {frames} frames, the longest {longest.TotalMilliseconds:F1} ms");
+    }
+
+    /// <summary>The curtain covers the menu: the drawing scene comes in this frame.</summary>
+    private DrawList Open()
+    {
+        engine.Step(FrameSeconds);
         var frame = backend.LastDrawList!;
         if (engine.FindComponents<DrawingMngr>().SingleOrDefault()?.kipSvgDrawing?.IsInitCompleted != true)
         {
-            throw new InvalidOperationException($"the page {page.svdId} did not open in its first frame");
+            throw new InvalidOperationException("the page did not open in the first frame after the curtain covered the menu");
         }
         return frame;
     }

@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
+using KipColouring.Platform.Vector;
 
 namespace KipColouring.Content;
 
@@ -22,7 +25,21 @@ public static class BrushShapes
     /// <summary>A solid rounded block.</summary>
     public static TextResource Eraser => Load("eraser");
 
+    // The app's four documents, each imported once however many screens and tools stamp with it.
+    private static readonly ConcurrentDictionary<string, Lazy<(RectF bounds, IReadOnlyList<VectorGeometry> shapes)>> imported = [];
+
     public static TextResource Load(string name) => ContentFolder.Read(PathOf(name));
+
+    /// <summary>
+    /// A brush document's shapes and their bounds, imported once per text; shared, so they are
+    /// only read. Throws <see cref="VectorImportException"/> when the document does not import.
+    /// </summary>
+    public static (RectF bounds, IReadOnlyList<VectorGeometry> shapes) ShapesOf(TextResource brush) =>
+        imported.GetOrAdd(brush.Text, text => new(() =>
+        {
+            var scene = SvgImporter.Import(text);
+            return (scene.Bounds, scene.Tessellate(TessellationOptions.Standard));
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     internal static string PathOf(string name) => $"brushes/{name}.svg";
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Log;
@@ -31,6 +32,8 @@ public sealed class ColouredRegions
 
     /// <param name="regions">The page's region texture (<see cref="KipSvgUtil"/> colours), the drawing's size.</param>
     /// <param name="paper">The colour of the drawing where nothing is painted.</param>
+    // Made once as a page opens, yet it reads every pixel: compiled fully at once, not first run as quick first-pass code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ColouredRegions(Texture regions, int regionCount, Texture drawing, Rgba32 paper)
     {
         this.drawing = drawing;

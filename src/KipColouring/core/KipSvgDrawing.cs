@@ -61,7 +61,7 @@ public sealed class KipSvgDrawing : Component
         var drawingView = spriteRendererDrawing ?? throw new InvalidOperationException("the drawing view is not set");
         try
         {
-            kipSvgPage = new KipSvgPage(kipSvgPageConfig, spriteWidth, spriteHeight, outlineView.material, colorDefaultBg, screen.height);
+            kipSvgPage = PageAhead.Take(kipSvgPageConfig, spriteWidth, spriteHeight, outlineView.material, colorDefaultBg, screen.height);
         }
         catch (VectorImportException e)
         {

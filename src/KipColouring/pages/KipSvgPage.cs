@@ -37,8 +37,6 @@ public sealed class KipSvgPage
     public float spritePixelsInUnit = 1;
     public float regionWidth = 1;
     public float regionHeight = 1;
-    private readonly VectorScene? sceneInfoOutline;
-    private readonly VectorScene? sceneInfoRegion;
     private readonly PageRegions regions;
     private readonly KipSvgPageConfig kipSvgPageConfig;
     private readonly Material drawingMaterial;
@@ -49,6 +47,8 @@ public sealed class KipSvgPage
     private readonly byte[]? linePicture;
     // The drawing as the page opened with it: a keep of it unchanged adds nothing to the gallery.
     private readonly int versionAtOpen;
+    // What the outline and the regions were made from.
+    private readonly KeptPagePictures.Key picturesKey;
 
     /// <summary>Throws <see cref="VectorImportException"/> when a document does not import.</summary>
     public KipSvgPage(KipSvgPageConfig kipSvgPageConfig, float drawingBoxWidth, float drawingBoxHeight,
@@ -67,28 +67,10 @@ public sealed class KipSvgPage
         var outline = kipSvgPageConfig.ReadOutline();
         CalculateSvgSizes(drawingBoxWidth, drawingBoxHeight);
 
-        var picture = outline.LineArtPicture;
-        if (picture == null)
-        {
-            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.Document, "outline"), importOptions, out picture,
-                NameOf(outline.Document));
-        }
-        if (!kipSvgPageConfig.HasRegionsFromLineArt)
-        {
-            // A region document that is only a picture has no shapes to tell; the line art's areas serve.
-            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
-                NameOf(kipSvgPageConfig.regionTextAsset));
-        }
-        // Regions are found at a size of the page's own, so every window splits the picture alike.
-        var (findWidth, findHeight) = FoundRegions.FindingSize(kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight);
-        var lineArt = picture == null ? null : DecodeLineArt(picture, findWidth, findHeight);
-        spriteOutline = lineArt != null
-            ? TextureSprite(LineArtInk.LinesOf(lineArt, RegionPixelWidth, RegionPixelHeight))
-            : PageSprites.Build(OutlineGeometries(sceneInfoOutline!), svgPixelsPerUnit, PageRect(sceneInfoOutline!));
-        regions = sceneInfoRegion != null
-            ? new DocumentRegions(sceneInfoRegion, PageRect(sceneInfoRegion), svgPixelsPerUnit, RegionPixelWidth, RegionPixelHeight, drawingMaterial)
-            : FoundRegions.In(LineArtInk.OfPicture(lineArt ?? OutlineAt(findWidth, findHeight), findWidth, findHeight),
-                findWidth, findHeight, RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
+        picturesKey = KeyOf(outline);
+        var pictures = KeptPagePictures.GetOrMake(picturesKey, () => MakePictures(outline));
+        spriteOutline = pictures.Outline;
+        regions = pictures.Regions;
         spriteRegion = regions.Sprite;
         texture2dRegion = regions.Texture;
 
@@ -106,6 +88,63 @@ public sealed class KipSvgPage
         versionAtOpen = saved.IsFromEmergencyCopy ? -1 : texture2dDrawing.Version;
         linePicture = outline.LineArtPicture;
         gallery = new PictureGallery(kipSvgPageConfig, DateTime.Now, spriteOutline, linePicture);
+    }
+
+    /// <summary>What the page's pictures are made from, as read now, and the size they are made at.</summary>
+    private KeptPagePictures.Key KeyOf(PageOutline outline) => new(
+        outline.Document?.Text, outline.LineArtPicture is { } picture ? KeptPagePictures.Key.HashOf(picture) : null,
+        kipSvgPageConfig.regionTextAsset?.Text, kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight,
+        RegionPixelWidth, RegionPixelHeight, svgPixelsPerUnit, spritePixelsInUnit, drawingMaterial);
+
+    /// <summary>The outline sprite and the regions, from the documents or the line art picture.</summary>
+    private PagePictures MakePictures(PageOutline outline)
+    {
+        VectorScene? sceneInfoOutline = null, sceneInfoRegion = null;
+        var picture = outline.LineArtPicture;
+        if (picture == null)
+        {
+            sceneInfoOutline = SvgImporter.ImportOrPicture(TextOf(outline.Document, "outline"), importOptions, out picture,
+                NameOf(outline.Document));
+        }
+        if (!kipSvgPageConfig.HasRegionsFromLineArt)
+        {
+            // A region document that is only a picture has no shapes to tell; the line art's areas serve.
+            sceneInfoRegion = SvgImporter.ImportOrPicture(TextOf(kipSvgPageConfig.regionTextAsset, "region"), importOptions, out _,
+                NameOf(kipSvgPageConfig.regionTextAsset));
+        }
+        // Regions are found at a size of the page's own, so every window splits the picture alike.
+        var (findWidth, findHeight) = FoundRegions.FindingSize(kipSvgPageConfig.viewPortWidth, kipSvgPageConfig.viewPortHeight);
+        var lineArt = picture == null ? null : DecodeLineArt(picture, findWidth, findHeight);
+        var lines = lineArt != null
+            ? TextureSprite(LineArtInk.LinesOf(lineArt, RegionPixelWidth, RegionPixelHeight))
+            : PageSprites.Build(OutlineGeometries(sceneInfoOutline!, sceneInfoRegion != null), svgPixelsPerUnit,
+                PageRect(sceneInfoOutline!, sceneInfoOutline, sceneInfoRegion));
+        PageRegions regions = sceneInfoRegion != null
+            ? new DocumentRegions(sceneInfoRegion, PageRect(sceneInfoRegion, sceneInfoOutline, sceneInfoRegion), svgPixelsPerUnit,
+                RegionPixelWidth, RegionPixelHeight, drawingMaterial)
+            : FoundRegions.In(LineArtInk.OfPicture(lineArt ?? OutlineAt(lines, findWidth, findHeight), findWidth, findHeight),
+                findWidth, findHeight, RegionPixelWidth, RegionPixelHeight, spritePixelsInUnit);
+        return new PagePictures(lines, regions);
+    }
+
+    /// <summary>
+    /// False when the family's file the page was built from has changed since, or no longer gives
+    /// a page; the app's own pages never change.
+    /// </summary>
+    public bool IsAsItsFileIs()
+    {
+        if (kipSvgPageConfig.source == null)
+        {
+            return true;
+        }
+        try
+        {
+            return KeyOf(kipSvgPageConfig.ReadOutline()) == picturesKey;
+        }
+        catch (VectorImportException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The texture the tools paint; the same object for the page's whole life.</summary>
@@ -214,7 +253,7 @@ public sealed class KipSvgPage
     /// else the catalogue's size, else what both documents draw. A page of line art alone spans
     /// the page its document declares, else what it draws.
     /// </summary>
-    private RectF PageRect(VectorScene scene)
+    private RectF PageRect(VectorScene scene, VectorScene? sceneInfoOutline, VectorScene? sceneInfoRegion)
     {
         if (scene.DeclaredPage is { } declared)
         {
@@ -232,10 +271,10 @@ public sealed class KipSvgPage
     /// Line art whose regions are found in it is drawn without its paper: white and near-white fills
     /// (a window filled white) would otherwise lie over the colouring where a child has painted.
     /// </summary>
-    private List<VectorGeometry> OutlineGeometries(VectorScene outline)
+    private static List<VectorGeometry> OutlineGeometries(VectorScene outline, bool hasRegionDocument)
     {
         var geometries = outline.Tessellate(TessellationOptions.Standard);
-        if (sceneInfoRegion != null)
+        if (hasRegionDocument)
         {
             return geometries;
         }
@@ -244,7 +283,7 @@ public sealed class KipSvgPage
     }
 
     /// <summary>A vector outline rendered smooth, for finding the areas between its lines.</summary>
-    private Texture OutlineAt(int width, int height) => SpriteRendering.RenderToTexture(spriteOutline, width, height, drawingMaterial, 4);
+    private Texture OutlineAt(Sprite outline, int width, int height) => SpriteRendering.RenderToTexture(outline, width, height, drawingMaterial, 4);
 
     private Sprite TextureSprite(Rgba32[] pixels)
     {

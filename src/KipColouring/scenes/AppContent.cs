@@ -12,7 +12,7 @@ namespace KipColouring.Scenes;
 
 /// <summary>
 /// What both scenes draw on, made once per run on first use: the synthesised music and sound
-/// effects and the UI pictures. Coming back to the menu rebuilds none of it. What the menu's first
+/// effects, the UI pictures and the brushes. Coming back to the menu rebuilds none of it. What the menu's first
 /// frame shows is made while the window opens; the music, the sound effects and the previews of
 /// the menu's other pages are made on workers after that frame, where they do not hold up the
 /// window's opening.
@@ -22,6 +22,8 @@ public static class AppContent
     // Made once by whichever thread asks first: the menu's icons are started on a worker.
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> icons = [];
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> patterns = [];
+    private static readonly ConcurrentDictionary<string, Lazy<TextResource>> brushes = [];
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> brushSprites = [];
     private static Task<(List<MusicClip> map, List<MusicClip> level)>? music;
     private static Task<EffectClips>? effects;
 
@@ -50,7 +52,8 @@ public static class AppContent
 
     /// <summary>
     /// Starts what waits for the menu's first frame: the music, the sound effects, every page's
-    /// preview, and the drawing screen's pictures, which a page's opening would otherwise wait for.
+    /// preview, and the drawing screen's pictures, brushes and page code, which a page's opening
+    /// would otherwise wait for.
     /// </summary>
     public static void StartMakingTheRest()
     {
@@ -67,6 +70,15 @@ public static class AppContent
             {
                 Pattern(name);
             }
+            try
+            {
+                DrawingScene.Prepare();
+            }
+            catch (Exception e)
+            {
+                // Nothing is lost: the first page to open makes what was not made here.
+                DebugLog.Log($"AppContent: the drawing screen could not be prepared ahead: {e.GetType().Name}: {e.Message}");
+            }
         });
     }
 
@@ -74,6 +86,12 @@ public static class AppContent
 
     public static Sprite Pattern(string name) => Cached(patterns, name, PatternTiles.Load);
 
-    private static Sprite Cached(ConcurrentDictionary<string, Lazy<Sprite>> cache, string name, Func<string, Sprite> load) =>
-        cache.GetOrAdd(name, n => new Lazy<Sprite>(() => load(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>A brush document of <see cref="BrushShapes"/>, read once.</summary>
+    public static TextResource Brush(string name) => Cached(brushes, name, BrushShapes.Load);
+
+    /// <summary>A brush document as a vector sprite, for the tools that stamp a sprite; shared, so only drawn.</summary>
+    public static Sprite BrushSprite(string name) => Cached(brushSprites, name, n => VectorContent.ToSprite(Brush(n).Text));
+
+    private static T Cached<T>(ConcurrentDictionary<string, Lazy<T>> cache, string name, Func<string, T> load) =>
+        cache.GetOrAdd(name, n => new Lazy<T>(() => load(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

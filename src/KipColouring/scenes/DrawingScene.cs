@@ -1,5 +1,6 @@
 using KipColouring.Content;
 using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Engine;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Printing;
@@ -30,24 +31,24 @@ public static class DrawingScene
     public static readonly IReadOnlyList<ToolRow> tools =
     [
         new(DrawingToolTypes.Crayon, "crayon", PaletteKind.Colours, StartSize: 0.35f, StartColour: 0,
-            () => new KipDrawingPencil { textAssetBrush = BrushShapes.Crayon }),
+            () => new KipDrawingPencil { textAssetBrush = AppContent.Brush("crayon") }),
         new(DrawingToolTypes.Pencil, "pencil", PaletteKind.Colours, StartSize: 0.1f, StartColour: 1,
-            () => new KipDrawingPencil { textAssetBrush = BrushShapes.Pencil }) { Sound = ToolSound.Pencil },
+            () => new KipDrawingPencil { textAssetBrush = AppContent.Brush("pencil") }) { Sound = ToolSound.Pencil },
         new(DrawingToolTypes.Brush, "brush", PaletteKind.Colours, StartSize: 0.6f, StartColour: 2,
-            () => new KipDrawingBrush { spriteBrush = VectorContent.ToSprite(BrushShapes.SoftBrush.Text) }) { Sound = ToolSound.Brush },
+            () => new KipDrawingBrush { spriteBrush = AppContent.BrushSprite("soft") }) { Sound = ToolSound.Brush },
         // The rainbow crayon makes its own colours, so it shows no palette; it sounds like the crayon.
         new(DrawingToolTypes.RainbowCrayon, "rainbow", PaletteKind.None, StartSize: 0.35f, StartColour: -1,
-            () => new RainbowCrayon { textAssetBrush = BrushShapes.Crayon }),
+            () => new RainbowCrayon { textAssetBrush = AppContent.Brush("crayon") }),
         new(DrawingToolTypes.GlitterBrush, "glitter", PaletteKind.Colours, StartSize: 0.6f, StartColour: 8,
-            () => new GlitterBrush { textAssetBrush = BrushShapes.SoftBrush }) { Sound = ToolSound.Brush },
+            () => new GlitterBrush { textAssetBrush = AppContent.Brush("soft") }) { Sound = ToolSound.Brush },
         new(DrawingToolTypes.PaintBucket, "bucket", PaletteKind.Colours, StartSize: null, StartColour: 3,
             () => new KipDrawingPaintBucket()) { Sound = ToolSound.Splash },
         // The pattern brush paints its whole stamp square; any brush document gives it that square.
         // Its page moves left, between the tool bar and the two pattern palettes.
         new(DrawingToolTypes.PatternBrush, "pattern", PaletteKind.Patterns, StartSize: 0.2f, StartColour: -1,
-            () => new KipDrawingPatternBrush { textAssetBrush = BrushShapes.Eraser }) { DrawingShift = -0.09f, Sound = ToolSound.Roller },
+            () => new KipDrawingPatternBrush { textAssetBrush = AppContent.Brush("eraser") }) { DrawingShift = -0.09f, Sound = ToolSound.Roller },
         new(DrawingToolTypes.Eraser, "eraser", PaletteKind.None, StartSize: 0.3f, StartColour: -1,
-            () => new KipDrawingEraser { textAssetBrush = BrushShapes.Eraser }) { Tint = eraserPink, Sound = ToolSound.Eraser },
+            () => new KipDrawingEraser { textAssetBrush = AppContent.Brush("eraser") }) { Tint = eraserPink, Sound = ToolSound.Eraser },
     ];
 
     /// <summary>Each pattern with the share of the page's width that one repeat of it spans.</summary>
@@ -62,6 +63,33 @@ public static class DrawingScene
     private static readonly Share colourPalette = new(0.79f, 0.15f, 0.998f, 0.84f);
     private static readonly Share patternPalette = new(0.71f, 0.42f, 0.995f, 0.84f);
     private static readonly Share patternBackgroundPalette = new(0.71f, 0.15f, 0.995f, 0.40f);
+
+    /// <summary>
+    /// Makes what the screen's first build would otherwise wait for: the brushes' shapes and the
+    /// patterns cut to the palette's plates and to the pattern tool's picture; and compiles the
+    /// code of a page's opening on small pages nobody sees. Any thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var page in PageWarmUp.Run())
+        {
+            _ = new ColouredRegions(page.texture2dRegion, page.RegionCount, page.DrawingTexture, page.color32DefaultBg);
+        }
+        foreach (var name in BrushShapes.names)
+        {
+            BrushShapes.ShapesOf(AppContent.Brush(name));
+        }
+        _ = AppContent.BrushSprite("soft");
+        var stencils = new[] { AppContent.Icon("button") }
+            .Concat(tools.Where(row => row.Palette == PaletteKind.Patterns).Select(row => AppContent.Icon(UiIcons.Tint(row.Name))));
+        foreach (var stencil in stencils)
+        {
+            foreach (var (name, _) in patterns)
+            {
+                SpriteMasking.Kept(AppContent.Pattern(name), stencil, UiImage.StencilTileShare);
+            }
+        }
+    }
 
     public static void Build(SceneEngine engine, IPrinter printer)
     {

@@ -73,7 +73,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     private float drawingSize;
     private int colorIndexPatternBrushBg = 0;
     private int patternIndex = 0;
-    private Color colorDefaultBg = Color.white;
+    private static readonly Color drawingBackground = Color.white;
     private bool isUndoAvailable;
 
     public DrawingStates State => drawingState;
@@ -84,8 +84,13 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     /// <summary>Sizes the drawing box from the screen and zooms the camera to match, before any set-up of the scene.</summary>
     public override void Awake()
     {
-        float width = screen.width;
-        float height = screen.height;
+        (drawingSize, float zoom) = DrawingBox(screen.width, screen.height);
+        MainCamera.OrthographicSize = zoom * KipSvgPage.orginalOrtographicSize;
+    }
+
+    /// <summary>The side of the square the drawing is fitted into on a screen of this size, and the camera's zoom for it.</summary>
+    public static (float side, float zoom) DrawingBox(float width, float height)
+    {
         float r = KipSvgUtil.spriteScreenRatio;
         float h = height * drawingHeightPercentage * r;
         float w = width * drawingWidthPercentage * r;
@@ -103,8 +108,14 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             k = LargestDrawingSide / w;
             w = LargestDrawingSide;
         }
-        drawingSize = MathF.Min(w, h);
-        MainCamera.OrthographicSize = k * KipSvgPage.orginalOrtographicSize;
+        return (MathF.Min(w, h), k);
+    }
+
+    /// <summary>Starts building the page on a worker, at the size this screen will give it.</summary>
+    public static void StartBuilding(KipSvgPageConfig page, int screenWidth, int screenHeight)
+    {
+        float side = DrawingBox(screenWidth, screenHeight).side;
+        _ = PageAhead.Start(page, side, side, Material.Default, drawingBackground, screenHeight);
     }
 
     public override void Start()
@@ -177,7 +188,7 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     {
         try
         {
-            surface.InitKipSvgDriving(config, drawingSize, drawingSize, Tools(), false, colorDefaultBg, maxUndoCount);
+            surface.InitKipSvgDriving(config, drawingSize, drawingSize, Tools(), false, drawingBackground, maxUndoCount);
             return true;
         }
         catch (Exception e)

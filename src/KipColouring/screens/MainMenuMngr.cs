@@ -61,6 +61,7 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
 
     public override void Start()
     {
+        PageAhead.Forget();
         if (SoundMngr.IsSoundEnabled())
         {
             SoundMngr.StartMapMusic();
@@ -142,6 +143,8 @@ public sealed class MainMenuMngr : Component, MenuAnimCallBack
     {
         US.ins?.kipSvgPageConfig = kipSvgPageConfig;
         US.ins?.isFreshCopy = isFreshCopy;
+        // Built while the curtain slides, so the drawing screen opens the moment it has covered the menu.
+        DrawingMngr.StartBuilding(kipSvgPageConfig, screen.width, screen.height);
         menuAnimSelectPage?.StartAnim(MenuAnim.MenuAnimTypes.CenterToLeft, null, -1);
         menuAnimLoading?.StartAnim(MenuAnim.MenuAnimTypes.RightToCenter, this, tagLoadPage);
     }

@@ -350,6 +350,31 @@ public sealed class OwnPagesTests : IDisposable
         Assert.Single(Directory.GetFiles(data.DataPath, "my_mine.png.*.old"));
     }
 
+    public static TheoryData<string> Encodings => ["png", "jpg"];
+
+    /// <summary>Opened before, then replaced by a picture of the same name and size: the page shows the new one's lines and regions.</summary>
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_picture_replaced_under_the_same_name_opens_with_its_own_lines_and_regions(string encoding)
+    {
+        byte[] Encoded(int cells) => encoding == "png"
+            ? LineArtPictures.Png(LineArtPictures.Grid(size, cells, 5), size)
+            : LineArtPictures.Jpeg(LineArtPictures.Grid(size, cells, 5), size, 95);
+        Directory.CreateDirectory(Folder);
+        var file = Path.Combine(Folder, "mine." + encoding);
+        File.WriteAllBytes(file, Encoded(2));
+        var listed = Assert.Single(own.Load());
+        Assert.Equal(4, PageFixture.Build(listed).RegionCount);
+        Assert.Equal(4, PageFixture.Build(listed).RegionCount);
+
+        File.WriteAllBytes(file, Encoded(3));
+        var opened = PageFixture.Build(listed);
+
+        Assert.Equal(9, opened.RegionCount);
+        // The new picture's first inner line, where the old one had paper.
+        Assert.True(opened.spriteOutline.texture!.GetPixel32(68, 30).a > 128);
+    }
+
     [Fact]
     public void Only_the_first_thousand_pictures_are_listed_and_the_others_are_named_in_one_log_line()
     {

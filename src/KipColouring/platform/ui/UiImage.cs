@@ -34,14 +34,17 @@ public sealed class UiImage : UiElement
         }
     }
 
-    public float MaskTileShare { get; } = 0.5f;
+    /// <summary>The share of the rectangle's height one repeat of a masked sprite spans.</summary>
+    public const float StencilTileShare = 0.5f;
+
+    public float MaskTileShare { get; } = StencilTileShare;
 
     public Color color { get; set; } = Color.white;
 
     /// <summary>Fit the sprite inside the rectangle without stretching it, placed by the rectangle's pivot.</summary>
     public bool PreserveAspect { get; set; } = true;
 
-    /// <summary>The sprite as it is drawn: masked when a mask is set, made once per sprite and mask.</summary>
+    /// <summary>The sprite as it is drawn: masked when a mask is set, made once per sprite and mask while both live.</summary>
     public Sprite? ShownSprite
     {
         get
@@ -50,7 +53,7 @@ public sealed class UiImage : UiElement
             {
                 return picture;
             }
-            return masked ??= SpriteMasking.Apply(picture, maskShape, MaskTileShare);
+            return masked ??= SpriteMasking.Kept(picture, maskShape, MaskTileShare);
         }
     }
 

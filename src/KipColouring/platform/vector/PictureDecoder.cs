@@ -23,6 +23,7 @@ public static class PictureDecoder
         }
     }
 
+    /// <summary>The codec's picture at its own size, its pixels exactly as the file holds them.</summary>
     private static Texture? Whole(SKCodec codec, out string why)
     {
         var whole = codec.Info.Size;
@@ -59,6 +60,7 @@ public static class PictureDecoder
             var (width, height) = sizeFor(size);
             if ((width, height) == size)
             {
+                // Nothing to scale: drawn again at its own size it would only come back later.
                 return Whole(codec, out why);
             }
             var decoded = DecodedAt(codec, Reduced(codec, width, height), out why, out var result)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Platform.Vector;
@@ -8,6 +10,16 @@ public static class SpriteMasking
     // Large enough to stay sharp on a big toolbar icon, small enough to make in a moment.
     private const int MaskHeightPixels = 192;
     private const int SmoothSamples = 4;
+
+    // Each screen that opens shows the same patterns through the same stencils: made once while both live.
+    private static readonly ConditionalWeakTable<Sprite, ConditionalWeakTable<Sprite, ConcurrentDictionary<float, Sprite>>> kept = new();
+
+    /// <summary>
+    /// <see cref="Apply"/>, made once for each picture, mask and share while the picture and the
+    /// mask are alive; the sprite given is shared, so it must not be changed.
+    /// </summary>
+    public static Sprite Kept(Sprite picture, Sprite mask, float tileShare) =>
+        kept.GetValue(mask, _ => new()).GetValue(picture, _ => new()).GetOrAdd(tileShare, share => Apply(picture, mask, share));
 
     /// <summary>
     /// The picture repeated in squares of <paramref name="tileShare"/> of the mask's height, with
