@@ -10,7 +10,8 @@ namespace KipColouring.Bench;
 
 /// <summary>
 /// A bucket tap on the background of the 1024 × 894 page (three quarters of it), and one on a
-/// small region (a circle 72 pixels across), each with its undo step and upload, in M: one plain
+/// small region (a circle 72 pixels across), each tapped as the app does (down and up on the
+/// surface, to the rows marked for the upload) with its undo step, in M: one plain
 /// copy of the drawing. The peer is the plain way to fill from a whole-page mask, eight pixels at
 /// a time without a division (and the same pass writing the colour unblended, the floor of any
 /// pass over a mask). For reference: a scanline flood as simple paint programs write it, keeping
@@ -21,9 +22,11 @@ namespace KipColouring.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[MinColumn]
 public class BucketFillBench
 {
     private KipDrawingPaintBucket bucket = null!;
+    private KipSvgDrawing surface = null!;
     private KipSvgPage page = null!;
     private BenchUpload upload = null!;
     private Rgba32[] mask = null!;
@@ -40,7 +43,8 @@ public class BucketFillBench
     public void Setup()
     {
         bucket = new KipDrawingPaintBucket { color = new Color(0.9f, 0.4f, 0.1f, 1), opacity = opacity };
-        page = BucketBenchPage.Surface(bucket).kipSvgPage!;
+        surface = BucketBenchPage.Surface(bucket);
+        page = surface.kipSvgPage!;
         upload = new BenchUpload(page.DrawingTexture);
         mask = RenderedMask();
         regionPixels = page.texture2dRegion.GetPixels32();
@@ -52,19 +56,11 @@ public class BucketFillBench
     }
 
     [Benchmark]
-    public void BucketTap()
-    {
-        bucket.OnTouchBegan(new Vec2(2, 2), page.DrawingTexture, page.texture2dRegion, 0);
-        upload.Upload();
-    }
+    public void BucketTap() => Tap(2, 2);
 
-    /// <summary>Region 1, the circle in the top left corner.</summary>
+    /// <summary>The circle in the bottom left corner of the drawing.</summary>
     [Benchmark]
-    public void SmallRegionTap()
-    {
-        bucket.OnTouchBegan(new Vec2(64, 64), page.DrawingTexture, page.texture2dRegion, 1);
-        upload.Upload();
-    }
+    public void SmallRegionTap() => Tap(64, 64);
 
     [Benchmark(Baseline = true)]
     public void OnePlainCopy() => pixels.CopyTo(copy, 0);
@@ -98,6 +94,14 @@ public class BucketFillBench
 
     [Benchmark]
     public Rgba32[] RenderedMask() => page.GetFloodFillColors32(0, Material.Default, Color.white)!;
+
+    /// <summary>As the app taps: down and up at a drawing pixel, the rows it changed marked for the upload.</summary>
+    private void Tap(float px, float py)
+    {
+        surface.OnTouchDown(BenchSurface.WorldAt(surface, px, py));
+        surface.OnTouchEnd(BenchSurface.WorldAt(surface, px, py));
+        upload.Upload();
+    }
 
     /// <summary>Generic over a struct, so the paint is inlined as a hand-written loop would have it.</summary>
     private void MaskPass<TPaint>(TPaint paint) where TPaint : struct, IPaint
@@ -164,6 +168,6 @@ public class BucketFillBench
         long tapBytes = upload.BytesLastUpload;
         SmallRegionTap();
         Console.WriteLine($"// region 0 holds {filled} of {mask.Length} pixels ({100.0 * filled / mask.Length:F0} %); " +
-            $"a tap uploads {tapBytes / 1024} KiB, a tap on region 1 {upload.BytesLastUpload / 1024} KiB");
+            $"a tap uploads {tapBytes / 1024} KiB, one on the small circle {upload.BytesLastUpload / 1024} KiB");
     }
 }

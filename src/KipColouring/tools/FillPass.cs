@@ -15,45 +15,9 @@ internal static class FillPass
     /// Paints the runs' pixels that lie inside <paramref name="pixels"/> at the opacity
     /// <paramref name="o"/> (0..255); true when there was at least one.
     /// </summary>
-    public static bool Paint(Span<Rgba32> pixels, ReadOnlySpan<FillRegionRuns.Run> runs, Rgba32 colour, int o)
-    {
-        if (o == 255)
-        {
-            // The formula reduces to the colour itself, alpha included.
-            return Fill(pixels, runs, colour);
-        }
-        var blend = new FillBlend(colour, o);
-        bool painted = false;
-        foreach (var run in runs)
-        {
-            var span = MemoryMarshal.Cast<Rgba32, uint>(Inside(pixels, run));
-            ref uint first = ref MemoryMarshal.GetReference(span);
-            int k = 0;
-            for (; k + 8 <= span.Length; k += 8)
-            {
-                blend.Blend(Vector256.LoadUnsafe(ref first, (nuint)k).AsByte()).AsUInt32().StoreUnsafe(ref first, (nuint)k);
-            }
-            if (k < span.Length && span.Length >= 8)
-            {
-                // The run's last eight once more, of which only those not blended yet are written:
-                // a region's runs are short and many, so their ends must not go one by one.
-                int last = span.Length - 8;
-                var ends = blend.Blend(Vector256.Create<uint>(span[last..]).AsByte()).AsUInt32();
-                for (int i = k; i < span.Length; i++)
-                {
-                    span[i] = ends.GetElement(i - last);
-                }
-                k = span.Length;
-            }
-            var rest = MemoryMarshal.Cast<uint, Rgba32>(span);
-            for (int i = k; i < rest.Length; i++)
-            {
-                rest[i] = blend.Blend(rest[i]);
-            }
-            painted |= span.Length > 0;
-        }
-        return painted;
-    }
+    public static bool Paint(Span<Rgba32> pixels, ReadOnlySpan<FillRegionRuns.Run> runs, Rgba32 colour, int o) =>
+        // At full opacity the formula reduces to the colour itself, alpha included.
+        o == 255 ? Fill(pixels, runs, colour) : Blend(new FillBlend(colour, o), pixels, runs);
 
     private static bool Fill(Span<Rgba32> pixels, ReadOnlySpan<FillRegionRuns.Run> runs, Rgba32 colour)
     {
@@ -65,6 +29,50 @@ internal static class FillPass
             painted |= span.Length > 0;
         }
         return painted;
+    }
+
+    private static bool Blend(in FillBlend blend, Span<Rgba32> pixels, ReadOnlySpan<FillRegionRuns.Run> runs)
+    {
+        bool painted = false;
+        foreach (var run in runs)
+        {
+            var span = Inside(pixels, run);
+            Blend(in blend, span);
+            painted |= span.Length > 0;
+        }
+        return painted;
+    }
+
+    private static void Blend(in FillBlend blend, Span<Rgba32> run)
+    {
+        var words = MemoryMarshal.Cast<Rgba32, uint>(run);
+        ref uint first = ref MemoryMarshal.GetReference(words);
+        int k = 0;
+        if (Vector512.IsHardwareAccelerated)
+        {
+            for (; k + 16 <= words.Length; k += 16)
+            {
+                blend.Blend(Vector512.LoadUnsafe(ref first, (nuint)k).AsByte()).AsUInt32().StoreUnsafe(ref first, (nuint)k);
+            }
+        }
+        for (; k + 8 <= words.Length; k += 8)
+        {
+            blend.Blend(Vector256.LoadUnsafe(ref first, (nuint)k).AsByte()).AsUInt32().StoreUnsafe(ref first, (nuint)k);
+        }
+        if (k < words.Length && words.Length >= 8)
+        {
+            // The run's last eight once more, keeping those blended already: a region's runs are
+            // short and many, so their ends must not go one by one.
+            int last = words.Length - 8;
+            var fresh = Vector256.GreaterThanOrEqual(Vector256<int>.Indices, Vector256.Create(k - last)).AsUInt32();
+            var ends = Vector256.LoadUnsafe(ref first, (nuint)last);
+            Vector256.ConditionalSelect(fresh, blend.Blend(ends.AsByte()).AsUInt32(), ends).StoreUnsafe(ref first, (nuint)last);
+            return;
+        }
+        for (; k < run.Length; k++)
+        {
+            run[k] = blend.Blend(run[k]);
+        }
     }
 
     /// <summary>The part of a run within the pixels, so a drawing of another size is never overrun.</summary>
