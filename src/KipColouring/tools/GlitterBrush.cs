@@ -59,6 +59,9 @@ public sealed class GlitterBrush : SvgStampTool
         }
     }
 
+    /// <summary>Under a clear brush pixel the tint still takes back a star byte that lies past the touch-down pixel's.</summary>
+    protected override bool IsBrushShaped => false;
+
     protected override void PrepareStamp()
     {
         colour32 = color.ToRgba32();

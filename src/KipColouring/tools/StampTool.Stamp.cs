@@ -18,12 +18,17 @@ public abstract partial class StampTool
     // Rows [start, end) the stamps have blended since the last write.
     private int stampedYStart, stampedYEnd;
 
+    // Per row of the brush image, the columns [start, end) from its first to its last pixel with any alpha.
+    private (int start, int end)[] brushRows = [];
+
     /// <summary>
     /// One stamp centred at pos, blended into the drawing where it lies. Only the part of the
     /// square inside the drawing is visited, so no index reaches past a row or the arrays. Each
     /// pixel is blended once per stamp from its own values, so the order does not matter: rows are
     /// walked in memory order, in runs of pixels that pass the region test. The rows from the first
-    /// run on are kept for the undo step before the first of them is blended.
+    /// run on are kept for the undo step before the first of them is blended. A tool whose blend
+    /// leaves the pixels under clear brush pixels as they are is not called for the clear ends of
+    /// the brush image's rows; the rows kept, shown and reported are those of the whole square.
     /// </summary>
     private void Draw(Vec2 pos)
     {
@@ -47,9 +52,11 @@ public abstract partial class StampTool
         var mask = isConfined ? texture2dMask!.PixelsForUpload : default;
         ReadOnlySpan<Rgba32> brushPixels = colorsBrush;
         ReadOnlySpan<Rgba32> start = default;
+        bool isBrushShaped = IsBrushShaped;
         for (int j = jStart; j < jEnd; j++)
         {
             int y = y0 + j;
+            var (shapeStart, shapeEnd) = isBrushShaped ? (x0 + brushRows[j].start, x0 + brushRows[j].end) : (xStart, xEnd);
             for (int x = xStart; x < xEnd;)
             {
                 var (runStart, runEnd) = isConfined ? TouchedRegionRun(mask, x, xEnd, y) : (x, xEnd);
@@ -61,13 +68,29 @@ public abstract partial class StampTool
                 {
                     start = kipSvgDrawing!.KeepRowsBeforeChange(drawing, new RowBand(y, y0 + jEnd));
                 }
-                int idx = y * drawingWidth + runStart, count = runEnd - runStart;
-                BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + runStart - x0, count), start.Slice(idx, count), runStart, y);
+                int blendStart = Math.Max(runStart, shapeStart), blendEnd = Math.Min(runEnd, shapeEnd);
+                if (blendEnd > blendStart)
+                {
+                    int idx = y * drawingWidth + blendStart, count = blendEnd - blendStart;
+                    BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + blendStart - x0, count), start.Slice(idx, count), blendStart, y);
+                }
                 stampedYStart = Math.Min(stampedYStart, y);
                 stampedYEnd = Math.Max(stampedYEnd, y + 1);
                 isDrawingUpdated = true;
                 x = runEnd;
             }
+        }
+    }
+
+    private void FindBrushRows(int width, int height)
+    {
+        brushRows = new (int, int)[height];
+        var alphas = MemoryMarshal.Cast<Rgba32, uint>(colorsBrush);
+        for (int j = 0; j < height; j++)
+        {
+            var row = alphas.Slice(j * width, width);
+            int first = row.IndexOfAnyInRange(0x0100_0000u, uint.MaxValue);
+            brushRows[j] = first < 0 ? (0, 0) : (first, row.LastIndexOfAnyInRange(0x0100_0000u, uint.MaxValue) + 1);
         }
     }
 

@@ -217,7 +217,14 @@ public abstract partial class StampTool : KipDrawingTool
     {
         texture2dBrush = RenderBrushImage();
         colorsBrush = texture2dBrush.GetPixels32();
+        FindBrushRows(texture2dBrush.width, texture2dBrush.height);
     }
+
+    /// <summary>
+    /// Whether a stamp leaves every pixel under a clear brush pixel as it is, so that the clear
+    /// ends of the brush image's rows need not be visited.
+    /// </summary>
+    protected virtual bool IsBrushShaped => true;
 
     /// <summary>For settings that change the images: rebuilt now, or by the first <see cref="InitTool"/>.</summary>
     protected void RebuildImages()
