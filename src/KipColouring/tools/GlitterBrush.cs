@@ -36,6 +36,10 @@ public sealed class GlitterBrush : SvgStampTool
     private float sparkleReach;
     // The pixels of the run being blended as they were before its tint, which tell the stars laid before.
     private Rgba32[] before = [];
+    // Per brush image pixel, how far the tint goes towards the colour there, in every byte; made for one tint weight.
+    private Rgba32[] tintWeights = [];
+    private Vector128<byte> tintWeightsFor;
+    private bool isTintWeightsCurrent;
 
     /// <summary>The seed of the stroke in progress, or of the last one.</summary>
     public int StrokeSeed { get; private set; }
@@ -55,6 +59,7 @@ public sealed class GlitterBrush : SvgStampTool
     protected override void BuildImages()
     {
         base.BuildImages();
+        isTintWeightsCurrent = false;
         if (sparkles != null)
         {
             sparkles = new Sparkles(StrokeSeed, size);
@@ -69,6 +74,10 @@ public sealed class GlitterBrush : SvgStampTool
         colour32 = color.ToRgba32();
         colourBytes = StampMath.Repeat(colour32);
         tintWeight = StampMath.Mix(OpacityBytes, Vector128<byte>.Zero, Vector128.Create((byte)TintStrength));
+        if (!isTintWeightsCurrent || tintWeightsFor != tintWeight)
+        {
+            BuildTintWeights();
+        }
         // A star laid here lies wholly inside the stamp's square, so no part of it waits for another stamp.
         sparkleReach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
     }
@@ -85,7 +94,8 @@ public sealed class GlitterBrush : SvgStampTool
             before = new Rgba32[count];
         }
         output.CopyTo(before);
-        BlendByFour(output, brush, start, x, y);
+        var (originX, originY) = BrushOrigin;
+        BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
         int cellY = sparkles!.CellOf(y);
         for (int cellX = sparkles.CellOf(x), lastCell = sparkles.CellOf(x + count - 1); cellX <= lastCell; cellX++)
         {
@@ -118,13 +128,33 @@ public sealed class GlitterBrush : SvgStampTool
         return dx * dx + dy * dy <= sparkleReach * sparkleReach;
     }
 
-    /// <summary>The tint: towards the colour by the brush alpha, never weaker than a cover the pixel has.</summary>
+    /// <summary>
+    /// The tint: towards the colour by the tint weights (the <paramref name="brush"/> given by
+    /// <see cref="BlendRun"/>), never weaker than a cover the pixel has.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
-        var tint = StampMath.Mix(colourBytes, start, StampMath.Mix(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero, tintWeight));
+        var tint = StampMath.Mix(colourBytes, start, brush);
         // Byte by byte the tint runs from the starting pixel towards the colour; the stronger of the two covers is the one further along.
         var towardColour = Vector128.GreaterThanOrEqual(colourBytes, start);
         return Vector128.ConditionalSelect(towardColour, Vector128.Max(current, tint), Vector128.Min(current, tint));
+    }
+
+    /// <summary>The brush alpha taken the tint weight of the way from nothing, for every pixel of the brush image.</summary>
+    private void BuildTintWeights()
+    {
+        var brush = BrushPixels;
+        if (tintWeights.Length != brush.Length)
+        {
+            tintWeights = new Rgba32[brush.Length];
+        }
+        for (int i = 0; i < brush.Length; i++)
+        {
+            var weight = StampMath.Mix(StampMath.AlphaOfEach(StampMath.Repeat(brush[i])), Vector128<byte>.Zero, tintWeight);
+            tintWeights[i] = Unsafe.BitCast<uint, Rgba32>(weight.AsUInt32().ToScalar());
+        }
+        tintWeightsFor = tintWeight;
+        isTintWeightsCurrent = true;
     }
 }

@@ -46,6 +46,7 @@ public abstract partial class StampTool
         int xStart = x0 + Math.Max(0, -x0), xEnd = x0 + Math.Min(bw, drawingWidth - x0);
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
         OpacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
+        BrushOrigin = (x0, y0);
         PrepareStamp();
         var drawing = texture2dDrawing!;
         var output = drawing.PixelsInPlace;

@@ -241,6 +241,12 @@ public abstract partial class StampTool : KipDrawingTool
     /// <summary>Where the stamp being blended is centred, in drawing pixels: read from <see cref="PrepareStamp"/> and <see cref="BlendFour"/>.</summary>
     protected Vec2 StampCentre => lastDrawPos;
 
+    /// <summary>The drawing pixel under the brush image's first pixel, for the stamp being blended.</summary>
+    protected (int x, int y) BrushOrigin { get; private set; }
+
+    /// <summary>The brush image's pixels, row by row.</summary>
+    protected ReadOnlySpan<Rgba32> BrushPixels => colorsBrush;
+
     /// <summary>
     /// The new values of four neighbouring drawing pixels of row y, from column x on (bytes r, g,
     /// b, a of each): as they are now, the brush image's pixels over them, and as they were when
