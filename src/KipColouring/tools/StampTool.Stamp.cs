@@ -14,6 +14,8 @@ public abstract partial class StampTool
     private Texture? texture2dMask;
     private uint lastMaskPixel;
     private bool isLastMaskPixelInRegion;
+    // Per row of the region texture, columns [start, end) found in the touched region during this stroke.
+    private (int start, int end)[] knownInRegion = [];
 
     // Rows [start, end) the stamps have blended since the last write.
     private int stampedYStart, stampedYEnd;
@@ -157,6 +159,11 @@ public abstract partial class StampTool
         {
             return;
         }
+        if (knownInRegion.Length != mask.height)
+        {
+            knownInRegion = new (int, int)[mask.height];
+        }
+        Array.Clear(knownInRegion);
         var first = mask.PixelsForUpload[0];
         lastMaskPixel = Unsafe.BitCast<Rgba32, uint>(first);
         isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(first) == drawingColorIndex;
@@ -167,7 +174,8 @@ public abstract partial class StampTool
     /// region, as [start, end); empty when there is none. A mask smaller than the drawing leaves the
     /// pixels beyond it outside every region. Regions are large areas of one colour, so a verdict
     /// is kept for the last mask colour decoded, and equal colours are passed over in one search,
-    /// outside the region as inside it.
+    /// outside the region as inside it. The stamps of a stroke overlap, so the longest run found
+    /// in each row is kept, and a run starting in it is searched for only past its end.
     /// </summary>
     private (int start, int end) TouchedRegionRun(ReadOnlySpan<Rgba32> mask, int x, int xEnd, int y)
     {
@@ -178,14 +186,27 @@ public abstract partial class StampTool
         }
         int end = Math.Min(xEnd, maskWidth);
         var row = MemoryMarshal.Cast<Rgba32, uint>(mask.Slice(y * maskWidth, maskWidth));
-        while (x < end && !IsInTouchedRegion(row[x]))
+        ref var known = ref knownInRegion[y];
+        bool isInKnown = x >= known.start && x < known.end;
+        if (!isInKnown)
         {
-            x = PastEqual(row, x, end);
+            while (x < end && !IsInTouchedRegion(row[x]))
+            {
+                x = PastEqual(row, x, end);
+            }
         }
         int start = x;
+        if (isInKnown)
+        {
+            x = Math.Min(known.end, end);
+        }
         while (x < end && IsInTouchedRegion(row[x]))
         {
             x = PastEqual(row, x, end);
+        }
+        if (x > start && (isInKnown || x - start > known.end - known.start))
+        {
+            known = (isInKnown ? known.start : start, Math.Max(x, known.end));
         }
         return (start, x);
     }
