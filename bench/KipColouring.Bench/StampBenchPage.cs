@@ -46,13 +46,15 @@ public static class StampBenchPage
         </svg>
         """;
 
-    /// <summary>"brush", "pencil", "pattern" or "eraser", sized and ready for <see cref="Surface"/>.</summary>
+    /// <summary>"brush", "pencil", "pattern", "eraser", "rainbow" or "glitter", ready for <see cref="Surface"/>.</summary>
     public static StampTool Tool(string name) => name switch
     {
         "brush" => new KipDrawingBrush { spriteBrush = VectorSprite(Soft), color = Color.black, opacity = 0.5f },
         "pencil" => new KipDrawingPencil { textAssetBrush = new TextResource("round.svg", Round), color = Color.black },
         "pattern" => new KipDrawingPatternBrush { textAssetBrush = new TextResource("round.svg", Round) },
         "eraser" => new KipDrawingEraser { textAssetBrush = new TextResource("round.svg", Round) },
+        "rainbow" => new RainbowCrayon { textAssetBrush = new TextResource("round.svg", Round) },
+        "glitter" => new GlitterBrush { textAssetBrush = new TextResource("round.svg", Round), color = Color.black, nextSeed = () => 1 },
         _ => throw new ArgumentException($"no stamp tool {name}", nameof(name)),
     };
 

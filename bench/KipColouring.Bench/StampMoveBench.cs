@@ -22,7 +22,7 @@ public class StampMoveBench
     private Rgba32[] copy = null!;
     private float step, lastStampX, strokeY, direction = 1;
 
-    [Params("brush", "pencil", "pattern")]
+    [Params("brush", "pencil", "pattern", "eraser", "rainbow", "glitter")]
     public string Tool { get; set; } = "brush";
 
     [Params(20, 80, 200)]

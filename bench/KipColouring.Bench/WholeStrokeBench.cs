@@ -11,7 +11,7 @@ namespace KipColouring.Bench;
 /// <summary>
 /// A whole short stroke as a child makes it, through the surface: the touch-down, ten moves of
 /// five stamps at size 80, each with its upload, and the touch-up with its undo step,
-/// in an open region and along region edges. All four stamp tools share one process and one
+/// in an open region and along region edges. All six stamp tools share one process and one
 /// surface, and each has painted strokes before any is measured, so the calls they share have seen
 /// them all, as in the app. M: one plain copy of the drawing. The touch-down and touch-up cost the
 /// whole stroke less ten of <see cref="MoveWithFiveStamps"/>.
@@ -23,7 +23,7 @@ public class WholeStrokeBench
     private const int size = 80;
     private const int Moves = 10;
     private const int WarmingStrokes = 30;
-    private static readonly string[] tools = ["brush", "pencil", "pattern", "eraser"];
+    private static readonly string[] tools = ["brush", "pencil", "pattern", "eraser", "rainbow", "glitter"];
 
     private KipSvgDrawing surface = null!;
     private BenchUpload upload = null!;
@@ -32,7 +32,7 @@ public class WholeStrokeBench
     private float step, strokeY, x, direction = 1;
     private bool moving;
 
-    [Params("brush", "pencil", "pattern", "eraser")]
+    [Params("brush", "pencil", "pattern", "eraser", "rainbow", "glitter")]
     public string Tool { get; set; } = "brush";
 
     [Params("open", "edges")]

@@ -34,6 +34,12 @@ public sealed class GlitterBrush : SvgStampTool
     private Vector128<byte> colourBytes;
     private Vector128<byte> tintWeight;
     private float sparkleReach;
+    // The pixels of the run being blended as they were before its tint, which tell the stars laid before.
+    private Rgba32[] before = [];
+    // Per brush image pixel, how far the tint goes towards the colour there, in every byte; made for one tint weight.
+    private Rgba32[] tintWeights = [];
+    private Vector128<byte> tintWeightsFor;
+    private bool isTintWeightsCurrent;
 
     /// <summary>The seed of the stroke in progress, or of the last one.</summary>
     public int StrokeSeed { get; private set; }
@@ -46,59 +52,109 @@ public sealed class GlitterBrush : SvgStampTool
     {
         base.OnTouchBegan(pos, texture2dDrawing, texture2dMask, drawingColorIndex);
         StrokeSeed = nextSeed();
-        sparkles = new Sparkles(StrokeSeed, size);
+        sparkles = sparkles?.BrushSize == size ? sparkles.WithSeed(StrokeSeed) : new Sparkles(StrokeSeed, size);
     }
 
     /// <summary>A size changed during a stroke gives its stars the new size, from the same seed.</summary>
     protected override void BuildImages()
     {
         base.BuildImages();
+        isTintWeightsCurrent = false;
         if (sparkles != null)
         {
             sparkles = new Sparkles(StrokeSeed, size);
         }
     }
 
+    /// <summary>Under a clear brush pixel the tint still takes back a star byte that lies past the touch-down pixel's.</summary>
+    protected override bool IsBrushShaped => false;
+
     protected override void PrepareStamp()
     {
         colour32 = color.ToRgba32();
         colourBytes = StampMath.Repeat(colour32);
         tintWeight = StampMath.Mix(OpacityBytes, Vector128<byte>.Zero, Vector128.Create((byte)TintStrength));
+        if (!isTintWeightsCurrent || tintWeightsFor != tintWeight)
+        {
+            BuildTintWeights();
+        }
         // A star laid here lies wholly inside the stamp's square, so no part of it waits for another stamp.
         sparkleReach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
     }
 
-    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
-        BlendByFour(output, brush, start, x, y);
-
-    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
+    /// <summary>
+    /// The tint over the whole run, then the stars whose squares cross it over the tint: those this
+    /// stamp lays, and the pixels of others an earlier stamp laid, told by the pixels before the tint.
+    /// </summary>
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y)
     {
-        var tint = StampMath.Mix(colourBytes, start, StampMath.Mix(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero, tintWeight));
-        // Byte by byte the tint runs from the starting pixel towards the colour; the stronger of the two covers is the one further along.
-        var towardColour = Vector128.GreaterThanOrEqual(colourBytes, start);
-        var tinted = Vector128.ConditionalSelect(towardColour, Vector128.Max(current, tint), Vector128.Min(current, tint));
-        if (!sparkles!.IsAnyNear(x, y))
+        int count = output.Length;
+        if (before.Length < count)
         {
-            return tinted;
+            before = new Rgba32[count];
         }
-        var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);
-        var pixels = tinted.AsUInt32();
-        var now = current.AsUInt32();
-        var cover = covered.AsUInt32();
-        return Vector128.Create(Sparkle(x, y, pixels[0], now[0], cover[0]), Sparkle(x + 1, y, pixels[1], now[1], cover[1]),
-            Sparkle(x + 2, y, pixels[2], now[2], cover[2]), Sparkle(x + 3, y, pixels[3], now[3], cover[3])).AsByte();
+        output.CopyTo(before);
+        var (originX, originY) = BrushOrigin;
+        BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
+        int cellY = sparkles!.CellOf(y);
+        for (int cellX = sparkles.CellOf(x), lastCell = sparkles.CellOf(x + count - 1); cellX <= lastCell; cellX++)
+        {
+            if (sparkles.TryStarRow(cellX, cellY, y, out var star))
+            {
+                LayStar(star, output, brush, x);
+            }
+        }
     }
 
-    /// <summary>A pixel of a star: the star's colour where this stamp lays the star or an earlier one did, else the tint.</summary>
-    private uint Sparkle(int x, int y, uint tinted, uint current, uint covered)
+    /// <summary>The star's pixels of a run from column x on that the brush covers, where this stamp lays it or it lay before.</summary>
+    private void LayStar(Sparkles.StarRow star, Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, int x)
     {
-        if (covered == 0 || !sparkles!.TryStarAt(x, y, out int centreX, out int centreY, out bool isWhite))
+        var starPixel = star.isWhite ? sparkleWhite : colour32 with { a = 255 };
+        uint starBits = Unsafe.BitCast<Rgba32, uint>(starPixel);
+        bool isLaidHere = IsLaidHere(star);
+        for (int i = Math.Max(0, star.first - x), end = Math.Min(output.Length, star.End - x); i < end; i++)
         {
-            return tinted;
+            if (brush[i].a != 0 && star.covers[x + i - star.first] && (isLaidHere || Unsafe.BitCast<Rgba32, uint>(before[i]) == starBits))
+            {
+                output[i] = starPixel;
+            }
         }
-        uint star = Unsafe.BitCast<Rgba32, uint>(isWhite ? sparkleWhite : colour32 with { a = 255 });
+    }
+
+    private bool IsLaidHere(Sparkles.StarRow star)
+    {
         var centre = StampCentre;
-        float dx = centreX - centre.x, dy = centreY - centre.y;
-        return dx * dx + dy * dy <= sparkleReach * sparkleReach || current == star ? star : tinted;
+        float dx = star.centreX - centre.x, dy = star.centreY - centre.y;
+        return dx * dx + dy * dy <= sparkleReach * sparkleReach;
+    }
+
+    /// <summary>
+    /// The tint: towards the colour by the tint weights (the <paramref name="brush"/> given by
+    /// <see cref="BlendRun"/>), never weaker than a cover the pixel has.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
+    {
+        var tint = StampMath.Mix(colourBytes, start, brush);
+        // Byte by byte the tint runs from the starting pixel towards the colour; the stronger of the two covers is the one further along.
+        var towardColour = Vector128.GreaterThanOrEqual(colourBytes, start);
+        return Vector128.ConditionalSelect(towardColour, Vector128.Max(current, tint), Vector128.Min(current, tint));
+    }
+
+    /// <summary>The brush alpha taken the tint weight of the way from nothing, for every pixel of the brush image.</summary>
+    private void BuildTintWeights()
+    {
+        var brush = BrushPixels;
+        if (tintWeights.Length != brush.Length)
+        {
+            tintWeights = new Rgba32[brush.Length];
+        }
+        for (int i = 0; i < brush.Length; i++)
+        {
+            var weight = StampMath.Mix(StampMath.AlphaOfEach(StampMath.Repeat(brush[i])), Vector128<byte>.Zero, tintWeight);
+            tintWeights[i] = Unsafe.BitCast<uint, Rgba32>(weight.AsUInt32().ToScalar());
+        }
+        tintWeightsFor = tintWeight;
+        isTintWeightsCurrent = true;
     }
 }

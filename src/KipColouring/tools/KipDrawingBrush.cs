@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
@@ -35,6 +36,7 @@ public sealed class KipDrawingBrush : StampTool
     /// The alpha stays, except that a full-alpha brush pixel lifts a translucent pixel by one:
     /// min(255, (alpha × 255 + brush alpha) / 255).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var a = StampMath.AlphaOfEach(brush);

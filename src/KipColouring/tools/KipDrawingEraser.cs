@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
@@ -21,6 +22,7 @@ public sealed class KipDrawingEraser : SvgStampTool
         BlendByFour(output, brush, start, x, y);
 
     /// <summary>The alpha moves towards the brush alpha: (A × A + alpha × (255 − A)) / 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var a = StampMath.AlphaOfEach(brush);

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Vector;
@@ -19,12 +18,13 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
     private Color colorBackground = Color.white;
     private Rgba32[] colorsPattern = [Rgba32.transparentBlack];
     private Rgba32 colourBackground32;
-    // Where the last tile lookup left off. Stamps walk each row from left to right, so the next
-    // four pixels' tile row and column mostly follow on without a division.
-    private int tileY = -1;
-    private int tileRowStart;
-    private int nextX = -1;
-    private int nextColumn;
+    // The tile's rows, each repeated on to the width of a stamp past the tile's side, so that a
+    // run of a stamp finds its tile pixels side by side from any column: already laid over the
+    // background colour when it is opaque, as they are when it is clear.
+    private Rgba32[] tileRows = [];
+    private int tileRowLength;
+    private Rgba32 tileRowsBackground;
+    private bool isTileRowsCurrent;
 
     public override KipDrawingToolTypes ToolType() => KipDrawingToolTypes.PatternBrush;
 
@@ -39,6 +39,9 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
         RebuildImages();
     }
 
+    /// <summary>The whole square is painted, whatever the brush image's alpha.</summary>
+    protected override bool IsBrushShaped => false;
+
     /// <summary>
     /// The tile is at least one pixel, as the lookup divides by its side. Until a pattern is set
     /// the tile is one transparent pixel, which paints the background colour.
@@ -46,61 +49,86 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
     protected override void BuildImages()
     {
         base.BuildImages();
+        isTileRowsCurrent = false;
         if (spritePattern == null)
         {
             return;
         }
         patternSize = Math.Max(1, (int)(kipSvgPage!.regionWidth * patternDrawingHeightMultiplier));
         colorsPattern = SpriteRendering.RenderToTexture(spritePattern, patternSize, patternSize, drawingMaterial!, 1).GetPixels32();
-        tileY = -1;
-        nextX = -1;
     }
 
-    protected override void PrepareStamp() => colourBackground32 = colorBackground.ToRgba32();
-
-    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y) =>
-        BlendByFour(output, brush, start, x, y);
+    protected override void PrepareStamp()
+    {
+        colourBackground32 = colorBackground.ToRgba32();
+        var background = colourBackground32.a == 0 ? Rgba32.transparentBlack : colourBackground32;
+        if (!isTileRowsCurrent || tileRowsBackground != background)
+        {
+            BuildTileRows(background);
+        }
+    }
 
     /// <summary>
-    /// The brush image is not read: the whole square is painted. The alpha written is that of the
-    /// tile over its background; the opacity mixes only the colour.
+    /// The brush image is not read: the whole square is painted from the tile's pixels under it.
+    /// Laid over an opaque background at full opacity, the tile's pixels are the result as they are.
+    /// </summary>
+    protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y)
+    {
+        var tile = tileRows.AsSpan(y % patternSize * tileRowLength + x % patternSize, output.Length);
+        if (tileRowsBackground.a != 0 && OpacityBytes.GetElement(0) == 255)
+        {
+            tile.CopyTo(output);
+            return;
+        }
+        BlendByFour(output, tile, start, x, y);
+    }
+
+    /// <summary>
+    /// Four pixels of the tile (the <paramref name="brush"/> given by <see cref="BlendRun"/>). The
+    /// alpha written is that of the tile over its background; the opacity mixes only the colour.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
-        var tile = TileFour(x, y);
-        var background = colourBackground32.a == 0 ? start : StampMath.Repeat(colourBackground32);
-        var tileAlpha = StampMath.AlphaOfEach(tile);
-        var overBackground = StampMath.Mix(tile, background, tileAlpha);
-        return StampMath.WithAlpha(StampMath.MixTwice(tile, background, tileAlpha, start, OpacityBytes), overBackground);
+        if (tileRowsBackground.a != 0)
+        {
+            return StampMath.WithAlpha(StampMath.Mix(brush, start, OpacityBytes), brush);
+        }
+        var tileAlpha = StampMath.AlphaOfEach(brush);
+        var overStart = StampMath.Mix(brush, start, tileAlpha);
+        return StampMath.WithAlpha(StampMath.MixTwice(brush, start, tileAlpha, start, OpacityBytes), overStart);
     }
 
-    /// <summary>The tile's pixels under drawing pixels x to x + 3 of row y.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector128<byte> TileFour(int x, int y)
+    /// <summary>The tile's rows repeated on past a stamp's width, laid over the background unless it is clear.</summary>
+    private void BuildTileRows(Rgba32 background)
     {
-        if (y != tileY)
+        tileRowLength = patternSize + size;
+        if (tileRows.Length != patternSize * tileRowLength)
         {
-            tileY = y;
-            tileRowStart = y % patternSize * patternSize;
+            tileRows = new Rgba32[patternSize * tileRowLength];
         }
-        int column = x == nextX ? nextColumn : x % patternSize;
-        nextX = x + 4;
-        if (column + 4 < patternSize)
+        var backgroundBytes = StampMath.Repeat(background);
+        for (int row = 0; row < patternSize; row++)
         {
-            // Mostly the four lie side by side in the tile's row: one load.
-            nextColumn = column + 4;
-            return Vector128.Create(MemoryMarshal.Cast<Rgba32, uint>(colorsPattern.AsSpan(tileRowStart + column, 4))).AsByte();
+            var tileRow = colorsPattern.AsSpan(row * patternSize, patternSize);
+            var laid = tileRows.AsSpan(row * tileRowLength, tileRowLength);
+            for (int column = 0; column < patternSize; column++)
+            {
+                laid[column] = background.a == 0 ? tileRow[column] : Over(tileRow[column], backgroundBytes);
+            }
+            for (int column = patternSize; column < tileRowLength; column++)
+            {
+                laid[column] = laid[column - patternSize];
+            }
         }
-        uint p0 = TilePixel(ref column), p1 = TilePixel(ref column), p2 = TilePixel(ref column), p3 = TilePixel(ref column);
-        nextColumn = column;
-        return Vector128.Create(p0, p1, p2, p3).AsByte();
+        tileRowsBackground = background;
+        isTileRowsCurrent = true;
     }
 
-    private uint TilePixel(ref int column)
+    private static Rgba32 Over(Rgba32 pixel, Vector128<byte> background)
     {
-        uint pixel = Unsafe.BitCast<Rgba32, uint>(colorsPattern[tileRowStart + column]);
-        column = column + 1 == patternSize ? 0 : column + 1;
-        return pixel;
+        var tile = StampMath.Repeat(pixel);
+        var over = StampMath.Mix(tile, background, StampMath.AlphaOfEach(tile));
+        return Unsafe.BitCast<uint, Rgba32>(over.AsUInt32().ToScalar());
     }
 }

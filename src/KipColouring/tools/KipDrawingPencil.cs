@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
@@ -23,6 +24,7 @@ public sealed class KipDrawingPencil : SvgStampTool
         BlendByFour(output, brush, start, x, y);
 
     /// <summary>Coverage is all or nothing: the mix, opaque, under any alpha; the pixel as it is under none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
@@ -70,6 +71,7 @@ public sealed class RainbowCrayon : SvgStampTool
         BlendByFour(output, brush, start, x, y);
 
     /// <summary>Coverage is all or nothing, as the crayon's: the band's colour, opaque, under any alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
     {
         var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);

@@ -21,11 +21,15 @@ internal sealed class Sparkles
     private readonly int radius;
     // Per size (large, small) and turn: which pixels of a (2 × radius + 1) square the star covers.
     private readonly bool[][] shapes;
-    private CellStar lastStar;
+    // Per shape and row of its square: the columns [start, end) from its first covered pixel to its last, empty if none.
+    private readonly (int start, int end)[][] coveredRows;
+    private CellStar[] starsOfRow = new CellStar[16];
+    private int rowOfCells = -1;
 
     public Sparkles(int seed, int brushSize)
     {
         this.seed = seed;
+        BrushSize = brushSize;
         radius = Math.Max(MinRadius, (int)MathF.Round(brushSize * RadiusPerSize));
         cell = 3 * radius;
         int small = Math.Max(MinRadius - 1, (int)MathF.Round(radius * 0.7f));
@@ -36,49 +40,100 @@ internal sealed class Sparkles
             shapes[turn] = Star(radius, radius, angle);
             shapes[Turns + turn] = Star(radius, small, angle);
         }
+        coveredRows = [.. shapes.Select(shape => CoveredRows(shape, 2 * radius + 1))];
     }
+
+    private Sparkles(int seed, Sparkles shaped) =>
+        (this.seed, BrushSize, radius, cell, shapes, coveredRows) =
+            (seed, shaped.BrushSize, shaped.radius, shaped.cell, shaped.shapes, shaped.coveredRows);
+
+    public int BrushSize { get; }
+
+    /// <summary>The stars of another seed at the same size: the star shapes, which take a while to draw, are shared.</summary>
+    public Sparkles WithSeed(int seed) => new(seed, this);
 
     /// <summary>The outer radius of the larger stars, in drawing pixels.</summary>
     public int Radius => radius;
 
-    /// <summary>Whether drawing pixel (x, y), both at least 0, lies on a star, and if so the star's centre and whether it is white.</summary>
-    public bool TryStarAt(int x, int y, out int centreX, out int centreY, out bool isWhite)
+    /// <summary>The column of cells drawing column x, at least 0, lies in; or the row of cells of a row.</summary>
+    public int CellOf(int x) => x / cell;
+
+    /// <summary>
+    /// Whether the star of the cell (<paramref name="cellX"/>, <paramref name="cellY"/>), the row of
+    /// cells that row y lies in, covers any pixel
+    /// of that row, and if so that row of the square round it, from its first pixel on the star to
+    /// its last. No pixel of the row outside these lies on a star.
+    /// </summary>
+    public bool TryStarRow(int cellX, int cellY, int y, out StarRow row)
     {
-        var star = StarOf(x / cell, y / cell);
-        (centreX, centreY, isWhite) = (star.centreX, star.centreY, star.isWhite);
-        int dx = x - centreX, dy = y - centreY;
-        if (!star.isPresent || Math.Abs(dx) > radius || Math.Abs(dy) > radius)
+        var star = StarOf(cellX, cellY);
+        int side = 2 * radius + 1, dy = y - star.centreY;
+        var (start, end) = star.isPresent && Math.Abs(dy) <= radius ? coveredRows[star.shape][dy + radius] : (0, 0);
+        if (end == 0)
         {
+            row = default;
             return false;
         }
-        return shapes[star.shape][(dy + radius) * (2 * radius + 1) + dx + radius];
+        row = new StarRow(star.centreX - radius + start, star.centreX, star.centreY, star.isWhite,
+            shapes[star.shape].AsSpan((dy + radius) * side + start, end - start));
+        return true;
+    }
+
+    private static (int start, int end)[] CoveredRows(bool[] shape, int side)
+    {
+        var rows = new (int, int)[side];
+        for (int row = 0; row < side; row++)
+        {
+            var covers = shape.AsSpan(row * side, side);
+            int first = covers.IndexOf(true);
+            rows[row] = first < 0 ? (0, 0) : (first, covers.LastIndexOf(true) + 1);
+        }
+        return rows;
     }
 
     /// <summary>
-    /// False when none of pixels x to x + 3 of row y can lie on a star: they are outside the square
-    /// round the star of either end's cell (a cell is wider than four pixels, so there are no others).
+    /// A row of the square round a star, or a part of it: its first column, where the star's
+    /// centre is, whether it is white, and which of its pixels the star covers.
     /// </summary>
-    public bool IsAnyNear(int x, int y) => IsNear(StarOf(x / cell, y / cell), x, y) || IsNear(StarOf((x + 3) / cell, y / cell), x, y);
-
-    private bool IsNear(CellStar star, int x, int y) =>
-        star.isPresent && Math.Abs(y - star.centreY) <= radius && x <= star.centreX + radius && x + 3 >= star.centreX - radius;
-
-    /// <summary>The star of a cell. Neighbouring pixels mostly share a cell, so the last one asked for is kept.</summary>
-    private CellStar StarOf(int cellX, int cellY)
+    public readonly ref struct StarRow(int first, int centreX, int centreY, bool isWhite, ReadOnlySpan<bool> covers)
     {
-        if (lastStar.cellX == cellX && lastStar.cellY == cellY && lastStar.isKnown)
-        {
-            return lastStar;
-        }
-        ulong h = Hash(seed, cellX, cellY);
-        int room = cell - 2 * radius;
-        lastStar = new CellStar(cellX, cellY, true, (int)(h & 0xFF) < Presence,
-            cellX * cell + radius + (int)((h >> 8) & 0xFF) % room, cellY * cell + radius + (int)((h >> 16) & 0xFF) % room,
-            ((h >> 29) & 1) == 0, (int)((h >> 24) & 0xF) + (int)((h >> 28) & 1) * Turns);
-        return lastStar;
+        public readonly int first = first;
+        public readonly int centreX = centreX;
+        public readonly int centreY = centreY;
+        public readonly bool isWhite = isWhite;
+        public readonly ReadOnlySpan<bool> covers = covers;
+
+        public int End => first + covers.Length;
     }
 
-    private readonly record struct CellStar(int cellX, int cellY, bool isKnown, bool isPresent, int centreX, int centreY, bool isWhite, int shape);
+    /// <summary>
+    /// The star of a cell. A stamp's rows ask for the cells of one row of cells after another, so
+    /// the stars of the last row of cells asked for are kept.
+    /// </summary>
+    private CellStar StarOf(int cellX, int cellY)
+    {
+        if (cellY != rowOfCells)
+        {
+            rowOfCells = cellY;
+            Array.Clear(starsOfRow);
+        }
+        if (cellX >= starsOfRow.Length)
+        {
+            Array.Resize(ref starsOfRow, Math.Max(cellX + 1, 2 * starsOfRow.Length));
+        }
+        ref var star = ref starsOfRow[cellX];
+        if (!star.isKnown)
+        {
+            ulong h = Hash(seed, cellX, cellY);
+            int room = cell - 2 * radius;
+            star = new CellStar(true, (int)(h & 0xFF) < Presence,
+                cellX * cell + radius + (int)((h >> 8) & 0xFF) % room, cellY * cell + radius + (int)((h >> 16) & 0xFF) % room,
+                ((h >> 29) & 1) == 0, (int)((h >> 24) & 0xF) + (int)((h >> 28) & 1) * Turns);
+        }
+        return star;
+    }
+
+    private readonly record struct CellStar(bool isKnown, bool isPresent, int centreX, int centreY, bool isWhite, int shape);
 
     /// <summary>A star of outer radius <paramref name="outer"/>, turned by <paramref name="angle"/>, on a square for <paramref name="half"/>.</summary>
     private static bool[] Star(int half, int outer, float angle)

@@ -68,8 +68,10 @@ internal static class StampMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<ushort> Wide(Vector128<byte> bytes) => Vector256.WidenLower(bytes.ToVector256Unsafe());
 
+    /// <summary>Sixteen lanes of at most 255 back to bytes: one pack of the two halves, which saturating cannot change.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<byte> Narrow(Vector256<ushort> lanes) => Vector256.Narrow(lanes, Vector256<ushort>.Zero).GetLower();
+    private static Vector128<byte> Narrow(Vector256<ushort> lanes) =>
+        Sse2.PackUnsignedSaturate(lanes.GetLower().AsInt16(), lanes.GetUpper().AsInt16());
 
     /// <summary>
     /// (top × weight + bottom × (255 − weight)) / 255 in sixteen 16-bit lanes, the division by the

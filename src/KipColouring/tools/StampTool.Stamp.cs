@@ -14,16 +14,23 @@ public abstract partial class StampTool
     private Texture? texture2dMask;
     private uint lastMaskPixel;
     private bool isLastMaskPixelInRegion;
+    // Per row of the region texture, columns [start, end) found in the touched region during this stroke.
+    private (int start, int end)[] knownInRegion = [];
 
     // Rows [start, end) the stamps have blended since the last write.
     private int stampedYStart, stampedYEnd;
+
+    // Per row of the brush image, the columns [start, end) from its first to its last pixel with any alpha.
+    private (int start, int end)[] brushRows = [];
 
     /// <summary>
     /// One stamp centred at pos, blended into the drawing where it lies. Only the part of the
     /// square inside the drawing is visited, so no index reaches past a row or the arrays. Each
     /// pixel is blended once per stamp from its own values, so the order does not matter: rows are
     /// walked in memory order, in runs of pixels that pass the region test. The rows from the first
-    /// run on are kept for the undo step before the first of them is blended.
+    /// run on are kept for the undo step before the first of them is blended. A tool whose blend
+    /// leaves the pixels under clear brush pixels as they are is not called for the clear ends of
+    /// the brush image's rows; the rows kept, shown and reported are those of the whole square.
     /// </summary>
     private void Draw(Vec2 pos)
     {
@@ -41,15 +48,18 @@ public abstract partial class StampTool
         int xStart = x0 + Math.Max(0, -x0), xEnd = x0 + Math.Min(bw, drawingWidth - x0);
         int jStart = Math.Max(0, -y0), jEnd = Math.Min(bh, drawingHeight - y0);
         OpacityBytes = Vector128.Create((byte)StampMath.Weight(opacity));
+        BrushOrigin = (x0, y0);
         PrepareStamp();
         var drawing = texture2dDrawing!;
         var output = drawing.PixelsInPlace;
         var mask = isConfined ? texture2dMask!.PixelsForUpload : default;
         ReadOnlySpan<Rgba32> brushPixels = colorsBrush;
         ReadOnlySpan<Rgba32> start = default;
+        bool isBrushShaped = IsBrushShaped;
         for (int j = jStart; j < jEnd; j++)
         {
             int y = y0 + j;
+            var (shapeStart, shapeEnd) = isBrushShaped ? (x0 + brushRows[j].start, x0 + brushRows[j].end) : (xStart, xEnd);
             for (int x = xStart; x < xEnd;)
             {
                 var (runStart, runEnd) = isConfined ? TouchedRegionRun(mask, x, xEnd, y) : (x, xEnd);
@@ -61,13 +71,29 @@ public abstract partial class StampTool
                 {
                     start = kipSvgDrawing!.KeepRowsBeforeChange(drawing, new RowBand(y, y0 + jEnd));
                 }
-                int idx = y * drawingWidth + runStart, count = runEnd - runStart;
-                BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + runStart - x0, count), start.Slice(idx, count), runStart, y);
+                int blendStart = Math.Max(runStart, shapeStart), blendEnd = Math.Min(runEnd, shapeEnd);
+                if (blendEnd > blendStart)
+                {
+                    int idx = y * drawingWidth + blendStart, count = blendEnd - blendStart;
+                    BlendRun(output.Slice(idx, count), brushPixels.Slice(j * bw + blendStart - x0, count), start.Slice(idx, count), blendStart, y);
+                }
                 stampedYStart = Math.Min(stampedYStart, y);
                 stampedYEnd = Math.Max(stampedYEnd, y + 1);
                 isDrawingUpdated = true;
                 x = runEnd;
             }
+        }
+    }
+
+    private void FindBrushRows(int width, int height)
+    {
+        brushRows = new (int, int)[height];
+        var alphas = MemoryMarshal.Cast<Rgba32, uint>(colorsBrush);
+        for (int j = 0; j < height; j++)
+        {
+            var row = alphas.Slice(j * width, width);
+            int first = row.IndexOfAnyInRange(0x0100_0000u, uint.MaxValue);
+            brushRows[j] = first < 0 ? (0, 0) : (first, row.LastIndexOfAnyInRange(0x0100_0000u, uint.MaxValue) + 1);
         }
     }
 
@@ -133,6 +159,11 @@ public abstract partial class StampTool
         {
             return;
         }
+        if (knownInRegion.Length != mask.height)
+        {
+            knownInRegion = new (int, int)[mask.height];
+        }
+        Array.Clear(knownInRegion);
         var first = mask.PixelsForUpload[0];
         lastMaskPixel = Unsafe.BitCast<Rgba32, uint>(first);
         isLastMaskPixelInRegion = KipSvgUtil.IndexFromColor32(first) == drawingColorIndex;
@@ -143,7 +174,8 @@ public abstract partial class StampTool
     /// region, as [start, end); empty when there is none. A mask smaller than the drawing leaves the
     /// pixels beyond it outside every region. Regions are large areas of one colour, so a verdict
     /// is kept for the last mask colour decoded, and equal colours are passed over in one search,
-    /// outside the region as inside it.
+    /// outside the region as inside it. The stamps of a stroke overlap, so the longest run found
+    /// in each row is kept, and a run starting in it is searched for only past its end.
     /// </summary>
     private (int start, int end) TouchedRegionRun(ReadOnlySpan<Rgba32> mask, int x, int xEnd, int y)
     {
@@ -154,14 +186,27 @@ public abstract partial class StampTool
         }
         int end = Math.Min(xEnd, maskWidth);
         var row = MemoryMarshal.Cast<Rgba32, uint>(mask.Slice(y * maskWidth, maskWidth));
-        while (x < end && !IsInTouchedRegion(row[x]))
+        ref var known = ref knownInRegion[y];
+        bool isInKnown = x >= known.start && x < known.end;
+        if (!isInKnown)
         {
-            x = PastEqual(row, x, end);
+            while (x < end && !IsInTouchedRegion(row[x]))
+            {
+                x = PastEqual(row, x, end);
+            }
         }
         int start = x;
+        if (isInKnown)
+        {
+            x = Math.Min(known.end, end);
+        }
         while (x < end && IsInTouchedRegion(row[x]))
         {
             x = PastEqual(row, x, end);
+        }
+        if (x > start && (isInKnown || x - start > known.end - known.start))
+        {
+            known = (isInKnown ? known.start : start, Math.Max(x, known.end));
         }
         return (start, x);
     }

@@ -217,7 +217,14 @@ public abstract partial class StampTool : KipDrawingTool
     {
         texture2dBrush = RenderBrushImage();
         colorsBrush = texture2dBrush.GetPixels32();
+        FindBrushRows(texture2dBrush.width, texture2dBrush.height);
     }
+
+    /// <summary>
+    /// Whether a stamp leaves every pixel under a clear brush pixel as it is, so that the clear
+    /// ends of the brush image's rows need not be visited.
+    /// </summary>
+    protected virtual bool IsBrushShaped => true;
 
     /// <summary>For settings that change the images: rebuilt now, or by the first <see cref="InitTool"/>.</summary>
     protected void RebuildImages()
@@ -233,6 +240,12 @@ public abstract partial class StampTool : KipDrawingTool
 
     /// <summary>Where the stamp being blended is centred, in drawing pixels: read from <see cref="PrepareStamp"/> and <see cref="BlendFour"/>.</summary>
     protected Vec2 StampCentre => lastDrawPos;
+
+    /// <summary>The drawing pixel under the brush image's first pixel, for the stamp being blended.</summary>
+    protected (int x, int y) BrushOrigin { get; private set; }
+
+    /// <summary>The brush image's pixels, row by row.</summary>
+    protected ReadOnlySpan<Rgba32> BrushPixels => colorsBrush;
 
     /// <summary>
     /// The new values of four neighbouring drawing pixels of row y, from column x on (bytes r, g,

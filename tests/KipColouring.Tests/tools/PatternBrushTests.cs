@@ -6,7 +6,7 @@ namespace KipColouring.Tests.Tools;
 
 public class PatternBrushTests
 {
-    private static readonly Rgba32 green = new(0, 200, 0, 255);
+    private static readonly Rgba32 green = new(0, 200, 0, 255), blue = new(0, 0, 255, 255), red = new(255, 0, 0, 255);
 
     [Fact]
     public void Two_overlapping_strokes_show_one_pattern_anchored_at_the_drawings_first_pixel()
@@ -49,6 +49,35 @@ public class PatternBrushTests
         rig.Tap(tool, 3, 3);
 
         Assert.Equal(green, rig.Pixel(3, 3));
+    }
+
+    public static readonly TheoryData<Rgba32, Rgba32> backgroundChanges = new()
+    {
+        { green, blue },
+        { green, Rgba32.transparentBlack },
+        { Rgba32.transparentBlack, green },
+    };
+
+    [Theory]
+    [MemberData(nameof(backgroundChanges))]
+    public void A_background_chosen_during_a_stroke_shows_from_the_next_stamp_and_in_the_next_stroke(Rgba32 first, Rgba32 then)
+    {
+        using var rig = new StampRig(20, 20, red);
+        var tool = rig.Init(Uniform(pattern));
+        tool.spacing = 1;
+        tool.SetSizeImmediate(2);
+        tool.SetPattern(Tile(1, Rgba32.transparentBlack), 1 / 200f);
+        tool.SetPatternBackgroundColor(first.ToColor());
+
+        rig.Begin(tool, 3, 3);
+        tool.OnTouchMove(new Vec2(6, 3));
+        tool.SetPatternBackgroundColor(then.ToColor());
+        tool.OnTouchMove(new Vec2(9, 3));
+        tool.OnTouchEnd(new Vec2(9, 3));
+        rig.Tap(tool, 14, 14);
+
+        var (before, after) = (first.a == 0 ? red : first, then.a == 0 ? red : then);
+        Assert.Equal([before, after, after], new[] { rig.Pixel(3, 3), rig.Pixel(7, 3), rig.Pixel(14, 14) });
     }
 
     private static void Stroke(StampRig rig, StampTool tool, Vec2 from, Vec2 to)

@@ -188,6 +188,31 @@ public class StampStrokeTests
     }
 
     [Fact]
+    public void A_stroke_begun_in_the_next_region_keeps_out_of_the_region_the_last_stroke_painted_over_the_same_rows()
+    {
+        using var rig = new StampRig();
+        for (int y = 0; y < 20; y++)
+        {
+            for (int x = 10; x < 20; x++)
+            {
+                rig.SetRegion(x, y, 1);
+            }
+        }
+        var tool = rig.Init(Uniform(Pencil));
+        tool.SetSizeImmediate(6);
+        rig.Tap(tool, 7, 10);
+        var afterFirst = rig.Drawing.GetPixels32();
+
+        tool.SetColor(new Color(1, 0, 0));
+        rig.Tap(tool, 12, 10, region: 1);
+
+        Assert.NotEqual(white, rig.Pixel(9, 10));
+        var after = rig.Drawing.GetPixels32();
+        Assert.All(Enumerable.Range(0, after.Length).Where(i => i % 20 < 10), i => Assert.Equal(afterFirst[i], after[i]));
+        Assert.NotEqual(afterFirst[10 * 20 + 10], after[10 * 20 + 10]);
+    }
+
+    [Fact]
     public void Moves_and_ends_without_a_touch_are_ignored()
     {
         using var rig = new StampRig();
