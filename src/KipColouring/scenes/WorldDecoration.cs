@@ -18,6 +18,9 @@ internal static class WorldDecoration
         fit.sr = view;
         fit.posPer = posPer;
         fit.heightScreenRatio = heightScreenRatio;
+        // Fitted at once as well, so the pictures drawn ahead for the scene's first frame are drawn
+        // at the size it shows; the start fits again for a camera moved since.
+        fit.Fit();
         return view;
     }
 }

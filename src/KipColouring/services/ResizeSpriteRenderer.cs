@@ -20,15 +20,27 @@ public sealed class ResizeSpriteRenderer : Component
 
     public float heightScreenRatio = 0.2f;
 
+    // The scale the object had before the first fit, so fitting again gives the same size.
+    private Vec3? unfittedScale;
+
     public override void Start()
     {
-        var sprite = sr?.sprite;
-        var scale = Transform.LocalScale;
-        if (sprite == null || sprite.Bounds.height * scale.y == 0)
+        if (!Fit())
         {
             DebugLog.Log($"ResizeSpriteRenderer: {GameObject.Name} has no sprite with a height to fit");
-            return;
         }
+    }
+
+    /// <summary>Places and scales the sprite for the camera as it is now; false, and nothing moved, when it has no height to fit.</summary>
+    public bool Fit()
+    {
+        var sprite = sr?.sprite;
+        var scale = unfittedScale ?? Transform.LocalScale;
+        if (sprite == null || sprite.Bounds.height * scale.y == 0)
+        {
+            return false;
+        }
+        unfittedScale = scale;
         float sw = sprite.Bounds.width;
         float sh = sprite.Bounds.height;
         float o = MainCamera.OrthographicSize;
@@ -40,5 +52,6 @@ public sealed class ResizeSpriteRenderer : Component
 
         float s = 2 * o * heightScreenRatio / (sh * scale.y);
         Transform.LocalScale = new Vec3(s, s, 1);
+        return true;
     }
 }

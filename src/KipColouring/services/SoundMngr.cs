@@ -181,7 +181,10 @@ public sealed partial class SoundMngr : Component
         }
     }
 
-    /// <summary>Plays the playlist forever, checking every few seconds whether the track has ended.</summary>
+    /// <summary>
+    /// Plays the playlist forever, looking again every few seconds, and at the moment the track
+    /// is due to end, so the next follows it at once at any frame rate.
+    /// </summary>
     private IEnumerable<Wait?> Play(MusicPlaylist playlist, float targetVolume)
     {
         if (playlist.Sources.Length == 0)
@@ -198,6 +201,7 @@ public sealed partial class SoundMngr : Component
             playlist.TrackNo = -1;
         }
         bool bChangeMusic = true;
+        double startedAt = engine.Time;
         while (true)
         {
             if (playlist.Current is { } track)
@@ -205,7 +209,7 @@ public sealed partial class SoundMngr : Component
                 if (track.isPlaying)
                 {
                     bChangeMusic = false;
-                    yield return Wait.Seconds(CheckWait);
+                    yield return UntilCheckOrEnd(track);
                 }
                 else
                 {
@@ -225,18 +229,27 @@ public sealed partial class SoundMngr : Component
                 next.enabled = true;
                 next.volume = playlist.StartVolume;
                 next.Play();
+                startedAt = engine.Time;
                 bChangeMusic = false;
             }
+            var fadeIn = new FadeSteps(engine.Time, FadeWait);
             while (playlist.Current is { } fading && fading.volume < targetVolume)
             {
-                fading.volume += FadeInStep;
+                fading.volume = MathF.Min(targetVolume, fading.volume + FadeInStep * fadeIn.Due(engine.Time));
                 yield return Wait.Seconds(FadeWait);
             }
-            yield return Wait.Seconds(CheckWait);
+            // A track that ran to its end during the fade is followed at once; one the other screen
+            // stopped, or one that could not play, is looked at again later.
+            if (playlist.Current is not { enabled: true, isPlaying: false } current || engine.Time - startedAt < current.Clip.LengthSeconds - FadeWait)
+            {
+                yield return playlist.Current is { isPlaying: true } playing ? UntilCheckOrEnd(playing) : Wait.Seconds(CheckWait);
+            }
         }
     }
 
-    private static IEnumerable<Wait?> FadeOut(MusicPlaylist playlist)
+    private static Wait UntilCheckOrEnd(MusicSource track) => Wait.Seconds(MathF.Min(CheckWait, track.SecondsLeft));
+
+    private IEnumerable<Wait?> FadeOut(MusicPlaylist playlist)
     {
         if (playlist.Current is { isPlaying: false })
         {
@@ -245,9 +258,10 @@ public sealed partial class SoundMngr : Component
         // Once this fade has brought the track to silence it is done, even if a restarted play
         // routine has raised the volume again since: otherwise the two would hold it near 0 forever.
         bool silenced = false;
+        var fadeOut = new FadeSteps(engine.Time, FadeWait);
         while (!silenced && playlist.Current is { volume: > 0f } track)
         {
-            track.volume = MathF.Max(0f, track.volume - FadeOutStep);
+            track.volume = MathF.Max(0f, track.volume - FadeOutStep * fadeOut.Due(engine.Time));
             silenced = track.volume <= 0f;
             yield return Wait.Seconds(FadeWait);
         }

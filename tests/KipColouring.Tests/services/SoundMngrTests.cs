@@ -154,6 +154,57 @@ public sealed class SoundMngrTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.25f)]
+    [InlineData(0.1f)]
+    public void Fades_take_as_long_at_few_frames_a_second_as_at_many(float frame)
+    {
+        rig.engine.LoadSceneNow(US.MainMenuScene);
+        SoundMngr.StartMapMusic();
+        double fadeInSeconds = Seconds(frame, () => map0.volume < 0.8f);
+
+        SoundMngr.StartLevelMusic();
+        double fadeOutSeconds = Seconds(frame, () => map0.isPlaying);
+
+        // In steps of 0.01 from 0.11 to 0.8, and of 0.025 from 0.6 down, 20 a second.
+        Assert.InRange(fadeInSeconds, 3.45 - frame, 3.55 + frame);
+        Assert.InRange(fadeOutSeconds, 1.2, 1.3 + 1.5 * frame);
+    }
+
+    private double Seconds(float frame, Func<bool> still)
+    {
+        double start = rig.engine.Time;
+        while (still())
+        {
+            rig.engine.Step(frame);
+        }
+        return rig.engine.Time - start;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void The_next_track_starts_in_the_frame_the_last_one_ends_at_any_frame_rate(float frame)
+    {
+        US.ins = null;
+        SoundMngr.ins = null;
+        var engine = rig.engine;
+        engine.CreateObject("settings").AddComponent<US>();
+        AddMusic(engine, 5, 5);
+        SoundMngr.StartMapMusic();
+
+        int framesOfTrack0 = 0;
+        while (sound.iMapTrackNo == 0)
+        {
+            engine.Step(frame);
+            framesOfTrack0++;
+        }
+
+        Assert.Equal(5f / frame, framesOfTrack0);
+        Assert.True(sound.listMapMusic[1].isPlaying);
+    }
+
+    [Theory]
     [InlineData(nameof(SoundMngr.StartMapMusic), true)]
     [InlineData(nameof(SoundMngr.StopMapMusic), false)]
     [InlineData(nameof(SoundMngr.StartLevelMusic), true)]

@@ -53,6 +53,9 @@ public abstract class MusicSource
     /// <summary>The play head in seconds from the start of the clip; 0 when stopped.</summary>
     public abstract float Time { get; }
 
+    /// <summary>Seconds until a clip that plays once reaches its end; a loop never does.</summary>
+    public float SecondsLeft => Looping ? float.PositiveInfinity : isPlaying ? MathF.Max(0f, Clip.LengthSeconds - Time) : 0f;
+
     public void Play()
     {
         if (enabled)

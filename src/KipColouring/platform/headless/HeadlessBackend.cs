@@ -21,6 +21,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
     public int height { get; set; } = height;
     public DeviceKind DeviceKind { get; set; } = DeviceKind.Desktop;
     public DrawList? LastDrawList { get; private set; }
+
+    /// <summary>What the last scene built said its first frame would look like.</summary>
+    public DrawList? ExpectedDrawList { get; private set; }
     public int FramesRendered { get; private set; }
 
     /// <summary>Bytes a window would have sent to the GPU for the last frame's textured sprites.</summary>
@@ -74,6 +77,8 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720) : IPlatf
         }
         return snapshot with { ScreenWidth = width, ScreenHeight = height, DeviceKind = DeviceKind };
     }
+
+    public void SceneBuilt(DrawList expected) => ExpectedDrawList = expected;
 
     public void Render(DrawList drawList)
     {

@@ -22,13 +22,7 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
     /// </summary>
     public bool Compose(IReadOnlyList<Quad> quads, Color background, int width, int height)
     {
-        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            Dispose();
-            target = LoadRenderTexture(width, height);
-            hasTarget = true;
-            changes.Forget();
-        }
+        Prepare(width, height);
         var area = changes.Next(quads, background.ToRgba32(), width, height);
         if (area.IsEmpty)
         {
@@ -64,6 +58,18 @@ internal sealed class ComposedFrame(RaylibRenderer renderer) : IDisposable
         else
         {
             FramebufferCopy.AsQuad(target);
+        }
+    }
+
+    /// <summary>Makes the kept picture at the window's size, if it is not that already; the next frame draws it whole.</summary>
+    public void Prepare(int width, int height)
+    {
+        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            Dispose();
+            target = LoadRenderTexture(width, height);
+            hasTarget = true;
+            changes.Forget();
         }
     }
 

@@ -1,6 +1,7 @@
 using KipColouring.Platform.Graphics;
 using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Rlgl = Raylib_cs.Rlgl;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace KipColouring.Platform.Raylib;
@@ -79,11 +80,19 @@ internal sealed class GpuTextures : IDisposable
         entries.Clear();
     }
 
-    private static RlTexture Create(int width, int height)
+    // Made without pixels: the first upload sends every row, so a blank picture sent first (and
+    // filled on the CPU) would only send the texture twice.
+    private static unsafe RlTexture Create(int width, int height)
     {
-        var image = GenImageColor(width, height, RlColor.Blank);
-        var gpu = LoadTextureFromImage(image);
-        UnloadImage(image);
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var gpu = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, width, height, format, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = format,
+        };
         SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         // Repeating would blend each edge with the opposite one when the texture is scaled.
         SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);

@@ -13,6 +13,7 @@ public sealed class RaylibAudio : IAudioDevice
 {
     private readonly List<RaylibMusicSource> streams = [];
     private readonly List<RaylibClipPlayer> players = [];
+    private RaylibMusicStream? music;
     private bool closed;
 
     public RaylibAudio()
@@ -36,12 +37,17 @@ public sealed class RaylibAudio : IAudioDevice
         {
             return new SilentMusicSource(clip, looping);
         }
-        var source = RaylibMusicSource.TryLoad(clip, looping);
-        if (source == null)
+        LogFault();
+        // The stream takes the format of the first clip; the app's music and loops are all made alike.
+        music ??= RaylibMusicStream.TryOpen(clip.SampleRate, clip.Channels);
+        if (music == null || !music.Mixer.Takes(clip))
         {
-            DebugLog.Log($"Audio: cannot stream \"{clip.Name}\", it plays silently");
+            DebugLog.Log(music == null
+                ? $"Audio: cannot open a music stream for \"{clip.Name}\", it plays silently"
+                : $"Audio: \"{clip.Name}\" is {clip.SampleRate} Hz in {clip.Channels} channels, not as the music stream, so it plays silently");
             return new SilentMusicSource(clip, looping);
         }
+        var source = new RaylibMusicSource(clip, looping, music.Mixer);
         streams.Add(source);
         return source;
     }
@@ -74,6 +80,8 @@ public sealed class RaylibAudio : IAudioDevice
             stream.Unload();
         }
         streams.Clear();
+        music?.Unload();
+        LogFault();
         foreach (var player in players)
         {
             player.Unload();
@@ -82,6 +90,14 @@ public sealed class RaylibAudio : IAudioDevice
         if (IsReal)
         {
             CloseAudioDevice();
+        }
+    }
+
+    private static void LogFault()
+    {
+        if (RaylibMusicStream.TakeFault() is { } fault)
+        {
+            DebugLog.Log($"Audio: the music stream failed and played silence: {fault.GetType().Name}: {fault.Message}");
         }
     }
 }

@@ -102,9 +102,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return input.Read();
     }
 
-    /// <summary>The new scene's pictures are drawn on workers while its components start.</summary>
-    public void SceneBuilt(DrawList expected) =>
-        rasters.StartDrawing(RaylibRenderer.VectorSprites(expected, GetScreenWidth(), GetScreenHeight()));
+    /// <summary>
+    /// The new scene's pictures are drawn on workers while its components start, and the kept
+    /// picture is made meanwhile where the window has none of its size yet.
+    /// </summary>
+    public void SceneBuilt(DrawList expected)
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        rasters.StartDrawing(RaylibRenderer.VectorSprites(expected, width, height));
+        composedFrame.Prepare(width, height);
+    }
 
     public void Render(DrawList drawList)
     {

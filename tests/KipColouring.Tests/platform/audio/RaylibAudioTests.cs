@@ -57,6 +57,38 @@ public class RaylibAudioTests
         }
     }
 
+    // On the null device the audio thread takes buffers as a sound card would; with no card the
+    // silent sources stand still without frames, as they always have.
+    [Fact]
+    public void On_a_device_music_plays_on_and_ends_with_no_frame_refilling_it()
+    {
+        var audio = new RaylibAudio();
+        try
+        {
+            var loop = audio.CreateSource(new MusicClip("scribble", Tone(2205), 22050, 1), looping: true);
+            var track = audio.CreateSource(new MusicClip("tune", Tone(4410), 22050, 1));
+            loop.Play();
+            track.Play();
+            if (!audio.IsReal)
+            {
+                return;
+            }
+
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (track.isPlaying && waited.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(10);
+            }
+
+            Assert.False(track.isPlaying);
+            Assert.True(loop.isPlaying);
+        }
+        finally
+        {
+            audio.Close();
+        }
+    }
+
     private static short[] Tone(int count) =>
         Enumerable.Range(0, count).Select(i => (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / 22050))).ToArray();
 }
