@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 
@@ -36,6 +37,8 @@ public sealed class GlitterBrush : SvgStampTool
     private float sparkleReach;
     // The pixels of the run being blended as they were before its tint, which tell the stars laid before.
     private Rgba32[] before = [];
+    // The star rows that cross the run being blended.
+    private Sparkles.StarRow[] starRows = [];
     // Per brush image pixel, how far the tint goes towards the colour there, in every byte; made for one tint weight.
     private Rgba32[] tintWeights = [];
     private Vector128<byte> tintWeightsFor;
@@ -96,32 +99,60 @@ public sealed class GlitterBrush : SvgStampTool
         output.CopyTo(before);
         var (originX, originY) = BrushOrigin;
         BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
-        int cellY = sparkles!.CellOf(y);
-        for (int cellX = sparkles.CellOf(x), lastCell = sparkles.CellOf(x + count - 1); cellX <= lastCell; cellX++)
+        if (starRows.Length < sparkles!.MostStarRows(count))
         {
-            if (sparkles.TryStarRow(cellX, cellY, y, out var star))
-            {
-                LayStar(star, output, brush, x);
-            }
+            starRows = new Sparkles.StarRow[sparkles.MostStarRows(count)];
+        }
+        foreach (var star in starRows.AsSpan(0, sparkles.StarRowsCrossing(x, x + count, y, starRows)))
+        {
+            LayStar(star, output, brush, x);
         }
     }
 
-    /// <summary>The star's pixels of a run from column x on that the brush covers, where this stamp lays it or it lay before.</summary>
-    private void LayStar(Sparkles.StarRow star, Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, int x)
+    /// <summary>
+    /// The star's pixels of a run from column x on that the brush covers, where this stamp lays it
+    /// or it lay before: four at a time, chosen without a branch, as the star's shape, the brush's
+    /// clear pixels and the pixels laid before come in no order a branch could learn.
+    /// </summary>
+    private void LayStar(in Sparkles.StarRow star, Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, int x)
     {
-        var starPixel = star.isWhite ? sparkleWhite : colour32 with { a = 255 };
-        uint starBits = Unsafe.BitCast<Rgba32, uint>(starPixel);
-        bool isLaidHere = IsLaidHere(star);
-        for (int i = Math.Max(0, star.first - x), end = Math.Min(output.Length, star.End - x); i < end; i++)
+        int first = Math.Max(0, star.first - x), count = Math.Min(output.Length, star.End - x) - first;
+        if (count <= 0)
         {
-            if (brush[i].a != 0 && star.covers[x + i - star.first] && (isLaidHere || Unsafe.BitCast<Rgba32, uint>(before[i]) == starBits))
-            {
-                output[i] = starPixel;
-            }
+            return;
+        }
+        var pixels = MemoryMarshal.Cast<Rgba32, uint>(output.Slice(first, count));
+        var over = MemoryMarshal.Cast<Rgba32, uint>(brush.Slice(first, count));
+        var earlier = MemoryMarshal.Cast<Rgba32, uint>(before.AsSpan(first, count));
+        var covers = MemoryMarshal.AsBytes(sparkles!.Covers(star).Slice(x + first - star.first, count));
+        uint starBits = Unsafe.BitCast<Rgba32, uint>(star.isWhite ? sparkleWhite : colour32 with { a = 255 });
+        bool isLaidHere = IsLaidHere(star);
+        ref uint pixel = ref MemoryMarshal.GetReference(pixels);
+        ref uint brushPixel = ref MemoryMarshal.GetReference(over);
+        ref uint earlierPixel = ref MemoryMarshal.GetReference(earlier);
+        ref byte cover = ref MemoryMarshal.GetReference(covers);
+        var starFour = Vector128.Create(starBits);
+        var laidHere = isLaidHere ? Vector128<uint>.AllBitsSet : Vector128<uint>.Zero;
+        var alpha = Vector128.Create(0xFF00_0000u);
+        int k = 0;
+        for (; k + 4 <= count; k += 4)
+        {
+            nuint at = (nuint)k;
+            var covered = Vector128.WidenLower(Vector128.WidenLower(
+                Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref cover, k))).AsByte()));
+            var take = Vector128.GreaterThan(covered, Vector128<uint>.Zero)
+                & ~Vector128.Equals(Vector128.LoadUnsafe(ref brushPixel, at) & alpha, Vector128<uint>.Zero)
+                & (laidHere | Vector128.Equals(Vector128.LoadUnsafe(ref earlierPixel, at), starFour));
+            Vector128.ConditionalSelect(take, starFour, Vector128.LoadUnsafe(ref pixel, at)).StoreUnsafe(ref pixel, at);
+        }
+        for (; k < count; k++)
+        {
+            bool take = (covers[k] != 0) & (over[k] >= 0x0100_0000u) & (isLaidHere | earlier[k] == starBits);
+            pixels[k] = take ? starBits : pixels[k];
         }
     }
 
-    private bool IsLaidHere(Sparkles.StarRow star)
+    private bool IsLaidHere(in Sparkles.StarRow star)
     {
         var centre = StampCentre;
         float dx = star.centreX - centre.x, dy = star.centreY - centre.y;
