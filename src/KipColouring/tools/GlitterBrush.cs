@@ -34,7 +34,8 @@ public sealed class GlitterBrush : SvgStampTool
     private Rgba32 colour32;
     private Vector128<byte> colourBytes;
     private Vector128<byte> tintWeight;
-    private float sparkleReach;
+    // The stamp's centre, and the square of how near it a star must lie for the stamp to lay it.
+    private float centreX, centreY, reachSquared;
     // The pixels of the run being blended as they were before its tint, which tell the stars laid before.
     private Rgba32[] before = [];
     // The star rows that cross the run being blended.
@@ -82,7 +83,8 @@ public sealed class GlitterBrush : SvgStampTool
             BuildTintWeights();
         }
         // A star laid here lies wholly inside the stamp's square, so no part of it waits for another stamp.
-        sparkleReach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
+        float reach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
+        (centreX, centreY, reachSquared) = (StampCentre.x, StampCentre.y, reach * reach);
     }
 
     /// <summary>
@@ -96,14 +98,15 @@ public sealed class GlitterBrush : SvgStampTool
         {
             before = new Rgba32[count];
         }
-        output.CopyTo(before);
-        var (originX, originY) = BrushOrigin;
-        BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
         if (starRows.Length < sparkles!.MostStarRows(count))
         {
             starRows = new Sparkles.StarRow[sparkles.MostStarRows(count)];
         }
-        foreach (var star in starRows.AsSpan(0, sparkles.StarRowsCrossing(x, x + count, y, starRows)))
+        var stars = starRows.AsSpan(0, sparkles.StarRowsCrossing(x, x + count, y, starRows));
+        output.CopyTo(before);
+        var (originX, originY) = BrushOrigin;
+        BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
+        foreach (var star in stars)
         {
             LayStar(star, output, brush, x);
         }
@@ -114,6 +117,7 @@ public sealed class GlitterBrush : SvgStampTool
     /// or it lay before: four at a time, chosen without a branch, as the star's shape, the brush's
     /// clear pixels and the pixels laid before come in no order a branch could learn.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void LayStar(in Sparkles.StarRow star, Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, int x)
     {
         int first = Math.Max(0, star.first - x), count = Math.Min(output.Length, star.End - x) - first;
@@ -126,24 +130,24 @@ public sealed class GlitterBrush : SvgStampTool
         var earlier = MemoryMarshal.Cast<Rgba32, uint>(before.AsSpan(first, count));
         var covers = MemoryMarshal.AsBytes(sparkles!.Covers(star).Slice(x + first - star.first, count));
         uint starBits = Unsafe.BitCast<Rgba32, uint>(star.isWhite ? sparkleWhite : colour32 with { a = 255 });
-        bool isLaidHere = IsLaidHere(star);
+        float dx = star.centreX - centreX, dy = star.centreY - centreY;
+        bool isLaidHere = dx * dx + dy * dy <= reachSquared;
         ref uint pixel = ref MemoryMarshal.GetReference(pixels);
         ref uint brushPixel = ref MemoryMarshal.GetReference(over);
         ref uint earlierPixel = ref MemoryMarshal.GetReference(earlier);
         ref byte cover = ref MemoryMarshal.GetReference(covers);
         var starFour = Vector128.Create(starBits);
         var laidHere = isLaidHere ? Vector128<uint>.AllBitsSet : Vector128<uint>.Zero;
-        var alpha = Vector128.Create(0xFF00_0000u);
         int k = 0;
         for (; k + 4 <= count; k += 4)
         {
-            nuint at = (nuint)k;
-            var covered = Vector128.WidenLower(Vector128.WidenLower(
-                Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref cover, k))).AsByte()));
-            var take = Vector128.GreaterThan(covered, Vector128<uint>.Zero)
-                & ~Vector128.Equals(Vector128.LoadUnsafe(ref brushPixel, at) & alpha, Vector128<uint>.Zero)
-                & (laidHere | Vector128.Equals(Vector128.LoadUnsafe(ref earlierPixel, at), starFour));
-            Vector128.ConditionalSelect(take, starFour, Vector128.LoadUnsafe(ref pixel, at)).StoreUnsafe(ref pixel, at);
+            LayFour(ref pixel, ref brushPixel, ref earlierPixel, ref cover, k, starFour, laidHere);
+        }
+        // The last pixels as the last four, again where they overlap the groups before: laying a star twice changes nothing.
+        if (k < count && count >= 4)
+        {
+            LayFour(ref pixel, ref brushPixel, ref earlierPixel, ref cover, count - 4, starFour, laidHere);
+            k = count;
         }
         for (; k < count; k++)
         {
@@ -152,11 +156,18 @@ public sealed class GlitterBrush : SvgStampTool
         }
     }
 
-    private bool IsLaidHere(in Sparkles.StarRow star)
+    /// <summary>The star's four pixels from index k on where it covers them and the brush does, if laid here or, pixel by pixel, before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void LayFour(ref uint pixel, ref uint brushPixel, ref uint earlierPixel, ref byte cover, int k,
+        Vector128<uint> starFour, Vector128<uint> laidHere)
     {
-        var centre = StampCentre;
-        float dx = star.centreX - centre.x, dy = star.centreY - centre.y;
-        return dx * dx + dy * dy <= sparkleReach * sparkleReach;
+        nuint at = (nuint)k;
+        var covered = Vector128.WidenLower(Vector128.WidenLower(
+            Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref cover, k))).AsByte()));
+        var take = Vector128.GreaterThan(covered, Vector128<uint>.Zero)
+            & ~Vector128.Equals(Vector128.LoadUnsafe(ref brushPixel, at) & Vector128.Create(0xFF00_0000u), Vector128<uint>.Zero)
+            & (laidHere | Vector128.Equals(Vector128.LoadUnsafe(ref earlierPixel, at), starFour));
+        Vector128.ConditionalSelect(take, starFour, Vector128.LoadUnsafe(ref pixel, at)).StoreUnsafe(ref pixel, at);
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ internal sealed class Sparkles
     private readonly int seed;
     private readonly int cell;
     private readonly int radius;
+    // 2³² / cell rounded up, and the coordinates below which x × it / 2³² is x / cell.
+    private readonly uint reciprocal;
+    private readonly int divisionLimit;
     // Per size (large, small) and turn: which pixels of a (2 × radius + 1) square the star covers.
     private readonly bool[][] shapes;
     // Per shape and row of its square: the columns [start, end) from its first covered pixel to its last, empty if none.
@@ -32,6 +35,8 @@ internal sealed class Sparkles
         BrushSize = brushSize;
         radius = Math.Max(MinRadius, (int)MathF.Round(brushSize * RadiusPerSize));
         cell = 3 * radius;
+        reciprocal = (uint)(((1UL << 32) + (ulong)cell - 1) / (ulong)cell);
+        divisionLimit = (int)Math.Min(int.MaxValue, (1UL << 32) / (ulong)cell);
         int small = Math.Max(MinRadius - 1, (int)MathF.Round(radius * 0.7f));
         shapes = new bool[2 * Turns][];
         for (int turn = 0; turn < Turns; turn++)
@@ -44,8 +49,8 @@ internal sealed class Sparkles
     }
 
     private Sparkles(int seed, Sparkles shaped) =>
-        (this.seed, BrushSize, radius, cell, shapes, coveredRows) =
-            (seed, shaped.BrushSize, shaped.radius, shaped.cell, shaped.shapes, shaped.coveredRows);
+        (this.seed, BrushSize, radius, cell, reciprocal, divisionLimit, shapes, coveredRows) =
+            (seed, shaped.BrushSize, shaped.radius, shaped.cell, shaped.reciprocal, shaped.divisionLimit, shaped.shapes, shaped.coveredRows);
 
     public int BrushSize { get; }
 
@@ -63,8 +68,8 @@ internal sealed class Sparkles
     /// </summary>
     public int StarRowsCrossing(int x, int xEnd, int y, Span<StarRow> rows)
     {
-        int cellY = y / cell, found = 0;
-        for (int cellX = x / cell, left = cellX * cell; left < xEnd && found < rows.Length; cellX++, left += cell)
+        int cellY = CellOf(y), found = 0;
+        for (int cellX = CellOf(x), left = cellX * cell; left < xEnd && found < rows.Length; cellX++, left += cell)
         {
             ref readonly var star = ref StarOf(cellX, cellY);
             int dy = y - star.centreY + radius;
@@ -81,6 +86,9 @@ internal sealed class Sparkles
         }
         return found;
     }
+
+    /// <summary>The column of cells column x lies in, or the row of cells of a row: by a multiply where it is exact, as a run asks twice.</summary>
+    private int CellOf(int x) => x < divisionLimit ? (int)(((ulong)(uint)x * reciprocal) >> 32) : x / cell;
 
     /// <summary>Which pixels of the star's row, from its first, the star covers.</summary>
     public ReadOnlySpan<bool> Covers(in StarRow row) => shapes[row.shape].AsSpan(row.coversAt, row.length);
