@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -105,7 +106,7 @@ public sealed class GlitterBrush : SvgStampTool
         var stars = starRows.AsSpan(0, sparkles.StarRowsCrossing(x, x + count, y, starRows));
         output.CopyTo(before);
         var (originX, originY) = BrushOrigin;
-        BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
+        Tint(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
         foreach (var star in stars)
         {
             LayStar(star, output, brush, x);
@@ -168,6 +169,32 @@ public sealed class GlitterBrush : SvgStampTool
             & ~Vector128.Equals(Vector128.LoadUnsafe(ref brushPixel, at) & Vector128.Create(0xFF00_0000u), Vector128<uint>.Zero)
             & (laidHere | Vector128.Equals(Vector128.LoadUnsafe(ref earlierPixel, at), starFour));
         Vector128.ConditionalSelect(take, starFour, Vector128.LoadUnsafe(ref pixel, at)).StoreUnsafe(ref pixel, at);
+    }
+
+    /// <summary>
+    /// The tint over a run: eight pixels at a time where the processor has AVX2, the rest by
+    /// <see cref="BlendFour"/>, with the same bytes.
+    /// </summary>
+    private void Tint(Span<Rgba32> output, ReadOnlySpan<Rgba32> weights, ReadOnlySpan<Rgba32> start, int x, int y)
+    {
+        int count = output.Length, k = 0;
+        if (Avx2.IsSupported && weights.Length == count && start.Length == count)
+        {
+            ref uint current = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(output));
+            ref uint weight = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(weights));
+            ref uint before = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(start));
+            var colour = Vector256.Create(colourBytes, colourBytes);
+            for (; k + 8 <= count; k += 8)
+            {
+                nuint at = (nuint)k;
+                var now = Vector256.LoadUnsafe(ref current, at).AsByte();
+                var was = Vector256.LoadUnsafe(ref before, at).AsByte();
+                var tint = StampMath.Mix(colour, was, Vector256.LoadUnsafe(ref weight, at).AsByte());
+                var towardColour = Vector256.GreaterThanOrEqual(colour, was);
+                Vector256.ConditionalSelect(towardColour, Vector256.Max(now, tint), Vector256.Min(now, tint)).AsUInt32().StoreUnsafe(ref current, at);
+            }
+        }
+        BlendByFour(output[k..], weights[k..], start[k..], x + k, y);
     }
 
     /// <summary>
