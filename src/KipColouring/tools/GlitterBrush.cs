@@ -91,6 +91,8 @@ public sealed class GlitterBrush : SvgStampTool
     /// <summary>
     /// The tint over the whole run, then the stars whose squares cross it over the tint: those this
     /// stamp lays, and the pixels of others an earlier stamp laid, told by the pixels before the tint.
+    /// A star is laid only under the brush, so only the stars and pixels from the brush row's first
+    /// pixel with any alpha to its last are looked at.
     /// </summary>
     protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y)
     {
@@ -103,8 +105,13 @@ public sealed class GlitterBrush : SvgStampTool
         {
             starRows = new Sparkles.StarRow[sparkles.MostStarRows(count)];
         }
-        var stars = starRows.AsSpan(0, sparkles.StarRowsCrossing(x, x + count, y, starRows));
-        output.CopyTo(before);
+        var (coverStart, coverEnd) = BrushRowCover(y);
+        int from = Math.Max(x, coverStart), to = Math.Min(x + count, coverEnd);
+        var stars = to > from ? starRows.AsSpan(0, sparkles.StarRowsCrossing(from, to, y, starRows)) : default;
+        if (!stars.IsEmpty)
+        {
+            output[(from - x)..(to - x)].CopyTo(before.AsSpan(from - x));
+        }
         var (originX, originY) = BrushOrigin;
         Tint(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
         foreach (var star in stars)
