@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using KipColouring.Platform.Graphics;
 
 namespace KipColouring.Tools;
@@ -33,9 +35,12 @@ public sealed class GlitterBrush : SvgStampTool
     private Rgba32 colour32;
     private Vector128<byte> colourBytes;
     private Vector128<byte> tintWeight;
-    private float sparkleReach;
+    // The stamp's centre, and the square of how near it a star must lie for the stamp to lay it.
+    private float centreX, centreY, reachSquared;
     // The pixels of the run being blended as they were before its tint, which tell the stars laid before.
     private Rgba32[] before = [];
+    // The star rows that cross the run being blended.
+    private Sparkles.StarRow[] starRows = [];
     // Per brush image pixel, how far the tint goes towards the colour there, in every byte; made for one tint weight.
     private Rgba32[] tintWeights = [];
     private Vector128<byte> tintWeightsFor;
@@ -79,12 +84,15 @@ public sealed class GlitterBrush : SvgStampTool
             BuildTintWeights();
         }
         // A star laid here lies wholly inside the stamp's square, so no part of it waits for another stamp.
-        sparkleReach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
+        float reach = MathF.Max(0, MathF.Min(SparkleReach * size / 2, size / 2f - sparkles!.Radius - 2));
+        (centreX, centreY, reachSquared) = (StampCentre.x, StampCentre.y, reach * reach);
     }
 
     /// <summary>
     /// The tint over the whole run, then the stars whose squares cross it over the tint: those this
     /// stamp lays, and the pixels of others an earlier stamp laid, told by the pixels before the tint.
+    /// A star is laid only under the brush, so only the stars and pixels from the brush row's first
+    /// pixel with any alpha to its last are looked at.
     /// </summary>
     protected override void BlendRun(Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, ReadOnlySpan<Rgba32> start, int x, int y)
     {
@@ -93,39 +101,107 @@ public sealed class GlitterBrush : SvgStampTool
         {
             before = new Rgba32[count];
         }
-        output.CopyTo(before);
+        if (starRows.Length < sparkles!.MostStarRows(count))
+        {
+            starRows = new Sparkles.StarRow[sparkles.MostStarRows(count)];
+        }
+        var (coverStart, coverEnd) = BrushRowCover(y);
+        int from = Math.Max(x, coverStart), to = Math.Min(x + count, coverEnd);
+        var stars = to > from ? starRows.AsSpan(0, sparkles.StarRowsCrossing(from, to, y, starRows)) : default;
+        if (!stars.IsEmpty)
+        {
+            output[(from - x)..(to - x)].CopyTo(before.AsSpan(from - x));
+        }
         var (originX, originY) = BrushOrigin;
-        BlendByFour(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
-        int cellY = sparkles!.CellOf(y);
-        for (int cellX = sparkles.CellOf(x), lastCell = sparkles.CellOf(x + count - 1); cellX <= lastCell; cellX++)
+        Tint(output, tintWeights.AsSpan((y - originY) * size + x - originX, count), start, x, y);
+        foreach (var star in stars)
         {
-            if (sparkles.TryStarRow(cellX, cellY, y, out var star))
-            {
-                LayStar(star, output, brush, x);
-            }
+            LayStar(star, output, brush, x);
         }
     }
 
-    /// <summary>The star's pixels of a run from column x on that the brush covers, where this stamp lays it or it lay before.</summary>
-    private void LayStar(Sparkles.StarRow star, Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, int x)
+    /// <summary>
+    /// The star's pixels of a run from column x on that the brush covers, where this stamp lays it
+    /// or it lay before: four at a time, chosen without a branch, as the star's shape, the brush's
+    /// clear pixels and the pixels laid before come in no order a branch could learn.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void LayStar(in Sparkles.StarRow star, Span<Rgba32> output, ReadOnlySpan<Rgba32> brush, int x)
     {
-        var starPixel = star.isWhite ? sparkleWhite : colour32 with { a = 255 };
-        uint starBits = Unsafe.BitCast<Rgba32, uint>(starPixel);
-        bool isLaidHere = IsLaidHere(star);
-        for (int i = Math.Max(0, star.first - x), end = Math.Min(output.Length, star.End - x); i < end; i++)
+        int first = Math.Max(0, star.first - x), count = Math.Min(output.Length, star.End - x) - first;
+        if (count <= 0)
         {
-            if (brush[i].a != 0 && star.covers[x + i - star.first] && (isLaidHere || Unsafe.BitCast<Rgba32, uint>(before[i]) == starBits))
-            {
-                output[i] = starPixel;
-            }
+            return;
+        }
+        var pixels = MemoryMarshal.Cast<Rgba32, uint>(output.Slice(first, count));
+        var over = MemoryMarshal.Cast<Rgba32, uint>(brush.Slice(first, count));
+        var earlier = MemoryMarshal.Cast<Rgba32, uint>(before.AsSpan(first, count));
+        var covers = MemoryMarshal.AsBytes(sparkles!.Covers(star).Slice(x + first - star.first, count));
+        uint starBits = Unsafe.BitCast<Rgba32, uint>(star.isWhite ? sparkleWhite : colour32 with { a = 255 });
+        float dx = star.centreX - centreX, dy = star.centreY - centreY;
+        bool isLaidHere = dx * dx + dy * dy <= reachSquared;
+        ref uint pixel = ref MemoryMarshal.GetReference(pixels);
+        ref uint brushPixel = ref MemoryMarshal.GetReference(over);
+        ref uint earlierPixel = ref MemoryMarshal.GetReference(earlier);
+        ref byte cover = ref MemoryMarshal.GetReference(covers);
+        var starFour = Vector128.Create(starBits);
+        var laidHere = isLaidHere ? Vector128<uint>.AllBitsSet : Vector128<uint>.Zero;
+        int k = 0;
+        for (; k + 4 <= count; k += 4)
+        {
+            LayFour(ref pixel, ref brushPixel, ref earlierPixel, ref cover, k, starFour, laidHere);
+        }
+        // The last pixels as the last four, again where they overlap the groups before: laying a star twice changes nothing.
+        if (k < count && count >= 4)
+        {
+            LayFour(ref pixel, ref brushPixel, ref earlierPixel, ref cover, count - 4, starFour, laidHere);
+            k = count;
+        }
+        for (; k < count; k++)
+        {
+            bool take = (covers[k] != 0) & (over[k] >= 0x0100_0000u) & (isLaidHere | earlier[k] == starBits);
+            pixels[k] = take ? starBits : pixels[k];
         }
     }
 
-    private bool IsLaidHere(Sparkles.StarRow star)
+    /// <summary>The star's four pixels from index k on where it covers them and the brush does, if laid here or, pixel by pixel, before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void LayFour(ref uint pixel, ref uint brushPixel, ref uint earlierPixel, ref byte cover, int k,
+        Vector128<uint> starFour, Vector128<uint> laidHere)
     {
-        var centre = StampCentre;
-        float dx = star.centreX - centre.x, dy = star.centreY - centre.y;
-        return dx * dx + dy * dy <= sparkleReach * sparkleReach;
+        nuint at = (nuint)k;
+        var covered = Vector128.WidenLower(Vector128.WidenLower(
+            Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref cover, k))).AsByte()));
+        var take = Vector128.GreaterThan(covered, Vector128<uint>.Zero)
+            & ~Vector128.Equals(Vector128.LoadUnsafe(ref brushPixel, at) & Vector128.Create(0xFF00_0000u), Vector128<uint>.Zero)
+            & (laidHere | Vector128.Equals(Vector128.LoadUnsafe(ref earlierPixel, at), starFour));
+        Vector128.ConditionalSelect(take, starFour, Vector128.LoadUnsafe(ref pixel, at)).StoreUnsafe(ref pixel, at);
+    }
+
+    /// <summary>
+    /// The tint over a run: eight pixels at a time where the processor has AVX2, the rest by
+    /// <see cref="BlendFour"/>, with the same bytes.
+    /// </summary>
+    private void Tint(Span<Rgba32> output, ReadOnlySpan<Rgba32> weights, ReadOnlySpan<Rgba32> start, int x, int y)
+    {
+        int count = output.Length, k = 0;
+        if (Avx2.IsSupported && weights.Length == count && start.Length == count)
+        {
+            ref uint current = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(output));
+            ref uint weight = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(weights));
+            ref uint before = ref Unsafe.As<Rgba32, uint>(ref MemoryMarshal.GetReference(start));
+            var colour = Vector256.Create(colourBytes, colourBytes);
+            for (; k + 8 <= count; k += 8)
+            {
+                nuint at = (nuint)k;
+                var now = Vector256.LoadUnsafe(ref current, at).AsByte();
+                var was = Vector256.LoadUnsafe(ref before, at).AsByte();
+                var tint = StampMath.Mix(colour, was, Vector256.LoadUnsafe(ref weight, at).AsByte());
+                var towardColour = Vector256.GreaterThanOrEqual(colour, was);
+                Vector256.ConditionalSelect(towardColour, Vector256.Max(now, tint), Vector256.Min(now, tint)).AsUInt32().StoreUnsafe(ref current, at);
+            }
+        }
+        BlendByFour(output[k..], weights[k..], start[k..], x + k, y);
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ internal sealed class Sparkles
     private readonly int seed;
     private readonly int cell;
     private readonly int radius;
+    // 2³² / cell rounded up, and the coordinates below which x × it / 2³² is x / cell.
+    private readonly uint reciprocal;
+    private readonly int divisionLimit;
     // Per size (large, small) and turn: which pixels of a (2 × radius + 1) square the star covers.
     private readonly bool[][] shapes;
     // Per shape and row of its square: the columns [start, end) from its first covered pixel to its last, empty if none.
@@ -32,6 +35,8 @@ internal sealed class Sparkles
         BrushSize = brushSize;
         radius = Math.Max(MinRadius, (int)MathF.Round(brushSize * RadiusPerSize));
         cell = 3 * radius;
+        reciprocal = (uint)(((1UL << 32) + (ulong)cell - 1) / (ulong)cell);
+        divisionLimit = (int)Math.Min(int.MaxValue, (1UL << 32) / (ulong)cell);
         int small = Math.Max(MinRadius - 1, (int)MathF.Round(radius * 0.7f));
         shapes = new bool[2 * Turns][];
         for (int turn = 0; turn < Turns; turn++)
@@ -44,8 +49,8 @@ internal sealed class Sparkles
     }
 
     private Sparkles(int seed, Sparkles shaped) =>
-        (this.seed, BrushSize, radius, cell, shapes, coveredRows) =
-            (seed, shaped.BrushSize, shaped.radius, shaped.cell, shaped.shapes, shaped.coveredRows);
+        (this.seed, BrushSize, radius, cell, reciprocal, divisionLimit, shapes, coveredRows) =
+            (seed, shaped.BrushSize, shaped.radius, shaped.cell, shaped.reciprocal, shaped.divisionLimit, shaped.shapes, shaped.coveredRows);
 
     public int BrushSize { get; }
 
@@ -55,29 +60,41 @@ internal sealed class Sparkles
     /// <summary>The outer radius of the larger stars, in drawing pixels.</summary>
     public int Radius => radius;
 
-    /// <summary>The column of cells drawing column x, at least 0, lies in; or the row of cells of a row.</summary>
-    public int CellOf(int x) => x / cell;
-
     /// <summary>
-    /// Whether the star of the cell (<paramref name="cellX"/>, <paramref name="cellY"/>), the row of
-    /// cells that row y lies in, covers any pixel
-    /// of that row, and if so that row of the square round it, from its first pixel on the star to
-    /// its last. No pixel of the row outside these lies on a star.
+    /// The rows of the stars that cover any pixel of row y from column x to before xEnd (x at
+    /// least 0), left to right, as many as fit in <paramref name="rows"/>: each from its first
+    /// pixel on the star to its last, which may reach past the columns asked for. No pixel of the
+    /// columns outside these lies on a star. Returns how many were found.
     /// </summary>
-    public bool TryStarRow(int cellX, int cellY, int y, out StarRow row)
+    public int StarRowsCrossing(int x, int xEnd, int y, Span<StarRow> rows)
     {
-        var star = StarOf(cellX, cellY);
-        int side = 2 * radius + 1, dy = y - star.centreY;
-        var (start, end) = star.isPresent && Math.Abs(dy) <= radius ? coveredRows[star.shape][dy + radius] : (0, 0);
-        if (end == 0)
+        int cellY = CellOf(y), found = 0;
+        for (int cellX = CellOf(x), left = cellX * cell; left < xEnd && found < rows.Length; cellX++, left += cell)
         {
-            row = default;
-            return false;
+            ref readonly var star = ref StarOf(cellX, cellY);
+            int dy = y - star.centreY + radius;
+            if (!star.isPresent || (uint)dy > (uint)(2 * radius))
+            {
+                continue;
+            }
+            var (start, end) = coveredRows[star.shape][dy];
+            if (end != 0)
+            {
+                rows[found++] = new StarRow(star.centreX - radius + start, end - start, (dy * (2 * radius + 1)) + start,
+                    star.shape, star.centreX, star.centreY, star.isWhite);
+            }
         }
-        row = new StarRow(star.centreX - radius + start, star.centreX, star.centreY, star.isWhite,
-            shapes[star.shape].AsSpan((dy + radius) * side + start, end - start));
-        return true;
+        return found;
     }
+
+    /// <summary>The column of cells column x lies in, or the row of cells of a row: by a multiply where it is exact, as a run asks twice.</summary>
+    private int CellOf(int x) => x < divisionLimit ? (int)(((ulong)(uint)x * reciprocal) >> 32) : x / cell;
+
+    /// <summary>Which pixels of the star's row, from its first, the star covers.</summary>
+    public ReadOnlySpan<bool> Covers(in StarRow row) => shapes[row.shape].AsSpan(row.coversAt, row.length);
+
+    /// <summary>The most star rows a run of <paramref name="length"/> pixels can cross.</summary>
+    public int MostStarRows(int length) => length / cell + 2;
 
     private static (int start, int end)[] CoveredRows(bool[] shape, int side)
     {
@@ -92,25 +109,19 @@ internal sealed class Sparkles
     }
 
     /// <summary>
-    /// A row of the square round a star, or a part of it: its first column, where the star's
-    /// centre is, whether it is white, and which of its pixels the star covers.
+    /// A row of the square round a star, or a part of it: its first column, how many pixels long,
+    /// where its pixels lie in the shape, where the star's centre is, and whether it is white.
     /// </summary>
-    public readonly ref struct StarRow(int first, int centreX, int centreY, bool isWhite, ReadOnlySpan<bool> covers)
+    public readonly record struct StarRow(int first, int length, int coversAt, int shape, int centreX, int centreY, bool isWhite)
     {
-        public readonly int first = first;
-        public readonly int centreX = centreX;
-        public readonly int centreY = centreY;
-        public readonly bool isWhite = isWhite;
-        public readonly ReadOnlySpan<bool> covers = covers;
-
-        public int End => first + covers.Length;
+        public int End => first + length;
     }
 
     /// <summary>
     /// The star of a cell. A stamp's rows ask for the cells of one row of cells after another, so
     /// the stars of the last row of cells asked for are kept.
     /// </summary>
-    private CellStar StarOf(int cellX, int cellY)
+    private ref readonly CellStar StarOf(int cellX, int cellY)
     {
         if (cellY != rowOfCells)
         {
@@ -130,7 +141,7 @@ internal sealed class Sparkles
                 cellX * cell + radius + (int)((h >> 8) & 0xFF) % room, cellY * cell + radius + (int)((h >> 16) & 0xFF) % room,
                 ((h >> 29) & 1) == 0, (int)((h >> 24) & 0xF) + (int)((h >> 28) & 1) * Turns);
         }
-        return star;
+        return ref star;
     }
 
     private readonly record struct CellStar(bool isKnown, bool isPresent, int centreX, int centreY, bool isWhite, int shape);

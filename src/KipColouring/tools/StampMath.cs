@@ -30,6 +30,19 @@ internal static class StampMath
     }
 
     /// <summary>
+    /// Eight pixels at once: the same bytes as <see cref="Mix(Vector128{byte}, Vector128{byte}, Vector128{byte})"/>
+    /// on each half. Only where the processor has AVX2.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<byte> Mix(Vector256<byte> top, Vector256<byte> bottom, Vector256<byte> weight)
+    {
+        var (topLow, topHigh) = Vector256.Widen(top);
+        var (bottomLow, bottomHigh) = Vector256.Widen(bottom);
+        var (weightLow, weightHigh) = Vector256.Widen(weight);
+        return Vector256.Narrow(MixWide(topLow, bottomLow, weightLow), MixWide(topHigh, bottomHigh, weightHigh));
+    }
+
+    /// <summary>
     /// <paramref name="top"/> laid over <paramref name="under"/> by <paramref name="first"/>, and
     /// the result over <paramref name="bottom"/> by <paramref name="second"/>: the same bytes as two
     /// <see cref="Mix(Vector128{byte}, Vector128{byte}, Vector128{byte})"/>, without narrowing and

@@ -247,6 +247,13 @@ public abstract partial class StampTool : KipDrawingTool
     /// <summary>The brush image's pixels, row by row.</summary>
     protected ReadOnlySpan<Rgba32> BrushPixels => colorsBrush;
 
+    /// <summary>The columns [start, end) of drawing row y from the stamp's first pixel with any alpha to its last, for the stamp being blended.</summary>
+    protected (int start, int end) BrushRowCover(int y)
+    {
+        var (start, end) = brushRows[y - BrushOrigin.y];
+        return (BrushOrigin.x + start, BrushOrigin.x + end);
+    }
+
     /// <summary>
     /// The new values of four neighbouring drawing pixels of row y, from column x on (bytes r, g,
     /// b, a of each): as they are now, the brush image's pixels over them, and as they were when
