@@ -60,6 +60,12 @@ public class KipDrawingTool
     public virtual int GetSize() => 1;
 
     /// <summary>
+    /// Draws now what the next touch stamps with, once the screen has given the tool its size and
+    /// settings, so that a tool that cannot be drawn for this page fails as the page opens.
+    /// </summary>
+    public virtual void DrawImages() { }
+
+    /// <summary>
     /// How many pixels off the picture a touch-down still takes the region at its edge: the
     /// radius of what the next stroke stamps. A tool that acts on a point of the picture alone
     /// (a bucket) reaches nothing off it.

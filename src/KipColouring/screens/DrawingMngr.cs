@@ -138,11 +138,10 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
         surface.isTouchAllowed = () => IsIdleIn(DrawingStates.Drawing);
         ListenToStrokes(surface);
         long buildStart = Stopwatch.GetTimestamp();
-        if (!TryInitSurface(surface, kipSvgPageConfig))
+        if (!TryOpening(kipSvgPageConfig, () => surface.InitKipSvgDriving(kipSvgPageConfig, drawingSize, drawingSize, Tools(), false, drawingBackground, maxUndoCount)))
         {
             return;
         }
-        DebugLog.Log($"DrawingMngr: page {kipSvgPageConfig.svdId} built in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");
         // A page that failed to build leaves the surface without a page: nothing to size, but the
         // panels still come up so that the child can go home.
         if (surface.IsInitCompleted)
@@ -162,6 +161,11 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
             SelectTool(slot.row.type);
             ApplyChoice(slot);
         }
+        if (!TryOpening(kipSvgPageConfig, () => Array.ForEach(toolSlots, slot => slot.tool.DrawImages())))
+        {
+            return;
+        }
+        DebugLog.Log($"DrawingMngr: page {kipSvgPageConfig.svdId} built with its tools in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");
 
         if (US.ins is { isFreshCopy: true } settings)
         {
@@ -181,14 +185,15 @@ public sealed partial class DrawingMngr : Component, MenuAnimCallBack
     }
 
     /// <summary>
-    /// Builds the page on the surface. Whatever the build throws, the child goes back to the menu
-    /// rather than wait behind the loading curtain for a page that never comes.
+    /// A step of opening the page: building it on the surface, or drawing the tools for it.
+    /// Whatever the step throws, the child goes back to the menu rather than wait behind the
+    /// loading curtain for a page that never comes.
     /// </summary>
-    private bool TryInitSurface(KipSvgDrawing surface, KipSvgPageConfig config)
+    private static bool TryOpening(KipSvgPageConfig config, Action step)
     {
         try
         {
-            surface.InitKipSvgDriving(config, drawingSize, drawingSize, Tools(), false, drawingBackground, maxUndoCount);
+            step();
             return true;
         }
         catch (Exception e)

@@ -31,7 +31,7 @@ public sealed class KipDrawingPatternBrush : SvgStampTool
     /// <summary>An alpha of 0 lets the pixel from the touch-down show through the tile instead.</summary>
     public override void SetPatternBackgroundColor(Color colorBackground) => this.colorBackground = colorBackground;
 
-    /// <summary>Re-renders the brush image and the tile; before the first InitTool they wait for it.</summary>
+    /// <summary>The brush image and the tile are drawn again: at once during a stroke, otherwise for the next touch.</summary>
     public override void SetPattern(Sprite spritePattern, float patternDrawingHeightMultiplier)
     {
         this.spritePattern = spritePattern;

@@ -29,6 +29,7 @@ public abstract partial class StampTool : KipDrawingTool
     private Rgba32[] colorsBrush = [];
     private bool isFirstTouchHandled;
     private bool isTouchActive;
+    private bool isImagesCurrent;
     private int newSize = 1;
 
     /// <summary>Distance between stamps as a fraction of <see cref="size"/>; a stroke could never end without a positive step.</summary>
@@ -56,7 +57,7 @@ public abstract partial class StampTool : KipDrawingTool
         isFirstTouchHandled = false;
         isTouchActive = false;
         newSize = size;
-        BuildImages();
+        isImagesCurrent = false;
     }
 
     public override void OnTouchBegan(Vec2 pos, Texture texture2dDrawing, Texture? texture2dMask, int drawingColorIndex)
@@ -69,7 +70,11 @@ public abstract partial class StampTool : KipDrawingTool
         if (size != newSize)
         {
             size = newSize;
-            BuildImages();
+            isImagesCurrent = false;
+        }
+        if (!isImagesCurrent)
+        {
+            MakeImages();
         }
         isFirstTouchHandled = false;
         isTouchActive = true;
@@ -190,8 +195,8 @@ public abstract partial class StampTool : KipDrawingTool
     public override void SetSize(int size) => newSize = Math.Max(1, size);
 
     /// <summary>
-    /// Rebuilds the brush image at once. A stroke in progress goes on with the new image and is
-    /// still reported at its end. Before the first <see cref="InitTool"/> only the size is kept.
+    /// Takes the size at once: a stroke in progress goes on with the brush image rebuilt at it and
+    /// is still reported at its end; otherwise the next touch stamps at it.
     /// </summary>
     public override void SetSizeImmediate(int size)
     {
@@ -226,13 +231,32 @@ public abstract partial class StampTool : KipDrawingTool
     /// </summary>
     protected virtual bool IsBrushShaped => true;
 
-    /// <summary>For settings that change the images: rebuilt now, or by the first <see cref="InitTool"/>.</summary>
+    /// <summary>
+    /// For settings that change the images: rebuilt now for a stroke in progress, otherwise by
+    /// <see cref="DrawImages"/> or the next touch, so that a screen setting up its tools draws each
+    /// brush once, at the size and with the settings it is used with.
+    /// </summary>
     protected void RebuildImages()
     {
-        if (isInitialised)
+        isImagesCurrent = false;
+        if (isInitialised && isTouchActive)
         {
-            BuildImages();
+            MakeImages();
         }
+    }
+
+    public override void DrawImages()
+    {
+        if (isInitialised && !isImagesCurrent)
+        {
+            MakeImages();
+        }
+    }
+
+    private void MakeImages()
+    {
+        BuildImages();
+        isImagesCurrent = true;
     }
 
     /// <summary>Called once before each stamp, to take the settings its pixels are blended with.</summary>

@@ -1,4 +1,6 @@
 using KipColouring.Content;
+using KipColouring.Core;
+using KipColouring.Pages;
 using KipColouring.Platform.Graphics;
 using KipColouring.Platform.Storage;
 using KipColouring.Platform.Vector;
@@ -15,15 +17,24 @@ public abstract class SvgStampTool : StampTool
     private IReadOnlyList<VectorGeometry>? geoms;
     private RectF rectSvgBounds;
 
-    /// <summary>Throws <see cref="VectorImportException"/> the first time when the document does not import.</summary>
-    protected sealed override Texture RenderBrushImage()
+    /// <summary>
+    /// Throws <see cref="VectorImportException"/> the first time when the document does not
+    /// import, so that a broken brush stops the page from opening rather than fails at a touch.
+    /// </summary>
+    public override void InitTool(KipSvgDrawing kipSvgDrawing, KipSvgPage kipSvgPage, Material drawingMaterial)
     {
+        base.InitTool(kipSvgDrawing, kipSvgPage, drawingMaterial);
         if (geoms == null)
         {
             (rectSvgBounds, geoms) = BrushShapes.ShapesOf(textAssetBrush ?? throw new InvalidOperationException($"{GetType().Name} has no brush document"));
         }
+    }
+
+    protected sealed override Texture RenderBrushImage()
+    {
+        var shapes = geoms ?? throw new InvalidOperationException($"{GetType().Name} is drawn before it was initialised");
         float pixelsPerUnit = rectSvgBounds.height * (kipSvgPage!.regionHeight / size) / 20;
-        var sprite = VectorSpriteBuilder.Build(geoms, pixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
+        var sprite = VectorSpriteBuilder.Build(shapes, pixelsPerUnit, new Vec2(0.5f, 0.5f), gradientResolution: 128, flipY: true);
         return SpriteRendering.RenderToTexture(sprite, size, size, drawingMaterial!, 1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using KipColouring.Platform.Graphics;
 using KipColouring.Tools;
 using static KipColouring.Tests.Tools.StampTools;
@@ -136,6 +137,50 @@ public class StampStrokeTests
         rig.Tap(tool, 10, 10);
 
         Assert.Equal(36, rig.Changed(new Rgba32(0, 0, 0, 255)).Count);
+    }
+
+    /// <summary>
+    /// The drawing screen initialises each tool, sizes it and has it drawn: the brush image is
+    /// drawn once, at the size the touch stamps with, and again only when a touch begins at
+    /// another size.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], false, "")]
+    [InlineData(new int[0], true, "1")]
+    [InlineData(new[] { 6 }, false, "6")]
+    [InlineData(new[] { 6, 6 }, true, "6")]
+    [InlineData(new[] { 6, 9 }, true, "6 9")]
+    public void The_brush_image_is_drawn_once_for_each_size_a_touch_stamps_with(int[] tapSizes, bool drawnAtOpen, string drawnSizes)
+    {
+        using var rig = new StampRig();
+        var tool = rig.Init(new CountingStamp());
+        tool.SetSizeImmediate(tapSizes.FirstOrDefault(1));
+        if (drawnAtOpen)
+        {
+            tool.DrawImages();
+        }
+
+        foreach (var size in tapSizes)
+        {
+            tool.SetSize(size);
+            rig.Tap(tool, 10, 10);
+        }
+
+        Assert.Equal(drawnSizes, string.Join(' ', tool.drawnSizes));
+    }
+
+    /// <summary>Paints black under an opaque brush image, and notes the size of each one it draws.</summary>
+    private sealed class CountingStamp : StampTool
+    {
+        public readonly List<int> drawnSizes = [];
+
+        protected override Texture RenderBrushImage()
+        {
+            drawnSizes.Add(size);
+            return StampRig.Filled(size, size, new Rgba32(0, 0, 0, 255));
+        }
+
+        protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y) => brush;
     }
 
     [Fact]
