@@ -25,10 +25,6 @@ public sealed class KipDrawingPencil : SvgStampTool
 
     /// <summary>Coverage is all or nothing: the mix, opaque, under any alpha; the pixel as it is under none.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
-    {
-        var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);
-        var painted = StampMath.WithAlpha(StampMath.Mix(colourBytes, start, OpacityBytes), Vector128<byte>.AllBitsSet);
-        return Vector128.ConditionalSelect(covered, painted, current);
-    }
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y) =>
+        StampMath.HardEdged(current, brush, start, colourBytes, OpacityBytes);
 }

@@ -72,12 +72,8 @@ public sealed class RainbowCrayon : SvgStampTool
 
     /// <summary>Coverage is all or nothing, as the crayon's: the band's colour, opaque, under any alpha.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y)
-    {
-        var covered = ~Vector128.Equals(StampMath.AlphaOfEach(brush), Vector128<byte>.Zero);
-        var painted = StampMath.WithAlpha(StampMath.Mix(colourBytes, start, OpacityBytes), Vector128<byte>.AllBitsSet);
-        return Vector128.ConditionalSelect(covered, painted, current);
-    }
+    protected override Vector128<byte> BlendFour(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start, int x, int y) =>
+        StampMath.HardEdged(current, brush, start, colourBytes, OpacityBytes);
 
     private static byte Mix(byte top, byte bottom, int weight) => (byte)((top * weight + bottom * (255 - weight)) / 255);
 }

@@ -69,6 +69,20 @@ internal static class StampMath
     public static Vector128<byte> WithAlpha(Vector128<byte> colour, Vector128<byte> alpha) =>
         Vector128.ConditionalSelect(Vector128.Create((byte)0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255), alpha, colour);
 
+    /// <summary>
+    /// A hard-edged tool's four pixels: <paramref name="colour"/> mixed over the stroke's start by
+    /// <paramref name="opacity"/>, opaque, wherever the brush has any alpha; the pixel as it is
+    /// where it has none.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector128<byte> HardEdged(Vector128<byte> current, Vector128<byte> brush, Vector128<byte> start,
+        Vector128<byte> colour, Vector128<byte> opacity)
+    {
+        var covered = ~Vector128.Equals(AlphaOfEach(brush), Vector128<byte>.Zero);
+        var painted = WithAlpha(Mix(colour, start, opacity), Vector128<byte>.AllBitsSet);
+        return Vector128.ConditionalSelect(covered, painted, current);
+    }
+
     /// <summary>One pixel four times over.</summary>
     public static Vector128<byte> Repeat(Rgba32 pixel) => Vector128.Create(Unsafe.BitCast<Rgba32, uint>(pixel)).AsByte();
 
