@@ -119,7 +119,10 @@ public sealed class AppWindowTests : IDisposable
     // (375, 317), then with the red crayon on the white belly (640, 470).
     internal const string TapScript = ClickHelper + "\n" + """
         tap() { xdotool mousemove --window "$window" $1 $2 click 1; sleep $3; }
-        tap 375 317 3
+        tap 375 317 0
+        # A slow start (Wine compiling the page's code) must not send the second tap into the curtain's slide.
+        for i in $(seq 150); do grep -q "page cat built" "$2/log.txt" 2>/dev/null && break; sleep 0.2; done
+        sleep 2
         tap 640 470 1
         import -window "$window" "$2/tapped.png"
         """;
